@@ -1,0 +1,29 @@
+using System.Diagnostics;
+
+namespace Farstride.Bench;
+
+/// <summary>Times a per-frame action: median and worst cost, and bytes allocated per frame on this thread.</summary>
+public static class FrameStats
+{
+    public sealed record Result(string Name, int Frames, double MedianMs, double P99Ms, double WorstMs, double BytesPerFrame)
+    {
+        public override string ToString() =>
+            $"{Name}: {Frames} frames, median {MedianMs:F3} ms, p99 {P99Ms:F3} ms, worst {WorstMs:F3} ms, {BytesPerFrame:F1} bytes allocated per frame";
+    }
+
+    public static Result Measure(string name, Action frame, int warmup = 300, int frames = 2000)
+    {
+        for (int i = 0; i < warmup; i++) frame();
+        var times = new double[frames];
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < frames; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            frame();
+            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Array.Sort(times);
+        return new Result(name, frames, times[frames / 2], times[(int)(frames * 0.99)], times[^1], bytes / (double)frames);
+    }
+}

@@ -1,0 +1,20 @@
+using Farstride.Bench;
+
+// Each benchmark is a named run; "all" runs every one. Figures go to standard output.
+var runs = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
+{
+    ["frame-loop"] = FrameLoopBench.Run,
+};
+
+var wanted = args.Length == 0 ? new[] { "all" } : args;
+foreach (var name in wanted)
+{
+    if (name == "all") { foreach (var r in runs.Values) r(); continue; }
+    if (!runs.TryGetValue(name, out var run))
+    {
+        Console.Error.WriteLine($"unknown benchmark '{name}'; known: {string.Join(", ", runs.Keys)}, all");
+        return 2;
+    }
+    run();
+}
+return 0;

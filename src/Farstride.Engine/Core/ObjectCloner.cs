@@ -1,0 +1,96 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Farstride.Engine.Core;
+
+/// <summary>
+/// Deep-copies an object tree: objects, poses and components field by field. References to objects,
+/// transforms and components inside the copied tree are redirected to their copies; lists and arrays
+/// are copied so that copies never share a collection; anything else is shared as it is.
+/// </summary>
+internal static class ObjectCloner
+{
+    // Reflection facts about component types, identical for every host.
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
+
+    public static SceneObject Clone(SceneObject original, Host host)
+    {
+        var objects = new Dictionary<SceneObject, SceneObject>();
+        var comps = new Dictionary<Component, Component>();
+        var copy = CopyTree(original, null, host, objects, comps);
+        var transforms = new Dictionary<Transform, Transform>();
+        foreach (var (from, to) in objects) transforms[from.Transform] = to.Transform;
+        foreach (var (from, to) in comps) RemapFields(to, objects, transforms, comps);
+        return copy;
+    }
+
+    private static SceneObject CopyTree(SceneObject src, SceneObject? parent, Host host,
+        Dictionary<SceneObject, SceneObject> objects, Dictionary<Component, Component> comps)
+    {
+        var dst = new SceneObject(host, src.Name, scene: null) { Tag = src.Tag, Layer = src.Layer };
+        if (!src.ActiveSelf) dst.SetActive(false);
+        if (parent is not null) parent.Transform.AddChildInternal(dst.Transform);
+        dst.Transform.SetLocalPose(src.Transform.LocalPosition, src.Transform.LocalRotation);
+        dst.Transform.LocalScale = src.Transform.LocalScale;
+        objects[src] = dst;
+        foreach (var c in src.Components)
+        {
+            if (!c.IsAlive) continue;
+            var cc = c.CloneUnattached();
+            comps[c] = cc;
+            dst.Attach(cc);
+        }
+        foreach (var child in src.Transform.Children)
+            if (child.Object.IsAlive) CopyTree(child.Object, dst, host, objects, comps);
+        return dst;
+    }
+
+    private static void RemapFields(Component target, Dictionary<SceneObject, SceneObject> objects,
+        Dictionary<Transform, Transform> transforms, Dictionary<Component, Component> comps)
+    {
+        foreach (var f in FieldsOf(target.GetType()))
+        {
+            var value = f.GetValue(target);
+            if (value is null) continue;
+            var mapped = Remap(value, objects, transforms, comps);
+            if (!ReferenceEquals(mapped, value)) f.SetValue(target, mapped);
+        }
+    }
+
+    private static object Remap(object value, Dictionary<SceneObject, SceneObject> objects,
+        Dictionary<Transform, Transform> transforms, Dictionary<Component, Component> comps)
+    {
+        switch (value)
+        {
+            case SceneObject o: return objects.TryGetValue(o, out var no) ? no : o;
+            case Transform t: return transforms.TryGetValue(t, out var nt) ? nt : t;
+            case Component c: return comps.TryGetValue(c, out var nc) ? nc : c;
+            case string: return value;
+            case Array arr:
+            {
+                var copy = (Array)arr.Clone();
+                if (!arr.GetType().GetElementType()!.IsValueType)
+                    for (int i = 0; i < copy.Length; i++)
+                        if (copy.GetValue(i) is { } item) copy.SetValue(Remap(item, objects, transforms, comps), i);
+                return copy;
+            }
+            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+            {
+                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                foreach (var item in list) copy.Add(item is null ? null : Remap(item, objects, transforms, comps));
+                return copy;
+            }
+            default: return value;
+        }
+    }
+
+    private static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
+    {
+        var fields = new List<FieldInfo>();
+        for (var k = t; k is not null && k != typeof(Component); k = k.BaseType)
+            foreach (var f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                if (!f.FieldType.IsValueType || f.FieldType.IsGenericType) fields.Add(f);
+        return fields.ToArray();
+    });
+}

@@ -1,0 +1,101 @@
+using Farstride.Engine.Core;
+
+namespace Farstride.Engine.Routines;
+
+/// <summary>
+/// Resumes routines once per frame, after the per-frame callbacks, and again at the end of the frame
+/// for those that wait for it. A routine whose owner's object is inactive or destroyed ends.
+/// </summary>
+public sealed class RoutineScheduler
+{
+    private readonly Host host;
+    private readonly List<Routine> running = new();
+    private Routine[] snapshot = new Routine[32];
+
+    internal RoutineScheduler(Host host) => this.host = host;
+
+    public int Count => running.Count;
+
+    internal Routine Start(Component owner, IEnumerator<Wait> body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        if (!owner.IsAlive || !owner.Owner.ActiveInHierarchy)
+        {
+            host.Log.Warn($"Routine not started: '{owner.Owner.Name}' is inactive ({owner.GetType().Name}).");
+            return new Routine(owner, null);
+        }
+        var r = new Routine(owner, body);
+        if (r.Step(host, host.Time.FrameCount, host.Time.Now, host.Time.RealNow)) running.Add(r);
+        return r;
+    }
+
+    internal void StopAllOwnedBy(Component owner)
+    {
+        foreach (var r in running)
+            if (r.Owner == owner) r.Stop();
+    }
+
+    internal void StopAllOwnedBy(SceneObject obj)
+    {
+        foreach (var r in running)
+            if (r.Owner is { } o && ReferenceEquals(o.Owner, obj)) r.Stop();
+    }
+
+    /// <summary>The frame's routine pass: every wait except end-of-frame.</summary>
+    internal void Resume() => Pass(endOfFrame: false);
+
+    /// <summary>The end-of-frame pass, after drawing.</summary>
+    internal void ResumeEndOfFrame() => Pass(endOfFrame: true);
+
+    private void Pass(bool endOfFrame)
+    {
+        int n = running.Count;
+        if (n == 0) return;
+        if (snapshot.Length < n) snapshot = new Routine[Math.Max(n, snapshot.Length * 2)];
+        running.CopyTo(snapshot);
+        var time = host.Time;
+        long frame = time.FrameCount;
+        for (int i = 0; i < n; i++)
+        {
+            var r = snapshot[i];
+            snapshot[i] = null!;
+            if (!r.IsRunning) continue;
+            if (r.Owner is { } owner && (!owner.IsAlive || !owner.Owner.ActiveInHierarchy))
+            {
+                r.Stop();
+                continue;
+            }
+            bool ready;
+            try
+            {
+                ready = Ready(r, endOfFrame, frame, time);
+            }
+            catch (Exception ex)
+            {
+                r.Stop();
+                host.ReportException(r.Owner, "routine wait", ex);
+                continue;
+            }
+            if (ready) r.Step(host, frame, time.Now, time.RealNow, endOfFrame);
+        }
+        running.RemoveAll(static r => !r.IsRunning);
+    }
+
+    private static bool Ready(Routine r, bool endOfFrame, long frame, GameTime time)
+    {
+        var w = r.Current;
+        if (w.Kind == WaitKind.EndOfFrame)
+            return endOfFrame && !(r.YieldFrame == frame && r.YieldedInEndPass);
+        if (endOfFrame) return false;
+        if (r.YieldFrame >= frame) return false; // never resume in the frame that yielded
+        return w.Kind switch
+        {
+            WaitKind.NextFrame => true,
+            WaitKind.Seconds => time.Now >= r.ResumeAt - 1e-9,
+            WaitKind.RealSeconds => time.RealNow >= r.ResumeAt - 1e-9,
+            WaitKind.Until => w.Condition!(),
+            WaitKind.Routine => !w.Inner!.IsRunning,
+            _ => true,
+        };
+    }
+}

@@ -1,0 +1,12 @@
+using Farstride;
+
+var options = CommandLine.Parse(args);
+if (options.Error is not null)
+{
+    if (options.Error.Length > 0) Console.Error.WriteLine("error: " + options.Error);
+    Console.Error.WriteLine(CommandLine.Usage);
+    return options.Error.Length > 0 ? 2 : 0;
+}
+
+// The window host arrives with the desktop layer; until then every run is headless.
+return HeadlessRun.Run(options, Console.Out);
