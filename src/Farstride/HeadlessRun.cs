@@ -10,10 +10,12 @@ namespace Farstride;
 /// <summary>Runs the game with no window for a set time, printing each scene it loads.</summary>
 public static class HeadlessRun
 {
-    public static int Run(CommandLine options, TextWriter stdout)
+    /// <param name="register">Registers the scenes; the game's own by default (tests pass their own).</param>
+    /// <param name="dataFolder">Where preferences live; the user's data folder by default.</param>
+    public static int Run(CommandLine options, TextWriter stdout, Action<Engine.Scenes.SceneManager>? register = null, string? dataFolder = null)
     {
         var log = new DebugLog { Sink = Console.Error };
-        var device = new DesktopDevice(AppInfo.Version, log: log);
+        var device = new DesktopDevice(AppInfo.Version, dataFolder: dataFolder, log: log);
         var host = new HeadlessHost(new HostSettings
         {
             Log = log,
@@ -23,7 +25,7 @@ public static class HeadlessRun
         });
         host.Log.Sink = Console.Error;
         host.Scenes.SceneLoaded += scene => stdout.WriteLine($"scene: {scene.Name}");
-        GameScenes.RegisterAll(host.Scenes);
+        (register ?? GameScenes.RegisterAll)(host.Scenes);
 
         string first = options.Scene ?? SceneNames.Intro;
         if (!host.Scenes.IsRegistered(first))

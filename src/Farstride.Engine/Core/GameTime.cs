@@ -43,6 +43,12 @@ public sealed class GameTime
 
     public bool InPhysicsStep { get; internal set; }
 
+    /// <summary>True while a frame runs; code that runs between frames (a host starting its first scene) belongs to the last frame.</summary>
+    public bool InFrame { get; internal set; }
+
+    /// <summary>The frame that work done now belongs to: this frame while one runs, else the last one completed.</summary>
+    internal long CurrentFrame => InFrame ? FrameCount : FrameCount - 1;
+
     private double accumulator;
 
     internal void BeginFrame(float realDelta)

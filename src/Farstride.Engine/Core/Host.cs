@@ -128,6 +128,7 @@ public class Host
     public void RunFrame(float realDelta)
     {
         current = this;
+        Time.InFrame = true;
         Time.BeginFrame(realDelta);
         RunHooks(FramePhase.Input);
 
@@ -147,6 +148,7 @@ public class Host
         CarryOutDestroys();
         Scenes.ProcessPending();
         Preferences.SaveIfChanged(Log);
+        Time.InFrame = false;
         Time.EndFrame();
     }
 

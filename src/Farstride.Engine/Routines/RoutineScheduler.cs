@@ -25,7 +25,7 @@ public sealed class RoutineScheduler
             return new Routine(owner, null);
         }
         var r = new Routine(owner, body);
-        if (r.Step(host, host.Time.FrameCount, host.Time.Now, host.Time.RealNow)) running.Add(r);
+        if (r.Step(host, host.Time.CurrentFrame, host.Time.Now, host.Time.RealNow)) running.Add(r);
         return r;
     }
 

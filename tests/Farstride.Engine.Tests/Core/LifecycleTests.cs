@@ -1,0 +1,158 @@
+using System.Numerics;
+using Farstride.Engine.Core;
+
+namespace Farstride.Engine.Tests.Core;
+
+public class LifecycleTests
+{
+    [Fact]
+    public void An_object_created_inactive_is_created_when_first_activated_and_enabled_on_every_activation()
+    {
+        var host = TestHosts.WithEmptyScene();
+        var journal = new List<string>();
+        var obj = new SceneObject("o");
+        obj.SetActive(false);
+        obj.AddComponent<Probe>(p => p.Journal = journal);
+        host.Step();
+        Assert.Empty(journal);
+
+        obj.SetActive(true);
+        obj.SetActive(false);
+        obj.SetActive(true);
+        Assert.Equal(new[] { "probe.create", "probe.enable", "probe.disable", "probe.enable" }, journal);
+    }
+
+    [Fact]
+    public void A_child_is_active_in_the_hierarchy_only_while_every_parent_is()
+    {
+        var host = TestHosts.WithEmptyScene();
+        var journal = new List<string>();
+        var parent = new SceneObject("parent");
+        var child = new SceneObject("child", parent.Transform);
+        child.AddComponent<Probe>(p => p.Journal = journal);
+
+        parent.SetActive(false);
+        Assert.True(child.ActiveSelf);
+        Assert.False(child.ActiveInHierarchy);
+        child.SetActive(false);
+        parent.SetActive(true);
+        Assert.False(child.ActiveInHierarchy);
+        child.SetActive(true);
+
+        Assert.Equal(new[] { "probe.create", "probe.enable", "probe.disable", "probe.enable" }, journal);
+    }
+
+    private sealed class Gun : Component
+    {
+        public SceneObject? Muzzle;
+        public List<float> Upgrades = new() { 1f, 2f };
+        public int CreateCount;
+        protected internal override void OnCreate() => CreateCount++;
+    }
+
+    private static readonly Template GunTemplate = new("Rifle", root =>
+    {
+        var muzzle = new SceneObject("Muzzle", root.Transform);
+        muzzle.Transform.LocalPosition = new Vector3(0, 0, 1);
+        root.AddComponent<Gun>(g => g.Muzzle = muzzle);
+        root.SetActive(false);
+    });
+
+    [Fact]
+    public void A_template_copy_is_named_after_it_and_wakes_only_when_activated()
+    {
+        var host = TestHosts.WithEmptyScene();
+        var copy = host.Create(GunTemplate, new Vector3(5, 0, 0), Quaternion.Identity);
+        var gun = copy.GetComponent<Gun>()!;
+
+        Assert.Equal("Rifle(Clone)", copy.Name);
+        Assert.Equal(0, gun.CreateCount);
+        copy.SetActive(true);
+        Assert.Equal(1, gun.CreateCount);
+        Assert.Equal(new Vector3(5, 0, 1), gun.Muzzle!.Transform.Position);
+    }
+
+    [Fact]
+    public void Template_copies_point_at_their_own_parts_and_never_share_lists()
+    {
+        var host = TestHosts.WithEmptyScene();
+        var a = host.Create(GunTemplate, Vector3.Zero, Quaternion.Identity).GetComponent<Gun>()!;
+        var b = host.Create(GunTemplate, Vector3.Zero, Quaternion.Identity).GetComponent<Gun>()!;
+
+        Assert.NotSame(a.Muzzle, b.Muzzle);
+        Assert.Same(a.Owner.Transform, a.Muzzle!.Transform.Parent);
+        a.Upgrades.Add(3f);
+        Assert.Equal(2, b.Upgrades.Count);
+        Assert.Equal(2, host.Prototype(GunTemplate).GetComponent<Gun>()!.Upgrades.Count);
+    }
+
+    [Fact]
+    public void A_copy_created_under_a_parent_takes_the_world_pose_given()
+    {
+        var host = TestHosts.WithEmptyScene();
+        var holder = new SceneObject("holder");
+        holder.Transform.Position = new Vector3(10, 0, 0);
+        var copy = host.Create(GunTemplate, new Vector3(1, 2, 3), Quaternion.Identity, holder.Transform);
+
+        Assert.Same(holder.Transform, copy.Transform.Parent);
+        Assert.Equal(new Vector3(1, 2, 3), copy.Transform.Position);
+        Assert.Equal(new Vector3(-9, 2, 3), copy.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void Destroyed_objects_read_as_gone_at_once_and_are_torn_down_at_the_end_of_the_frame()
+    {
+        var host = TestHosts.WithEmptyScene();
+        var journal = new List<string>();
+        var obj = new SceneObject("Target") { Tag = "enemy" };
+        var child = new SceneObject("Child", obj.Transform);
+        var probe = obj.AddComponent<Probe>(p => p.Journal = journal);
+        host.Singletons.Set(probe);
+        host.Step();
+        journal.Clear();
+
+        host.Destroy(obj);
+
+        Assert.False(obj.IsAlive);
+        Assert.False(child.IsAlive);
+        Assert.False(probe.IsAlive);
+        Assert.Null(host.Scenes.Find("Target"));
+        Assert.Null(host.Scenes.FindWithTag("enemy"));
+        Assert.Null(obj.GetComponent<Probe>());
+        Assert.Null(host.Singletons.Get<Probe>());
+        Assert.Empty(journal); // no callbacks yet
+
+        host.Step();
+        Assert.Equal(new[] { "probe.disable", "probe.destroy" }, journal);
+        Assert.Empty(host.Scenes.ActiveScene!.Roots);
+    }
+
+    [Fact]
+    public void A_delayed_destroy_waits_for_scaled_time()
+    {
+        var host = TestHosts.WithEmptyScene();
+        var obj = new SceneObject("Smoke");
+        host.Destroy(obj, 0.5f);
+        host.RunFrames(29);
+        Assert.True(obj.IsAlive);
+        host.RunFrames(2);
+        Assert.False(obj.IsAlive);
+    }
+
+    [Fact]
+    public void A_destroyed_component_leaves_its_object_alive()
+    {
+        var host = TestHosts.WithEmptyScene();
+        var journal = new List<string>();
+        var obj = new SceneObject("o");
+        var probe = obj.AddComponent<Probe>(p => p.Journal = journal);
+        host.Step();
+        host.Destroy(probe);
+        Assert.Null(obj.GetComponent<Probe>());
+        host.Step();
+        Assert.True(obj.IsAlive);
+        Assert.Empty(obj.Components);
+        Assert.Equal("probe.destroy", journal[^1]);
+        Assert.Equal(1, journal.Count(j => j == "probe.frame"));
+    }
+}
