@@ -11,10 +11,13 @@ public sealed record CommandLine
     public string? Scene { get; init; }
     public string? Screenshot { get; init; }
     public int? Seed { get; init; }
+
+    /// <summary>Switches the debug log's diagnostic lines off (warnings and errors still show).</summary>
+    public bool Quiet { get; init; }
     public string? Error { get; init; }
 
     public const string Usage =
-        "usage: Farstride [--headless] [--seconds N | --frames N] [--scene NAME] [--screenshot FILE --frames N] [--seed N]";
+        "usage: Farstride [--headless] [--seconds N | --frames N] [--scene NAME] [--screenshot FILE --frames N] [--seed N] [--quiet]";
 
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
@@ -26,6 +29,7 @@ public sealed record CommandLine
             switch (a)
             {
                 case "--headless": result = result with { Headless = true }; break;
+                case "--quiet": result = result with { Quiet = true }; break;
                 case "--seconds":
                     if (!float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || s < 0)
                         return result with { Error = "--seconds needs a number of seconds" };

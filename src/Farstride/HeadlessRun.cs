@@ -14,7 +14,7 @@ public static class HeadlessRun
     /// <param name="dataFolder">Where preferences live; the user's data folder by default.</param>
     public static int Run(CommandLine options, TextWriter stdout, Action<Engine.Scenes.SceneManager>? register = null, string? dataFolder = null)
     {
-        var log = new DebugLog { Sink = Console.Error };
+        var log = new DebugLog { Sink = Console.Error, Enabled = !options.Quiet };
         var device = new DesktopDevice(AppInfo.Version, dataFolder: dataFolder, log: log);
         var host = new HeadlessHost(new HostSettings
         {
