@@ -249,7 +249,8 @@ public class Host
         proto = new SceneObject(this, template.Name, prototypeLimbo);
         try
         {
-            template.Build(proto);
+            // Stray root objects a builder makes stay inert with the prototype instead of joining the live scene.
+            Scenes.BuildInto(prototypeLimbo, () => template.Build(proto));
         }
         catch (Exception ex)
         {

@@ -38,6 +38,15 @@ public sealed class SceneManager
     /// <summary>Where a newly created object is placed: the scene being built, else the active scene.</summary>
     internal Scene CreationScene => building ?? ActiveScene ?? EnsureUntitled();
 
+    /// <summary>Runs <paramref name="build"/> with new root objects going to <paramref name="target"/> (a template's inert holder).</summary>
+    internal void BuildInto(Scene target, Action build)
+    {
+        var previous = building;
+        building = target;
+        try { build(); }
+        finally { building = previous; }
+    }
+
     // ----- registry -----
 
     public void Register(string name, Action<Scene> build)
