@@ -99,9 +99,9 @@ internal static class InGameLanguageTexts
         // Only English names the wreck. Elsewhere the slot keeps its empty scene value, and the
         // game-over screen falls back to the general cause of death, which every language has.
         new("boatDestory", TextSlotKind.String, ["The Vessel Was Destroyed", null, null, null, null], ""),
-        Text("pauseSoundOn", "SOUND ON", "声音：开", "SON : ACTIVÉ", "TON AN", "SONIDO: SÍ"),
-        Text("pauseAutoFireOn", "AUTO-FIRE ON", "自动开火：开", "TIR AUTO : ACTIVÉ", "AUTOFEUER AN", "DISPARO AUTOMÁTICO: SÍ"),
-        Text("pauseSoundOff", "SOUND OFF", "声音：关", "SON : DÉSACTIVÉ", "TON AUS", "SONIDO: NO"),
-        Text("pauseAutoFireOff", "AUTO-FIRE OFF", "自动开火：关", "TIR AUTO : DÉSACTIVÉ", "AUTOFEUER AUS", "DISPARO AUTOMÁTICO: NO"),
+        Text("pauseSoundOn", "SOUND ON", "声音：开", "SON ACTIVÉ", "TON AN", "SONIDO ACTIVADO"),
+        Text("pauseAutoFireOn", "AUTO-FIRE ON", "自动开火：开", "TIR AUTO ACTIVÉ", "AUTOFEUER AN", "DISPARO AUTOMÁTICO ACTIVADO"),
+        Text("pauseSoundOff", "SOUND OFF", "声音：关", "SON DÉSACTIVÉ", "TON AUS", "SONIDO DESACTIVADO"),
+        Text("pauseAutoFireOff", "AUTO-FIRE OFF", "自动开火：关", "TIR AUTO DÉSACTIVÉ", "AUTOFEUER AUS", "DISPARO AUTOMÁTICO DESACTIVADO"),
     ]);
 }
