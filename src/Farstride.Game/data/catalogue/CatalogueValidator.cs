@@ -98,20 +98,24 @@ public static class CatalogueValidator
         for (int lang = 0; lang < CatalogueLanguages.Count; lang++)
         {
             string language = CatalogueLanguages.Names[lang];
-            if (lang >= m.languageAssets.Count)
+            int at = m.languageAssets.FindIndex(t => t.language == language);
+            if (at < 0)
             {
                 problems.Add($"{where}: no {language} text");
                 continue;
             }
-            var t = m.languageAssets[lang];
-            if (t.language != language) problems.Add($"{where}: text {lang} is marked '{t.language}', expected {language}");
+            // Screens pick a mission's texts by language index, so the position matters as much as the label.
+            if (at != lang) problems.Add($"{where}: the {language} text is at position {at}, expected {lang}");
+            var t = m.languageAssets[at];
             if (string.IsNullOrWhiteSpace(t.questName)) problems.Add($"{where}: {language} questName missing");
             if (string.IsNullOrWhiteSpace(t.info)) problems.Add($"{where}: {language} info missing");
             if (t.objectiveAssets.Count == 0) problems.Add($"{where}: {language} has no objectives");
             for (int k = 0; k < t.objectiveAssets.Count; k++)
                 if (string.IsNullOrWhiteSpace(t.objectiveAssets[k].objText)) problems.Add($"{where}: {language} objective {k} has no objText");
         }
-        if (m.languageAssets.Count > CatalogueLanguages.Count) problems.Add($"{where}: more texts than languages");
+        foreach (var t in m.languageAssets)
+            if (t.language is null || !CatalogueLanguages.Names.Contains(t.language)) problems.Add($"{where}: a text is marked '{t.language}', which is not one of the game's languages");
+        if (m.languageAssets.Count > CatalogueLanguages.Count) problems.Add($"{where}: {m.languageAssets.Count} texts for {CatalogueLanguages.Count} languages");
         if (m.languageAssets.Count == 0) return;
 
         // Level objects report objective names, not texts: every language must list the same objectives.
