@@ -58,6 +58,9 @@ public static class CatalogueLoader
         }
     }
 
+    /// <summary>The game's catalogue template, for the scene that places the save store.</summary>
+    public static Template CreateGameTemplate() => CreateTemplate(LoadGameCatalogue());
+
     /// <summary>The template the save store creates its catalogue from (<c>SaveLoadGameData.assetM_prefab</c>).</summary>
     public static Template CreateTemplate(Catalogue catalogue) =>
         new("Asset_Manager", root => root.AddComponent<Asset_Manager>(a => a.Fill(catalogue)));
