@@ -1,0 +1,76 @@
+using Farstride.Engine.Core;
+
+namespace Farstride.Engine.Rendering;
+
+/// <summary>
+/// Everything a host has to draw: enabled renderers (moving and static apart) and particle
+/// emitters. Renderers join when enabled and leave when disabled, so drawing walks only live ones.
+/// </summary>
+public sealed class RenderWorld
+{
+    private readonly List<MeshRenderer> moving = new();
+    private readonly List<MeshRenderer> fixedInPlace = new();
+    private readonly List<ParticleEmitter> emitters = new();
+
+    private RenderWorld(Host host)
+    {
+        Host = host;
+        host.AddHook(FramePhase.Late, SimulateParticles);
+    }
+
+    public static RenderWorld Of(Host host) => host.GetSystem(static h => new RenderWorld(h));
+
+    public Host Host { get; }
+    public IReadOnlyList<MeshRenderer> MovingRenderers => moving;
+    public IReadOnlyList<MeshRenderer> StaticRenderers => fixedInPlace;
+    public IReadOnlyList<ParticleEmitter> Emitters => emitters;
+
+    /// <summary>Bumped whenever a static renderer joins or leaves, so merged level meshes are rebuilt.</summary>
+    public int StaticVersion { get; private set; }
+
+    internal void Add(MeshRenderer r)
+    {
+        if (r.IsStatic)
+        {
+            if (!fixedInPlace.Contains(r)) { fixedInPlace.Add(r); StaticVersion++; }
+        }
+        else if (!moving.Contains(r)) moving.Add(r);
+    }
+
+    internal void Remove(MeshRenderer r)
+    {
+        if (fixedInPlace.Remove(r)) StaticVersion++;
+        moving.Remove(r);
+    }
+
+    internal void Add(ParticleEmitter e)
+    {
+        if (!emitters.Contains(e)) emitters.Add(e);
+    }
+
+    internal void Remove(ParticleEmitter e) => emitters.Remove(e);
+
+    /// <summary>Tells the window that a static renderer changed (moved, recoloured) and must be merged again.</summary>
+    public void InvalidateStatic() => StaticVersion++;
+
+    private uint seedCounter;
+
+    /// <summary>A fresh, never-zero seed per emitter, the same from run to run.</summary>
+    internal uint NextEmitterSeed() => (++seedCounter * 2654435761u) | 1u;
+
+    public int LiveParticleCount
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < emitters.Count; i++) n += emitters[i].LiveCount;
+            return n;
+        }
+    }
+
+    private void SimulateParticles()
+    {
+        float dt = Host.Time.FrameDelta;
+        for (int i = 0; i < emitters.Count; i++) emitters[i].Simulate(dt);
+    }
+}
