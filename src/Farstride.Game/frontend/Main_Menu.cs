@@ -197,6 +197,8 @@ public partial class Main_Menu : Component
     {
         PlayBtnSound();
         tapToStartHandImage?.SetActive(false);
+        // Tapped once, it goes: a second tap would start a second flow.
+        startBtn?.Owner.SetActive(false);
         OpenStageBtn1();
     }
 
@@ -211,7 +213,6 @@ public partial class Main_Menu : Component
             return;
         }
         // No mission of the first campaign passed yet: straight into the selected mission.
-        startBtn?.Owner.SetActive(false);
         StageManager.Instance?.LoadLevel();
         if (SoundOn) buttonAudioSource?.Play();
     }

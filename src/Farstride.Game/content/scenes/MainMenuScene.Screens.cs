@@ -77,8 +77,9 @@ public static partial class MainMenuScene
             p.Stretch(0, 120, 0, 0).Color(transparent ? new Color(0f, 0f, 0f, 0.15f) : PanelColour);
             p.Label("Title", "", out var title, l => l.At(Anchors.Top, 0, 80).Size(1200, 110).FontSize(72).Bold().TextColor(Accent));
             ctx.Bind(titleSlot, title);
-            CloseButton(p, "Back Button", back);
+            CloseButton(p, name + " Back Button", back);
             content?.Invoke(p);
+            p.Hidden();
         });
         return made!;
     }
@@ -88,7 +89,7 @@ public static partial class MainMenuScene
         c.Panel("Quit Panel", p =>
         {
             menu.quitPanel = p.Object;
-            p.Stretch().Color(Dim).Panel("Box", b =>
+            p.Stretch().Color(Dim).Hidden().Panel("Box", b =>
             {
                 b.At(Anchors.Center, 0, 0).Size(1000, 520).Color(PanelColour).Rounded(24, 4, Accent);
                 b.Label("Quit Title", "", out var title, l => l.At(Anchors.Top, 0, 80).Size(900, 90).FontSize(60).Bold().TextColor(Accent));
@@ -103,7 +104,7 @@ public static partial class MainMenuScene
         c.Panel("No Internet Panel", p =>
         {
             menu.noInternetPanel = p.Object;
-            p.Stretch().Color(Dim).Panel("Box", b =>
+            p.Stretch().Color(Dim).Hidden().Panel("Box", b =>
             {
                 b.At(Anchors.Center, 0, 0).Size(900, 400).Color(PanelColour).Rounded(24, 4, Accent);
                 b.Label("Internet Text", "", out var text, l => l.At(Anchors.Center, 0, 0).Size(800, 200).FontSize(44));
@@ -119,12 +120,13 @@ public static partial class MainMenuScene
             IntroScene.BuildMessageBox(p);
             menu.messagePanel = p.Get<MessageBox_Panel>();
             menu.messagePanel.proceedBtn!.Owner.SetActive(false);
+            p.Hidden();
         });
 
         c.Panel("Dialogue Panel", p =>
         {
             menu.dialoguePanel = p.Object;
-            p.Stretch().Color(Dim).Animator(new UiAnimationState(DialogueBox.CloseState, 0.4f).ScaleFromTo(1f, 0.8f).Fade(1f, 0f));
+            p.Stretch().Color(Dim).Hidden().Animator(new UiAnimationState(DialogueBox.CloseState, 0.4f).ScaleFromTo(1f, 0.8f).Fade(1f, 0f));
             p.Panel("Box", b =>
             {
                 b.At(Anchors.Center, 0, 0).Size(1000, 560).Color(PanelColour).Rounded(24, 4, Accent);
@@ -158,7 +160,7 @@ public static partial class MainMenuScene
         c.Panel("Loading Panel", p =>
         {
             menu.loadingPanel = p.Object;
-            p.Stretch().Color(new Color(0.06f, 0.07f, 0.1f)).With<UiGroup>()
+            p.Hidden().Stretch().Color(new Color(0.06f, 0.07f, 0.1f)).With<UiGroup>()
                 .Animator(new UiAnimationState(Main_Menu.LoadingTransitionState, 0.6f).Fade(0f, 1f, Ease.OutQuad));
             p.Label("Mission Title Text", "", out var title, l => l.At(Anchors.Top, 0, 120).Size(1600, 120).FontSize(84).Bold().TextColor(Accent));
             p.Label("Main Obj Title Text", "", out var mainTitle, l => l.At(Anchors.TopLeft, 160, 300).Pivot(0, 0).Size(760, 60).FontSize(40).Bold().Align(TextAlignment.MiddleLeft));

@@ -66,6 +66,7 @@ public static partial class MainMenuScene
             {
                 Main_Menu.Instance?.PlayButtonSound();
                 stage.CloseAllCat(campaign);
+                stage.MissionBackBtn(1);
             });
             b.Image("Campaign Image", out var image, null, i => i.At(Anchors.Top, 0, 30).Pivot(0.5f, 0).Size(330, 330).Color(CampaignColours[k]).Rounded(18).PassThrough());
             stage.CategoryImageHolder.Add(image);

@@ -123,7 +123,7 @@ public static partial class MainMenuScene
             panel.Stretch().Column("Menu Buttons", 22, col =>
             {
                 col.At(Anchors.Left, 120, 40).Pivot(0, 0.5f).Size(560, 6 * 110 + 5 * 22);
-                MenuButton(col, "Play Button", "playText", ctx, menu.OpenStageBtn1);
+                MenuButton(col, "Menu Play Button", "playText", ctx, menu.OpenStageBtn1);
                 MenuButton(col, "Character Button", "characterTitleText", ctx, menu.OpenCharacterBtn);
                 MenuButton(col, "Shop Button", "shopTitleText", ctx, () => menu.OpenBtnFunction("shop"));
                 MenuButton(col, "Settings Button", "settingsTitleText", ctx, () => menu.OpenBtnFunction("setting"));
