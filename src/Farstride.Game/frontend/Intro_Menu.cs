@@ -33,10 +33,10 @@ public class Intro_Menu : Component
 
     public Intro_Menu()
     {
-        Table = new LanguageTextTable(IntroMenuTexts.Table);
-        Table.Bind(nameof(loadingText), t => { if (loadingText is not null) loadingText.Text = t; });
-        Table.Bind(nameof(allowAppText), t => { if (allowAppText is not null) allowAppText.Text = t; });
-        Table.Bind(nameof(acceptText), t => { if (acceptText is not null) acceptText.Text = t; });
+        Texts = new LanguageTextTable(IntroMenuTexts.Table);
+        Texts.Bind(nameof(loadingText), t => { if (loadingText is not null) loadingText.Text = t; });
+        Texts.Bind(nameof(allowAppText), t => { if (allowAppText is not null) allowAppText.Text = t; });
+        Texts.Bind(nameof(acceptText), t => { if (acceptText is not null) acceptText.Text = t; });
     }
 
     public static Intro_Menu? Instance
@@ -45,8 +45,11 @@ public class Intro_Menu : Component
         set => Host.RequireCurrent().Singletons.Set(value);
     }
 
-    /// <summary>The controller's text slots; the language setters write them.</summary>
-    public LanguageTextTable Table { get; }
+    /// <summary>
+    /// The controller's text slots; the language setters write them. Its labels are fields of the
+    /// same names, so the table is not exposed slot by slot as the text-table components are.
+    /// </summary>
+    public LanguageTextTable Texts { get; }
 
     /// <summary>How many boot routines have been started (the very first start runs two).</summary>
     public int BootRuns { get; private set; }
@@ -92,7 +95,7 @@ public class Intro_Menu : Component
     /// <summary>Runs setter x (none outside 0 to 4) and keeps x as the record's language in memory.</summary>
     public void ChooseLanguage(int x)
     {
-        if (Table.ChooseLanguage(x)) somethingWentWrongText = Table[nameof(somethingWentWrongText)];
+        if (Texts.ChooseLanguage(x)) somethingWentWrongText = Texts[nameof(somethingWentWrongText)];
         if (Record is { } record) record.languageValue = x;
     }
 
