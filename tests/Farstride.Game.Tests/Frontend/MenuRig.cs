@@ -53,6 +53,24 @@ internal sealed class MenuRig
     /// <summary>No fade covers the screen (it takes the pointer while it shows).</summary>
     public bool Settled => !Shown(Main_Menu.Instance?.fadeInOutPanel);
 
+    /// <summary>
+    /// Boots to the menu with the record prepared by <paramref name="prepare"/> before the screens are
+    /// built, taps to start and opens a campaign's mission list.
+    /// </summary>
+    public void OpenCampaign(int campaign, Action<SLData>? prepare = null)
+    {
+        BootIntro();
+        Assert.True(RunUntil(() => ActiveScene == SceneNames.MainMenu, 15f), "the menu never loaded");
+        Record.cat1_Progress = 1;
+        prepare?.Invoke(Record);
+        Host.Step();
+        Assert.True(RunUntil(() => Shown(Menu.startBtn?.Owner), 40f), "the start button never showed");
+        Click("Start Button");
+        Assert.True(RunUntil(() => Shown(Stage.CartegoriesPanelHolder) && Settled, 3f), "the campaign chooser never showed");
+        Click($"Campaign Button {campaign + 1}");
+        Assert.True(RunUntil(() => Shown(Stage.missionInforPanel) && Settled, 3f), "the mission list never showed");
+    }
+
     public static bool Shown(SceneObject? o) => o is { IsAlive: true, ActiveInHierarchy: true };
 
     public void Click(string name) => Host.ClickUi(name);
