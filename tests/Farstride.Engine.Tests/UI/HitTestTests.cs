@@ -95,7 +95,8 @@ public class HitTestTests
         var host = NewHost();
         var canvas = Canvas(host, c => { });
         var holder = new SceneObject("iconHolder", canvas.Transform); // no rect layout of its own
-        Ui.Wrap(holder).Image("Popup", null, i => i.At(Anchors.TopLeft, 10, 10).Size(50, 50));
+        var popup = new SceneObject("Popup", holder.Transform);
+        popup.AddComponent<Image>().Rect.Place(Anchors.TopLeft, new Vector2(10, 10), new Vector2(50, 50));
         host.Step();
         Assert.Equal("Popup", host.Ui.Raycast(new Vector2(20, 20))!.Name);
         AssertRect(new UiRect(0, 0, 1920, 1080), holder.GetComponent<RectLayout>()!.ScreenRect);
