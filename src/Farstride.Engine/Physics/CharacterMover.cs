@@ -129,21 +129,24 @@ public sealed class CharacterMover : Collider
 
         if (dy > 0f)
         {
-            var up = Slide(start, new Vector3(0f, dy, 0f), sweepRadius, half, ref flags, horizontalPass: false);
-            end = Slide(up, horizontal, sweepRadius, half, ref flags, horizontalPass: true);
+            Collider? blocker = null;
+            var up = Slide(start, new Vector3(0f, dy, 0f), sweepRadius, half, ref flags, horizontalPass: false, ref blocker);
+            end = Slide(up, horizontal, sweepRadius, half, ref flags, horizontalPass: true, ref blocker);
         }
         else
         {
             float lift = stepOffset > 0f ? Reach(start, Vector3.UnitY * stepOffset, sweepRadius, half) : 0f;
             var lifted = start + Vector3.UnitY * lift;
             var stepFlags = CollisionFlags.None;
-            var across = Slide(lifted, horizontal, sweepRadius, half, ref stepFlags, horizontalPass: true);
+            Collider? blocker = null;
+            var across = Slide(lifted, horizontal, sweepRadius, half, ref stepFlags, horizontalPass: true, ref blocker);
             bool landed = Land(across, lift - dy, wasGrounded, sweepRadius, half, out end, out ground, out groundNormal);
-            if (landed && !Walkable(groundNormal) && end.Y > start.Y + 1e-3f)
+            // Stepping up is refused onto a steep slope, and onto anything that blocked the lifted capsule
+            // (it stands higher than a step); then the move is taken again without stepping.
+            if (landed && end.Y > start.Y + 1e-3f && (!Walkable(groundNormal) || (ground is not null && ground == blocker)))
             {
-                // Stepping put us onto a steep slope: take the move again without stepping.
                 stepFlags = CollisionFlags.None;
-                across = Slide(start, horizontal, sweepRadius, half, ref stepFlags, horizontalPass: true);
+                across = Slide(start, horizontal, sweepRadius, half, ref stepFlags, horizontalPass: true, ref blocker);
                 landed = Land(across, -dy, wasGrounded, sweepRadius, half, out end, out ground, out groundNormal);
             }
             flags |= stepFlags;
@@ -205,12 +208,12 @@ public sealed class CharacterMover : Collider
         return MathF.Max(0f, t * len - ContactOffset);
     }
 
-    private Vector3 Slide(Vector3 pos, Vector3 move, float r, float half, ref CollisionFlags flags, bool horizontalPass)
+    private Vector3 Slide(Vector3 pos, Vector3 move, float r, float half, ref CollisionFlags flags, bool horizontalPass, ref Collider? blocker)
     {
         var world = State!.World;
         for (int i = 0; i < MaxSlideIterations && move.LengthSquared() > 1e-12f; i++)
         {
-            if (!world.MoverSweep(this, pos, r, half, move, out var normal, out float t, out _))
+            if (!world.MoverSweep(this, pos, r, half, move, out var normal, out float t, out var hit))
             {
                 pos += move;
                 break;
@@ -222,6 +225,7 @@ public sealed class CharacterMover : Collider
             if (normal.Y < CeilingNormal) flags |= CollisionFlags.Above;
             else if (walkable && !horizontalPass) flags |= CollisionFlags.Below;
             else flags |= CollisionFlags.Sides;
+            if (!walkable) blocker = hit;
 
             var remaining = move * (1f - t);
             var n = normal;

@@ -22,12 +22,18 @@ public sealed partial class PhysicsWorld
     private DynamicTree.SweepCastFilterPre sweepPre = null!;
     private DynamicTree.SweepCastFilterPost sweepPost = null!;
     private readonly List<IDynamicTreeProxy> queryCandidates = new();
+    private DynamicTree.SweepCastFilterPost moverPost = null!;
+    private float moverRadius;
+    private float moverHalfLength;
+    private JVector moverCentre;
+    private JVector moverDirection;
 
     private void InitQueries()
     {
         rayPre = RayPre;
         sweepPre = proxy => Accept(proxy, out _);
         sweepPost = static result => result.Lambda > 0f;
+        moverPost = MoverPost;
     }
 
     private void SetQuery(int mask, bool includeTriggers, SceneObject? ignoreTree = null)
@@ -248,13 +254,41 @@ public sealed partial class PhysicsWorld
         var pos = centre.ToJ();
         var dir = (displacement / len).ToJ();
         var ori = JQuaternion.Identity;
-        bool found = Jitter.DynamicTree.SweepCastCapsule(radius, halfLength, in ori, in pos, in dir, len, sweepPre, null,
+        moverRadius = radius;
+        moverHalfLength = halfLength;
+        moverCentre = pos;
+        moverDirection = dir;
+        bool found = Jitter.DynamicTree.SweepCastCapsule(radius, halfLength, in ori, in pos, in dir, len, sweepPre, moverPost,
             out var proxy, out _, out _, out var n, out var lambda);
         if (!found || proxy is not RigidBodyShape shape || !shapeOwners.TryGetValue(shape, out var c)) return false;
         normal = -SafeNormal(n.ToV());
         fraction = Math.Clamp(lambda / len, 0f, 1f);
         collider = c;
         return true;
+    }
+
+    /// <summary>
+    /// A sweep that starts touching a surface reports a hit at once, with an unreliable normal, even
+    /// when the capsule slides along the surface or moves away from it. Such a hit counts only when
+    /// the capsule really moves into the surface, judged from the closest points of the two shapes.
+    /// </summary>
+    private bool MoverPost(DynamicTree.SweepCastResult result)
+    {
+        if (result.Lambda > 0.01f) return true;
+        if (result.Entity is not RigidBodyShape shape || !shapeOwners.TryGetValue(shape, out var c)) return true;
+        var capsule = SupportPrimitives.CreateCapsule(moverRadius, moverHalfLength);
+        var ori = JQuaternion.Identity;
+        BodyPose(c, out var bpos, out var bori);
+        JVector away;
+        if (NarrowPhase.Distance(in capsule, in shape, in ori, in bori, in moverCentre, in bpos, out var pa, out var pb, out _, out _))
+            away = pa - pb;
+        else if (NarrowPhase.Collision(in capsule, in shape, in ori, in bori, in moverCentre, in bpos, out _, out _, out var n, out _))
+            away = -n;
+        else
+            return true;
+        float l = away.Length();
+        if (l < 1e-9f) return true;
+        return JVector.Dot(moverDirection, away) / l < -0.05f;
     }
 
     /// <summary>The solid colliders an upright capsule overlaps, with the push (normal × depth) that would free it from each.</summary>
