@@ -57,7 +57,6 @@ internal sealed class CollisionReporter
             var p = pending[i];
             if (!Valid(p.A, p.GenA) || !Valid(p.B, p.GenB)) continue;
             ContactOf(p.Arbiter, out var point, out var normal);
-            // Jitter2's normal points from body 2 towards body 1.
             Deliver(p.A.Owner, new Collision(p.B, p.A, point, normal, p.RelativeVelocity));
             if (!Valid(p.A, p.GenA) || !Valid(p.B, p.GenB)) continue;
             Deliver(p.B.Owner, new Collision(p.A, p.B, point, -normal, -p.RelativeVelocity));
@@ -76,7 +75,8 @@ internal sealed class CollisionReporter
         ref var data = ref arbiter.Handle.Data;
         if ((data.UsageMask & ContactData.MaskContact0) == 0) return;
         point = arbiter.Body1.Position.ToV() + data.Contact0.RelativePosition1.ToV();
-        normal = data.Contact0.Normal.ToV();
+        // Jitter2's contact normal points from body 1 into body 2; ours points towards the receiver (body 1).
+        normal = -data.Contact0.Normal.ToV();
     }
 
     private void Deliver(SceneObject receiver, Collision collision)

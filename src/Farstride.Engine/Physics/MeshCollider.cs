@@ -6,7 +6,8 @@ namespace Farstride.Engine.Physics;
 
 /// <summary>
 /// Static level geometry as a triangle mesh in the object's local space. Meant for ground, ramps and
-/// buildings; it is an obstacle or a trigger, never part of a moving body.
+/// buildings; it is an obstacle or a trigger, never part of a moving body. Triangles are one-sided:
+/// for a triangle (a, b, c) the solid side is the one (b − a) × (c − a) points to.
 /// </summary>
 public sealed class MeshCollider : Collider
 {

@@ -392,6 +392,9 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         var ba = a.State?.Body;
         var bb = b.State?.Body;
         if (ba is not null && bb is not null && ba.CollisionGroup != 0 && ba.CollisionGroup == bb.CollisionGroup) return false;
+        // A character's own parts (ragdoll bones, held items) never push against its mover.
+        if (a is CharacterMover && b.Transform.IsChildOf(a.Transform)) return false;
+        if (b is CharacterMover && a.Transform.IsChildOf(b.Transform)) return false;
         return true;
     }
 
