@@ -108,6 +108,8 @@ internal sealed class ColliderState
     public readonly List<RigidBodyShape> Shapes = new();
     public Vector3 BuiltScale;
     public bool ShapeDirty;
+    /// <summary>Set once the collider's object has been moved since it registered (or it is on a body or a mover).</summary>
+    public bool Moves;
     public Vector3 SyncedPosition;
     public Quaternion SyncedRotation;
     public int IndexInList = -1;

@@ -85,6 +85,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         StepCount++;
         triggerTracker.Step();
         collisionReporter.Dispatch();
+
     }
 
     private void SyncFromObjects(float dt)
@@ -106,6 +107,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         var rot = t.Rotation;
         var pos = c is MeshCollider ? t.Position : t.TransformPoint(c.Center);
         if (pos == s.SyncedPosition && rot == s.SyncedRotation) return;
+        if (!float.IsNaN(s.SyncedPosition.X)) s.Moves = true;
         s.SyncedPosition = pos;
         s.SyncedRotation = rot;
         var jb = s.OwnBody!;
@@ -189,6 +191,8 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         s.Generation++;
         s.Id = ++nextColliderId;
         s.Body = null;
+        // Once moved, always counted as moving, even after being switched off and on again.
+        s.Moves |= c is CharacterMover;
         var body = c is MeshCollider ? null : c.Owner.GetComponent<PhysicsBody>();
         Attach(c, body is { IsRegistered: true } ? body : null);
         s.IndexInList = colliders.Count;
@@ -277,6 +281,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         }
 
         s.Body = body;
+        s.Moves = true;
         var bs = body.State!;
         var core = s.Shapes[0];
         var offset = c.Center * scale;

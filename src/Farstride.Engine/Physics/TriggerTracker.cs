@@ -19,7 +19,10 @@ namespace Farstride.Engine.Physics;
 ///   no exit, and no further event for it, not even later in the same step; enabled again while
 ///   overlapping, it enters afresh on the next step;</item>
 /// <item>every component of the receiving object gets the call, enabled or not, while the object is active;</item>
-/// <item>a trigger meets solid colliders and other triggers alike; two colliders of one object never meet.</item>
+/// <item>a trigger meets solid colliders and other triggers alike; two colliders of one object never meet;</item>
+/// <item>at least one of the two must move: be on a body, be a character mover, or have had its object
+///   moved since it was switched on (by setting its position, by a parent...). Level geometry that
+///   overlaps a volume where both were placed reports nothing, and costs nothing each step.</item>
 /// </list>
 /// </summary>
 internal sealed class TriggerTracker
@@ -68,6 +71,7 @@ internal sealed class TriggerTracker
                 {
                     if (candidates[j] is not RigidBodyShape shape || !world.TryGetCollider(shape, out var other)) continue;
                     if (other == t || other.Owner == t.Owner || !PhysicsWorld.IsLive(other)) continue;
+                    if (!ts.Moves && !other.State!.Moves) continue;
                     // Two triggers find each other twice; the one with the lower id does the work.
                     if (other.IsTrigger && other.State!.Id < ts.Id) continue;
                     if (!world.LayerMatrix.Collides(t.Owner.Layer, other.Owner.Layer)) continue;

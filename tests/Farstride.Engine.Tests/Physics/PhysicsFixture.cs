@@ -34,6 +34,17 @@ internal sealed class PhysicsFixture
         return o;
     }
 
+    /// <summary>
+    /// A sphere put in place by setting its position after it was switched on, as scripts move things;
+    /// level geometry that never moves does not meet the volumes it was placed in.
+    /// </summary>
+    public SceneObject MovedSphere(string name, Vector3 position, float radius, bool trigger = false, int layer = 0)
+    {
+        var o = Sphere(name, position + new Vector3(0f, 100f, 0f), radius, trigger, layer);
+        o.Transform.Position = position;
+        return o;
+    }
+
     /// <summary>A 100 × 1 × 100 floor whose top is at y = 0.</summary>
     public SceneObject Ground(int layer = 0) => Box("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(100f, 1f, 100f), layer: layer);
 

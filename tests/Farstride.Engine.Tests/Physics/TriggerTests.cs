@@ -44,7 +44,7 @@ public class TriggerTests
     public void Triggers_meet_other_triggers_once_each_way()
     {
         var (f, volume, volumeLog) = WithVolume();
-        var other = f.Sphere("Other", new Vector3(0, 0, 5.5f), 0.5f, trigger: true);
+        var other = f.MovedSphere("Other", new Vector3(0, 0, 5.5f), 0.5f, trigger: true);
         var otherLog = other.AddComponent<ContactLog>();
         f.Frames(3);
 
@@ -72,7 +72,7 @@ public class TriggerTests
     public void A_collider_removed_while_inside_sends_no_exit_and_nothing_more(string how)
     {
         var (f, _, volumeLog) = WithVolume();
-        var walker = f.Sphere("Walker", new Vector3(0, 0, 5), 0.5f);
+        var walker = f.MovedSphere("Walker", new Vector3(0, 0, 5), 0.5f);
         var log = walker.AddComponent<ContactLog>();
         f.Frames(2);
         Assert.Equal(new[] { "enter Walker", "stay Walker" }, volumeLog.Events);
@@ -90,8 +90,8 @@ public class TriggerTests
     public void A_collider_removed_by_a_callback_gets_no_later_event_in_the_same_step(string how)
     {
         var (f, volume, volumeLog) = WithVolume();
-        var a = f.Sphere("A", new Vector3(0, 0, 5), 0.5f);
-        var b = f.Sphere("B", new Vector3(0, 0, 5.2f), 0.5f);
+        var a = f.MovedSphere("A", new Vector3(0, 0, 5), 0.5f);
+        var b = f.MovedSphere("B", new Vector3(0, 0, 5.2f), 0.5f);
         var logA = a.AddComponent<ContactLog>();
         var logB = b.AddComponent<ContactLog>();
         var sequence = new List<string>();
@@ -124,7 +124,7 @@ public class TriggerTests
     public void A_collider_enabled_again_inside_enters_afresh_on_the_next_step()
     {
         var (f, _, volumeLog) = WithVolume();
-        var walker = f.Sphere("Walker", new Vector3(0, 0, 5), 0.5f);
+        var walker = f.MovedSphere("Walker", new Vector3(0, 0, 5), 0.5f);
         var log = walker.AddComponent<ContactLog>();
         f.Frames(2);
 
@@ -146,7 +146,7 @@ public class TriggerTests
     public void Disabled_components_still_receive_trigger_callbacks_but_inactive_objects_do_not()
     {
         var (f, volume, volumeLog) = WithVolume();
-        var walker = f.Sphere("Walker", new Vector3(0, 0, 5), 0.5f);
+        var walker = f.MovedSphere("Walker", new Vector3(0, 0, 5), 0.5f);
         var log = walker.AddComponent<ContactLog>(l => l.Enabled = false);
         volumeLog.Enabled = false;
         f.Frames(2);
@@ -181,9 +181,9 @@ public class TriggerTests
     {
         var (f, volume, _) = WithVolume();
         var walker = new SceneObject("Walker");
-        walker.Transform.Position = new Vector3(0, 0, 5);
         var a = walker.AddComponent<SphereCollider>(s => s.Radius = 0.5f);
         var b = walker.AddComponent<SphereCollider>(s => s.Radius = 0.3f);
+        walker.Transform.Position = new Vector3(0, 0, 5);
         var log = walker.AddComponent<ContactLog>();
         f.Frames(2);
         // Whichever collider was named, switching it off hands the contact to the other one: no new enter.
@@ -200,9 +200,22 @@ public class TriggerTests
         var (f, volume, volumeLog) = WithVolume();
         volume.Layer = 4;
         f.World.IgnoreLayerCollision(4, 7);
-        var walker = f.Sphere("Walker", new Vector3(0, 0, 5), 0.5f, layer: 7);
-        var seen = f.Sphere("Seen", new Vector3(0, 0, 5), 0.5f, layer: 8);
+        var walker = f.MovedSphere("Walker", new Vector3(0, 0, 5), 0.5f, layer: 7);
+        var seen = f.MovedSphere("Seen", new Vector3(0, 0, 5), 0.5f, layer: 8);
         f.Frames(2);
         Assert.Equal(new[] { "enter Seen", "stay Seen" }, volumeLog.Events);
+    }
+
+    [Fact]
+    public void Geometry_placed_inside_a_volume_reports_nothing_until_one_of_them_moves()
+    {
+        var (f, volume, volumeLog) = WithVolume();
+        var rock = f.Box("Rock", new Vector3(0, 0, 5), Vector3.One);
+        f.Frames(3);
+        Assert.Empty(volumeLog.Events);
+
+        rock.Transform.Position += new Vector3(0.1f, 0, 0);
+        f.Frames(2);
+        Assert.Equal(new[] { "enter Rock", "stay Rock" }, volumeLog.Events);
     }
 }
