@@ -184,6 +184,15 @@ public class StateMachineTests
         host.Step();
         Assert.True(animator.GetCurrentStateInfo().IsName("Aim"));
         Assert.True(animator.GetCurrentStateInfo().NormalizedTime < 0.1f);
+
+        // Away and back within one frame still starts afresh.
+        host.RunSeconds(0.5f);
+        animator.SetInteger("states", 4);
+        animator.Controller = patrol;
+        animator.Controller = attack;
+        host.Step();
+        Assert.Equal(3, animator.GetInteger("states"));
+        Assert.True(animator.GetCurrentStateInfo().NormalizedTime < 0.1f);
     }
 
     [Fact]
