@@ -77,7 +77,8 @@ public static class NavigationBench
             o.Transform.Position = at;
             planner.Agents.Add(o.AddComponent<NavMeshAgent>(a => a.Speed = 3.5f));
         }
-        Console.WriteLine(FrameStats.Measure($"navigation: {Agents} agents re-planning every second (frame)", host.Step));
+        // A long warm-up: every agent's path lists grow to their longest route before the steady state is timed.
+        Console.WriteLine(FrameStats.Measure($"navigation: {Agents} agents re-planning every second (frame)", host.Step, warmup: 6000, frames: 3000));
     }
 
     private static void RunPlanning()
