@@ -106,13 +106,16 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         var t = c.Transform;
         var rot = t.Rotation;
         var pos = c is MeshCollider ? t.Position : t.TransformPoint(c.Center);
-        if (pos == s.SyncedPosition && rot == s.SyncedRotation) return;
+        bool moved = pos != s.SyncedPosition;
+        bool turned = rot != s.SyncedRotation;
+        if (!moved && !turned) return;
         if (!float.IsNaN(s.SyncedPosition.X)) s.Moves = true;
         s.SyncedPosition = pos;
         s.SyncedRotation = rot;
+        // Each setter refits the body in the broad phase: set only what changed.
         var jb = s.OwnBody!;
-        jb.Position = pos.ToJ();
-        jb.Orientation = rot.ToJ();
+        if (moved) jb.Position = pos.ToJ();
+        if (turned) jb.Orientation = rot.ToJ();
     }
 
     private static void SyncBody(BodyState b, float dt)
