@@ -188,4 +188,34 @@ public class BodyTests
         Assert.True(f.World.Raycast(new Vector3(5, 5, 2), -Vector3.UnitY, out var hit), "ray hits the mesh");
         Assert.Equal(5f, hit.Distance, 2);
     }
+
+    [Fact]
+    public void Colliders_on_child_objects_are_part_of_the_body_above_them()
+    {
+        var f = new PhysicsFixture();
+        f.Ground();
+        var cart = f.DynamicBox("Cart", new Vector3(0, 2, 0), new Vector3(2, 0.5f, 1), mass: 10f);
+        var post = new SceneObject("Post", cart.Transform);
+        post.Transform.LocalPosition = new Vector3(0.8f, 0.75f, 0);
+        var postCollider = post.AddComponent<BoxCollider>(b => b.Size = new Vector3(0.2f, 1f, 0.2f));
+        var sensor = new SceneObject("Sensor", cart.Transform);
+        sensor.Transform.LocalPosition = new Vector3(0, 0, 2f);
+        sensor.AddComponent<SphereCollider>(c => { c.Radius = 0.5f; c.IsTrigger = true; });
+        var sensorLog = sensor.AddComponent<ContactLog>();
+        f.Host.RunSeconds(2f);
+
+        // It came to rest in one piece: no fight between the cart and its own post.
+        Assert.Same(cart.GetComponent<PhysicsBody>(), postCollider.AttachedBody);
+        Assert.InRange(cart.Transform.Position.Y, 0.2f, 0.3f);
+        Assert.InRange(cart.GetComponent<PhysicsBody>()!.Velocity.Length(), 0f, 0.05f);
+        Assert.True(f.World.Raycast(new Vector3(0.8f, 5, 0), -Vector3.UnitY, out var hit));
+        Assert.Same(postCollider, hit.Collider);
+        Assert.InRange(post.Transform.Position.Y, 0.95f, 1.05f);
+
+        // The sensor rides along and reports a crate the cart is pushed onto.
+        var crate = f.Box("Crate", new Vector3(0, 0.5f, 4f), Vector3.One);
+        cart.GetComponent<PhysicsBody>()!.Velocity = new Vector3(0, 0, 3f);
+        f.Host.RunSeconds(1f);
+        Assert.Contains("enter Crate", sensorLog.Events);
+    }
 }
