@@ -7,4 +7,7 @@ public static class SceneNames
     public const string Intro = "Intro";
 
     public const string MainMenu = "Main menu";
+
+    /// <summary>A small level with the in-game canvas, for looking at the HUD and screenshotting it.</summary>
+    public const string HudTest = "HUD test";
 }
