@@ -16,6 +16,9 @@ public sealed class InputState
     private readonly HashSet<Key> scriptedTaps = new();
     private readonly HashSet<Key> now = new();
     private readonly System.Text.StringBuilder typed = new();
+    private readonly System.Text.StringBuilder scriptedTyped = new();
+    private Vector2 scriptedPointerPosition;
+    private bool scriptedPointerDown, scriptedPointerPending;
 
     public bool GetKey(Key key) => held.Contains(key);
     public bool GetKeyDown(Key key) => pressed.Contains(key);
@@ -30,12 +33,19 @@ public sealed class InputState
     public Vector2 PointerPosition { get; private set; }
     public Vector2 PointerDelta { get; private set; }
     public bool PointerHeld { get; private set; }
+    /// <summary>The pointer went down this frame (a touch began).</summary>
     public bool PointerPressed { get; private set; }
     public bool PointerReleased { get; private set; }
     public float ScrollDelta { get; private set; }
 
+    /// <summary>Touches on the screen: the pointer counts as one while it is held.</summary>
+    public int TouchCount => PointerHeld ? 1 : 0;
+
     /// <summary>Characters typed this frame.</summary>
-    public string TypedText => typed.ToString();
+    public string TypedText => typed.Length == 0 ? "" : typed.ToString();
+
+    /// <summary>How many characters were typed this frame (no string made).</summary>
+    public int TypedLength => typed.Length;
 
     /// <summary>Size of the window in pixels, for mapping the pointer onto canvases.</summary>
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
@@ -61,6 +71,17 @@ public sealed class InputState
         PointerPressed = PointerReleased = false;
         PointerDelta = Vector2.Zero;
         ScrollDelta = 0f;
+
+        if (scriptedPointerPending)
+        {
+            scriptedPointerPending = false;
+            SetPointer(scriptedPointerPosition, scriptedPointerDown);
+        }
+        if (scriptedTyped.Length > 0)
+        {
+            typed.Append(scriptedTyped);
+            scriptedTyped.Clear();
+        }
     }
 
     public void SetPointer(Vector2 position, bool down)
@@ -85,4 +106,15 @@ public sealed class InputState
     public void TapKey(Key key) => scriptedTaps.Add(key);
 
     public void ReleaseAllKeys() => scriptedHeld.Clear();
+
+    /// <summary>Moves the pointer (and presses or lifts it) at the start of the next frame.</summary>
+    public void ScriptPointer(Vector2 position, bool down)
+    {
+        scriptedPointerPosition = position;
+        scriptedPointerDown = down;
+        scriptedPointerPending = true;
+    }
+
+    /// <summary>Types text during the next frame.</summary>
+    public void TypeText(string text) => scriptedTyped.Append(text);
 }

@@ -1,0 +1,67 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Farstride.Engine.Core;
+
+namespace Farstride.Game.Data;
+
+/// <summary>Reads the catalogue data file, checks it, and makes the catalogue template the save store creates.</summary>
+public static class CatalogueLoader
+{
+    /// <summary>Name of the game's catalogue inside this assembly.</summary>
+    public const string ResourceName = "Farstride.Game.catalogue.json";
+
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        IncludeFields = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        // A misspelt property would otherwise be dropped without a word and leave a default behind.
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        Converters = { new JsonStringEnumConverter(allowIntegerValues: false) },
+    };
+
+    /// <summary>Parses and validates catalogue JSON; throws <see cref="CatalogueException"/> listing every fault.</summary>
+    public static Catalogue Parse(string json, string source = "file")
+    {
+        Catalogue? catalogue;
+        try
+        {
+            catalogue = JsonSerializer.Deserialize<Catalogue>(json, Options);
+        }
+        catch (JsonException ex)
+        {
+            throw new CatalogueException(source, new[] { $"JSON error at {ex.Path ?? "?"} (line {ex.LineNumber + 1}): {ex.Message}" });
+        }
+        if (catalogue is null) throw new CatalogueException(source, new[] { "the file holds no catalogue" });
+        var problems = CatalogueValidator.Validate(catalogue);
+        if (problems.Count > 0) throw new CatalogueException(source, problems);
+        return catalogue;
+    }
+
+    /// <summary>The game's own catalogue, shipped inside this assembly.</summary>
+    public static Catalogue LoadGameCatalogue()
+    {
+        using var stream = typeof(CatalogueLoader).Assembly.GetManifestResourceStream(ResourceName)
+            ?? throw new InvalidOperationException($"The catalogue resource '{ResourceName}' is missing from the build.");
+        using var reader = new StreamReader(stream);
+        return Parse(reader.ReadToEnd(), ResourceName);
+    }
+
+    /// <summary>Points the catalogue's template references at templates found by name (avatars and their melee weapons).</summary>
+    public static void ResolveTemplates(Catalogue catalogue, Func<string, Template?> find)
+    {
+        foreach (var a in catalogue.avaterAssetData)
+        {
+            if (a.avatarPrefabName is { Length: > 0 } n) a.avatarPrefab = find(n);
+            foreach (var w in a.meleeWeaponData)
+                if (w.weaponPrefabName is { Length: > 0 } wn) w.weaponPrefab = find(wn);
+        }
+    }
+
+    /// <summary>The game's catalogue template, for the scene that places the save store.</summary>
+    public static Template CreateGameTemplate() => CreateTemplate(LoadGameCatalogue());
+
+    /// <summary>The template the save store creates its catalogue from (<c>SaveLoadGameData.assetM_prefab</c>).</summary>
+    public static Template CreateTemplate(Catalogue catalogue) =>
+        new("Asset_Manager", root => root.AddComponent<Asset_Manager>(a => a.Fill(catalogue)));
+}

@@ -1,0 +1,78 @@
+namespace Farstride.Game.Localisation;
+
+// One property per slot of the table, so readers write Language.Instance.<slot>.
+// Reading gives the current text; writing stands for the scene's own value.
+public sealed partial class Language
+{
+    public string socialCommentText { get => Table[nameof(socialCommentText)]; set => Table[nameof(socialCommentText)] = value; }
+    public string loading { get => Table[nameof(loading)]; set => Table[nameof(loading)] = value; }
+    public string mainObjTitle { get => Table[nameof(mainObjTitle)]; set => Table[nameof(mainObjTitle)] = value; }
+    public string subObjTitle { get => Table[nameof(subObjTitle)]; set => Table[nameof(subObjTitle)] = value; }
+    public string missionTitle { get => Table[nameof(missionTitle)]; set => Table[nameof(missionTitle)] = value; }
+    public string infoTitle { get => Table[nameof(infoTitle)]; set => Table[nameof(infoTitle)] = value; }
+    public string version { get => Table[nameof(version)]; set => Table[nameof(version)] = value; }
+    public string BetaText { get => Table[nameof(BetaText)]; set => Table[nameof(BetaText)] = value; }
+    public string questTitleText { get => Table[nameof(questTitleText)]; set => Table[nameof(questTitleText)] = value; }
+    public string greenPastureText { get => Table[nameof(greenPastureText)]; set => Table[nameof(greenPastureText)] = value; }
+    public string islandText { get => Table[nameof(islandText)]; set => Table[nameof(islandText)] = value; }
+    public string wildwestText { get => Table[nameof(wildwestText)]; set => Table[nameof(wildwestText)] = value; }
+    public string pyramidText { get => Table[nameof(pyramidText)]; set => Table[nameof(pyramidText)] = value; }
+    public string comingSoonText { get => Table[nameof(comingSoonText)]; set => Table[nameof(comingSoonText)] = value; }
+    public string newText { get => Table[nameof(newText)]; set => Table[nameof(newText)] = value; }
+    public string chooseCampaignText { get => Table[nameof(chooseCampaignText)]; set => Table[nameof(chooseCampaignText)] = value; }
+    public string missionText { get => Table[nameof(missionText)]; set => Table[nameof(missionText)] = value; }
+    public string objectiveMainHeaderText { get => Table[nameof(objectiveMainHeaderText)]; set => Table[nameof(objectiveMainHeaderText)] = value; }
+    public string objectiveSubHeaderText { get => Table[nameof(objectiveSubHeaderText)]; set => Table[nameof(objectiveSubHeaderText)] = value; }
+    public string rewardText { get => Table[nameof(rewardText)]; set => Table[nameof(rewardText)] = value; }
+    public string buyText { get => Table[nameof(buyText)]; set => Table[nameof(buyText)] = value; }
+    public string characterTitleText { get => Table[nameof(characterTitleText)]; set => Table[nameof(characterTitleText)] = value; }
+    public string skinHeaderText { get => Table[nameof(skinHeaderText)]; set => Table[nameof(skinHeaderText)] = value; }
+    public string capacityText { get => Table[nameof(capacityText)]; set => Table[nameof(capacityText)] = value; }
+    public string playText { get => Table[nameof(playText)]; set => Table[nameof(playText)] = value; }
+    public string characterSubTitleText { get => Table[nameof(characterSubTitleText)]; set => Table[nameof(characterSubTitleText)] = value; }
+    public string backpactSubTitleText { get => Table[nameof(backpactSubTitleText)]; set => Table[nameof(backpactSubTitleText)] = value; }
+    public string pWeaponSubTitleText { get => Table[nameof(pWeaponSubTitleText)]; set => Table[nameof(pWeaponSubTitleText)] = value; }
+    public string damageText { get => Table[nameof(damageText)]; set => Table[nameof(damageText)] = value; }
+    public string selectText { get => Table[nameof(selectText)]; set => Table[nameof(selectText)] = value; }
+    public string selectedText { get => Table[nameof(selectedText)]; set => Table[nameof(selectedText)] = value; }
+    public string backpackSubHeaderTitleText { get => Table[nameof(backpackSubHeaderTitleText)]; set => Table[nameof(backpackSubHeaderTitleText)] = value; }
+    public string settingsTitleText { get => Table[nameof(settingsTitleText)]; set => Table[nameof(settingsTitleText)] = value; }
+    public string soundBtnText { get => Table[nameof(soundBtnText)]; set => Table[nameof(soundBtnText)] = value; }
+    public string languageBtnText { get => Table[nameof(languageBtnText)]; set => Table[nameof(languageBtnText)] = value; }
+    public string instructionBtnText { get => Table[nameof(instructionBtnText)]; set => Table[nameof(instructionBtnText)] = value; }
+    public string aboutBtnText { get => Table[nameof(aboutBtnText)]; set => Table[nameof(aboutBtnText)] = value; }
+    public string termsOfServiceBtnText { get => Table[nameof(termsOfServiceBtnText)]; set => Table[nameof(termsOfServiceBtnText)] = value; }
+    public string languageHeaderText { get => Table[nameof(languageHeaderText)]; set => Table[nameof(languageHeaderText)] = value; }
+    public string instructionHeaderText { get => Table[nameof(instructionHeaderText)]; set => Table[nameof(instructionHeaderText)] = value; }
+    public string aboutHeaderText { get => Table[nameof(aboutHeaderText)]; set => Table[nameof(aboutHeaderText)] = value; }
+    public string aboutSoicalText { get => Table[nameof(aboutSoicalText)]; set => Table[nameof(aboutSoicalText)] = value; }
+    public string aboutHeaderBodyText { get => Table[nameof(aboutHeaderBodyText)]; set => Table[nameof(aboutHeaderBodyText)] = value; }
+    public string termsOfServiceHeaderText { get => Table[nameof(termsOfServiceHeaderText)]; set => Table[nameof(termsOfServiceHeaderText)] = value; }
+    public string termsOfServiceBodyText { get => Table[nameof(termsOfServiceBodyText)]; set => Table[nameof(termsOfServiceBodyText)] = value; }
+    public string joystickText { get => Table[nameof(joystickText)]; set => Table[nameof(joystickText)] = value; }
+    public string backpackText { get => Table[nameof(backpackText)]; set => Table[nameof(backpackText)] = value; }
+    public string jumpText { get => Table[nameof(jumpText)]; set => Table[nameof(jumpText)] = value; }
+    public string actionText { get => Table[nameof(actionText)]; set => Table[nameof(actionText)] = value; }
+    public string crouchText { get => Table[nameof(crouchText)]; set => Table[nameof(crouchText)] = value; }
+    public string joystick { get => Table[nameof(joystick)]; set => Table[nameof(joystick)] = value; }
+    public string backpack { get => Table[nameof(backpack)]; set => Table[nameof(backpack)] = value; }
+    public string jump { get => Table[nameof(jump)]; set => Table[nameof(jump)] = value; }
+    public string action { get => Table[nameof(action)]; set => Table[nameof(action)] = value; }
+    public string crouch { get => Table[nameof(crouch)]; set => Table[nameof(crouch)] = value; }
+    public string shopTitleText { get => Table[nameof(shopTitleText)]; set => Table[nameof(shopTitleText)] = value; }
+    public string coinText { get => Table[nameof(coinText)]; set => Table[nameof(coinText)] = value; }
+    public string gemText { get => Table[nameof(gemText)]; set => Table[nameof(gemText)] = value; }
+    public string quitTitleText { get => Table[nameof(quitTitleText)]; set => Table[nameof(quitTitleText)] = value; }
+    public string bodyText { get => Table[nameof(bodyText)]; set => Table[nameof(bodyText)] = value; }
+    public string yesText { get => Table[nameof(yesText)]; set => Table[nameof(yesText)] = value; }
+    public string messageTitleText { get => Table[nameof(messageTitleText)]; set => Table[nameof(messageTitleText)] = value; }
+    public string leaderboardTitle { get => Table[nameof(leaderboardTitle)]; set => Table[nameof(leaderboardTitle)] = value; }
+    public string enterUsernameText { get => Table[nameof(enterUsernameText)]; set => Table[nameof(enterUsernameText)] = value; }
+    public string rank { get => Table[nameof(rank)]; set => Table[nameof(rank)] = value; }
+    public string userName { get => Table[nameof(userName)]; set => Table[nameof(userName)] = value; }
+    public string waveCount { get => Table[nameof(waveCount)]; set => Table[nameof(waveCount)] = value; }
+    public string killCount { get => Table[nameof(killCount)]; set => Table[nameof(killCount)] = value; }
+    public string achievementTitleText { get => Table[nameof(achievementTitleText)]; set => Table[nameof(achievementTitleText)] = value; }
+    public string claimString { get => Table[nameof(claimString)]; set => Table[nameof(claimString)] = value; }
+    public string noInternet_String { get => Table[nameof(noInternet_String)]; set => Table[nameof(noInternet_String)] = value; }
+}
