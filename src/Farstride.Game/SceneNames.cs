@@ -7,4 +7,7 @@ public static class SceneNames
     public const string Intro = "Intro";
 
     public const string MainMenu = "Main menu";
+
+    /// <summary>The window smoke test's stage: lit shapes, fog, particles and a UI panel in two scripts.</summary>
+    public const string WindowTest = "Window test";
 }

@@ -7,6 +7,7 @@ using Farstride.Engine.Audio;
 using Farstride.Engine.Core;
 using Farstride.Engine.Input;
 using Farstride.Engine.Rendering;
+using Farstride.Engine.UI;
 using Raylib_cs;
 
 namespace Farstride.Desktop.Hosting;
@@ -27,6 +28,8 @@ public sealed class WindowHost : IDisposable
     private readonly WindowInput input = new();
     private readonly DebugOverlay overlay = new();
     private readonly List<CaptureRequest> captures = new();
+    private readonly DrawList uiList = new();
+    private readonly UiRenderer uiRenderer;
     private RaylibAudioOutput? audio;
     private RenderTexture2D captureTarget;
     private long frame;
@@ -52,6 +55,10 @@ public sealed class WindowHost : IDisposable
         // The camera system first, so later late hooks (UI markers) read this frame's view.
         Cameras = CameraSystem.Of(host);
         Renderer = new SceneRenderer(host);
+        Ui = UiSystem.Of(host);
+        Ui.TextMeasurer = new FontTextMeasurer(Font);
+        Ui.View = Cameras;
+        uiRenderer = new UiRenderer(Font, Renderer);
         if (settings.Audio)
         {
             audio = RaylibAudioOutput.TryOpen(host.Log);
@@ -64,6 +71,10 @@ public sealed class WindowHost : IDisposable
     public CameraSystem Cameras { get; }
     public SceneRenderer Renderer { get; }
     public GameFont Font { get; }
+    public UiSystem Ui { get; }
+
+    /// <summary>The UI commands drawn in the last frame (tests and the benchmark read it).</summary>
+    public DrawList UiDrawList => uiList;
 
     /// <summary>Draws over the 3D view each frame (the UI toolkit's canvases).</summary>
     public event Action<WindowHost>? DrawOverlay;
@@ -102,13 +113,15 @@ public sealed class WindowHost : IDisposable
 
     private void DrawFrame()
     {
-        Renderer.Prepare();
+        Ui.BuildDrawList(uiList);
+        Renderer.Prepare(uiList.WorldBars);
         Renderer.DrawTextureCameras();
         FulfilCaptures();
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(ColourConvert.ToColor(Renderer.Lighting.BackgroundColour));
         Renderer.DrawView(Cameras.View);
+        uiRenderer.Draw(uiList);
         DrawOverlay?.Invoke(this);
         overlay.Draw(host, Renderer.Stats, Font);
         Rlgl.DrawRenderBatchActive();

@@ -24,6 +24,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly Dictionary<PrimitiveShape, UnitShape> primitives = new();
     private readonly Dictionary<ProceduralMesh, (int Version, UnitShape Shape)> meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Engine.Rendering.RenderTexture, RenderTexture2D> targets = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Engine.UI.Sprite, RenderTexture2D> shownBy = new(ReferenceEqualityComparer.Instance);
     private int staticVersion = -1;
 
     public SceneRenderer(Host host)
@@ -40,7 +41,7 @@ public sealed class SceneRenderer : IDisposable
     public RenderStats Stats { get; } = new();
 
     /// <summary>Gathers this frame's geometry; call once a frame before drawing any view.</summary>
-    public void Prepare()
+    public void Prepare(IReadOnlyList<Engine.UI.WorldBarCommand>? worldBars = null)
     {
         Stats.Reset();
         if (staticVersion != World.StaticVersion) RebuildStatic();
@@ -65,6 +66,7 @@ public sealed class SceneRenderer : IDisposable
             if (r.OutlineEnabled && r.IsActiveAndEnabled) Emit(opaque, r, outline: true);
         }
         EmitParticles(Cameras.View);
+        if (worldBars is not null) EmitWorldBars(worldBars, Cameras.View);
         opaque.Upload();
         seeThrough.Upload();
         Stats.Triangles = fixedBatch.TriangleCount + opaque.TriangleCount + seeThrough.TriangleCount;
@@ -117,9 +119,13 @@ public sealed class SceneRenderer : IDisposable
         {
             target = Raylib.LoadRenderTexture(texture.Width, texture.Height);
             targets[texture] = target;
+            shownBy[texture.Sprite] = target;
         }
         return target;
     }
+
+    /// <summary>The picture a UI sprite stands for, when it is a render texture's sprite.</summary>
+    public RenderTexture2D? TextureShownBy(Engine.UI.Sprite sprite) => shownBy.TryGetValue(sprite, out var t) ? t : null;
 
     private void RebuildStatic()
     {
@@ -231,6 +237,34 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
+    private void EmitWorldBars(IReadOnlyList<Engine.UI.WorldBarCommand> bars, CameraView view)
+    {
+        var pattern = new Vector2(0f, -1f);
+        var towardView = -view.Forward * 0.01f;
+        for (int i = 0; i < bars.Count; i++)
+        {
+            var b = bars[i];
+            var left = b.Center - b.HalfRight;
+            float fill = Math.Clamp(b.Fill, 0f, 1f);
+            Quad(left, b.HalfRight * 2f, b.HalfUp, ToColor(b.BackColor), pattern);
+            if (fill > 0f) Quad(left + towardView, b.HalfRight * 2f * fill, b.HalfUp, ToColor(b.FillColor), pattern);
+        }
+    }
+
+    private static Color ToColor(Engine.UI.Color c) => ColourConvert.ToColor(new Colour(c.R, c.G, c.B, c.A));
+
+    /// <summary>A flat quad seen from both sides, from its left edge's middle along a width and half a height.</summary>
+    private void Quad(Vector3 leftMiddle, Vector3 width, Vector3 halfUp, Color colour, Vector2 pattern)
+    {
+        var a = ToGl(leftMiddle - halfUp); var b = ToGl(leftMiddle + width - halfUp);
+        var c = ToGl(leftMiddle + width + halfUp); var d = ToGl(leftMiddle + halfUp);
+        var n = Vector3.UnitY;
+        seeThrough.Triangle(a, b, c, n, n, n, colour, pattern);
+        seeThrough.Triangle(a, c, d, n, n, n, colour, pattern);
+        seeThrough.Triangle(a, c, b, n, n, n, colour, pattern);
+        seeThrough.Triangle(a, d, c, n, n, n, colour, pattern);
+    }
+
     public void Dispose()
     {
         fixedBatch.Dispose();
@@ -238,6 +272,7 @@ public sealed class SceneRenderer : IDisposable
         seeThrough.Dispose();
         foreach (var t in targets.Values) Raylib.UnloadRenderTexture(t);
         targets.Clear();
+        shownBy.Clear();
         lit.Dispose();
     }
 }
