@@ -29,7 +29,7 @@ internal sealed unsafe class FontTextMeasurer : ITextMeasurer
             var glyph = f.Glyphs[g];
             advance += glyph.AdvanceX != 0 ? glyph.AdvanceX : f.Recs[g].Width;
         }
-        return advance * fontSize / f.BaseSize + (bold ? BoldExtra : 0f);
+        return advance * fontSize * font.EmScale / f.BaseSize + (bold ? BoldExtra : 0f);
     }
 
     public float LineHeight(float fontSize, string? fontName) => fontSize * LineSpacing;

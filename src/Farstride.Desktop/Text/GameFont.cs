@@ -24,7 +24,21 @@ public sealed unsafe class GameFont : IDisposable
         Font = font;
         this.owned = owned;
         GlyphCount = glyphs;
+        // raylib sizes a font by its full line box (ascent to descent); the UI sizes text by the em,
+        // as type is usually sized. A CJK ideograph is exactly one em wide, which gives the ratio.
+        int g = Raylib.GetGlyphIndex(font, EmReference);
+        int advance = font.GlyphCount > 0 && owned ? font.Glyphs[g].AdvanceX : 0;
+        EmScale = advance > 0 && font.Glyphs[g].Value == EmReference ? font.BaseSize / (float)advance : 1f;
     }
+
+    /// <summary>A character one em wide in the game font.</summary>
+    private const int EmReference = 0x4E00;
+
+    /// <summary>raylib size for a one-pixel em: draw and measure at (size x this).</summary>
+    public float EmScale { get; }
+
+    /// <summary>Where the em box sits inside a line of <see cref="Text.FontTextMeasurer.LineSpacing"/> ems, from the line's top.</summary>
+    public float TopOffset(float size) => (FontTextMeasurer.LineSpacing - EmScale) * 0.5f * size;
 
     public Font Font { get; }
     public int GlyphCount { get; }
@@ -70,13 +84,15 @@ public sealed unsafe class GameFont : IDisposable
     public Vector2 Measure(string text, float size, float spacing = 0f)
     {
         if (string.IsNullOrEmpty(text)) return new Vector2(0f, size);
-        fixed (byte* p = Utf8(text)) return Raylib.MeasureTextEx(Font, (sbyte*)p, size, spacing);
+        fixed (byte* p = Utf8(text)) return Raylib.MeasureTextEx(Font, (sbyte*)p, size * EmScale, spacing);
     }
 
+    /// <summary>Draws a line of text at an em size, its line's top left at <paramref name="position"/>.</summary>
     public void Draw(string text, Vector2 position, float size, Color colour, float spacing = 0f)
     {
         if (string.IsNullOrEmpty(text)) return;
-        fixed (byte* p = Utf8(text)) Raylib.DrawTextEx(Font, (sbyte*)p, position, size, spacing, colour);
+        position.Y += TopOffset(size);
+        fixed (byte* p = Utf8(text)) Raylib.DrawTextEx(Font, (sbyte*)p, position, size * EmScale, spacing, colour);
     }
 
     // Texts repeat frame after frame; their UTF-8 bytes are kept so drawing them allocates nothing.

@@ -19,11 +19,24 @@ public static class WindowTestScene
     public const string ChineseLabel = "Chinese";
     public const string EnglishText = "Farstride window test";
     public const string ChineseText = "窗口测试，你好";
+    public const string PreviewName = "Preview";
+    /// <summary>The checkpoint picture the scene asks for on its tenth frame, in the data folder.</summary>
+    public const string CaptureFile = "window-test-capture.png";
+    public const int CaptureFrame = 10;
 
     private sealed class Spinner : Component
     {
         public float DegreesPerSecond = 45f;
         protected override void OnFrame() => Transform.Rotate(new Vector3(0f, DegreesPerSecond * Time.Delta, 0f));
+    }
+
+    /// <summary>Asks for a checkpoint picture once, a few frames in.</summary>
+    private sealed class Photographer : Component
+    {
+        protected override void OnFrame()
+        {
+            if (Time.FrameCount == CaptureFrame) ScreenCapture.Of(Host).Request(CaptureFile);
+        }
     }
 
     public static void Build(Scene scene)
@@ -53,6 +66,14 @@ public static class WindowTestScene
         for (int i = 0; i < 6; i++)
             Shape($"Far wall {i}", PrimitiveShape.Box, new Vector3(-15f + i * 6f, 2f, 40f), new Vector3(4f, 4f, 1f), new Colour(0.7f, 0.65f, 0.6f), SurfacePattern.Bricks, 1f, isStatic: true);
 
+        // A second camera draws the red box from above into a texture shown at the bottom right.
+        var preview = new RenderTexture(320, 240);
+        var above = new SceneObject("Preview camera");
+        above.Transform.Position = new Vector3(3f, 6f, -2f);
+        above.Transform.LookAt(new Vector3(3f, 0.75f, 0f));
+        above.AddComponent<VirtualCamera>(c => { c.TargetTexture = preview; c.FieldOfView = 40f; });
+        above.AddComponent<Photographer>();
+
         var sparks = new SceneObject("Sparks");
         sparks.Transform.Position = new Vector3(0f, 1.2f, 0f);
         sparks.AddComponent<ParticleEmitter>(p =>
@@ -71,7 +92,8 @@ public static class WindowTestScene
         Ui.Canvas("Window test UI", canvas => canvas
             .Panel(PanelName, panel => panel.At(Anchors.TopLeft, 40f, 40f).Size(900f, 280f).Color(new Color(0.08f, 0.12f, 0.24f, 0.92f)).Rounded(16f)
                 .Label(EnglishLabel, EnglishText, l => l.At(Anchors.TopLeft, 30f, 30f).Size(840f, 90f).FontSize(64f).Align(TextAlignment.UpperLeft).TextColor(Color.White))
-                .Label(ChineseLabel, ChineseText, l => l.At(Anchors.TopLeft, 30f, 150f).Size(840f, 90f).FontSize(64f).Align(TextAlignment.UpperLeft).TextColor(Color.White))));
+                .Label(ChineseLabel, ChineseText, l => l.At(Anchors.TopLeft, 30f, 150f).Size(840f, 90f).FontSize(64f).Align(TextAlignment.UpperLeft).TextColor(Color.White)))
+            .Image(PreviewName, null, i => i.At(Anchors.BottomRight, -40f, -40f).Size(480f, 360f).Configure<Image>(img => img.Sprite = preview.Sprite)));
     }
 
     private static MeshRenderer Shape(string name, PrimitiveShape shape, Vector3 at, Vector3 scale, Colour colour,
