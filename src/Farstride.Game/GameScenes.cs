@@ -11,6 +11,7 @@ public static class GameScenes
     {
         scenes.Register(SceneNames.Intro, IntroScene.Build);
         scenes.Register(SceneNames.MainMenu, MainMenuScene.Build);
+        scenes.Register(SceneNames.HudTest, HudTestScene.Build);
         RegisterMissionPlaceholders(scenes);
     }
 
@@ -26,5 +27,11 @@ public static class GameScenes
             if (string.IsNullOrEmpty(name) || scenes.IsRegistered(name)) continue;
             scenes.Register(name, MissionPlaceholderScene.For(name));
         }
+    }
+
+    /// <summary>Scenes for checking the program itself (the window smoke test), after the game's own so no build index moves.</summary>
+    public static void RegisterChecks(SceneManager scenes)
+    {
+        scenes.Register(SceneNames.WindowTest, WindowTestScene.Build);
     }
 }
