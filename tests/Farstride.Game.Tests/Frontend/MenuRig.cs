@@ -86,9 +86,11 @@ internal sealed class MenuRig
         Host.Step();
     }
 
+    /// <summary>Presses a key for one frame and lets it go for the next, so taps in a row each count.</summary>
     public void Tap(Key key)
     {
         Host.Input.TapKey(key);
+        Host.Step();
         Host.Step();
     }
 
