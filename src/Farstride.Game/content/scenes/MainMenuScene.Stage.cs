@@ -95,7 +95,7 @@ public static partial class MainMenuScene
                 col.At(Anchors.Top, 0, 160).Pivot(0.5f, 0).Size(580, 0);
                 stage.missionContainer = col.Rect;
             });
-            lp.Button("Mission Back Button", null, b => b.At(Anchors.BottomLeft, 30, -30).Pivot(0, 1).Size(100, 100).Sprite("arrow").Rotate(180).OnClick(() =>
+            lp.Button("Mission Back Button", "<", b => StyleButton(b, 60).At(Anchors.BottomLeft, 30, -30).Pivot(0, 1).Size(100, 100).OnClick(() =>
             {
                 Main_Menu.Instance?.PlayButtonSound();
                 stage.MissionBackBtn(0);
@@ -120,7 +120,7 @@ public static partial class MainMenuScene
             stage.objectiveMainText = main;
             ip.Label("Objective Sub Header", "", out var subHeader, l => l.At(Anchors.TopLeft, 520, 295).Pivot(0, 0).Size(520, 50).FontSize(34).Bold().Align(TextAlignment.MiddleLeft));
             ctx.Bind("objectiveSubHeaderText", subHeader);
-            ip.Label("Objective Sub Text", "", out var sub, l => l.At(Anchors.TopLeft, 40, 450).Pivot(0, 0).Size(1000, 200).FontSize(32).Align(TextAlignment.UpperLeft));
+            ip.Label("Objective Sub Text", "", out var sub, l => l.At(Anchors.TopLeft, 520, 350).Pivot(0, 0).Size(520, 250).FontSize(32).Align(TextAlignment.UpperLeft));
             stage.objectiveSubText = sub;
             ip.Panel("Reward Panel", rp =>
             {

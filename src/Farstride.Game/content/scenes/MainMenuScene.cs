@@ -19,6 +19,7 @@ public static partial class MainMenuScene
     internal static readonly Color PanelColour = new(0.12f, 0.14f, 0.2f, 0.94f);
     internal static readonly Color Accent = new(1f, 0.8f, 0.25f);
     internal static readonly Color Dim = new(0f, 0f, 0f, 0.6f);
+    internal const string GameTitle = "FARSTRIDE";
 
     public static void Build(Scene scene)
     {
@@ -88,8 +89,7 @@ public static partial class MainMenuScene
         c.Panel("Background Image", p =>
         {
             menu.backgroundImage = p.Object;
-            p.Stretch().Color(new Color(0.05f, 0.07f, 0.1f, 0.35f)).PassThrough()
-                .Label("Game Title", "FARSTRIDE", l => l.At(Anchors.Top, 0, 200).Size(1400, 200).FontSize(140).Bold().TextColor(Accent));
+            p.Stretch().Color(new Color(0.05f, 0.07f, 0.1f, 0.35f)).PassThrough();
         });
         c.Label("Loading Infor", "", out var loadingInfor, l => l.At(Anchors.Bottom, 0, -200).Size(900, 70).FontSize(44));
         menu.loadingInfor = loadingInfor;
@@ -104,6 +104,8 @@ public static partial class MainMenuScene
         {
             StyleButton(b, 64).At(Anchors.Bottom, 0, -180).Size(560, 150);
             ctx.BindCaption("playText", b);
+            // The title shows with tap to start and leaves with it.
+            b.Label("Start Title", GameTitle, l => l.At(Anchors.Top, 0, -560).Pivot(0.5f, 0).Size(1400, 200).FontSize(140).Bold().TextColor(Accent));
         });
         menu.startBtn = start;
         c.Image("Tap To Start Hand", "hand", h =>
@@ -120,9 +122,10 @@ public static partial class MainMenuScene
         c.Child("Menu Panel", panel =>
         {
             menu.menuPanel = panel.Object;
-            panel.Stretch().Column("Menu Buttons", 22, col =>
+            panel.Stretch().Label("Menu Title", GameTitle, l => l.At(Anchors.Top, 250, 120).Pivot(0.5f, 0).Size(1000, 180).FontSize(120).Bold().TextColor(Accent));
+            panel.Column("Menu Buttons", 22, col =>
             {
-                col.At(Anchors.Left, 120, 40).Pivot(0, 0.5f).Size(560, 6 * 110 + 5 * 22);
+                col.At(Anchors.Left, 120, 60).Pivot(0, 0.5f).Size(560, 6 * 110 + 5 * 22);
                 MenuButton(col, "Menu Play Button", "playText", ctx, menu.OpenStageBtn1);
                 MenuButton(col, "Character Button", "characterTitleText", ctx, menu.OpenCharacterBtn);
                 MenuButton(col, "Shop Button", "shopTitleText", ctx, () => menu.OpenBtnFunction("shop"));

@@ -34,7 +34,7 @@ public static class MenuBackdrop
         Shape(root, "Fence Rail", PrimitiveShape.Box, new Vector3(-0.1f, 0.75f, 6), new Vector3(10f, 0.12f, 0.08f), new Colour(0.45f, 0.3f, 0.15f));
 
         var locker = new SceneObject("Locker Position", root.Transform);
-        locker.Transform.LocalPosition = new Vector3(0, 0, 3);
+        locker.Transform.LocalPosition = new Vector3(2.4f, 0, 3.5f);
         Shape(locker, "Locker Pedestal", PrimitiveShape.Cylinder, new Vector3(0, 0.1f, 0), new Vector3(1.6f, 0.1f, 1.6f), new Colour(0.4f, 0.4f, 0.45f));
         Shape(locker, "Avatar Stand-in", PrimitiveShape.Capsule, new Vector3(0, 1.1f, 0), new Vector3(0.6f, 0.9f, 0.6f), new Colour(0.85f, 0.65f, 0.45f));
 
