@@ -11,6 +11,9 @@ public class NoInternetConnection : Parent
     public Label? internetText;
     public SceneObject? cancleBtn;
 
+    // The notice is shown by whoever finds the network missing; it words itself when it appears.
+    protected override void OnEnable() => AssignText();
+
     public void AssignText()
     {
         if (internetText is not null && Language.Instance is { } language) internetText.Text = language.noInternet_String;

@@ -46,6 +46,32 @@ public class MenuShellTests
     }
 
     [Fact]
+    public void Before_the_first_pass_tap_to_start_goes_straight_into_the_first_mission()
+    {
+        var rig = new MenuRig();
+        rig.BootToStartButton();
+        rig.Click("Start Button");
+        Assert.True(rig.Stage.IsLoading);
+        Assert.False(MenuRig.Shown(rig.Menu.stageMenu));
+        Assert.False(MenuRig.Shown(rig.Menu.startBtn!.Owner));
+        Assert.True(rig.RunUntil(() => rig.ActiveScene == "An Easy Start", 20f));
+    }
+
+    [Fact]
+    public void The_no_internet_notice_words_itself_and_closes()
+    {
+        var rig = AtMainPanel();
+        rig.Device.NetworkReachable = false;
+        rig.Click("Achievement Button");
+        Assert.False(MenuRig.Shown(rig.Menu.achievementPanel));
+        Assert.True(MenuRig.Shown(rig.Menu.noInternetPanel));
+        Assert.Equal("NO INTERNET CONNECTION", rig.Menu.noInternetPanel!.GetComponent<NoInternetConnection>()!.internetText!.Text);
+        rig.Tap(Key.Escape);
+        Assert.False(MenuRig.Shown(rig.Menu.noInternetPanel));
+        Assert.True(MenuRig.Shown(rig.Menu.menuPanel));
+    }
+
+    [Fact]
     public void Quitting_asks_first_and_offline_quits_at_once()
     {
         var rig = AtMainPanel();
