@@ -11,4 +11,10 @@ public static class GameScenes
         scenes.Register(SceneNames.Intro, IntroScene.Build);
         scenes.Register(SceneNames.HudTest, HudTestScene.Build);
     }
+
+    /// <summary>Scenes for checking the program itself (the window smoke test), after the game's own so no build index moves.</summary>
+    public static void RegisterChecks(SceneManager scenes)
+    {
+        scenes.Register(SceneNames.WindowTest, WindowTestScene.Build);
+    }
 }

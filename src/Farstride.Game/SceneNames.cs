@@ -10,4 +10,7 @@ public static class SceneNames
 
     /// <summary>A small level with the in-game canvas, for looking at the HUD and screenshotting it.</summary>
     public const string HudTest = "HUD test";
+
+    /// <summary>The window smoke test's stage: lit shapes, fog, particles and a UI panel in two scripts.</summary>
+    public const string WindowTest = "Window test";
 }
