@@ -126,6 +126,27 @@ public class PauseAndQuitTests
     }
 
     [Fact]
+    public void A_second_tap_on_yes_during_the_fade_does_nothing_and_a_fade_in_clears_the_way()
+    {
+        var rig = new CanvasRig().Reveal();
+        int loads = 0;
+        rig.Host.Scenes.SceneLoaded += s => { if (s.Name == SceneNames.MainMenu) loads++; };
+        rig.Host.ClickUi("Pause");
+        rig.Host.ClickUi("Quit");
+        rig.Host.ClickUi("Yes");
+        rig.Host.ClickUi("Yes");
+        rig.Host.RunSeconds(1.5f);
+        Assert.Equal(1, loads);
+
+        var again = new CanvasRig().Reveal();
+        again.Canvas.PlayFade(Farstride.Game.Framework.Canvas_Manager.FadeInState);
+        again.Host.RunSeconds(1f);
+        Assert.False(again.Shown("Fade"));
+        again.Host.ClickUi("Pause");
+        Assert.True(again.Shown("Pause screen"));
+    }
+
+    [Fact]
     public void Restart_loads_the_mission_again_with_time_running_and_menu_from_game_over_goes_to_the_menu()
     {
         var rig = new CanvasRig().Reveal();

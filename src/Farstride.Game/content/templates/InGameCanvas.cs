@@ -90,7 +90,8 @@ public static class InGameCanvas
           .Panel("Loading", n => n.Stretch().Color(Color.Black)
               .Label("Loading text", "", l => l.At(Anchors.Bottom, 0, -120).Size(1400, 80).FontSize(48))
               .Label("Warning text", "", l => l.At(Anchors.Bottom, 0, -40).Size(1600, 60).FontSize(32)))
-          .Image("Fade", null, n => n.Stretch().Color(Color.Black).PassThrough().With<UiGroup>(g => g.Alpha = 0f).Animator(
+          // While shown the fade takes the pointer, so nothing under it is pressed twice on the way out.
+          .Image("Fade", null, n => n.Stretch().Color(Color.Black).With<UiGroup>(g => g.Alpha = 0f).Animator(
               new UiAnimationState(Canvas_Manager.FadeOutState, 0.5f).Fade(0f, 1f),
               new UiAnimationState(Canvas_Manager.FadeInState, 0.5f).Fade(1f, 0f)).Hidden());
 
