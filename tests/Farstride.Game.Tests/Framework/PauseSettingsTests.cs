@@ -1,3 +1,4 @@
+using Farstride.Engine.Audio;
 using Farstride.Engine.Core;
 
 namespace Farstride.Game.Tests.Framework;
@@ -30,6 +31,30 @@ public class PauseSettingsTests
         Assert.InRange(amb.PlaybackTime, 0f, 0.05f);
         Assert.True(rig.StoredRecord()!.isMusicFXvolume);
         Assert.Equal("SOUND ON", rig.LabelOf("Sound text").Text);
+    }
+
+    private sealed class ClipCounter : IAudioOutput
+    {
+        public readonly List<string> Played = new();
+        public int Play(AudioClip clip, float volume, float pitch, float pan, bool loop) { Played.Add(clip.Name); return Played.Count; }
+        public void Update(int voice, float volume, float pitch, float pan) { }
+        public void Stop(int voice) { }
+        public void Tick() { }
+    }
+
+    [Fact]
+    public void Pause_screen_buttons_click_only_while_sound_is_on()
+    {
+        var rig = new CanvasRig().Reveal();
+        var output = new ClipCounter();
+        AudioSystem.Of(rig.Host).Output = output;
+
+        rig.Host.ClickUi("Pause");
+        Assert.Single(output.Played, ClipLibrary.Click);
+        rig.Host.ClickUi("Sound"); // the click is heard, then the sound goes off
+        rig.Host.ClickUi("Objectives tab");
+        rig.Host.ClickUi("Options tab");
+        Assert.Equal(2, output.Played.Count(c => c == ClipLibrary.Click));
     }
 
     [Fact]

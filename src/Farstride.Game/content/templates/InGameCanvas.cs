@@ -282,7 +282,7 @@ public static class InGameCanvas
              .Button("No", null, b => b.At(Anchors.Bottom, 170, -50).Size(110, 110).Sprite("cross").Color(ControlFace)));
     }
 
-    // ----- pieces -----
+    // ----- building blocks -----
 
     /// <summary>A label shown by a slot of the mission's text table, showing its scene text until the language applies.</summary>
     private static UiNode Localised(UiNode label, string slot)
