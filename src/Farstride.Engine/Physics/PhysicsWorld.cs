@@ -94,8 +94,12 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         {
             var c = colliders[i];
             var s = c.State!;
-            if (s.ShapeDirty || s.BuiltScale != c.Transform.LossyScale || MovedOnBody(c)) RebuildShapes(c);
+            var t = c.Transform;
+            // Most level geometry sits at the scene root and never moves: its transform's version says so cheaply.
+            if (!s.ShapeDirty && t.Parent is null && t.Version == s.SyncedVersion && s.Body is null) continue;
+            if (s.ShapeDirty || s.BuiltScale != t.LossyScale || MovedOnBody(c)) RebuildShapes(c);
             if (s.OwnBody is not null) SyncOwnBody(c);
+            s.SyncedVersion = t.Version;
         }
         for (int i = 0; i < bodies.Count; i++) SyncBody(bodies[i], dt);
     }
@@ -279,6 +283,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
             s.OwnBody = jb;
             s.SyncedPosition = new Vector3(float.NaN);
             SyncOwnBody(c);
+            s.SyncedVersion = c.Transform.Version;
             return;
         }
 

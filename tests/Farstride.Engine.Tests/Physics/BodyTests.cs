@@ -218,4 +218,17 @@ public class BodyTests
         f.Host.RunSeconds(1f);
         Assert.Contains("enter Crate", sensorLog.Events);
     }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1f)]
+    [InlineData(3f)]
+    public void Drag_slows_a_body_as_exp_of_minus_drag_times_time(float drag)
+    {
+        var f = new PhysicsFixture();
+        var ball = f.Sphere("Ball", Vector3.Zero, 0.5f);
+        var body = ball.AddComponent<PhysicsBody>(b => { b.UseGravity = false; b.Drag = drag; b.Velocity = new Vector3(10, 0, 0); });
+        f.Frames(60);
+        Assert.Equal(10f * MathF.Exp(-drag), body.Velocity.X, 1);
+    }
 }
