@@ -28,6 +28,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     private readonly List<BodyState> bodies = new();
     private readonly List<CharacterMover> movers = new();
     private readonly Dictionary<RigidBodyShape, Collider> shapeOwners = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<ulong, Collider> shapeIdOwners = new();
     private readonly TriggerTracker triggerTracker;
     private readonly CollisionReporter collisionReporter;
     private int nextColliderId;
@@ -71,6 +72,8 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     internal List<Collider> Triggers => triggers;
 
     internal bool TryGetCollider(RigidBodyShape shape, out Collider collider) => shapeOwners.TryGetValue(shape, out collider!);
+
+    internal Collider? ColliderOfShapeId(ulong id) => shapeIdOwners.GetValueOrDefault(id);
 
     // ----- the step -----
 
@@ -278,6 +281,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
             {
                 jb.AddShape(shape, MassInertiaUpdateMode.Preserve);
                 shapeOwners[shape] = c;
+                shapeIdOwners[shape.ShapeId] = c;
             }
             collisionReporter.Watch(jb);
             s.OwnBody = jb;
@@ -308,6 +312,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         s.Shapes[0] = placed;
         bs.Jitter.AddShape(placed, MassInertiaUpdateMode.Preserve);
         shapeOwners[placed] = c;
+        shapeIdOwners[placed.ShapeId] = c;
         bs.Colliders.Add(c);
         ApplyBodySettings(body);
     }
@@ -354,7 +359,11 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     private void Detach(Collider c)
     {
         var s = c.State!;
-        foreach (var shape in s.Shapes) shapeOwners.Remove(shape);
+        foreach (var shape in s.Shapes)
+        {
+            shapeOwners.Remove(shape);
+            shapeIdOwners.Remove(shape.ShapeId);
+        }
         if (s.OwnBody is { } own)
         {
             Jitter.Remove(own);

@@ -212,6 +212,16 @@ public class BodyTests
         Assert.Same(postCollider, hit.Collider);
         Assert.InRange(post.Transform.Position.Y, 0.95f, 1.05f);
 
+        // Contacts name the collider touched: the post, when a rock drops onto it.
+        var log = cart.AddComponent<ContactLog>();
+        var postLog = post.AddComponent<ContactLog>();
+        var rock = f.Box("Rock", new Vector3(0.8f, 3f, 0), new Vector3(0.5f, 0.5f, 0.5f));
+        rock.AddComponent<PhysicsBody>();
+        f.Host.RunSeconds(1f);
+        var onPost = Assert.Single(postLog.Collisions, c => c.Collider.Owner == rock);
+        Assert.Same(postCollider, onPost.OwnCollider);
+        Assert.DoesNotContain(log.Collisions, c => c.Collider.Owner == rock);
+
         // The sensor rides along and reports a crate the cart is pushed onto.
         var crate = f.Box("Crate", new Vector3(0, 0.5f, 4f), Vector3.One);
         cart.GetComponent<PhysicsBody>()!.Velocity = new Vector3(0, 0, 3f);
