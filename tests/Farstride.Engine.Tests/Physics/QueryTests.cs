@@ -55,6 +55,8 @@ public class QueryTests
         var all = new List<RaycastHit>();
         f.World.RaycastAll(Vector3.Zero, Vector3.UnitZ, all);
         Assert.Equal(new[] { "Ahead" }, all.Select(h => h.Object.Name));
+        Assert.True(f.World.SphereCast(Vector3.Zero, 0.5f, Vector3.UnitZ, out hit));
+        Assert.Equal("Ahead", hit.Object.Name);
     }
 
     [Fact]
