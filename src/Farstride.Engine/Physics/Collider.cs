@@ -112,6 +112,7 @@ internal sealed class ColliderState
     public bool Moves;
     public Vector3 RelativePosition;
     public Quaternion RelativeRotation = Quaternion.Identity;
+    public int SyncedVersion = -1;
     public Vector3 SyncedPosition;
     public Quaternion SyncedRotation;
     public int IndexInList = -1;

@@ -28,6 +28,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     private readonly List<BodyState> bodies = new();
     private readonly List<CharacterMover> movers = new();
     private readonly Dictionary<RigidBodyShape, Collider> shapeOwners = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<ulong, Collider> shapeIdOwners = new();
     private readonly TriggerTracker triggerTracker;
     private readonly CollisionReporter collisionReporter;
     private int nextColliderId;
@@ -72,6 +73,8 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
 
     internal bool TryGetCollider(RigidBodyShape shape, out Collider collider) => shapeOwners.TryGetValue(shape, out collider!);
 
+    internal Collider? ColliderOfShapeId(ulong id) => shapeIdOwners.GetValueOrDefault(id);
+
     // ----- the step -----
 
     public void Step(float dt)
@@ -94,8 +97,12 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         {
             var c = colliders[i];
             var s = c.State!;
-            if (s.ShapeDirty || s.BuiltScale != c.Transform.LossyScale || MovedOnBody(c)) RebuildShapes(c);
+            var t = c.Transform;
+            // Most level geometry sits at the scene root and never moves: its transform's version says so cheaply.
+            if (!s.ShapeDirty && t.Parent is null && t.Version == s.SyncedVersion && s.Body is null) continue;
+            if (s.ShapeDirty || s.BuiltScale != t.LossyScale || MovedOnBody(c)) RebuildShapes(c);
             if (s.OwnBody is not null) SyncOwnBody(c);
+            s.SyncedVersion = t.Version;
         }
         for (int i = 0; i < bodies.Count; i++) SyncBody(bodies[i], dt);
     }
@@ -274,11 +281,13 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
             {
                 jb.AddShape(shape, MassInertiaUpdateMode.Preserve);
                 shapeOwners[shape] = c;
+                shapeIdOwners[shape.ShapeId] = c;
             }
             collisionReporter.Watch(jb);
             s.OwnBody = jb;
             s.SyncedPosition = new Vector3(float.NaN);
             SyncOwnBody(c);
+            s.SyncedVersion = c.Transform.Version;
             return;
         }
 
@@ -303,6 +312,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         s.Shapes[0] = placed;
         bs.Jitter.AddShape(placed, MassInertiaUpdateMode.Preserve);
         shapeOwners[placed] = c;
+        shapeIdOwners[placed.ShapeId] = c;
         bs.Colliders.Add(c);
         ApplyBodySettings(body);
     }
@@ -349,7 +359,11 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     private void Detach(Collider c)
     {
         var s = c.State!;
-        foreach (var shape in s.Shapes) shapeOwners.Remove(shape);
+        foreach (var shape in s.Shapes)
+        {
+            shapeOwners.Remove(shape);
+            shapeIdOwners.Remove(shape.ShapeId);
+        }
         if (s.OwnBody is { } own)
         {
             Jitter.Remove(own);

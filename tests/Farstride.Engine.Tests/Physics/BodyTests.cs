@@ -212,10 +212,33 @@ public class BodyTests
         Assert.Same(postCollider, hit.Collider);
         Assert.InRange(post.Transform.Position.Y, 0.95f, 1.05f);
 
+        // Contacts name the collider touched: the post, when a rock drops onto it.
+        var log = cart.AddComponent<ContactLog>();
+        var postLog = post.AddComponent<ContactLog>();
+        var rock = f.Box("Rock", new Vector3(0.8f, 3f, 0), new Vector3(0.5f, 0.5f, 0.5f));
+        rock.AddComponent<PhysicsBody>();
+        f.Host.RunSeconds(1f);
+        var onPost = Assert.Single(postLog.Collisions, c => c.Collider.Owner == rock);
+        Assert.Same(postCollider, onPost.OwnCollider);
+        Assert.DoesNotContain(log.Collisions, c => c.Collider.Owner == rock);
+
         // The sensor rides along and reports a crate the cart is pushed onto.
         var crate = f.Box("Crate", new Vector3(0, 0.5f, 4f), Vector3.One);
         cart.GetComponent<PhysicsBody>()!.Velocity = new Vector3(0, 0, 3f);
         f.Host.RunSeconds(1f);
         Assert.Contains("enter Crate", sensorLog.Events);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1f)]
+    [InlineData(3f)]
+    public void Drag_slows_a_body_as_exp_of_minus_drag_times_time(float drag)
+    {
+        var f = new PhysicsFixture();
+        var ball = f.Sphere("Ball", Vector3.Zero, 0.5f);
+        var body = ball.AddComponent<PhysicsBody>(b => { b.UseGravity = false; b.Drag = drag; b.Velocity = new Vector3(10, 0, 0); });
+        f.Frames(60);
+        Assert.Equal(10f * MathF.Exp(-drag), body.Velocity.X, 1);
     }
 }
