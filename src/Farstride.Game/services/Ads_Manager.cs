@@ -75,7 +75,7 @@ public sealed class Ads_Manager : Parent
     {
         if (!Host.Device.NetworkReachable) return false;
         if (check_Ads) return true;
-        if (!isInitialize) (Instance ?? this).Init();
+        if (!isInitialize) (Host.Singletons.Get<Ads_Manager>() ?? this).Init();
         check_Ads = true;
         return true;
     }
@@ -125,7 +125,7 @@ public sealed class Ads_Manager : Parent
     /// <summary>The menu banner waits until the player has passed a mission of the first campaign.</summary>
     public void ShowMenuBannerAd()
     {
-        if (HasInternet() && (SaveLoadGameData.Instance?.gameData?.cat1_Progress ?? 0) >= 1) Network.ShowBanner();
+        if (HasInternet() && (Host.Singletons.Get<SaveLoadGameData>()?.gameData?.cat1_Progress ?? 0) >= 1) Network.ShowBanner();
     }
 
     public void ShowMissionCompleteBannerAd()
@@ -289,7 +289,7 @@ public sealed class Ads_Manager : Parent
 
     private void Report(AdReport kind, string adType, string placement, string result)
     {
-        var analytics = Analytics_M.Instance;
+        var analytics = Host.Singletons.Get<Analytics_M>();
         if (analytics is null) return;
         switch (kind)
         {

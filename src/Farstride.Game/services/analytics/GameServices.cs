@@ -25,7 +25,7 @@ public sealed class GameServices : Component
     protected override void OnFirstFrame()
     {
         Instance = this;
-        gameData = SaveLoadGameData.Instance;
+        gameData = Host.Singletons.Get<SaveLoadGameData>();
     }
 
     public void Login() { }

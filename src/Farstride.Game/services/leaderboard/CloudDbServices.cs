@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 using Farstride.Engine.Core;
@@ -41,6 +42,9 @@ public sealed class CloudDbServices : Parent
 
     /// <summary>The latest table read's state (a failed one leaves the rows as they were).</summary>
     public DbReadState LastTableRead { get; private set; }
+
+    /// <summary>Database calls started whose outcome has not been applied yet.</summary>
+    public int PendingCalls { get; private set; }
 
     public IRealtimeDatabase Database => reference ??= (settings ?? new CloudDbSettings()).CreateDatabase(Host);
 
@@ -210,16 +214,23 @@ public sealed class CloudDbServices : Parent
     /// </summary>
     public IEnumerator<Wait> CheckForPlayerScore()
     {
-        var limit = (settings ?? new CloudDbSettings()).RequestTimeout.TotalSeconds * 2 + 1;
-        double deadline = Time.RealNow + limit;
-        yield return Wait.Until(() => hasReadDataOnGameOver != 0 || Time.RealNow > deadline);
+        // The database call has its own time limit; this one, in wall-clock time like the call's, only
+        // makes sure that no reply at all cannot hold the routine.
+        var limit = (settings ?? new CloudDbSettings()).RequestTimeout * 2 + TimeSpan.FromSeconds(1);
+        long started = Stopwatch.GetTimestamp();
+        yield return Wait.Until(() => hasReadDataOnGameOver != 0 || Stopwatch.GetElapsedTime(started) > limit);
+        if (hasReadDataOnGameOver == 0)
+        {
+            gameOverReadTicket++; // a reply after this is too late to be used
+            hasReadDataOnGameOver = 2;
+        }
         if (hasReadDataOnGameOver != 1)
         {
             Log.Warn("Leaderboard: the stored score was not read; nothing was written.");
             yield break;
         }
         int kills = Alive(survival)?.zombieKillCount ?? 0;
-        var table = SaveLoadGameData.Instance?.selectedLDBName ?? "";
+        var table = SaveStore?.selectedLDBName ?? "";
         if (kills > userReadScore)
         {
             userReadScore = kills;
@@ -233,7 +244,9 @@ public sealed class CloudDbServices : Parent
 
     // ----- plumbing -----
 
-    private SLData? Record => SaveLoadGameData.Instance?.gameData;
+    // This component's own host, not the thread's current one: a call from outside a frame still reads its own game.
+    private SaveLoadGameData? SaveStore => Host.Singletons.Get<SaveLoadGameData>();
+    private SLData? Record => SaveStore?.gameData;
 
     private static T? Alive<T>(T? source) where T : class => source is Component { IsAlive: false } ? null : source;
 
@@ -259,7 +272,7 @@ public sealed class CloudDbServices : Parent
         if (!LeaderboardNames.IsValidUserId(record.userID))
         {
             record.userID = LeaderboardNames.IsValidUserId(asked) ? asked : LeaderboardNames.NewUserId();
-            SaveLoadGameData.Instance!.SaveData();
+            SaveStore!.SaveData();
             Log.Info("Leaderboard: this player was given an id.");
         }
         else if (!string.IsNullOrEmpty(asked) && asked != record.userID)
@@ -275,6 +288,7 @@ public sealed class CloudDbServices : Parent
     {
         MainThreadQueue queue = Host.MainThread;
         var db = Database;
+        PendingCalls++;
         _ = Task.Run(async () =>
         {
             Action apply;
@@ -284,7 +298,11 @@ public sealed class CloudDbServices : Parent
                 var message = ex.Message;
                 apply = () => onFailure(message);
             }
-            queue.Post(() => { if (IsAlive) apply(); });
+            queue.Post(() =>
+            {
+                PendingCalls--;
+                if (IsAlive) apply();
+            });
         });
     }
 }

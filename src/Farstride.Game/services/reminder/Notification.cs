@@ -43,16 +43,16 @@ public sealed class Notification : Parent
 
     private LanguageTextTable Texts()
     {
-        var intro = introLanguage is { IsAlive: true } ? introLanguage : Intro_Language.Instance;
+        var intro = introLanguage is { IsAlive: true } ? introLanguage : Host.Singletons.Get<Intro_Language>();
         if (intro is not null) return intro.Table;
         var table = new LanguageTextTable(IntroLanguageTexts.Table);
-        table.ChooseLanguage(LanguageIndex.OrEnglish(SaveLoadGameData.Instance?.gameData?.languageValue ?? 0));
+        table.ChooseLanguage(LanguageIndex.OrEnglish(Host.Singletons.Get<SaveLoadGameData>()?.gameData?.languageValue ?? 0));
         return table;
     }
 
-    private static string? Title(LanguageTextTable texts)
+    private string? Title(LanguageTextTable texts)
     {
-        var d = SaveLoadGameData.Instance?.gameData;
+        var d = Host.Singletons.Get<SaveLoadGameData>()?.gameData;
         int c1 = d?.cat1_Progress ?? 0, c2 = d?.cat2_Progress ?? 0, c3 = d?.cat3_Progress ?? 0;
         if (c1 < CampaignWellUnderWay) return texts[nameof(Intro_Language.greenPastureText)];
         if (c2 < CampaignWellUnderWay) return texts[nameof(Intro_Language.islandText)];
