@@ -4,6 +4,7 @@ using Farstride.Bench;
 var runs = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
 {
     ["frame-loop"] = FrameLoopBench.Run,
+    ["window"] = WindowBench.Run,
 };
 
 var wanted = args.Length == 0 ? new[] { "all" } : args;

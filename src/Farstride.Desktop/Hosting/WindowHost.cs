@@ -32,6 +32,8 @@ public sealed class WindowHost : IDisposable
     private readonly UiRenderer uiRenderer;
     private RaylibAudioOutput? audio;
     private RenderTexture2D captureTarget;
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private double lastFrameStart;
     private long frame;
     private bool screenshotSaved;
     private string? screenshotError;
@@ -85,22 +87,7 @@ public sealed class WindowHost : IDisposable
     /// <summary>Runs frames until the window closes, the game quits, or the frame limit is reached. 0 when all went well.</summary>
     public int Run()
     {
-        var clock = Stopwatch.StartNew();
-        double last = 0;
-        while (!Raylib.WindowShouldClose() && !host.Device.QuitRequested && (settings.Frames is not { } n || frame < n))
-        {
-            double now = clock.Elapsed.TotalSeconds;
-            float dt = settings.FixedFrameTime ?? (frame == 0 ? 1f / 60f : (float)Math.Min(now - last, MaxFrameTime));
-            last = now;
-
-            input.ReadInto(host.Input);
-            if (host.Input.GetKeyDown(Key.F3)) overlay.Visible = !overlay.Visible;
-
-            long t0 = Stopwatch.GetTimestamp();
-            host.RunFrame(dt);
-            overlay.Record(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
-            frame++;
-        }
+        while (Step()) { }
         if (settings.ScreenshotPath is not null && !screenshotSaved)
         {
             Console.Error.WriteLine($"error: no screenshot saved to {settings.ScreenshotPath}{(screenshotError is null ? "" : ": " + screenshotError)}");
@@ -109,24 +96,52 @@ public sealed class WindowHost : IDisposable
         return 0;
     }
 
+    /// <summary>Runs one frame: reads the window's input, runs the host's frame (which draws). False once the run should end.</summary>
+    public bool Step()
+    {
+        if (Raylib.WindowShouldClose() || host.Device.QuitRequested || (settings.Frames is { } n && frame >= n)) return false;
+        double now = clock.Elapsed.TotalSeconds;
+        float dt = settings.FixedFrameTime ?? (frame == 0 ? 1f / 60f : (float)Math.Min(now - lastFrameStart, MaxFrameTime));
+        lastFrameStart = now;
+
+        input.ReadInto(host.Input);
+        if (host.Input.GetKeyDown(Key.F3)) overlay.Visible = !overlay.Visible;
+
+        long t0 = Stopwatch.GetTimestamp();
+        host.RunFrame(dt);
+        overlay.Record(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+        frame++;
+        return true;
+    }
+
     private bool IsLastFrame => settings.Frames is { } n && frame == n - 1;
 
     private void DrawFrame()
     {
+        var stats = Renderer.Stats;
+        long t0 = Stopwatch.GetTimestamp();
         Ui.BuildDrawList(uiList);
         Renderer.Prepare(uiList.WorldBars);
+        long t1 = Stopwatch.GetTimestamp();
         Renderer.DrawTextureCameras();
         FulfilCaptures();
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(ColourConvert.ToColor(Renderer.Lighting.BackgroundColour));
         Renderer.DrawView(Cameras.View);
+        long t2 = Stopwatch.GetTimestamp();
         uiRenderer.Draw(uiList);
         DrawOverlay?.Invoke(this);
-        overlay.Draw(host, Renderer.Stats, Font);
+        overlay.Draw(host, stats, Font);
         Rlgl.DrawRenderBatchActive();
+        long t3 = Stopwatch.GetTimestamp();
         if (settings.ScreenshotPath is { } path && IsLastFrame) SaveScreenshot(path);
         Raylib.EndDrawing();
+        long t4 = Stopwatch.GetTimestamp();
+        stats.GatherMs = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
+        stats.WorldMs = Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
+        stats.UiMs = Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds;
+        stats.PresentMs = Stopwatch.GetElapsedTime(t3, t4).TotalMilliseconds;
     }
 
     private void SaveScreenshot(string path)
