@@ -43,6 +43,11 @@ public sealed class WindowHost : IDisposable
         this.host = host;
         this.settings = settings;
 
+        // raylib's platform layer crashes rather than failing when there is no display at all.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new InvalidOperationException("There is no display to open the window on (DISPLAY is not set).");
+
         ConfigFlags flags = 0;
         if (settings.Resizable) flags |= ConfigFlags.ResizableWindow;
         if (settings.VSync) flags |= ConfigFlags.VSyncHint;
