@@ -63,7 +63,10 @@ public sealed class SceneRenderer : IDisposable
         {
             var r = statics[i];
             Stats.Objects++;
-            if (r.OutlineEnabled && r.IsActiveAndEnabled) Emit(opaque, r, outline: true);
+            if (!r.IsActiveAndEnabled) continue;
+            // See-through level pieces are drawn with the other see-through things, after the solids.
+            if (r.IsTransparent) Emit(seeThrough, r, outline: false);
+            if (r.OutlineEnabled) Emit(opaque, r, outline: true);
         }
         EmitParticles(Cameras.View);
         if (worldBars is not null) EmitWorldBars(worldBars, Cameras.View);
@@ -133,7 +136,7 @@ public sealed class SceneRenderer : IDisposable
         fixedBatch.Begin();
         var statics = World.StaticRenderers;
         for (int i = 0; i < statics.Count; i++)
-            if (statics[i].IsActiveAndEnabled) Emit(fixedBatch, statics[i], outline: false);
+            if (statics[i].IsActiveAndEnabled && !statics[i].IsTransparent) Emit(fixedBatch, statics[i], outline: false);
         fixedBatch.Upload();
     }
 

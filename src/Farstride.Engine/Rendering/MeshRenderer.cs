@@ -25,8 +25,22 @@ public class MeshRenderer : Component
     public float PatternScale = 1f;
     public bool Unlit;
 
-    /// <summary>When set, drawn with this shared material instead of the renderer's own colour and pattern.</summary>
-    public Material? MaterialOverride;
+    private Material? materialOverride;
+
+    /// <summary>
+    /// When set, drawn with this shared material instead of the renderer's own colour and pattern
+    /// (see-through buildings). Swapping it on a static renderer re-merges the level geometry.
+    /// </summary>
+    public Material? MaterialOverride
+    {
+        get => materialOverride;
+        set
+        {
+            if (ReferenceEquals(materialOverride, value)) return;
+            materialOverride = value;
+            if (IsStatic && IsAlive) Host.FindSystem<RenderWorld>()?.InvalidateStatic();
+        }
+    }
 
     /// <summary>Level geometry that never moves; set before the object is first enabled.</summary>
     public bool IsStatic;

@@ -63,6 +63,19 @@ public class RenderWorldTests
     }
 
     [Fact]
+    public void Swapping_the_material_of_a_static_renderer_asks_for_a_new_merge()
+    {
+        var host = new HeadlessHost();
+        MeshRenderer wall = null!;
+        host.Scenes.Register("Stage", _ => wall = new SceneObject("Wall").AddComponent<MeshRenderer>(r => r.IsStatic = true));
+        host.Scenes.LoadNow("Stage");
+        var world = RenderWorld.Of(host);
+        int before = world.StaticVersion;
+        wall.MaterialOverride = new Material(Colour.White.WithAlpha(0.3f));
+        Assert.NotEqual(before, world.StaticVersion);
+    }
+
+    [Fact]
     public void Clones_of_a_template_keep_their_own_colour_and_outline()
     {
         var host = new HeadlessHost();

@@ -63,6 +63,9 @@ public static class WindowTestScene
         var crate = Shape("Spinning crate", PrimitiveShape.Box, new Vector3(0f, 0.5f, 0f), Vector3.One, new Colour(0.6f, 0.45f, 0.25f), SurfacePattern.Planks, 1f);
         crate.OutlineEnabled = true;
         crate.Owner.AddComponent<Spinner>();
+        // A building wall seen through, the way walls between the camera and the player are.
+        var wall = Shape("See-through wall", PrimitiveShape.Box, new Vector3(-5.5f, 1.5f, 5f), new Vector3(3f, 3f, 0.3f), new Colour(0.8f, 0.7f, 0.5f), SurfacePattern.Bricks, 1f, isStatic: true);
+        wall.MaterialOverride = new Material(new Colour(0.6f, 0.8f, 1f, 0.35f));
         for (int i = 0; i < 6; i++)
             Shape($"Far wall {i}", PrimitiveShape.Box, new Vector3(-15f + i * 6f, 2f, 40f), new Vector3(4f, 4f, 1f), new Colour(0.7f, 0.65f, 0.6f), SurfacePattern.Bricks, 1f, isStatic: true);
 
