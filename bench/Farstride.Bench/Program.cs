@@ -4,6 +4,8 @@ using Farstride.Bench;
 var runs = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
 {
     ["frame-loop"] = FrameLoopBench.Run,
+    ["physics"] = PhysicsBench.Run,
+    ["navigation"] = NavigationBench.Run,
     ["window"] = WindowBench.Run,
 };
 

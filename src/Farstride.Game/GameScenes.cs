@@ -9,6 +9,7 @@ public static class GameScenes
     public static void RegisterAll(SceneManager scenes)
     {
         scenes.Register(SceneNames.Intro, IntroScene.Build);
+        scenes.Register(SceneNames.HudTest, HudTestScene.Build);
     }
 
     /// <summary>Scenes for checking the program itself (the window smoke test), after the game's own so no build index moves.</summary>

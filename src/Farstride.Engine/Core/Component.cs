@@ -97,6 +97,13 @@ public abstract class Component
     protected internal virtual void OnPhysicsStep() { }
     protected internal virtual void OnDestroy() { }
 
+    // Physics callbacks, after each physics step; delivered to every component of an active object,
+    // enabled or not. The receiver's own collider involved is PhysicsWorld.CurrentOwnCollider.
+    protected internal virtual void OnTriggerEnter(Physics.Collider other) { }
+    protected internal virtual void OnTriggerStay(Physics.Collider other) { }
+    protected internal virtual void OnTriggerExit(Physics.Collider other) { }
+    protected internal virtual void OnCollisionEnter(Physics.Collision collision) { }
+
     // ----- engine internals -----
 
     internal void AttachTo(SceneObject o)

@@ -133,7 +133,12 @@ public sealed class UiSystem
             var child = t.GetChild(i).Object;
             if (!child.IsAlive || !child.ActiveSelf) continue;
             var r = child.GetComponent<RectLayout>();
-            if (r is null) continue;
+            if (r is null)
+            {
+                // A plain holder made under a canvas (game code often parents pop-ups under one): it fills its parent.
+                r = child.AddComponent<RectLayout>();
+                r.Stretch();
+            }
             if (child.GetComponent<ScreenMarker>() is { Enabled: true } marker) marker.Place(r, node, this);
             r.ComputeFrom(node);
             LayoutChildren(r);

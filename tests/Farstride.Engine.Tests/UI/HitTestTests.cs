@@ -88,4 +88,17 @@ public class HitTestTests
         Assert.Equal(1, list.CountOf(DrawKind.PushClip));
         Assert.Equal(1, list.CountOf(DrawKind.PopClip));
     }
+
+    [Fact]
+    public void A_plain_holder_made_under_a_canvas_fills_its_parent_so_what_it_holds_shows()
+    {
+        var host = NewHost();
+        var canvas = Canvas(host, c => { });
+        var holder = new SceneObject("iconHolder", canvas.Transform); // no rect layout of its own
+        var popup = new SceneObject("Popup", holder.Transform);
+        popup.AddComponent<Image>().Rect.Place(Anchors.TopLeft, new Vector2(10, 10), new Vector2(50, 50));
+        host.Step();
+        Assert.Equal("Popup", host.Ui.Raycast(new Vector2(20, 20))!.Name);
+        AssertRect(new UiRect(0, 0, 1920, 1080), holder.GetComponent<RectLayout>()!.ScreenRect);
+    }
 }

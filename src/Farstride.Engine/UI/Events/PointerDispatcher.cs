@@ -89,7 +89,6 @@ public sealed class PointerDispatcher
             pressTarget = null;
             clickTarget = null;
         }
-        Execute<IDragHandler>(dragTarget!, static (h, ev) => h.OnDrag(ev));
     }
 
     private void Release(SceneObject? hit)

@@ -1,0 +1,324 @@
+using System.Numerics;
+using Farstride.Engine.Core;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Farstride.Engine.Physics;
+
+// Ray casts, shape casts and overlap tests. All take a layer mask (a union of 1 << layer) and skip
+// triggers unless asked. Rays and casts ignore colliders they start inside, so a shot fired from
+// within a volume or a body still finds what lies ahead. The filters are cached delegates reading
+// the fields below, so queries allocate nothing.
+public sealed partial class PhysicsWorld
+{
+    private const float Infinity = float.PositiveInfinity;
+
+    private int queryMask;
+    private bool queryTriggers;
+    private SceneObject? queryIgnoreTree;
+    private JVector queryOrigin;
+    private DynamicTree.RayCastFilterPre rayPre = null!;
+    private DynamicTree.SweepCastFilterPre sweepPre = null!;
+    private DynamicTree.SweepCastFilterPost sweepPost = null!;
+    private readonly List<IDynamicTreeProxy> queryCandidates = new();
+    private DynamicTree.SweepCastFilterPost moverPost = null!;
+    private float moverRadius;
+    private float moverHalfLength;
+    private JVector moverCentre;
+    private JVector moverDirection;
+
+    private void InitQueries()
+    {
+        rayPre = RayPre;
+        sweepPre = proxy => Accept(proxy, out _);
+        sweepPost = static result => result.Lambda > 0f;
+        moverPost = MoverPost;
+    }
+
+    private void SetQuery(int mask, bool includeTriggers, SceneObject? ignoreTree = null)
+    {
+        queryMask = mask;
+        queryTriggers = includeTriggers;
+        queryIgnoreTree = ignoreTree;
+    }
+
+    private bool Accept(IDynamicTreeProxy proxy, out Collider collider)
+    {
+        collider = null!;
+        if (proxy is not RigidBodyShape shape || !shapeOwners.TryGetValue(shape, out collider!)) return false;
+        if (!IsLive(collider)) return false;
+        if ((queryMask & (1 << collider.Owner.Layer)) == 0) return false;
+        if (collider.IsTrigger && !queryTriggers) return false;
+        if (queryIgnoreTree is not null && collider.Transform.IsChildOf(queryIgnoreTree.Transform)) return false;
+        return true;
+    }
+
+    private bool RayPre(IDynamicTreeProxy proxy)
+    {
+        if (!Accept(proxy, out var c)) return false;
+        return !StartsInside((RigidBodyShape)proxy, c, queryOrigin);
+    }
+
+    private static bool StartsInside(RigidBodyShape shape, Collider c, JVector point)
+    {
+        if (c is MeshCollider) return false;
+        BodyPose(c, out var pos, out var ori);
+        var m = JMatrix.CreateFromQuaternion(ori);
+        return NarrowPhase.PointTest(in shape, in m, in pos, in point);
+    }
+
+    private static bool Direction(Vector3 direction, out Vector3 unit)
+    {
+        float len = direction.Length();
+        if (!(len > 1e-12f) || !float.IsFinite(len))
+        {
+            unit = default;
+            return false;
+        }
+        unit = direction / len;
+        return true;
+    }
+
+    // ----- rays -----
+
+    /// <summary>The nearest collider along a ray within <paramref name="maxDistance"/>.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = Infinity,
+        int layerMask = Layers.All, bool includeTriggers = false)
+    {
+        hit = default;
+        if (!Direction(direction, out var dir) || !(maxDistance > 0f)) return false;
+        SetQuery(layerMask, includeTriggers);
+        queryOrigin = origin.ToJ();
+        float max = float.IsFinite(maxDistance) ? maxDistance : float.MaxValue;
+        bool found = Jitter.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), max, rayPre, null, out var proxy, out var normal, out var lambda);
+        if (!found || proxy is not RigidBodyShape shape || !shapeOwners.TryGetValue(shape, out var c)) return false;
+        hit = new RaycastHit(c, origin + dir * lambda, Vector3.Normalize(normal.ToV()), lambda);
+        return true;
+    }
+
+    /// <summary>Whether anything lies on the segment from <paramref name="from"/> to <paramref name="to"/>; the swept test for fast projectiles.</summary>
+    public bool Linecast(Vector3 from, Vector3 to, out RaycastHit hit, int layerMask = Layers.All, bool includeTriggers = false)
+    {
+        var d = to - from;
+        float len = d.Length();
+        if (len < 1e-9f)
+        {
+            hit = default;
+            return false;
+        }
+        return Raycast(from, d, out hit, len, layerMask, includeTriggers);
+    }
+
+    /// <summary>Every collider along a ray, nearest first, into <paramref name="results"/> (cleared first); returns the count.</summary>
+    public int RaycastAll(Vector3 origin, Vector3 direction, List<RaycastHit> results, float maxDistance = Infinity,
+        int layerMask = Layers.All, bool includeTriggers = false)
+    {
+        results.Clear();
+        if (!Direction(direction, out var dir) || !(maxDistance > 0f)) return 0;
+        SetQuery(layerMask, includeTriggers);
+        var o = origin.ToJ();
+        var d = dir.ToJ();
+        queryOrigin = o;
+        queryCandidates.Clear();
+        var sink = new ProxySink(queryCandidates);
+        Jitter.DynamicTree.Query(ref sink, in o, in d);
+        for (int i = 0; i < queryCandidates.Count; i++)
+        {
+            var proxy = queryCandidates[i];
+            if (!RayPre(proxy)) continue;
+            var shape = (RigidBodyShape)proxy;
+            if (!shape.RayCast(in o, in d, out var normal, out var lambda) || lambda > maxDistance) continue;
+            var c = shapeOwners[shape];
+            int existing = -1;
+            for (int k = 0; k < results.Count; k++)
+                if (results[k].Collider == c) { existing = k; break; }
+            var hit = new RaycastHit(c, origin + dir * lambda, Vector3.Normalize(normal.ToV()), lambda);
+            if (existing < 0) results.Add(hit);
+            else if (lambda < results[existing].Distance) results[existing] = hit;
+        }
+        results.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+        return results.Count;
+    }
+
+    // ----- shape casts -----
+
+    /// <summary>Sweeps a sphere along a direction; the hit is the first collider the sphere would touch.</summary>
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = Infinity,
+        int layerMask = Layers.All, bool includeTriggers = false)
+    {
+        hit = default;
+        if (!Direction(direction, out var dir) || !(radius > 0f) || !(maxDistance > 0f)) return false;
+        SetQuery(layerMask, includeTriggers);
+        var o = origin.ToJ();
+        var d = dir.ToJ();
+        float max = float.IsFinite(maxDistance) ? maxDistance : float.MaxValue;
+        bool found = Jitter.DynamicTree.SweepCastSphere(radius, in o, in d, max, sweepPre, sweepPost,
+            out var proxy, out _, out var pointB, out var normal, out var lambda);
+        return MakeSweepHit(found, proxy, pointB, normal, lambda, out hit);
+    }
+
+    /// <summary>Sweeps a capsule whose cap centres are <paramref name="point1"/> and <paramref name="point2"/>.</summary>
+    public bool CapsuleCast(Vector3 point1, Vector3 point2, float radius, Vector3 direction, out RaycastHit hit,
+        float maxDistance = Infinity, int layerMask = Layers.All, bool includeTriggers = false)
+    {
+        hit = default;
+        if (!Direction(direction, out var dir) || !(radius > 0f) || !(maxDistance > 0f)) return false;
+        SetQuery(layerMask, includeTriggers);
+        var centre = ((point1 + point2) * 0.5f).ToJ();
+        var axis = point2 - point1;
+        float halfLength = axis.Length() * 0.5f;
+        var ori = halfLength < 1e-6f ? JQuaternion.Identity : JQuaternion.CreateFromToRotation(JVector.UnitY, Vector3.Normalize(axis).ToJ());
+        var d = dir.ToJ();
+        float max = float.IsFinite(maxDistance) ? maxDistance : float.MaxValue;
+        bool found = Jitter.DynamicTree.SweepCastCapsule(radius, halfLength, in ori, in centre, in d, max, sweepPre, sweepPost,
+            out var proxy, out _, out var pointB, out var normal, out var lambda);
+        return MakeSweepHit(found, proxy, pointB, normal, lambda, out hit);
+    }
+
+    private bool MakeSweepHit(bool found, IDynamicTreeProxy? proxy, JVector pointB, JVector normal, float lambda, out RaycastHit hit)
+    {
+        hit = default;
+        if (!found || proxy is not RigidBodyShape shape || !shapeOwners.TryGetValue(shape, out var c)) return false;
+        // Jitter2 reports the normal pointing from the cast shape towards what it hit; a hit normal faces the caster.
+        hit = new RaycastHit(c, pointB.ToV(), -SafeNormal(normal.ToV()), lambda);
+        return true;
+    }
+
+    internal static Vector3 SafeNormal(Vector3 n)
+    {
+        float l = n.Length();
+        return l > 1e-9f ? n / l : Vector3.UnitY;
+    }
+
+    // ----- overlaps -----
+
+    /// <summary>The colliders that overlap a sphere, each once, into <paramref name="results"/> (cleared first); returns the count.</summary>
+    public int OverlapSphere(Vector3 centre, float radius, List<Collider> results, int layerMask = Layers.All, bool includeTriggers = false)
+    {
+        results.Clear();
+        if (!(radius > 0f)) return 0;
+        var sphere = SupportPrimitives.CreateSphere(radius);
+        var half = new Vector3(radius);
+        return Overlap(ref sphere, centre, Quaternion.Identity, centre - half, centre + half, results, layerMask, includeTriggers);
+    }
+
+    /// <summary>The colliders that overlap a box (half extents, world rotation), each once; returns the count.</summary>
+    public int OverlapBox(Vector3 centre, Vector3 halfExtents, Quaternion rotation, List<Collider> results,
+        int layerMask = Layers.All, bool includeTriggers = false)
+    {
+        results.Clear();
+        var h = Shapes.Positive(Vector3.Abs(halfExtents));
+        var box = SupportPrimitives.CreateBox(h.ToJ());
+        // The rotated box's bounds: each world axis takes the absolute projection of the half extents.
+        var m = Matrix4x4.CreateFromQuaternion(rotation);
+        var ext = new Vector3(
+            MathF.Abs(m.M11) * h.X + MathF.Abs(m.M21) * h.Y + MathF.Abs(m.M31) * h.Z,
+            MathF.Abs(m.M12) * h.X + MathF.Abs(m.M22) * h.Y + MathF.Abs(m.M32) * h.Z,
+            MathF.Abs(m.M13) * h.X + MathF.Abs(m.M23) * h.Y + MathF.Abs(m.M33) * h.Z);
+        return Overlap(ref box, centre, rotation, centre - ext, centre + ext, results, layerMask, includeTriggers);
+    }
+
+    private int Overlap<T>(ref T support, Vector3 centre, Quaternion rotation, Vector3 min, Vector3 max, List<Collider> results,
+        int layerMask, bool includeTriggers) where T : ISupportMappable
+    {
+        SetQuery(layerMask, includeTriggers);
+        var bounds = new JBoundingBox(min.ToJ(), max.ToJ());
+        queryCandidates.Clear();
+        var sink = new ProxySink(queryCandidates);
+        Jitter.DynamicTree.Query(ref sink, in bounds);
+        var pos = centre.ToJ();
+        var ori = rotation.ToJ();
+        for (int i = 0; i < queryCandidates.Count; i++)
+        {
+            if (!Accept(queryCandidates[i], out var c) || results.Contains(c)) continue;
+            var shape = (RigidBodyShape)queryCandidates[i];
+            BodyPose(c, out var bpos, out var bori);
+            if (NarrowPhase.Overlap(in support, in shape, in ori, in bori, in pos, in bpos)) results.Add(c);
+        }
+        return results.Count;
+    }
+
+    // ----- for the character mover -----
+
+    /// <summary>Sweeps an upright capsule against solid colliders the mover may touch (by its layer), ignoring its own object tree.</summary>
+    internal bool MoverSweep(CharacterMover mover, Vector3 centre, float radius, float halfLength, Vector3 displacement,
+        out Vector3 normal, out float fraction, out Collider? collider)
+    {
+        normal = default;
+        fraction = 1f;
+        collider = null;
+        float len = displacement.Length();
+        if (len < 1e-7f) return false;
+        SetQuery(LayerMatrix.MaskFor(mover.Owner.Layer), includeTriggers: false, ignoreTree: mover.Owner);
+        var pos = centre.ToJ();
+        var dir = (displacement / len).ToJ();
+        var ori = JQuaternion.Identity;
+        moverRadius = radius;
+        moverHalfLength = halfLength;
+        moverCentre = pos;
+        moverDirection = dir;
+        bool found = Jitter.DynamicTree.SweepCastCapsule(radius, halfLength, in ori, in pos, in dir, len, sweepPre, moverPost,
+            out var proxy, out _, out _, out var n, out var lambda);
+        if (!found || proxy is not RigidBodyShape shape || !shapeOwners.TryGetValue(shape, out var c)) return false;
+        normal = -SafeNormal(n.ToV());
+        fraction = Math.Clamp(lambda / len, 0f, 1f);
+        collider = c;
+        return true;
+    }
+
+    /// <summary>
+    /// A sweep that starts touching a surface reports a hit at once, with an unreliable normal, even
+    /// when the capsule slides along the surface or moves away from it. Such a hit counts only when
+    /// the capsule really moves into the surface, judged from the closest points of the two shapes.
+    /// </summary>
+    private bool MoverPost(DynamicTree.SweepCastResult result)
+    {
+        if (result.Lambda > 0.01f) return true;
+        if (result.Entity is not RigidBodyShape shape || !shapeOwners.TryGetValue(shape, out var c)) return true;
+        var capsule = SupportPrimitives.CreateCapsule(moverRadius, moverHalfLength);
+        var ori = JQuaternion.Identity;
+        BodyPose(c, out var bpos, out var bori);
+        JVector away;
+        if (NarrowPhase.Distance(in capsule, in shape, in ori, in bori, in moverCentre, in bpos, out var pa, out var pb, out _, out _))
+            away = pa - pb;
+        else if (NarrowPhase.Collision(in capsule, in shape, in ori, in bori, in moverCentre, in bpos, out _, out _, out var n, out _))
+            away = -n;
+        else
+            return true;
+        float l = away.Length();
+        if (l < 1e-9f) return true;
+        return JVector.Dot(moverDirection, away) / l < -0.05f;
+    }
+
+    /// <summary>The solid colliders an upright capsule overlaps, with the push (normal × depth) that would free it from each.</summary>
+    internal int MoverPenetrations(CharacterMover mover, Vector3 centre, float radius, float halfLength, List<(Collider Collider, Vector3 Push)> results)
+    {
+        results.Clear();
+        SetQuery(LayerMatrix.MaskFor(mover.Owner.Layer), includeTriggers: false, ignoreTree: mover.Owner);
+        var ext = new Vector3(radius, radius + halfLength, radius);
+        var bounds = new JBoundingBox((centre - ext).ToJ(), (centre + ext).ToJ());
+        queryCandidates.Clear();
+        var sink = new ProxySink(queryCandidates);
+        Jitter.DynamicTree.Query(ref sink, in bounds);
+        var capsule = SupportPrimitives.CreateCapsule(radius, halfLength);
+        var pos = centre.ToJ();
+        var ori = JQuaternion.Identity;
+        for (int i = 0; i < queryCandidates.Count; i++)
+        {
+            if (!Accept(queryCandidates[i], out var c)) continue;
+            var shape = (RigidBodyShape)queryCandidates[i];
+            var box = shape.WorldBoundingBox;
+            if (JBoundingBox.Disjoint(in box, in bounds)) continue;
+            BodyPose(c, out var bpos, out var bori);
+            // The cheap overlap test first: a mover standing on the ground touches it without overlapping.
+            if (!NarrowPhase.Overlap(in capsule, in shape, in ori, in bori, in pos, in bpos)) continue;
+            if (!NarrowPhase.Collision(in capsule, in shape, in ori, in bori, in pos, in bpos,
+                    out _, out _, out var n, out var depth)) continue;
+            if (!(depth > 0f)) continue;
+            // Jitter2's normal points from the capsule into the other shape: the way out is the opposite.
+            results.Add((c, -SafeNormal(n.ToV()) * depth));
+        }
+        return results.Count;
+    }
+}

@@ -1,0 +1,264 @@
+using System.Numerics;
+using Farstride.Engine.Core;
+using Farstride.Engine.Physics;
+
+namespace Farstride.Engine.Tests.Physics;
+
+public class CharacterMoverTests
+{
+    /// <summary>Walks its mover in a direction every frame, with gravity, as a player script would.</summary>
+    private sealed class Walker : Component
+    {
+        public Vector3 Direction;
+        public float Speed = 3f;
+        public float VerticalSpeed;
+        public int GroundedFrames;
+
+        protected internal override void OnFrame()
+        {
+            var mover = GetComponent<CharacterMover>()!;
+            VerticalSpeed = mover.IsGrounded ? -1f : VerticalSpeed - 9.81f * Time.Delta;
+            mover.Move((Direction * Speed + new Vector3(0, VerticalSpeed, 0)) * Time.Delta);
+            if (mover.IsGrounded) GroundedFrames++;
+        }
+    }
+
+    /// <summary>Moves its object by setting its position every frame.</summary>
+    private sealed class Conveyor : Component
+    {
+        public Vector3 Velocity;
+        protected internal override void OnFrame() => Transform.Position += Velocity * Time.Delta;
+    }
+
+    private static Walker Walk(CharacterMover m, Vector3 direction) => m.Owner.AddComponent<Walker>(w => w.Direction = direction);
+
+    /// <summary>A ramp rising along +Z at <paramref name="degrees"/>, its top surface meeting the ground at z = 3.</summary>
+    private static SceneObject Ramp(PhysicsFixture f, float degrees)
+    {
+        float a = degrees * MathF.PI / 180f;
+        const float length = 10f, thickness = 0.2f;
+        var up = new Vector3(0, MathF.Cos(a), -MathF.Sin(a));
+        var along = new Vector3(0, MathF.Sin(a), MathF.Cos(a));
+        var o = f.Box("Ramp", new Vector3(0, 0, 3) + along * (length / 2) - up * (thickness / 2), new Vector3(4, thickness, length));
+        o.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -a);
+        return o;
+    }
+
+    [Fact]
+    public void Stands_grounded_on_the_floor()
+    {
+        var f = new PhysicsFixture();
+        var ground = f.Ground();
+        var m = f.Mover(new Vector3(0, 0.5f, 0));
+        Walk(m, Vector3.Zero);
+        f.Frames(60);
+        Assert.True(m.IsGrounded);
+        Assert.InRange(m.Transform.Position.Y, -0.03f, 0.01f);
+        Assert.Same(ground.GetComponent<Collider>(), m.Ground);
+    }
+
+    [Fact]
+    public void Walks_up_a_step_lower_than_its_step_offset_and_not_up_a_higher_one()
+    {
+        var f = new PhysicsFixture();
+        f.Ground();
+        f.Box("Step", new Vector3(-3, 0.125f, 6), new Vector3(4, 0.25f, 6));
+        f.Box("Ledge", new Vector3(3, 0.3f, 6), new Vector3(4, 0.6f, 6));
+        var low = f.Mover(new Vector3(-3, 0, 0));
+        var high = f.Mover(new Vector3(3, 0, 0));
+        Walk(low, Vector3.UnitZ);
+        Walk(high, Vector3.UnitZ);
+        f.Host.RunSeconds(2.5f);
+
+        Assert.InRange(low.Transform.Position.Z, 5f, 8f);
+        Assert.InRange(low.Transform.Position.Y, 0.22f, 0.26f);
+        Assert.True(low.IsGrounded);
+        Assert.InRange(high.Transform.Position.Z, 2.4f, 2.65f);
+        Assert.InRange(high.Transform.Position.Y, -0.03f, 0.01f);
+        Assert.True((high.CollisionFlags & CollisionFlags.Sides) != 0);
+    }
+
+    [Theory]
+    [InlineData(25f, true)]
+    [InlineData(40f, true)]
+    [InlineData(55f, false)]
+    [InlineData(70f, false)]
+    public void Climbs_slopes_up_to_its_limit_and_is_stopped_by_steeper_ones(float degrees, bool climbs)
+    {
+        var f = new PhysicsFixture();
+        f.Ground();
+        Ramp(f, degrees);
+        var m = f.Mover(Vector3.Zero, slopeLimit: 45f);
+        Walk(m, Vector3.UnitZ);
+        f.Host.RunSeconds(3f);
+
+        var p = m.Transform.Position;
+        if (climbs)
+        {
+            Assert.True(p.Z > 5f, $"should have gone up the ramp, at {p}");
+            float a = degrees * MathF.PI / 180f;
+            float surface = (p.Z - 3f) * MathF.Tan(a);
+            // The round foot rests on the slope a little above the surface under the pivot.
+            float footLift = 0.4f * (1f / MathF.Cos(a) - 1f);
+            Assert.InRange(p.Y, surface - 0.03f, surface + footLift + 0.03f);
+            Assert.True(m.IsGrounded);
+        }
+        else
+        {
+            Assert.True(p.Z < 3.1f, $"should be held at the foot of the ramp, at {p}");
+            Assert.InRange(p.Y, -0.03f, 0.2f);
+        }
+    }
+
+    [Fact]
+    public void Slides_along_a_wall_it_walks_into_at_an_angle()
+    {
+        var f = new PhysicsFixture();
+        f.Ground();
+        f.Box("Wall", new Vector3(0, 2, 3.2f), new Vector3(30, 4, 0.4f));
+        var m = f.Mover(Vector3.Zero);
+        Walk(m, Vector3.Normalize(new Vector3(1, 0, 1)));
+        f.Host.RunSeconds(3f);
+
+        var p = m.Transform.Position;
+        Assert.InRange(p.Z, 2.55f, 2.62f);
+        // 3 s at 3 u/s, 45 degrees off the wall: at least the along-wall share, and more once the wall is reached.
+        Assert.InRange(p.X, 5.8f, 9f);
+        Assert.True(m.IsGrounded);
+    }
+
+    [Fact]
+    public void Leaves_the_ground_walking_off_a_ledge_and_lands_below()
+    {
+        var f = new PhysicsFixture();
+        f.Ground();
+        f.Box("Roof", new Vector3(0, 1.5f, 0), new Vector3(4, 3f, 4));
+        var m = f.Mover(new Vector3(0, 3f, 0));
+        var w = Walk(m, Vector3.UnitZ);
+        bool leftGround = false;
+        f.Host.BeforeFrame += _ => { if (m.Transform.Position.Z > 2.6f && !m.IsGrounded) leftGround = true; };
+        f.Host.RunSeconds(3f);
+
+        Assert.True(leftGround);
+        Assert.True(m.IsGrounded);
+        Assert.InRange(m.Transform.Position.Y, -0.03f, 0.01f);
+    }
+
+    [Fact]
+    public void Rides_a_platform_it_stands_on()
+    {
+        var f = new PhysicsFixture();
+        var raft = f.Box("Raft", new Vector3(0, -0.25f, 0), new Vector3(4, 0.5f, 4));
+        raft.AddComponent<PhysicsBody>(b => b.Type = BodyType.Kinematic);
+        raft.AddComponent<Conveyor>(c => c.Velocity = new Vector3(2f, 0.5f, 0));
+        var m = f.Mover(new Vector3(0.5f, 0, 0));
+        Walk(m, Vector3.Zero);
+        f.Host.RunSeconds(2f);
+
+        var raftTop = raft.Transform.Position + new Vector3(0, 0.25f, 0);
+        var p = m.Transform.Position;
+        Assert.InRange(p.X - raftTop.X, 0.4f, 0.6f);
+        Assert.InRange(p.Y - raftTop.Y, -0.04f, 0.03f);
+        Assert.True(m.IsGrounded);
+        Assert.Same(raft.GetComponent<Collider>(), m.Ground);
+    }
+
+    [Fact]
+    public void Turns_with_a_platform_that_turns()
+    {
+        var f = new PhysicsFixture();
+        var wheel = f.Box("Turntable", new Vector3(0, -0.25f, 0), new Vector3(10, 0.5f, 10));
+        var m = f.Mover(new Vector3(3, 0, 0));
+        Walk(m, Vector3.Zero);
+        f.Frames(5);
+        for (int i = 0; i < 90; i++)
+        {
+            wheel.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (i + 1) * MathF.PI / 180f);
+            f.Frames(1);
+        }
+        // A quarter turn about Y carries a point at +X to -Z (Y up, Z forward, X right).
+        var p = m.Transform.Position;
+        Assert.InRange(p.X, -0.1f, 0.1f);
+        Assert.InRange(p.Z, -3.1f, -2.9f);
+    }
+
+    [Fact]
+    public void Rides_a_lift_when_parented_to_it()
+    {
+        var f = new PhysicsFixture();
+        f.Ground();
+        var lift = f.Box("Lift", new Vector3(0, 0.1f, 0), new Vector3(3, 0.2f, 3));
+        lift.AddComponent<Conveyor>(c => c.Velocity = new Vector3(0, 1f, 0));
+        var m = f.Mover(new Vector3(0, 0.2f, 0));
+        m.Transform.SetParent(lift.Transform);
+        Walk(m, Vector3.Zero);
+        f.Host.RunSeconds(2f);
+
+        Assert.InRange(lift.Transform.Position.Y, 2.05f, 2.15f);
+        Assert.InRange(m.Transform.Position.Y - (lift.Transform.Position.Y + 0.1f), -0.04f, 0.03f);
+        Assert.True(m.IsGrounded);
+    }
+
+    [Fact]
+    public void Placed_inside_geometry_it_is_pushed_out()
+    {
+        var f = new PhysicsFixture();
+        f.Ground();
+        var crate = f.Box("Crate", new Vector3(0, 1, 5), new Vector3(2, 2, 2));
+        var m = f.Mover(Vector3.Zero);
+        f.Frames(1);
+
+        m.Teleport(new Vector3(0.3f, 0, 4.2f));
+        var hits = new List<Collider>();
+        f.World.OverlapBox(new Vector3(0, 1, 5), new Vector3(0.97f, 0.97f, 0.97f), Quaternion.Identity, hits);
+        Assert.DoesNotContain(m, hits);
+
+        // Set straight into the crate by position, the next physics step frees it.
+        m.Transform.Position = new Vector3(0, 0, 5.6f);
+        f.Frames(1);
+        f.World.OverlapBox(new Vector3(0, 1, 5), new Vector3(0.97f, 0.97f, 0.97f), Quaternion.Identity, hits);
+        Assert.DoesNotContain(m, hits);
+    }
+
+    [Fact]
+    public void A_disabled_mover_does_not_move_and_blocks_nothing()
+    {
+        var f = new PhysicsFixture();
+        f.Ground();
+        var parked = f.Mover(new Vector3(0, 0, 3));
+        var walker = f.Mover(Vector3.Zero);
+        Walk(walker, Vector3.UnitZ);
+        f.Frames(2);
+
+        parked.Enabled = false;
+        Assert.Equal(CollisionFlags.None, parked.Move(new Vector3(5, 0, 0)));
+        Assert.Equal(new Vector3(0, 0, 3), parked.Transform.Position);
+        Assert.False(f.World.Raycast(new Vector3(-3, 1, 3), Vector3.UnitX, out _, 6f));
+        f.Host.RunSeconds(2f);
+        Assert.True(walker.Transform.Position.Z > 4.5f, $"walked through the disabled mover: {walker.Transform.Position}");
+
+        // Enabled again, it blocks.
+        parked.Enabled = true;
+        walker.Teleport(Vector3.Zero);
+        f.Host.RunSeconds(2f);
+        Assert.InRange(walker.Transform.Position.Z, 2.1f, 2.25f);
+    }
+
+    [Fact]
+    public void Height_and_radius_change_at_run_time()
+    {
+        var f = new PhysicsFixture();
+        f.Ground();
+        var m = f.Mover(Vector3.Zero);
+        f.Frames(1);
+        Assert.True(f.World.Raycast(new Vector3(-3, 1.6f, 0), Vector3.UnitX, out _, 6f));
+
+        // Crouching: half the height, the centre lowered with it.
+        m.Height = 1f;
+        m.Center = new Vector3(0, 0.5f, 0);
+        f.Frames(1);
+        Assert.False(f.World.Raycast(new Vector3(-3, 1.6f, 0), Vector3.UnitX, out _, 6f));
+        Assert.True(f.World.Raycast(new Vector3(-3, 0.6f, 0), Vector3.UnitX, out var hit, 6f));
+        Assert.Equal(3f - 0.4f, hit.Distance, 2);
+    }
+}

@@ -1,0 +1,221 @@
+using System.Numerics;
+using Farstride.Engine.Core;
+using Farstride.Engine.Physics;
+
+namespace Farstride.Engine.Tests.Physics;
+
+public class TriggerTests
+{
+    /// <summary>Moves its object by setting its position every frame, as scripted objects do.</summary>
+    private sealed class Slider : Component
+    {
+        public Vector3 Velocity;
+        protected internal override void OnFrame() => Transform.Position += Velocity * Time.Delta;
+    }
+
+    private static (PhysicsFixture F, SceneObject Volume, ContactLog VolumeLog) WithVolume()
+    {
+        var f = new PhysicsFixture();
+        var volume = f.Box("Volume", new Vector3(0, 0, 5), new Vector3(2, 2, 2), trigger: true);
+        return (f, volume, volume.AddComponent<ContactLog>());
+    }
+
+    [Fact]
+    public void An_object_moved_by_its_position_enters_stays_every_step_and_exits()
+    {
+        var (f, _, volumeLog) = WithVolume();
+        var walker = f.Sphere("Walker", Vector3.Zero, 0.5f);
+        walker.AddComponent<Slider>(s => s.Velocity = new Vector3(0, 0, 3f));
+        var log = walker.AddComponent<ContactLog>();
+
+        f.Host.RunSeconds(4f);
+
+        // Inside while 3.5 < z < 6.5: one second of 60 steps.
+        Assert.Equal("enter Volume", log.Events[0]);
+        Assert.Equal("exit Volume", log.Events[^1]);
+        Assert.Equal(1, log.Count("enter"));
+        Assert.Equal(1, log.Count("exit"));
+        Assert.InRange(log.Count("stay"), 57, 60);
+        Assert.All(log.Events.Skip(1).SkipLast(1), e => Assert.Equal("stay Volume", e));
+        Assert.Equal(log.Events.Select(e => e.Replace("Volume", "X")), volumeLog.Events.Select(e => e.Replace("Walker", "X")));
+    }
+
+    [Fact]
+    public void Triggers_meet_other_triggers_once_each_way()
+    {
+        var (f, volume, volumeLog) = WithVolume();
+        var other = f.MovedSphere("Other", new Vector3(0, 0, 5.5f), 0.5f, trigger: true);
+        var otherLog = other.AddComponent<ContactLog>();
+        f.Frames(3);
+
+        Assert.Equal(new[] { "enter Other", "stay Other", "stay Other" }, volumeLog.Events);
+        Assert.Equal(new[] { "enter Volume", "stay Volume", "stay Volume" }, otherLog.Events);
+        Assert.All(volumeLog.OwnColliders, c => Assert.Same(volume.GetComponent<Collider>(), c));
+        Assert.All(otherLog.OwnColliders, c => Assert.Same(other.GetComponent<Collider>(), c));
+    }
+
+    public static TheoryData<string> Removals => new() { "disable collider", "destroy collider", "deactivate object", "destroy object" };
+
+    private static void Remove(SceneObject o, string how)
+    {
+        switch (how)
+        {
+            case "disable collider": o.GetComponent<Collider>()!.Enabled = false; break;
+            case "destroy collider": o.Host.Destroy(o.GetComponent<Collider>()); break;
+            case "deactivate object": o.SetActive(false); break;
+            default: o.Host.Destroy(o); break;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Removals))]
+    public void A_collider_removed_while_inside_sends_no_exit_and_nothing_more(string how)
+    {
+        var (f, _, volumeLog) = WithVolume();
+        var walker = f.MovedSphere("Walker", new Vector3(0, 0, 5), 0.5f);
+        var log = walker.AddComponent<ContactLog>();
+        f.Frames(2);
+        Assert.Equal(new[] { "enter Walker", "stay Walker" }, volumeLog.Events);
+
+        Remove(walker, how);
+        volumeLog.Clear();
+        f.Frames(5);
+
+        Assert.Empty(volumeLog.Events);
+        Assert.Equal(new[] { "enter Volume", "stay Volume" }, log.Events);
+    }
+
+    [Theory]
+    [MemberData(nameof(Removals))]
+    public void A_collider_removed_by_a_callback_gets_no_later_event_in_the_same_step(string how)
+    {
+        var (f, volume, volumeLog) = WithVolume();
+        var a = f.MovedSphere("A", new Vector3(0, 0, 5), 0.5f);
+        var b = f.MovedSphere("B", new Vector3(0, 0, 5.2f), 0.5f);
+        var logA = a.AddComponent<ContactLog>();
+        var logB = b.AddComponent<ContactLog>();
+        var sequence = new List<string>();
+        bool removed = false;
+        void Watch(ContactLog log, string kind, Collider other)
+        {
+            sequence.Add($"{log.Owner.Name}:{kind} {other.Owner.Name}");
+            // The first stay the step delivers removes B, whoever receives it.
+            if (kind == "stay" && !removed)
+            {
+                removed = true;
+                sequence.Add("removed");
+                Remove(b, how);
+            }
+        }
+        volumeLog.OnEvent = Watch;
+        logA.OnEvent = Watch;
+        logB.OnEvent = Watch;
+        f.Frames(4);
+
+        int cut = sequence.IndexOf("removed");
+        Assert.True(cut > 0);
+        var after = sequence.Skip(cut + 1).ToList();
+        Assert.DoesNotContain(after, e => e.StartsWith("B:", StringComparison.Ordinal) || e.EndsWith(" B", StringComparison.Ordinal));
+        Assert.Contains("A:stay Volume", after);
+        Assert.Contains("Volume:stay A", after);
+    }
+
+    [Fact]
+    public void A_collider_enabled_again_inside_enters_afresh_on_the_next_step()
+    {
+        var (f, _, volumeLog) = WithVolume();
+        var walker = f.MovedSphere("Walker", new Vector3(0, 0, 5), 0.5f);
+        var log = walker.AddComponent<ContactLog>();
+        f.Frames(2);
+
+        var collider = walker.GetComponent<Collider>()!;
+        collider.Enabled = false;
+        collider.Enabled = true;
+        f.Frames(1);
+        Assert.Equal(new[] { "enter Volume", "stay Volume", "enter Volume" }, log.Events);
+
+        collider.Enabled = false;
+        f.Frames(2);
+        collider.Enabled = true;
+        f.Frames(2);
+        Assert.Equal(new[] { "enter Volume", "stay Volume", "enter Volume", "enter Volume", "stay Volume" }, log.Events);
+        Assert.Equal(0, volumeLog.Count("exit"));
+    }
+
+    [Fact]
+    public void Disabled_components_still_receive_trigger_callbacks_but_inactive_objects_do_not()
+    {
+        var (f, volume, volumeLog) = WithVolume();
+        var walker = f.MovedSphere("Walker", new Vector3(0, 0, 5), 0.5f);
+        var log = walker.AddComponent<ContactLog>(l => l.Enabled = false);
+        volumeLog.Enabled = false;
+        f.Frames(2);
+        Assert.Equal(new[] { "enter Volume", "stay Volume" }, log.Events);
+        Assert.Equal(new[] { "enter Walker", "stay Walker" }, volumeLog.Events);
+    }
+
+    [Fact]
+    public void An_object_with_two_colliders_gets_one_enter_per_other_collider()
+    {
+        var (f, volume, volumeLog) = WithVolume();
+        var walker = new SceneObject("Walker");
+        walker.Transform.Position = new Vector3(0, 0, 2);
+        var capsule = walker.AddComponent<CapsuleCollider>(c => { c.Radius = 0.4f; c.Height = 1.8f; });
+        var sphere = walker.AddComponent<SphereCollider>(s => { s.Radius = 0.6f; s.Center = new Vector3(0, 0, 0.5f); });
+        walker.AddComponent<Slider>(s => s.Velocity = new Vector3(0, 0, 2f));
+        var log = walker.AddComponent<ContactLog>();
+        f.Host.RunSeconds(4f);
+
+        Assert.Equal(1, log.Count("enter"));
+        Assert.Equal(1, log.Count("exit"));
+        Assert.All(log.OwnColliders, c => Assert.True(c == capsule || c == sphere));
+        // The sphere leads: it enters first and is the collider named.
+        Assert.Same(sphere, log.OwnColliders[0]);
+        // Seen from the volume, the walker's colliders are two different others.
+        Assert.Equal(2, volumeLog.Count("enter"));
+        Assert.Equal(2, volumeLog.Count("exit"));
+    }
+
+    [Fact]
+    public void Leaving_with_one_collider_while_the_other_is_disabled_inside_keeps_the_contact()
+    {
+        var (f, volume, _) = WithVolume();
+        var walker = new SceneObject("Walker");
+        var a = walker.AddComponent<SphereCollider>(s => s.Radius = 0.5f);
+        var b = walker.AddComponent<SphereCollider>(s => s.Radius = 0.3f);
+        walker.Transform.Position = new Vector3(0, 0, 5);
+        var log = walker.AddComponent<ContactLog>();
+        f.Frames(2);
+        // Whichever collider was named, switching it off hands the contact to the other one: no new enter.
+        var named = log.OwnColliders[0]!;
+        named.Enabled = false;
+        f.Frames(2);
+        Assert.Equal(new[] { "enter Volume", "stay Volume", "stay Volume", "stay Volume" }, log.Events);
+        Assert.NotSame(named, log.OwnColliders[^1]);
+    }
+
+    [Fact]
+    public void The_layer_matrix_keeps_volumes_from_seeing_ignored_layers()
+    {
+        var (f, volume, volumeLog) = WithVolume();
+        volume.Layer = 4;
+        f.World.IgnoreLayerCollision(4, 7);
+        var walker = f.MovedSphere("Walker", new Vector3(0, 0, 5), 0.5f, layer: 7);
+        var seen = f.MovedSphere("Seen", new Vector3(0, 0, 5), 0.5f, layer: 8);
+        f.Frames(2);
+        Assert.Equal(new[] { "enter Seen", "stay Seen" }, volumeLog.Events);
+    }
+
+    [Fact]
+    public void Geometry_placed_inside_a_volume_reports_nothing_until_one_of_them_moves()
+    {
+        var (f, volume, volumeLog) = WithVolume();
+        var rock = f.Box("Rock", new Vector3(0, 0, 5), Vector3.One);
+        f.Frames(3);
+        Assert.Empty(volumeLog.Events);
+
+        rock.Transform.Position += new Vector3(0.1f, 0, 0);
+        f.Frames(2);
+        Assert.Equal(new[] { "enter Rock", "stay Rock" }, volumeLog.Events);
+    }
+}
