@@ -27,6 +27,7 @@ public sealed class WindowHost : IDisposable
     private readonly WindowSettings settings;
     private readonly WindowInput input = new();
     private readonly DebugOverlay overlay = new();
+    private readonly PhysicsView physicsView = new();
     private readonly List<CaptureRequest> captures = new();
     private readonly DrawList uiList = new();
     private readonly UiRenderer uiRenderer;
@@ -111,6 +112,7 @@ public sealed class WindowHost : IDisposable
 
         input.ReadInto(host.Input);
         if (host.Input.GetKeyDown(Key.F3)) overlay.Visible = !overlay.Visible;
+        if (host.Input.GetKeyDown(Key.F4)) physicsView.Visible = !physicsView.Visible;
 
         long t0 = Stopwatch.GetTimestamp();
         host.RunFrame(dt);
@@ -134,6 +136,7 @@ public sealed class WindowHost : IDisposable
         Raylib.BeginDrawing();
         Raylib.ClearBackground(ColourConvert.ToColor(Renderer.Lighting.BackgroundColour));
         Renderer.DrawView(Cameras.View);
+        if (host.FindSystem<Engine.Physics.PhysicsWorld>() is { } physics) physicsView.Draw(physics, Cameras.View);
         long t2 = Stopwatch.GetTimestamp();
         uiRenderer.Draw(uiList);
         DrawOverlay?.Invoke(this);

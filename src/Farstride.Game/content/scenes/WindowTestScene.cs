@@ -55,8 +55,9 @@ public static class WindowTestScene
         eye.AddComponent<VirtualCamera>(c => c.FieldOfView = 55f);
 
         Shape("Ground", PrimitiveShape.Plane, new Vector3(0f, 0f, 10f), new Vector3(6f, 1f, 6f), new Colour(0.35f, 0.55f, 0.3f), SurfacePattern.Checker, 2f, isStatic: true);
-        Shape("Red box (right)", PrimitiveShape.Box, new Vector3(3f, 0.75f, 0f), new Vector3(1.5f), new Colour(0.85f, 0.1f, 0.1f));
-        Shape("Blue ball (left)", PrimitiveShape.Sphere, new Vector3(-3f, 0.75f, 0f), new Vector3(1.5f), new Colour(0.1f, 0.2f, 0.9f));
+        // Colliders too, so the debug overlay and the physics view (F3, F4) have something to show.
+        Shape("Red box (right)", PrimitiveShape.Box, new Vector3(3f, 0.75f, 0f), new Vector3(1.5f), new Colour(0.85f, 0.1f, 0.1f)).Owner.AddComponent<Engine.Physics.BoxCollider>();
+        Shape("Blue ball (left)", PrimitiveShape.Sphere, new Vector3(-3f, 0.75f, 0f), new Vector3(1.5f), new Colour(0.1f, 0.2f, 0.9f)).Owner.AddComponent<Engine.Physics.SphereCollider>();
         Shape("Capsule", PrimitiveShape.Capsule, new Vector3(0f, 1f, 3f), Vector3.One, new Colour(0.9f, 0.8f, 0.3f)).CastsBlobShadow = true;
         Shape("Cylinder", PrimitiveShape.Cylinder, new Vector3(-1.5f, 0.5f, 6f), new Vector3(1f, 0.5f, 1f), new Colour(0.6f, 0.6f, 0.6f), SurfacePattern.Stripes, 0.5f, isStatic: true);
         Shape("Cone", PrimitiveShape.Cone, new Vector3(1.5f, 0f, 6f), new Vector3(1.2f, 2f, 1.2f), new Colour(0.9f, 0.5f, 0.2f), isStatic: true);
