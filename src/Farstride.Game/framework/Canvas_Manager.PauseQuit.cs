@@ -74,7 +74,8 @@ public partial class Canvas_Manager
     private bool IsFadeShown =>
         fadeInOutImage is { } f && f.Owner.ActiveInHierarchy && (f.GetComponent<UiGroup>()?.Alpha ?? f.Color.A) > 0.01f;
 
-    private void PlayFade(string state)
+    /// <summary>Shows the fade image and plays one of its states ("Fade Out" covers the screen, "Fade In" clears it).</summary>
+    public void PlayFade(string state)
     {
         if (fadeInOutImage is null) return;
         fadeInOutImage.Owner.SetActive(true);

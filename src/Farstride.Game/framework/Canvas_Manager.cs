@@ -144,7 +144,6 @@ public partial class Canvas_Manager : Component
     protected override void OnCreate()
     {
         Instance = this;
-        CameraScreenProjection.EnsureFor(Host);
         endGameCanvas?.SetActive(true);
         if (loadingText is not null) loadingText.Enabled = false;
         if (warningText is not null) warningText.Enabled = false;

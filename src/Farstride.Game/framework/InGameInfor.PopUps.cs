@@ -46,7 +46,11 @@ public partial class InGameInfor
                 label.Text = text;
                 label.Color = textColour;
             }
-            if (info.icon is { } image) image.Sprite = icon;
+            if (info.icon is { } image)
+            {
+                image.Sprite = icon;
+                image.Enabled = icon is not null; // no sprite: no blank square beside the amount
+            }
         }
         if (moveUp && position is not null) position.Position += Vector3.UnitY;
         if (popUp.GetComponent<StayInside_A>() is { } marker) marker.target = position;

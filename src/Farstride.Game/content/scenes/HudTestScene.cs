@@ -91,8 +91,8 @@ public sealed class HudTestStage : Component
         if (canvas.GetComponent<InGameInfor>() is { } hud)
         {
             hud.FoundKey(1, "Gold");
-            hud.AddShield(40f);
             hud.Damage(30f);
+            hud.AddShield(40f, Engine.UI.UiSystem.Of(Host).Sprites.Get("shield"), player);
             if (coin is not null) hud.AddCurrency(25, canvas.currencyIcon, coin);
         }
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Farstride.Engine.Audio;
 using Farstride.Engine.Core;
+using Farstride.Engine.Rendering;
 using Farstride.Engine.UI;
 using Farstride.Game.Framework;
 using Farstride.Game.Localisation;
@@ -27,7 +28,7 @@ public static class InGameCanvas
     public static readonly Template CheckpointLabel = new("Checkpoint label", BuildCheckpointLabel);
 
     private static readonly Color Backdrop = new(0f, 0f, 0f, 0.72f);
-    private static readonly Color Box = new(0.12f, 0.13f, 0.16f, 0.94f);
+    private static readonly Color Box = new(0.12f, 0.13f, 0.16f, 1f);
     private static readonly Color BarBack = new(0f, 0f, 0f, 0.55f);
     private static readonly Color ButtonFace = new(0.95f, 0.78f, 0.25f, 1f);
     private static readonly Color ControlFace = new(1f, 1f, 1f, 0.28f);
@@ -35,6 +36,8 @@ public static class InGameCanvas
     /// <summary>Creates the canvas in the scene being built, with the region's ambience clip (by clip name).</summary>
     public static SceneObject Create(Host host, string? ambienceClip)
     {
+        // The camera system settles before the UI lays out, so pop-ups project through this frame's view.
+        CameraSystem.Of(host);
         var canvas = host.Create(Template);
         if (canvas.GetComponent<Canvas_Manager>()?.ambianceAudioSource is { } amb) amb.ClipName = ambienceClip;
         return canvas;
@@ -87,7 +90,8 @@ public static class InGameCanvas
           .Panel("Loading", n => n.Stretch().Color(Color.Black)
               .Label("Loading text", "", l => l.At(Anchors.Bottom, 0, -120).Size(1400, 80).FontSize(48))
               .Label("Warning text", "", l => l.At(Anchors.Bottom, 0, -40).Size(1600, 60).FontSize(32)))
-          .Image("Fade", null, n => n.Stretch().Color(Color.Black).PassThrough().With<UiGroup>(g => g.Alpha = 0f).Animator(
+          // While shown the fade takes the pointer, so nothing under it is pressed twice on the way out.
+          .Image("Fade", null, n => n.Stretch().Color(Color.Black).With<UiGroup>(g => g.Alpha = 0f).Animator(
               new UiAnimationState(Canvas_Manager.FadeOutState, 0.5f).Fade(0f, 1f),
               new UiAnimationState(Canvas_Manager.FadeInState, 0.5f).Fade(1f, 0f)).Hidden());
 
@@ -278,7 +282,7 @@ public static class InGameCanvas
              .Button("No", null, b => b.At(Anchors.Bottom, 170, -50).Size(110, 110).Sprite("cross").Color(ControlFace)));
     }
 
-    // ----- pieces -----
+    // ----- building blocks -----
 
     /// <summary>A label shown by a slot of the mission's text table, showing its scene text until the language applies.</summary>
     private static UiNode Localised(UiNode label, string slot)

@@ -41,6 +41,10 @@ public sealed class InGameCanvasWiring : Component
         Bind("Game over restart", canvas.RestartBtn, click: canvas);
         Bind("Game over menu", canvas.QuitBtn2, click: canvas);
         Bind("No internet back", canvas.NoConnectionPanelBack, click: canvas);
+
+        // A fade that has cleared the screen gets out of the pointer's way.
+        if (canvas.fadeInOutImage is { } fade && fade.GetComponent<UiAnimator>() is { } animator)
+            animator.OnStateEnd.AddListener(state => { if (state == Canvas_Manager.FadeInState) fade.Owner.SetActive(false); });
     }
 
     protected override void OnFirstFrame()
