@@ -25,6 +25,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly Dictionary<ProceduralMesh, (int Version, UnitShape Shape)> meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Engine.Rendering.RenderTexture, RenderTexture2D> targets = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Engine.UI.Sprite, RenderTexture2D> shownBy = new(ReferenceEqualityComparer.Instance);
+    private readonly PoseApplier poses = new();
     private int staticVersion = -1;
 
     public SceneRenderer(Host host)
@@ -48,6 +49,7 @@ public sealed class SceneRenderer : IDisposable
 
         opaque.Begin();
         seeThrough.Begin();
+        poses.BeginFrame();
         var movers = World.MovingRenderers;
         for (int i = 0; i < movers.Count; i++)
         {
@@ -160,7 +162,8 @@ public sealed class SceneRenderer : IDisposable
     {
         var shape = ShapeOf(r);
         if (shape is null || shape.Positions.Length == 0) return;
-        var m = r.ShapeToWorld;
+        // Level pieces never belong to a character; moving shapes may be posed.
+        var m = r.IsStatic ? r.ShapeToWorld : poses.ShapeToWorld(r);
         if (!Matrix4x4.Invert(m, out var inverse)) return; // squashed flat to nothing
         var normalMatrix = Matrix4x4.Transpose(inverse);
         // A mirrored scale already reverses the winding; then the order stays as authored.

@@ -70,8 +70,10 @@ public class MeshRenderer : Component
     public bool IsTransparent => EffectiveColour.A < 0.999f;
 
     /// <summary>Local-to-world matrix of the shape (object transform, then the renderer's own placement).</summary>
-    public Matrix4x4 ShapeToWorld =>
-        Matrix4x4.CreateScale(Size) * Matrix4x4.CreateFromQuaternion(Rotation) * Matrix4x4.CreateTranslation(Offset) * Transform.LocalToWorldMatrix;
+    public Matrix4x4 ShapeToWorld => ShapeToObject * Transform.LocalToWorldMatrix;
+
+    /// <summary>The renderer's own placement of the shape inside its object.</summary>
+    public Matrix4x4 ShapeToObject => Matrix4x4.CreateScale(Size) * Matrix4x4.CreateFromQuaternion(Rotation) * Matrix4x4.CreateTranslation(Offset);
 
     protected internal override void OnEnable() => RenderWorld.Of(Host).Add(this);
     protected internal override void OnDisable() => Host.FindSystem<RenderWorld>()?.Remove(this);
