@@ -1,5 +1,6 @@
 using System.Numerics;
 using Farstride.Desktop.Hosting;
+using Farstride.Engine.Animation;
 using Farstride.Engine.Core;
 using Farstride.Engine.Mathematics;
 using Farstride.Engine.Rendering;
@@ -30,16 +31,11 @@ public static class WindowBench
         }
     }
 
-    /// <summary>Swings a character's limbs and walks it round a circle, the way an animated pose would.</summary>
+    /// <summary>Walks a character round a circle; its animator's run state poses the limbs.</summary>
     private sealed class Walker : Component
     {
-        public float Phase;
-        public Transform[] Limbs = Array.Empty<Transform>();
         protected internal override void OnFrame()
         {
-            Phase += Time.Delta;
-            float swing = 35f * MathF.Sin(Phase * 6f);
-            for (int i = 0; i < Limbs.Length; i++) Limbs[i].LocalRotation = MathUtil.Euler(i % 2 == 0 ? swing : -swing, 0f, 0f);
             Transform.Rotate(new Vector3(0f, 20f * Time.Delta, 0f));
             Transform.Position += Transform.Forward * (1.5f * Time.Delta);
         }
@@ -104,18 +100,25 @@ public static class WindowBench
         var colour = new Colour(0.8f, 0.6f + (i % 4) * 0.1f, 0.4f);
         var body = Part(root.Transform, "Body", PrimitiveShape.Capsule, new Vector3(0f, 1.1f, 0f), new Vector3(0.5f, 0.4f, 0.35f), Vector3.Zero, colour);
         Part(root.Transform, "Head", PrimitiveShape.Sphere, new Vector3(0f, 1.75f, 0f), new Vector3(0.35f), Vector3.Zero, colour);
-        var limbs = new Transform[4];
         for (int k = 0; k < 4; k++)
         {
             bool arm = k < 2;
             float side = k % 2 == 0 ? -1f : 1f;
-            var bone = new SceneObject(arm ? "Arm" : "Leg", root.Transform);
+            var bone = new SceneObject((side < 0 ? "Left" : "Right") + (arm ? "UpperArm" : "UpperLeg"), root.Transform);
             bone.Transform.LocalPosition = arm ? new Vector3(0.35f * side, 1.45f, 0f) : new Vector3(0.15f * side, 0.75f, 0f);
             Part(bone.Transform, "Limb", PrimitiveShape.Box, new Vector3(0f, -0.35f, 0f), new Vector3(0.15f, 0.7f, 0.15f), Vector3.Zero, colour * 0.8f);
-            limbs[k] = bone.Transform;
         }
-        root.AddComponent<Walker>(w => { w.Limbs = limbs; w.Phase = i; });
+        root.AddComponent<Animator>(a => a.Controller = RunController(i));
+        root.AddComponent<Walker>();
         body.CastsBlobShadow = true;
+    }
+
+    private static AnimatorController RunController(int i)
+    {
+        var c = new AnimatorController("Runner");
+        // Different lengths keep the 40 runners out of step with each other.
+        c.BaseLayer.AddState("Run", length: 0.6f + (i % 5) * 0.05f, loop: true, poseId: "run");
+        return c;
     }
 
     private static MeshRenderer Part(Transform parent, string name, PrimitiveShape shape, Vector3 at, Vector3 size, Vector3 euler, Colour colour)

@@ -18,12 +18,37 @@ internal sealed class PoseApplier
     private readonly Dictionary<Transform, Matrix4x4> worlds = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<Animator> seen = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<string, PoseKind> kinds = new(StringComparer.Ordinal);
+    // Bones are looked up once per character (looking them up allocates); a lost bone looks again.
+    private readonly Dictionary<Animator, Transform?[]> bones = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Animator> gone = new();
 
     public void BeginFrame()
     {
         turns.Clear();
         worlds.Clear();
         seen.Clear();
+        if (bones.Count > 256) ForgetDestroyed();
+    }
+
+    private void ForgetDestroyed()
+    {
+        gone.Clear();
+        foreach (var a in bones.Keys) if (!a.IsAlive) gone.Add(a);
+        foreach (var a in gone) bones.Remove(a);
+    }
+
+    private Transform?[] BonesOf(Animator animator)
+    {
+        if (bones.TryGetValue(animator, out var found))
+        {
+            bool intact = true;
+            foreach (var b in found) if (b is not null && !b.Object.IsAlive) intact = false;
+            if (intact) return found;
+        }
+        found = new Transform?[Roles.Length];
+        for (int i = 0; i < Roles.Length; i++) found[i] = animator.GetBoneTransform(Roles[i]);
+        bones[animator] = found;
+        return found;
     }
 
     /// <summary>The shape's world matrix with the pose of the character it belongs to, if any.</summary>
@@ -38,18 +63,18 @@ internal sealed class PoseApplier
 
     private void Gather(Animator animator)
     {
+        var found = BonesOf(animator);
         for (int layer = 0; layer < animator.LayerCount; layer++)
         {
             var pose = animator.GetPose(layer);
             var kind = KindOf(pose.PoseId);
             var next = pose.NextPoseId is null ? PoseKind.Rest : KindOf(pose.NextPoseId);
             if (kind == PoseKind.Rest && next == PoseKind.Rest) continue;
-            foreach (var role in Roles)
+            for (int i = 0; i < Roles.Length; i++)
             {
-                var turn = ProceduralPose.Offset(role, pose, kind, next);
+                if (found[i] is not { } bone) continue;
+                var turn = ProceduralPose.Offset(Roles[i], pose, kind, next);
                 if (turn.IsIdentity) continue;
-                var bone = animator.GetBoneTransform(role);
-                if (bone is null) continue;
                 turns[bone] = turns.TryGetValue(bone, out var before) ? before * turn : turn;
             }
         }
