@@ -73,6 +73,16 @@ public static class WindowTestScene
 
         Walker(new Vector3(-1.6f, 0f, -1.5f));
 
+        // A terrain patch built in code: a low hill on the right, behind the box.
+        var hill = new SceneObject("Hill");
+        hill.Transform.Position = new Vector3(9f, 0f, 18f);
+        hill.AddComponent<MeshRenderer>(r =>
+        {
+            r.Shape = PrimitiveShape.Mesh;
+            r.Mesh = ProceduralMesh.HeightField(new Vector2(14f, 14f), 16, 16, (x, z) => 3f * MathF.Exp(-(x * x + z * z) / 18f), new Colour(0.55f, 0.6f, 0.35f));
+            r.IsStatic = true;
+        });
+
         // A second camera draws the red box from above into a texture shown at the bottom right.
         var preview = new RenderTexture(320, 240);
         var above = new SceneObject("Preview camera");
