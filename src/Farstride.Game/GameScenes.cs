@@ -9,5 +9,6 @@ public static class GameScenes
     public static void RegisterAll(SceneManager scenes)
     {
         scenes.Register(SceneNames.Intro, IntroScene.Build);
+        scenes.Register(SceneNames.MovementTest, MovementTestScene.Build);
     }
 }

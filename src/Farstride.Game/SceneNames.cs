@@ -7,4 +7,7 @@ public static class SceneNames
     public const string Intro = "Intro";
 
     public const string MainMenu = "Main menu";
+
+    /// <summary>A level for trying the player's movement, climbing and hazards.</summary>
+    public const string MovementTest = "Movement test";
 }
