@@ -65,7 +65,8 @@ public partial class Character_Parent
         jumpedThisFrame = true;
         onJump = true;
         if (jumpClip is not null && SoundOn) audioSource?.PlayOneShot(jumpClip);
-        direction.Y += MathF.Sqrt(GravityValue * JumpHight * 3f);
+        // From the ground the jump starts from rest: the frame after landing still holds the fall's speed.
+        direction.Y = MathF.Max(direction.Y, 0f) + MathF.Sqrt(GravityValue * JumpHight * 3f);
     }
 
     // ----- movement -----

@@ -32,3 +32,34 @@ internal static class AvatarTemplatesNames
 {
     public const string Daniel = "Daniel";
 }
+
+public class StaminaTests
+{
+    [Fact]
+    public void Running_drains_stamina_and_easing_off_refills_it()
+    {
+        var rig = new MovementLevelRig();
+        rig.PlaceAt(new(0f, 0.05f, -12f), 180f);
+        rig.Host.SetJoystick(1f, 0f);
+        rig.Host.RunSeconds(5f);
+        // 0.001 a frame at 60 frames a second, for 5 s.
+        Assert.Equal(0.7f, rig.Hud.stamina, 0.02f);
+
+        rig.Host.ReleaseJoystick();
+        float drained = rig.Hud.stamina;
+        rig.Host.RunSeconds(5f);
+        // 0.0008 a frame back while standing.
+        Assert.Equal(drained + 0.24f, rig.Hud.stamina, 0.02f);
+    }
+
+    [Fact]
+    public void Low_stamina_slows_a_run_to_a_walk()
+    {
+        var rig = new MovementLevelRig();
+        rig.PlaceAt(new(0f, 0.05f, -12f), 180f);
+        rig.Hud.stamina = 0.05f;
+        float speed = rig.MeasureSpeed(1f, 0f);
+        Assert.True(rig.Player.isStaminaLow);
+        Assert.Equal(3f, speed, 0.15f);
+    }
+}
