@@ -262,7 +262,11 @@ public partial class Character_Parent : Parent
             index = 0;
         }
         skin[index]?.SetActive(true);
+        shownSkin = index;
     }
+
+    /// <summary>The skin set-up last showed, for death and revival when the record has no valid index.</summary>
+    private int shownSkin = -1;
 
     /// <summary>The backpack "texture" of a primitive model: a surface pattern chosen by the texture's name.</summary>
     private static SurfacePattern PatternOf(string? dp)
@@ -274,16 +278,21 @@ public partial class Character_Parent : Parent
         return patterns[(h & 0x7fffffff) % patterns.Length];
     }
 
-    /// <summary>The saved skin index of the current avatar, or -1 when the record does not have it.</summary>
+    /// <summary>The saved skin index of the current avatar; the one shown when the record lacks it; -1 when there is none.</summary>
     private int CurrentSkinIndex()
     {
         var store = SaveLoadGameData.Instance;
-        if (store?.gameData is null) return -1;
-        int current = store.gameData.currentAvater;
-        var list = store.avatarData_Processed;
-        if (current < 0 || current >= list.Count) return -1;
-        int s = list[current].selected_Skin;
-        return s >= 0 && s < skin.Count ? s : -1;
+        if (store?.gameData is not null)
+        {
+            int current = store.gameData.currentAvater;
+            var list = store.avatarData_Processed;
+            if (current >= 0 && current < list.Count)
+            {
+                int s = list[current].selected_Skin;
+                if (s >= 0 && s < skin.Count) return s;
+            }
+        }
+        return shownSkin >= 0 && shownSkin < skin.Count ? shownSkin : -1;
     }
 
     private void SetCurrentSkinActive(bool active)
