@@ -78,7 +78,7 @@ public static class PhysicsBench
         var counters = new List<VolumeCounter>();
         host.Scenes.Register("village", _ => Build(host, movers, counters));
         host.Scenes.LoadNow("village");
-        var stats = FrameStats.Measure($"physics, {movers} movers", host.Step, warmup: 300, frames: frames);
+        var stats = FrameStats.Measure($"physics, {movers} movers", host.Step, warmup: 1000, frames: frames);
         int enters = 0;
         foreach (var c in counters) enters += c.Entered;
         return (stats, enters);

@@ -5,6 +5,7 @@ var runs = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
 {
     ["frame-loop"] = FrameLoopBench.Run,
     ["physics"] = PhysicsBench.Run,
+    ["navigation"] = NavigationBench.Run,
 };
 
 var wanted = args.Length == 0 ? new[] { "all" } : args;

@@ -9,6 +9,13 @@ public static class GameScenes
     public static void RegisterAll(SceneManager scenes)
     {
         scenes.Register(SceneNames.Intro, IntroScene.Build);
+        scenes.Register(SceneNames.HudTest, HudTestScene.Build);
         scenes.Register(SceneNames.MovementTest, MovementTestScene.Build);
+    }
+
+    /// <summary>Scenes for checking the program itself (the window smoke test), after the game's own so no build index moves.</summary>
+    public static void RegisterChecks(SceneManager scenes)
+    {
+        scenes.Register(SceneNames.WindowTest, WindowTestScene.Build);
     }
 }

@@ -8,6 +8,12 @@ public static class SceneNames
 
     public const string MainMenu = "Main menu";
 
+    /// <summary>A small level with the in-game canvas, for looking at the HUD and screenshotting it.</summary>
+    public const string HudTest = "HUD test";
+
+    /// <summary>The window smoke test's stage: lit shapes, fog, particles and a UI panel in two scripts.</summary>
+    public const string WindowTest = "Window test";
+
     /// <summary>A level for trying the player's movement, climbing and hazards.</summary>
     public const string MovementTest = "Movement test";
 }

@@ -8,5 +8,4 @@ if (options.Error is not null)
     return options.Error.Length > 0 ? 2 : 0;
 }
 
-// The window host arrives with the desktop layer; until then every run is headless.
-return HeadlessRun.Run(options, Console.Out);
+return options.Headless ? HeadlessRun.Run(options, Console.Out) : WindowRun.Run(options, Console.Out);

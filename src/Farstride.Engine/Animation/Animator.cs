@@ -16,6 +16,7 @@ public sealed class Animator : Component
     private const int MaxLoopsPerUpdate = 4;
 
     private AnimatorController? controller;
+    private int controllerVersion;      // counts assignments of a different controller
     private Runtime? runtime;
     private readonly List<(BoneRole Role, string Name)> boneNames = new();
 
@@ -36,7 +37,7 @@ public sealed class Animator : Component
         {
             if (ReferenceEquals(controller, value)) return;
             controller = value;
-            runtime = null;
+            controllerVersion++;
         }
     }
 
@@ -52,8 +53,8 @@ public sealed class Animator : Component
     {
         if (Find(name, AnimatorParameterType.Float) is not { } i) return;
         var f = Rt()!.Floats;
-        if (dampTime <= 0f || deltaTime <= 0f) { f[i] = dampTime <= 0f ? value : f[i]; return; }
-        f[i] += (value - f[i]) * (1f - MathF.Exp(-deltaTime / dampTime));
+        if (dampTime <= 0f) f[i] = value;
+        else if (deltaTime > 0f) f[i] += (value - f[i]) * (1f - MathF.Exp(-deltaTime / dampTime));
     }
 
     public void SetInteger(string name, int value)
@@ -197,7 +198,7 @@ public sealed class Animator : Component
         for (int i = 0; i < rt.Layers.Length; i++)
         {
             UpdateLayer(rt, rt.Layers[i], dt);
-            if (!ReferenceEquals(runtime, rt) || !IsActiveAndEnabled) return; // a hook swapped the controller or switched us off
+            if (Stale(rt)) return; // a hook swapped the controller or switched the animator off
         }
         if (ApplyRootMotion && (rt.RootDelta != Vector3.Zero || rt.RootYaw != 0f)) MoveByRootMotion(rt.RootDelta, rt.RootYaw);
     }
@@ -346,7 +347,7 @@ public sealed class Animator : Component
         {
             try { hooks[i].OnStateEnter(this, info, l.Layer.Index); }
             catch (Exception ex) { Host.ReportException(this, $"{hooks[i].GetType().Name}.OnStateEnter", ex); }
-            if (!ReferenceEquals(runtime, rt) || !IsActiveAndEnabled) return false;
+            if (Stale(rt)) return false;
         }
         return true;
     }
@@ -359,10 +360,12 @@ public sealed class Animator : Component
         {
             try { hooks[i].OnStateExit(this, info, l.Layer.Index); }
             catch (Exception ex) { Host.ReportException(this, $"{hooks[i].GetType().Name}.OnStateExit", ex); }
-            if (!ReferenceEquals(runtime, rt) || !IsActiveAndEnabled) return false;
+            if (Stale(rt)) return false;
         }
         return true;
     }
+
+    private bool Stale(Runtime rt) => !ReferenceEquals(runtime, rt) || rt.Version != controllerVersion || !IsActiveAndEnabled;
 
     private float StateSpeed(Runtime rt, AnimatorState s)
     {
@@ -424,7 +427,7 @@ public sealed class Animator : Component
             if (comps[i] is not IAnimationEventReceiver r || !comps[i].IsActiveAndEnabled) continue;
             try { r.OnAnimationEvent(this, eventName); }
             catch (Exception ex) { Host.ReportException(comps[i], "OnAnimationEvent", ex); }
-            if (!ReferenceEquals(runtime, rt) || !IsActiveAndEnabled) return false;
+            if (Stale(rt)) return false;
         }
         return true;
     }
@@ -456,17 +459,19 @@ public sealed class Animator : Component
     private Runtime? Rt()
     {
         if (controller is null) return null;
-        if (runtime is not null && ReferenceEquals(runtime.Owner, this) && ReferenceEquals(runtime.Controller, controller)) return runtime;
-        runtime = new Runtime(this, controller, runtime);
+        if (runtime is not null && ReferenceEquals(runtime.Owner, this) && runtime.Version == controllerVersion) return runtime;
+        runtime = new Runtime(this, controller, controllerVersion, runtime);
         return runtime;
     }
 
-    private Runtime EmptyRuntime() => runtime is not null && ReferenceEquals(runtime.Owner, this) ? runtime : runtime = new Runtime(this, null, null);
+    /// <summary>A runtime for bone lookups while no controller is set.</summary>
+    private Runtime EmptyRuntime() => runtime is not null && ReferenceEquals(runtime.Owner, this) ? runtime : runtime = new Runtime(this, null, controllerVersion, null);
 
     private sealed class Runtime
     {
         public readonly Animator Owner;
         public readonly AnimatorController? Controller;
+        public readonly int Version;
         public readonly float[] Floats;
         public readonly int[] Ints;
         public readonly bool[] Bools;
@@ -475,15 +480,17 @@ public sealed class Animator : Component
         public Vector3 RootDelta;
         public float RootYaw;
 
-        public Runtime(Animator owner, AnimatorController? controller, Runtime? copyOf)
+        public Runtime(Animator owner, AnimatorController? controller, int version, Runtime? copyOf)
         {
             Owner = owner;
             Controller = controller;
+            Version = version;
             var ps = controller?.Parameters ?? Array.Empty<AnimatorParameter>();
             Floats = new float[ps.Count];
             Ints = new int[ps.Count];
             Bools = new bool[ps.Count];
-            bool copyValues = copyOf is not null && ReferenceEquals(copyOf.Controller, controller) && controller is not null;
+            // A copy of another animator (a cloned object) carries on with the original's values.
+            bool copyValues = copyOf is not null && !ReferenceEquals(copyOf.Owner, owner) && ReferenceEquals(copyOf.Controller, controller) && controller is not null;
             for (int i = 0; i < ps.Count; i++)
             {
                 Floats[i] = copyValues ? copyOf!.Floats[i] : ps[i].DefaultFloat;

@@ -67,6 +67,8 @@ internal static class ObjectCloner
             case Transform t: return transforms.TryGetValue(t, out var nt) ? nt : t;
             case Component c: return comps.TryGetValue(c, out var nc) ? nc : c;
             case string: return value;
+            case Delegate d: return RemapDelegate(d, objects, transforms, comps);
+            case ICloneRemappable state: return state.CloneRemapped(item => Remap(item, objects, transforms, comps));
             case Array arr:
             {
                 var copy = (Array)arr.Clone();
@@ -83,6 +85,28 @@ internal static class ObjectCloner
             }
             default: return value;
         }
+    }
+
+    /// <summary>A listener bound to a component of the copied tree is rebound to that component's copy; closures stay as they are.</summary>
+    private static Delegate RemapDelegate(Delegate d, Dictionary<SceneObject, SceneObject> objects,
+        Dictionary<Transform, Transform> transforms, Dictionary<Component, Component> comps)
+    {
+        var parts = d.GetInvocationList();
+        if (parts.Length > 1)
+        {
+            Delegate? combined = null;
+            foreach (var part in parts) combined = Delegate.Combine(combined, RemapDelegate(part, objects, transforms, comps));
+            return combined!;
+        }
+        if (d.Target is null) return d;
+        object target = d.Target switch
+        {
+            Component c when comps.TryGetValue(c, out var nc) => nc,
+            SceneObject o when objects.TryGetValue(o, out var no) => no,
+            Transform t when transforms.TryGetValue(t, out var nt) => nt,
+            _ => d.Target,
+        };
+        return ReferenceEquals(target, d.Target) ? d : Delegate.CreateDelegate(d.GetType(), target, d.Method);
     }
 
     private static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>

@@ -14,6 +14,10 @@ public sealed partial class NavMesh
     private readonly float[] height;     // NaN where there is no surface
     private readonly bool[] walkable;
     private readonly int[] region;       // connected walkable pieces; -1 where not walkable
+    // Per cell, bit k set when an agent can step to neighbour k (see StepX and StepZ); diagonals only
+    // when both cells beside the diagonal are open too, so paths never cut corners.
+    private readonly byte[] open;
+    private readonly int[] neighbourOffset;
     private readonly List<OffMeshLink> links = new();
     private readonly List<string> warnings = new();
     // Link edges leaving each cell: heads of singly linked lists over `edges`.
@@ -39,6 +43,8 @@ public sealed partial class NavMesh
         walkable = new bool[n];
         region = new int[n];
         Array.Fill(region, -1);
+        open = new byte[n];
+        neighbourOffset = new[] { 1, -1, width, -width, 1 + width, 1 - width, -1 + width, -1 - width };
         edgeHead = new int[n];
         Array.Fill(edgeHead, -1);
         InitSearch(n);
@@ -93,6 +99,7 @@ public sealed partial class NavMesh
         mesh.ErodeOpenEdges();
         foreach (var o in input.Obstacles) mesh.RasteriseObstacle(o);
         mesh.FindRegions();
+        mesh.FindOpenNeighbours();
         foreach (var l in input.Links) mesh.AttachLink(l);
         mesh.LinkRegions();
         return mesh;
@@ -214,6 +221,34 @@ public sealed partial class NavMesh
             }
         }
     }
+
+    private void FindOpenNeighbours()
+    {
+        for (int z = 0; z < Depth; z++)
+        for (int x = 0; x < Width; x++)
+        {
+            int c = x + z * Width;
+            if (!walkable[c]) continue;
+            int bits = 0;
+            for (int k = 0; k < 4; k++)
+            {
+                int nx = x + StepX[k], nz = z + StepZ[k];
+                if (nx >= 0 && nz >= 0 && nx < Width && nz < Depth && Passable(c, nx + nz * Width)) bits |= 1 << k;
+            }
+            for (int k = 4; k < 8; k++)
+            {
+                int dx = StepX[k], dz = StepZ[k];
+                int sideX = dx > 0 ? 0 : 1, sideZ = dz > 0 ? 2 : 3;
+                if ((bits & (1 << sideX)) == 0 || (bits & (1 << sideZ)) == 0) continue;
+                if (Passable(c, x + dx + (z + dz) * Width)) bits |= 1 << k;
+            }
+            open[c] = (byte)bits;
+        }
+    }
+
+    // Neighbour k's step in cells: +x, -x, +z, -z, then the four diagonals.
+    private static readonly int[] StepX = { 1, -1, 0, 0, 1, 1, -1, -1 };
+    private static readonly int[] StepZ = { 0, 0, 1, -1, 1, -1, 1, -1 };
 
     private void AttachLink(OffMeshLinkSpec spec)
     {

@@ -103,7 +103,8 @@ public sealed class NavMeshAgent : Component
             replanAfterLink = true; // planned from the far end once the crossing completes
             return true;
         }
-        if (hasPath && TryMoveEndWithinCell(target)) return true;
+        bool moved = FollowPush();
+        if (hasPath && !moved && TryMoveEndWithinCell(target)) return true;
         Plan(target);
         return true;
     }
@@ -189,7 +190,7 @@ public sealed class NavMeshAgent : Component
             else Velocity = Vector3.Zero;
             return;
         }
-        if ((Transform.Position - lastWritten).LengthSquared() > 1e-8f) Repair();
+        if (FollowPush() && hasPath) Plan(requested);
         if (!hasPath || stopped || dt <= 0f)
         {
             currentSpeed = 0f;
@@ -259,14 +260,16 @@ public sealed class NavMeshAgent : Component
         if (Vector3.DistanceSquared(position, link.EndPos) < 1e-8f) CompleteOffMeshLink();
     }
 
-    /// <summary>The object was moved from outside: back onto the mesh, and a new path from there.</summary>
-    private void Repair()
+    /// <summary>When the object was moved from outside, puts the agent on the mesh point nearest to where it now is.</summary>
+    /// <returns>True when it had been moved (a path then needs planning again from here).</returns>
+    private bool FollowPush()
     {
+        if ((Transform.Position - lastWritten).LengthSquared() <= 1e-8f) return false;
         var p = Transform.Position - Vector3.UnitY * BaseOffset;
-        if (mesh!.NearestCell(p, float.MaxValue, out var snapped) < 0) return;
+        if (mesh!.NearestCell(p, float.MaxValue, out var snapped) < 0) return false;
         position = snapped;
         WriteTransform();
-        if (hasPath) Plan(requested);
+        return true;
     }
 
     private void Plan(Vector3 target)

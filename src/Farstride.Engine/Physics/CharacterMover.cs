@@ -343,6 +343,14 @@ public sealed class CharacterMover : Collider
         State!.World.SyncOwnBody(this);
     }
 
+    protected internal override void OnEnable()
+    {
+        // A copy of a live character must not ride the original's platform.
+        platform = null;
+        lastResolvedPosition = new Vector3(float.NaN);
+        base.OnEnable();
+    }
+
     protected internal override void OnDisable()
     {
         platform = null;

@@ -110,6 +110,9 @@ internal sealed class ColliderState
     public bool ShapeDirty;
     /// <summary>Set once the collider's object has been moved since it registered (or it is on a body or a mover).</summary>
     public bool Moves;
+    public Vector3 RelativePosition;
+    public Quaternion RelativeRotation = Quaternion.Identity;
+    public int SyncedVersion = -1;
     public Vector3 SyncedPosition;
     public Quaternion SyncedRotation;
     public int IndexInList = -1;

@@ -36,11 +36,25 @@ internal sealed class CollisionReporter
     {
         // Both bodies raise the event for the same pair.
         if (!seen.Add(arbiter)) return;
-        var a = ColliderOf(arbiter.Body1);
-        var b = ColliderOf(arbiter.Body2);
+        ShapesOf(arbiter, out var a, out var b);
+        a ??= ColliderOf(arbiter.Body1);
+        b ??= ColliderOf(arbiter.Body2);
         if (a is null || b is null) return;
         var rel = (arbiter.Body1.Velocity.ToV()) - (arbiter.Body2.Velocity.ToV());
         pending.Add(new Pending(arbiter, a, a.State!.Generation, b, b.State!.Generation, rel));
+    }
+
+    /// <summary>The colliders of the two shapes in contact (a body made of several colliders reports the one touched).</summary>
+    private void ShapesOf(Arbiter arbiter, out Collider? a, out Collider? b)
+    {
+        a = b = null;
+        if (arbiter.Handle.IsZero) return;
+        var key = arbiter.Handle.Data.Key;
+        var first = world.ColliderOfShapeId(key.Key1);
+        var second = world.ColliderOfShapeId(key.Key2);
+        if (first is null || second is null) return;
+        if (first.State!.JitterBody == arbiter.Body1) { a = first; b = second; }
+        else { a = second; b = first; }
     }
 
     private static Collider? ColliderOf(JBody body) => body.Tag switch

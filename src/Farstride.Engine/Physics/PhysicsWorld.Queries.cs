@@ -308,7 +308,11 @@ public sealed partial class PhysicsWorld
         {
             if (!Accept(queryCandidates[i], out var c)) continue;
             var shape = (RigidBodyShape)queryCandidates[i];
+            var box = shape.WorldBoundingBox;
+            if (JBoundingBox.Disjoint(in box, in bounds)) continue;
             BodyPose(c, out var bpos, out var bori);
+            // The cheap overlap test first: a mover standing on the ground touches it without overlapping.
+            if (!NarrowPhase.Overlap(in capsule, in shape, in ori, in bori, in pos, in bpos)) continue;
             if (!NarrowPhase.Collision(in capsule, in shape, in ori, in bori, in pos, in bpos,
                     out _, out _, out var n, out var depth)) continue;
             if (!(depth > 0f)) continue;

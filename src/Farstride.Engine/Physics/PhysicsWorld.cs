@@ -28,6 +28,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     private readonly List<BodyState> bodies = new();
     private readonly List<CharacterMover> movers = new();
     private readonly Dictionary<RigidBodyShape, Collider> shapeOwners = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<ulong, Collider> shapeIdOwners = new();
     private readonly TriggerTracker triggerTracker;
     private readonly CollisionReporter collisionReporter;
     private int nextColliderId;
@@ -72,6 +73,8 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
 
     internal bool TryGetCollider(RigidBodyShape shape, out Collider collider) => shapeOwners.TryGetValue(shape, out collider!);
 
+    internal Collider? ColliderOfShapeId(ulong id) => shapeIdOwners.GetValueOrDefault(id);
+
     // ----- the step -----
 
     public void Step(float dt)
@@ -94,8 +97,12 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         {
             var c = colliders[i];
             var s = c.State!;
-            if (s.ShapeDirty || s.BuiltScale != c.Transform.LossyScale) RebuildShapes(c);
+            var t = c.Transform;
+            // Most level geometry sits at the scene root and never moves: its transform's version says so cheaply.
+            if (!s.ShapeDirty && t.Parent is null && t.Version == s.SyncedVersion && s.Body is null) continue;
+            if (s.ShapeDirty || s.BuiltScale != t.LossyScale || MovedOnBody(c)) RebuildShapes(c);
             if (s.OwnBody is not null) SyncOwnBody(c);
+            s.SyncedVersion = t.Version;
         }
         for (int i = 0; i < bodies.Count; i++) SyncBody(bodies[i], dt);
     }
@@ -106,13 +113,16 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         var t = c.Transform;
         var rot = t.Rotation;
         var pos = c is MeshCollider ? t.Position : t.TransformPoint(c.Center);
-        if (pos == s.SyncedPosition && rot == s.SyncedRotation) return;
+        bool moved = pos != s.SyncedPosition;
+        bool turned = rot != s.SyncedRotation;
+        if (!moved && !turned) return;
         if (!float.IsNaN(s.SyncedPosition.X)) s.Moves = true;
         s.SyncedPosition = pos;
         s.SyncedRotation = rot;
+        // Each setter refits the body in the broad phase: set only what changed.
         var jb = s.OwnBody!;
-        jb.Position = pos.ToJ();
-        jb.Orientation = rot.ToJ();
+        if (moved) jb.Position = pos.ToJ();
+        if (turned) jb.Orientation = rot.ToJ();
     }
 
     private static void SyncBody(BodyState b, float dt)
@@ -193,8 +203,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         s.Body = null;
         // Once moved, always counted as moving, even after being switched off and on again.
         s.Moves |= c is CharacterMover;
-        var body = c is MeshCollider ? null : c.Owner.GetComponent<PhysicsBody>();
-        Attach(c, body is { IsRegistered: true } ? body : null);
+        Attach(c, BodyFor(c));
         s.IndexInList = colliders.Count;
         colliders.Add(c);
         if (c.IsTrigger) AddTrigger(c);
@@ -272,11 +281,13 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
             {
                 jb.AddShape(shape, MassInertiaUpdateMode.Preserve);
                 shapeOwners[shape] = c;
+                shapeIdOwners[shape.ShapeId] = c;
             }
             collisionReporter.Watch(jb);
             s.OwnBody = jb;
             s.SyncedPosition = new Vector3(float.NaN);
             SyncOwnBody(c);
+            s.SyncedVersion = c.Transform.Version;
             return;
         }
 
@@ -284,19 +295,75 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         s.Moves = true;
         var bs = body.State!;
         var core = s.Shapes[0];
-        var offset = c.Center * scale;
-        var placed = offset == Vector3.Zero ? core : new TransformedShape(core, offset.ToJ());
+        RelativeToBody(c, body, out var offset, out var turn);
+        s.RelativePosition = offset;
+        s.RelativeRotation = turn;
+        RigidBodyShape placed = core;
+        if (turn != Quaternion.Identity)
+        {
+            var m = JMatrix.CreateFromQuaternion(turn.ToJ());
+            var o = offset.ToJ();
+            placed = new TransformedShape(core, in o, in m);
+        }
+        else if (offset != Vector3.Zero)
+        {
+            placed = new TransformedShape(core, offset.ToJ());
+        }
         s.Shapes[0] = placed;
         bs.Jitter.AddShape(placed, MassInertiaUpdateMode.Preserve);
         shapeOwners[placed] = c;
+        shapeIdOwners[placed.ShapeId] = c;
         bs.Colliders.Add(c);
         ApplyBodySettings(body);
+    }
+
+    /// <summary>Colliders that can be part of a body: not level meshes, not character movers (they move themselves).</summary>
+    private static bool CanJoinBody(Collider c) => c is not (MeshCollider or CharacterMover);
+
+    /// <summary>The body a collider belongs to: the nearest body on its object or above it, if that one is enabled.</summary>
+    private static PhysicsBody? BodyFor(Collider c)
+    {
+        if (!CanJoinBody(c)) return null;
+        for (var t = c.Transform; t is not null; t = t.Parent)
+        {
+            var b = t.Object.GetComponent<PhysicsBody>();
+            if (b is not null) return b.IsRegistered ? b : null;
+        }
+        return null;
+    }
+
+    /// <summary>Where the collider's shape sits in its body's frame: the centre offset, and its object's pose under the body's.</summary>
+    private static void RelativeToBody(Collider c, PhysicsBody body, out Vector3 offset, out Quaternion turn)
+    {
+        if (c.Owner == body.Owner)
+        {
+            offset = c.Center * c.Transform.LossyScale;
+            turn = Quaternion.Identity;
+            return;
+        }
+        var bt = body.Transform;
+        var inverse = Quaternion.Inverse(bt.Rotation);
+        offset = Vector3.Transform(c.Transform.TransformPoint(c.Center) - bt.Position, inverse);
+        turn = Quaternion.Normalize(inverse * c.Transform.Rotation);
+    }
+
+    /// <summary>A collider on a child of its body whose object moved under the body (a turning wheel, a swinging door).</summary>
+    private static bool MovedOnBody(Collider c)
+    {
+        var s = c.State!;
+        if (s.Body is not { } body || c.Owner == body.Owner) return false;
+        RelativeToBody(c, body, out var offset, out var turn);
+        return Vector3.DistanceSquared(offset, s.RelativePosition) > 1e-10f || MathF.Abs(Quaternion.Dot(turn, s.RelativeRotation)) < 1f - 1e-7f;
     }
 
     private void Detach(Collider c)
     {
         var s = c.State!;
-        foreach (var shape in s.Shapes) shapeOwners.Remove(shape);
+        foreach (var shape in s.Shapes)
+        {
+            shapeOwners.Remove(shape);
+            shapeIdOwners.Remove(shape.ShapeId);
+        }
         if (s.OwnBody is { } own)
         {
             Jitter.Remove(own);
@@ -342,9 +409,9 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         bs.WrittenPosition = t0.Position;
         bs.WrittenRotation = t0.Rotation;
 
-        // The object's colliders that are already registered move onto the body.
-        foreach (var comp in body.Owner.Components)
-            if (comp is Collider { IsRegistered: true } col and not MeshCollider && col.State!.Body is null)
+        // Colliders already registered on the object and under it (up to a nearer body) move onto the body.
+        foreach (var col in body.Owner.GetComponentsInChildren<Collider>())
+            if (col.IsRegistered && col.State!.Body != body && BodyFor(col) == body)
             {
                 Detach(col);
                 Attach(col, body);
@@ -368,7 +435,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         foreach (var col in cols)
         {
             Detach(col);
-            Attach(col, null);
+            Attach(col, BodyFor(col));
         }
         Jitter.Remove(bs.Jitter);
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Farstride.Engine.Core;
+using Farstride.Engine.UI;
 
 namespace Farstride.Engine.Rendering;
 
@@ -8,7 +9,7 @@ namespace Farstride.Engine.Rendering;
 /// from the resulting view. It settles in the late phase, after everything that moves this frame.
 /// Create it early (<see cref="Of"/>) so that later late hooks (UI markers) read this frame's view.
 /// </summary>
-public sealed class CameraSystem
+public sealed class CameraSystem : IWorldToScreen
 {
     public const float DefaultBlendSeconds = 0.5f;
 
@@ -65,9 +66,21 @@ public sealed class CameraSystem
     /// <summary>Pixels from the top left, and the distance in front of the view in Z (negative when behind).</summary>
     public Vector3 WorldToScreenPoint(Vector3 world) => View.WorldToScreen(world, ScreenSize);
 
+    bool IWorldToScreen.WorldToScreen(Vector3 world, out Vector2 screen)
+    {
+        var p = WorldToScreenPoint(world);
+        screen = new Vector2(p.X, p.Y);
+        return p.Z > 0f;
+    }
+
+    Vector3 IWorldToScreen.ViewPosition => View.Position;
+
     /// <summary>Runs the settling pass now; the late hook calls it each frame.</summary>
     public void Settle()
     {
+        // Screen markers and world bars project through the live view.
+        if (host.FindSystem<UiSystem>() is { View: null } ui) ui.View = this;
+
         float dt = host.Time.FrameDelta;
         textureCameras.Clear();
         VirtualCamera? best = null;

@@ -11,7 +11,11 @@ public sealed class RenderTexture
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A render texture needs a positive size.");
         Width = width;
         Height = height;
+        Sprite = new UI.Sprite($"render texture {width}x{height}");
     }
+
+    /// <summary>Put this on a UI image to show the texture: the window draws the picture in its place.</summary>
+    public UI.Sprite Sprite { get; }
 
     public int Width { get; }
     public int Height { get; }

@@ -98,7 +98,11 @@ public class RootMotionAndBoneTests
         animator.SetBoneName(BoneRole.RightHand, "mixamorig:RightHand");
         var aim = avatar.AddComponent<ChestTwister>(t => t.Chest = animator.GetBoneTransform(BoneRole.Chest));
 
-        host.RunFrames(30);
+        host.RunFrames(15);
+        var other = new AnimatorController("Body 2");
+        other.BaseLayer.AddState("Idle", loop: true);
+        animator.Controller = other; // bones belong to the body, not the controller
+        host.RunFrames(15);
 
         Assert.Same(chest.Transform, animator.GetBoneTransform(BoneRole.Chest));
         Assert.Same(hand.Transform, animator.GetBoneTransform(BoneRole.RightHand));

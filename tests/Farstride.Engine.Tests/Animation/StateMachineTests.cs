@@ -184,6 +184,15 @@ public class StateMachineTests
         host.Step();
         Assert.True(animator.GetCurrentStateInfo().IsName("Aim"));
         Assert.True(animator.GetCurrentStateInfo().NormalizedTime < 0.1f);
+
+        // Away and back within one frame still starts afresh.
+        host.RunSeconds(0.5f);
+        animator.SetInteger("states", 4);
+        animator.Controller = patrol;
+        animator.Controller = attack;
+        host.Step();
+        Assert.Equal(3, animator.GetInteger("states"));
+        Assert.True(animator.GetCurrentStateInfo().NormalizedTime < 0.1f);
     }
 
     [Fact]
@@ -246,5 +255,88 @@ public class StateMachineTests
         Assert.True(a.GetCurrentStateInfo().IsName("Reload"));
         Assert.True(b.GetCurrentStateInfo().IsName("Idle"));
         Assert.Equal(new[] { "enter Idle" }, b.GetComponent<Journal>()!.Lines);
+    }
+}
+
+public class StateHookEdgeTests
+{
+    private sealed class SwapOnEnter : StateHook
+    {
+        public AnimatorController Other = null!;
+        public override void OnStateEnter(Animator animator, AnimatorStateInfo state, int layerIndex) => animator.Controller = Other;
+    }
+
+    private sealed class Throwing : StateHook
+    {
+        public override void OnStateEnter(Animator animator, AnimatorStateInfo state, int layerIndex) => throw new InvalidOperationException("broken hook");
+    }
+
+    [Fact]
+    public void HookThatSwapsTheControllerHandsOverCleanly()
+    {
+        var patrol = new AnimatorController("Patrol");
+        patrol.BaseLayer.AddState("Walk", loop: true).AddHook(new JournalHook { Label = "Walk" });
+        var attack = new AnimatorController("Attack");
+        attack.AddInt("states");
+        var aim = attack.BaseLayer.AddState("Aim", loop: true);
+        var done = attack.BaseLayer.AddState("Done", loop: true).AddHook(new SwapOnEnter { Other = patrol });
+        aim.AddTransition(done).IntEquals("states", 9);
+        var host = new Hosting.HeadlessHost();
+        var enemy = new SceneObject("Enemy");
+        enemy.AddComponent<Journal>();
+        var animator = enemy.AddComponent<Animator>(a => a.Controller = attack);
+        host.RunFrames(5);
+
+        animator.SetInteger("states", 9);
+        host.Step();
+        Assert.Same(patrol, animator.Controller);
+        host.Step();
+        Assert.True(animator.GetCurrentStateInfo().IsName("Walk"));
+        Assert.Equal(new[] { "enter Walk" }, enemy.GetComponent<Journal>()!.Lines);
+        Assert.Equal(0, host.ExceptionCount);
+    }
+
+    [Fact]
+    public void FailingHookIsReportedAndTheStateMachineGoesOn()
+    {
+        var c = new AnimatorController("Fragile");
+        var a = c.BaseLayer.AddState("A", length: 0.1f).AddHook(new Throwing()).AddHook(new JournalHook { Label = "A" });
+        var b = c.BaseLayer.AddState("B", loop: true).AddHook(new JournalHook { Label = "B" });
+        a.AddTransition(b).AtExitTime(1f);
+        var host = new Hosting.HeadlessHost();
+        var o = new SceneObject("Thing");
+        o.AddComponent<Journal>();
+        var animator = o.AddComponent<Animator>(x => x.Controller = c);
+        host.RunSeconds(0.5f);
+
+        Assert.Equal(1, host.ExceptionCount);
+        Assert.Contains("Throwing.OnStateEnter", host.Exceptions[0]);
+        Assert.Equal(new[] { "enter A", "enter B", "exit A" }, o.GetComponent<Journal>()!.Lines);
+        Assert.True(animator.GetCurrentStateInfo().IsName("B"));
+    }
+
+    [Fact]
+    public void PlayDuringABlendLeavesBothStatesOfTheBlend()
+    {
+        var c = new AnimatorController("Blend");
+        c.AddBool("go");
+        var a = c.BaseLayer.AddState("A", loop: true).AddHook(new JournalHook { Label = "A" });
+        var b = c.BaseLayer.AddState("B", loop: true).AddHook(new JournalHook { Label = "B" });
+        c.BaseLayer.AddState("C", loop: true).AddHook(new JournalHook { Label = "C" });
+        a.AddTransition(b).If("go").Blend(1f);
+        var host = new Hosting.HeadlessHost();
+        var o = new SceneObject("Thing");
+        o.AddComponent<Journal>();
+        var animator = o.AddComponent<Animator>(x => x.Controller = c);
+        host.Step();
+        animator.SetBool("go", true);
+        host.RunFrames(5);
+        Assert.True(animator.IsInTransition());
+        Assert.Equal("B", animator.GetNextStateInfo().Name);
+
+        animator.Play("C");
+        host.Step();
+        Assert.False(animator.IsInTransition());
+        Assert.Equal(new[] { "enter A", "enter B", "exit A", "exit B", "enter C" }, o.GetComponent<Journal>()!.Lines);
     }
 }

@@ -156,3 +156,34 @@ public class LifecycleTests
         Assert.Equal(1, journal.Count(j => j == "probe.frame"));
     }
 }
+
+public class TemplateListenerTests
+{
+    private sealed class Door : Component
+    {
+        public int Opened;
+        public void Open() => Opened++;
+    }
+
+    private static readonly Template DoorWithButton = new("Door", root =>
+    {
+        var door = root.AddComponent<Door>();
+        var button = new SceneObject("Open", root.Transform).AddComponent<Farstride.Engine.UI.Button>();
+        button.OnClick.AddListener(door.Open);
+    });
+
+    [Fact]
+    public void A_listener_bound_in_a_template_calls_the_copy_it_belongs_to()
+    {
+        var host = TestHosts.WithEmptyScene();
+        var a = host.Create(DoorWithButton, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
+        var b = host.Create(DoorWithButton, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
+
+        a.FindDescendant("Open")!.GetComponent<Farstride.Engine.UI.Button>()!.Press();
+
+        Assert.Equal(1, a.GetComponent<Door>()!.Opened);
+        Assert.Equal(0, b.GetComponent<Door>()!.Opened);
+        Assert.Equal(0, host.Prototype(DoorWithButton).GetComponent<Door>()!.Opened);
+        Assert.Equal(1, b.FindDescendant("Open")!.GetComponent<Farstride.Engine.UI.Button>()!.OnClick.ListenerCount);
+    }
+}

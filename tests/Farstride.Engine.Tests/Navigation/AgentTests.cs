@@ -126,6 +126,17 @@ public class AgentTests
     }
 
     [Fact]
+    public void DestinationSetRightAfterAMoveIsPlannedFromWhereTheObjectNowIs()
+    {
+        var world = new NavWorld(NavWorld.Ground);
+        var agent = world.Agent(new Vector3(0f, 0f, -8f));
+        world.Host.Step();
+        agent.Transform.Position = new Vector3(0f, 0f, 4f);
+        agent.SetDestination(new Vector3(0f, 0f, 8f));
+        Assert.Equal(4f, agent.RemainingDistance, 0.01f);
+    }
+
+    [Fact]
     public void CallsOnADisabledAgentAreHarmless()
     {
         var world = new NavWorld(NavWorld.Ground);

@@ -188,4 +188,57 @@ public class BodyTests
         Assert.True(f.World.Raycast(new Vector3(5, 5, 2), -Vector3.UnitY, out var hit), "ray hits the mesh");
         Assert.Equal(5f, hit.Distance, 2);
     }
+
+    [Fact]
+    public void Colliders_on_child_objects_are_part_of_the_body_above_them()
+    {
+        var f = new PhysicsFixture();
+        f.Ground();
+        var cart = f.DynamicBox("Cart", new Vector3(0, 2, 0), new Vector3(2, 0.5f, 1), mass: 10f);
+        var post = new SceneObject("Post", cart.Transform);
+        post.Transform.LocalPosition = new Vector3(0.8f, 0.75f, 0);
+        var postCollider = post.AddComponent<BoxCollider>(b => b.Size = new Vector3(0.2f, 1f, 0.2f));
+        var sensor = new SceneObject("Sensor", cart.Transform);
+        sensor.Transform.LocalPosition = new Vector3(0, 0, 2f);
+        sensor.AddComponent<SphereCollider>(c => { c.Radius = 0.5f; c.IsTrigger = true; });
+        var sensorLog = sensor.AddComponent<ContactLog>();
+        f.Host.RunSeconds(2f);
+
+        // It came to rest in one piece: no fight between the cart and its own post.
+        Assert.Same(cart.GetComponent<PhysicsBody>(), postCollider.AttachedBody);
+        Assert.InRange(cart.Transform.Position.Y, 0.2f, 0.3f);
+        Assert.InRange(cart.GetComponent<PhysicsBody>()!.Velocity.Length(), 0f, 0.05f);
+        Assert.True(f.World.Raycast(new Vector3(0.8f, 5, 0), -Vector3.UnitY, out var hit));
+        Assert.Same(postCollider, hit.Collider);
+        Assert.InRange(post.Transform.Position.Y, 0.95f, 1.05f);
+
+        // Contacts name the collider touched: the post, when a rock drops onto it.
+        var log = cart.AddComponent<ContactLog>();
+        var postLog = post.AddComponent<ContactLog>();
+        var rock = f.Box("Rock", new Vector3(0.8f, 3f, 0), new Vector3(0.5f, 0.5f, 0.5f));
+        rock.AddComponent<PhysicsBody>();
+        f.Host.RunSeconds(1f);
+        var onPost = Assert.Single(postLog.Collisions, c => c.Collider.Owner == rock);
+        Assert.Same(postCollider, onPost.OwnCollider);
+        Assert.DoesNotContain(log.Collisions, c => c.Collider.Owner == rock);
+
+        // The sensor rides along and reports a crate the cart is pushed onto.
+        var crate = f.Box("Crate", new Vector3(0, 0.5f, 4f), Vector3.One);
+        cart.GetComponent<PhysicsBody>()!.Velocity = new Vector3(0, 0, 3f);
+        f.Host.RunSeconds(1f);
+        Assert.Contains("enter Crate", sensorLog.Events);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1f)]
+    [InlineData(3f)]
+    public void Drag_slows_a_body_as_exp_of_minus_drag_times_time(float drag)
+    {
+        var f = new PhysicsFixture();
+        var ball = f.Sphere("Ball", Vector3.Zero, 0.5f);
+        var body = ball.AddComponent<PhysicsBody>(b => { b.UseGravity = false; b.Drag = drag; b.Velocity = new Vector3(10, 0, 0); });
+        f.Frames(60);
+        Assert.Equal(10f * MathF.Exp(-drag), body.Velocity.X, 1);
+    }
 }

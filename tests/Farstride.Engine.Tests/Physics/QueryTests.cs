@@ -55,6 +55,8 @@ public class QueryTests
         var all = new List<RaycastHit>();
         f.World.RaycastAll(Vector3.Zero, Vector3.UnitZ, all);
         Assert.Equal(new[] { "Ahead" }, all.Select(h => h.Object.Name));
+        Assert.True(f.World.SphereCast(Vector3.Zero, 0.5f, Vector3.UnitZ, out hit));
+        Assert.Equal("Ahead", hit.Object.Name);
     }
 
     [Fact]
@@ -133,6 +135,25 @@ public class QueryTests
 
         Assert.Equal("Wall", bullet.Hit?.Owner.Name);
         Assert.InRange(bullet.Transform.Position.Z, 9.8f, 9.91f);
+    }
+
+    [Theory]
+    [InlineData(40f)]
+    [InlineData(90f)]
+    public void A_fast_body_with_continuous_collision_does_not_pass_a_thin_wall(float speed)
+    {
+        var f = new PhysicsFixture();
+        f.Box("Wall", new Vector3(0, 1, 10), new Vector3(4, 4, 0.2f));
+        var bullet = f.Sphere("Slug", new Vector3(0, 1, 0), 0.05f);
+        var body = bullet.AddComponent<PhysicsBody>(b =>
+        {
+            b.UseGravity = false;
+            b.Mass = 0.01f;
+            b.ContinuousCollision = true;
+            b.Velocity = new Vector3(0, 0, speed);
+        });
+        f.Frames(30);
+        Assert.True(bullet.Transform.Position.Z < 9.9f, $"passed through the wall: {bullet.Transform.Position}");
     }
 
     /// <summary>A bullet moved by its speed each physics step, testing the segment it covers before moving.</summary>

@@ -7,7 +7,7 @@ namespace Farstride.Engine.UI;
 /// Listeners added or removed while it runs take effect from the next run. A listener that throws
 /// is reported and the others still run.
 /// </summary>
-public abstract class UiEventBase<TListener> where TListener : Delegate
+public abstract class UiEventBase<TListener> : ICloneRemappable where TListener : Delegate
 {
     private readonly List<TListener> listeners = new();
     private TListener[] snapshot = Array.Empty<TListener>();
@@ -56,6 +56,18 @@ public abstract class UiEventBase<TListener> where TListener : Delegate
         host.ReportException(Owner, "UI listener", ex);
     }
 
+    protected abstract UiEventBase<TListener> CreateEmpty();
+
+    /// <summary>A copy for a cloned control: its owner and listeners bound to the clone's own components.</summary>
+    object ICloneRemappable.CloneRemapped(Func<object, object> remap)
+    {
+        var copy = CreateEmpty();
+        copy.Owner = Owner is null ? null : remap(Owner) as Component;
+        foreach (var l in listeners) copy.listeners.Add((TListener)remap(l));
+        copy.dirty = true;
+        return copy;
+    }
+
     protected void CopyListenersFrom(UiEventBase<TListener> other)
     {
         listeners.AddRange(other.listeners);
@@ -66,6 +78,8 @@ public abstract class UiEventBase<TListener> where TListener : Delegate
 /// <summary>Listeners without arguments (clicks).</summary>
 public sealed class UiEvent : UiEventBase<Action>
 {
+    protected override UiEventBase<Action> CreateEmpty() => new UiEvent();
+
     public void Invoke()
     {
         foreach (var l in Snapshot())
@@ -89,6 +103,8 @@ public sealed class UiEvent : UiEventBase<Action>
 /// <summary>Listeners given a value (a toggle's state, a slider's value, a text field's text).</summary>
 public sealed class UiEvent<T> : UiEventBase<Action<T>>
 {
+    protected override UiEventBase<Action<T>> CreateEmpty() => new UiEvent<T>();
+
     public void Invoke(T value)
     {
         foreach (var l in Snapshot())

@@ -1,0 +1,196 @@
+using System.Diagnostics;
+using Farstride.Desktop.Audio;
+using Farstride.Desktop.Input;
+using Farstride.Desktop.Rendering;
+using Farstride.Desktop.Text;
+using Farstride.Engine.Audio;
+using Farstride.Engine.Core;
+using Farstride.Engine.Input;
+using Farstride.Engine.Rendering;
+using Farstride.Engine.UI;
+using Raylib_cs;
+
+namespace Farstride.Desktop.Hosting;
+
+/// <summary>
+/// The game in a window: opens it, feeds the window's input to the host, runs the host's frames
+/// with the measured frame time, and draws every frame in the host's draw phase (3D world, then
+/// the UI, then the debug overlay). Only closing the window (or the game asking to quit) ends it;
+/// Escape is the game's back key.
+/// </summary>
+public sealed class WindowHost : IDisposable
+{
+    /// <summary>The longest frame time handed to the game, so a stall does not fling things about.</summary>
+    public const float MaxFrameTime = 0.1f;
+
+    private readonly Host host;
+    private readonly WindowSettings settings;
+    private readonly WindowInput input = new();
+    private readonly DebugOverlay overlay = new();
+    private readonly List<CaptureRequest> captures = new();
+    private readonly DrawList uiList = new();
+    private readonly UiRenderer uiRenderer;
+    private RaylibAudioOutput? audio;
+    private RenderTexture2D captureTarget;
+    private long frame;
+    private bool screenshotSaved;
+    private string? screenshotError;
+
+    public WindowHost(Host host, WindowSettings settings)
+    {
+        this.host = host;
+        this.settings = settings;
+
+        ConfigFlags flags = 0;
+        if (settings.Resizable) flags |= ConfigFlags.ResizableWindow;
+        if (settings.VSync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
+        // Escape belongs to the game as its back key; only closing the window quits.
+        Raylib.SetExitKey(KeyboardKey.Null);
+
+        Font = GameFont.Load(settings.FontFolder ?? GameFont.DefaultFolder, host.Log);
+        // The camera system first, so later late hooks (UI markers) read this frame's view.
+        Cameras = CameraSystem.Of(host);
+        Renderer = new SceneRenderer(host);
+        Ui = UiSystem.Of(host);
+        Ui.TextMeasurer = new FontTextMeasurer(Font);
+        Ui.View = Cameras;
+        uiRenderer = new UiRenderer(Font, Renderer);
+        if (settings.Audio)
+        {
+            audio = RaylibAudioOutput.TryOpen(host.Log);
+            if (audio is not null) AudioSystem.Of(host).Output = audio;
+        }
+        host.Input.ScreenSize = new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        host.AddHook(FramePhase.Draw, DrawFrame);
+    }
+
+    public CameraSystem Cameras { get; }
+    public SceneRenderer Renderer { get; }
+    public GameFont Font { get; }
+    public UiSystem Ui { get; }
+
+    /// <summary>The UI commands drawn in the last frame (tests and the benchmark read it).</summary>
+    public DrawList UiDrawList => uiList;
+
+    /// <summary>Draws over the 3D view each frame (the UI toolkit's canvases).</summary>
+    public event Action<WindowHost>? DrawOverlay;
+
+    /// <summary>Frames run so far.</summary>
+    public long Frame => frame;
+
+    /// <summary>Runs frames until the window closes, the game quits, or the frame limit is reached. 0 when all went well.</summary>
+    public int Run()
+    {
+        var clock = Stopwatch.StartNew();
+        double last = 0;
+        while (!Raylib.WindowShouldClose() && !host.Device.QuitRequested && (settings.Frames is not { } n || frame < n))
+        {
+            double now = clock.Elapsed.TotalSeconds;
+            float dt = settings.FixedFrameTime ?? (frame == 0 ? 1f / 60f : (float)Math.Min(now - last, MaxFrameTime));
+            last = now;
+
+            input.ReadInto(host.Input);
+            if (host.Input.GetKeyDown(Key.F3)) overlay.Visible = !overlay.Visible;
+
+            long t0 = Stopwatch.GetTimestamp();
+            host.RunFrame(dt);
+            overlay.Record(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+            frame++;
+        }
+        if (settings.ScreenshotPath is not null && !screenshotSaved)
+        {
+            Console.Error.WriteLine($"error: no screenshot saved to {settings.ScreenshotPath}{(screenshotError is null ? "" : ": " + screenshotError)}");
+            return 1;
+        }
+        return 0;
+    }
+
+    private bool IsLastFrame => settings.Frames is { } n && frame == n - 1;
+
+    private void DrawFrame()
+    {
+        Ui.BuildDrawList(uiList);
+        Renderer.Prepare(uiList.WorldBars);
+        Renderer.DrawTextureCameras();
+        FulfilCaptures();
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(ColourConvert.ToColor(Renderer.Lighting.BackgroundColour));
+        Renderer.DrawView(Cameras.View);
+        uiRenderer.Draw(uiList);
+        DrawOverlay?.Invoke(this);
+        overlay.Draw(host, Renderer.Stats, Font);
+        Rlgl.DrawRenderBatchActive();
+        if (settings.ScreenshotPath is { } path && IsLastFrame) SaveScreenshot(path);
+        Raylib.EndDrawing();
+    }
+
+    private void SaveScreenshot(string path)
+    {
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (folder is not null) Directory.CreateDirectory(folder);
+            var image = Raylib.LoadImageFromScreen();
+            screenshotSaved = Raylib.ExportImage(image, path);
+            Raylib.UnloadImage(image);
+            if (!screenshotSaved) screenshotError = "the PNG could not be written";
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            screenshotError = ex.Message;
+        }
+    }
+
+    /// <summary>Checkpoint pictures: the live view drawn again at the asked size into a texture and saved.</summary>
+    private void FulfilCaptures()
+    {
+        var requests = ScreenCapture.Of(host);
+        if (requests.PendingCount == 0) return;
+        captures.Clear();
+        requests.TakePending(captures);
+        foreach (var request in captures)
+        {
+            try
+            {
+                if (captureTarget.Id == 0 || captureTarget.Texture.Width != request.Width || captureTarget.Texture.Height != request.Height)
+                {
+                    if (captureTarget.Id != 0) Raylib.UnloadRenderTexture(captureTarget);
+                    captureTarget = Raylib.LoadRenderTexture(request.Width, request.Height);
+                }
+                Raylib.BeginTextureMode(captureTarget);
+                Raylib.ClearBackground(ColourConvert.ToColor(Renderer.Lighting.BackgroundColour));
+                Renderer.DrawView(Cameras.View);
+                Raylib.EndTextureMode();
+
+                var image = Raylib.LoadImageFromTexture(captureTarget.Texture);
+                Raylib.ImageFlipVertical(ref image); // textures are stored bottom row first
+                Directory.CreateDirectory(Path.GetDirectoryName(request.Path)!);
+                bool ok = Raylib.ExportImage(image, request.Path);
+                Raylib.UnloadImage(image);
+                request.Complete(ok, ok ? null : "the PNG could not be written");
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                request.Complete(false, ex.Message);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        Renderer.Dispose();
+        if (captureTarget.Id != 0) Raylib.UnloadRenderTexture(captureTarget);
+        Font.Dispose();
+        if (audio is not null)
+        {
+            AudioSystem.Of(host).Output = new SilentAudioOutput();
+            audio.Dispose();
+        }
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,132 @@
+using System.Numerics;
+using Farstride.Engine.Rendering;
+using Raylib_cs;
+
+namespace Farstride.Desktop.Rendering;
+
+/// <summary>
+/// The one shader everything 3D is drawn with: a sun, ambient light, distance fog and the
+/// procedural surface patterns. Vertices arrive in world space (already mirrored to OpenGL's
+/// handedness); the texture coordinate carries the pattern (X: pattern number, Y: scale, negative
+/// for surfaces the light does not touch).
+/// </summary>
+internal sealed class LitShader : IDisposable
+{
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        out vec2 fragPattern;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragNormal = mat3(matModel) * vertexNormal;
+            fragColor = vertexColor;
+            fragPattern = vertexTexCoord;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        in vec2 fragPattern;
+        uniform vec4 colDiffuse;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColour;
+        uniform vec3 ambientColour;
+        uniform vec3 fogColour;
+        uniform vec3 fogRange;
+        uniform vec3 viewPosition;
+        out vec4 finalColor;
+
+        float hash(vec2 p) { return fract(sin(dot(p, vec2(127.1, 311.7))) * 43758.5453); }
+
+        float pattern(int id, vec3 p, vec3 n)
+        {
+            vec3 a = abs(n);
+            vec2 uv = a.y > a.x && a.y > a.z ? p.xz : (a.x > a.z ? p.zy : p.xy);
+            if (id == 1) return mod(floor(uv.x) + floor(uv.y), 2.0) < 0.5 ? 1.0 : 0.78;
+            if (id == 2) return mod(floor(uv.x * 2.0), 2.0) < 0.5 ? 1.0 : 0.82;
+            if (id == 3) {
+                vec2 b = vec2(uv.x * 2.0, uv.y * 4.0);
+                if (mod(floor(b.y), 2.0) > 0.5) b.x += 0.5;
+                vec2 f = fract(b);
+                float mortar = (f.x < 0.06 || f.y < 0.1) ? 0.6 : 1.0;
+                return mortar * (0.9 + 0.1 * hash(floor(b)));
+            }
+            if (id == 4) {
+                float row = floor(uv.y * 4.0);
+                float seam = fract(uv.y * 4.0) < 0.07 ? 0.65 : 1.0;
+                return seam * (0.82 + 0.18 * hash(vec2(row, floor(uv.x * 0.5 + hash(vec2(row, 1.0)) * 3.0))));
+            }
+            if (id == 5) return 0.8 + 0.2 * hash(floor(uv * 4.0));
+            return 1.0;
+        }
+
+        void main()
+        {
+            vec3 base = fragColor.rgb * colDiffuse.rgb;
+            float scale = fragPattern.y;
+            int id = int(fragPattern.x + 0.5);
+            vec3 n = normalize(fragNormal);
+            if (id > 0) base *= pattern(id, fragPosition / max(abs(scale), 0.001), n);
+            vec3 c = base;
+            if (scale >= 0.0) {
+                float sun = max(dot(n, -sunDirection), 0.0);
+                c = base * (ambientColour + sunColour * sun);
+                float dist = length(fragPosition - viewPosition);
+                float fog = fogRange.z * clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+                c = mix(c, fogColour, fog);
+            }
+            finalColor = vec4(c, fragColor.a * colDiffuse.a);
+        }
+        """;
+
+    private readonly int sunDirection, sunColour, ambientColour, fogColour, fogRange, viewPosition;
+
+    public LitShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        sunDirection = Raylib.GetShaderLocation(Shader, "sunDirection");
+        sunColour = Raylib.GetShaderLocation(Shader, "sunColour");
+        ambientColour = Raylib.GetShaderLocation(Shader, "ambientColour");
+        fogColour = Raylib.GetShaderLocation(Shader, "fogColour");
+        fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
+        viewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
+        Material = Raylib.LoadMaterialDefault();
+        Material.Shader = Shader;
+    }
+
+    public Shader Shader { get; }
+    public Raylib_cs.Material Material;
+
+    public void Apply(SceneLighting light, Vector3 viewPositionGl)
+    {
+        Set(sunDirection, Handedness.ToGl(light.SunDirection));
+        Set(sunColour, Rgb(light.SunColour) * light.SunIntensity);
+        Set(ambientColour, Rgb(light.AmbientColour) * light.AmbientIntensity);
+        Set(fogColour, Rgb(light.FogColour));
+        Set(fogRange, new Vector3(light.FogStart, light.FogEnd, light.FogEnabled ? 1f : 0f));
+        Set(viewPosition, viewPositionGl);
+    }
+
+    private static Vector3 Rgb(Colour c) => new(c.R, c.G, c.B);
+
+    private void Set(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
+
+    public void Dispose()
+    {
+        // The material owns the shader; unloading the material unloads both.
+        Raylib.UnloadMaterial(Material);
+    }
+}

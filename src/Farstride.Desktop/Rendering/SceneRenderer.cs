@@ -1,0 +1,278 @@
+using System.Numerics;
+using Farstride.Engine.Core;
+using Farstride.Engine.Rendering;
+using Raylib_cs;
+using static Farstride.Desktop.Rendering.Handedness;
+
+namespace Farstride.Desktop.Rendering;
+
+/// <summary>
+/// Draws a host's 3D world with the lit shader. Static renderers are merged once into a few big
+/// meshes (rebuilt only when the set changes); moving renderers, outlines, blob shadows and
+/// particles are gathered each frame into batches, so a frame costs a handful of draw calls
+/// whatever the number of objects.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private const int BlobSegments = 12;
+
+    private readonly Host host;
+    private readonly LitShader lit = new();
+    private readonly GeometryBatch fixedBatch = new();
+    private readonly GeometryBatch opaque = new();
+    private readonly GeometryBatch seeThrough = new();
+    private readonly Dictionary<PrimitiveShape, UnitShape> primitives = new();
+    private readonly Dictionary<ProceduralMesh, (int Version, UnitShape Shape)> meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Engine.Rendering.RenderTexture, RenderTexture2D> targets = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Engine.UI.Sprite, RenderTexture2D> shownBy = new(ReferenceEqualityComparer.Instance);
+    private int staticVersion = -1;
+
+    public SceneRenderer(Host host)
+    {
+        this.host = host;
+        World = RenderWorld.Of(host);
+        Cameras = CameraSystem.Of(host);
+        Lighting = SceneLighting.Of(host);
+    }
+
+    public RenderWorld World { get; }
+    public CameraSystem Cameras { get; }
+    public SceneLighting Lighting { get; }
+    public RenderStats Stats { get; } = new();
+
+    /// <summary>Gathers this frame's geometry; call once a frame before drawing any view.</summary>
+    public void Prepare(IReadOnlyList<Engine.UI.WorldBarCommand>? worldBars = null)
+    {
+        Stats.Reset();
+        if (staticVersion != World.StaticVersion) RebuildStatic();
+
+        opaque.Begin();
+        seeThrough.Begin();
+        var movers = World.MovingRenderers;
+        for (int i = 0; i < movers.Count; i++)
+        {
+            var r = movers[i];
+            if (!r.IsActiveAndEnabled) continue;
+            Stats.Objects++;
+            Emit(r.IsTransparent ? seeThrough : opaque, r, outline: false);
+            if (r.OutlineEnabled) Emit(opaque, r, outline: true);
+            if (r.CastsBlobShadow) BlobShadow(r);
+        }
+        var statics = World.StaticRenderers;
+        for (int i = 0; i < statics.Count; i++)
+        {
+            var r = statics[i];
+            Stats.Objects++;
+            if (r.OutlineEnabled && r.IsActiveAndEnabled) Emit(opaque, r, outline: true);
+        }
+        EmitParticles(Cameras.View);
+        if (worldBars is not null) EmitWorldBars(worldBars, Cameras.View);
+        opaque.Upload();
+        seeThrough.Upload();
+        Stats.Triangles = fixedBatch.TriangleCount + opaque.TriangleCount + seeThrough.TriangleCount;
+    }
+
+    /// <summary>Draws the world from a view into whatever is bound (the screen or a texture).</summary>
+    public void DrawView(CameraView view)
+    {
+        var camera = new Camera3D
+        {
+            Position = ToGl(view.Position),
+            Target = ToGl(view.Position + view.Forward),
+            Up = ToGl(view.Up),
+            FovY = view.FieldOfView,
+            Projection = CameraProjection.Perspective,
+        };
+        Raylib.BeginMode3D(camera);
+        lit.Apply(Lighting, camera.Position);
+        int calls = fixedBatch.Draw(lit.Material) + opaque.Draw(lit.Material);
+        // See-through surfaces, shadows and particles: after the solids, testing depth without writing it.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        calls += seeThrough.Draw(lit.Material);
+        Rlgl.EnableDepthMask();
+        Raylib.EndMode3D();
+        Stats.DrawCalls += calls;
+    }
+
+    /// <summary>Draws the cameras that render into textures; call before the screen's own drawing starts.</summary>
+    public void DrawTextureCameras()
+    {
+        var cams = Cameras.TextureCameras;
+        for (int i = 0; i < cams.Count; i++)
+        {
+            var cam = cams[i];
+            if (cam.TargetTexture is not { } texture) continue;
+            var target = TargetFor(texture);
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(ColourConvert.ToColor(Lighting.BackgroundColour));
+            DrawView(cam.View);
+            Raylib.EndTextureMode();
+            texture.MarkDrawn();
+        }
+    }
+
+    /// <summary>The GPU texture behind an engine render texture, made on first use.</summary>
+    public RenderTexture2D TargetFor(Engine.Rendering.RenderTexture texture)
+    {
+        if (!targets.TryGetValue(texture, out var target))
+        {
+            target = Raylib.LoadRenderTexture(texture.Width, texture.Height);
+            targets[texture] = target;
+            shownBy[texture.Sprite] = target;
+        }
+        return target;
+    }
+
+    /// <summary>The picture a UI sprite stands for, when it is a render texture's sprite.</summary>
+    public RenderTexture2D? TextureShownBy(Engine.UI.Sprite sprite) => shownBy.TryGetValue(sprite, out var t) ? t : null;
+
+    private void RebuildStatic()
+    {
+        staticVersion = World.StaticVersion;
+        fixedBatch.Begin();
+        var statics = World.StaticRenderers;
+        for (int i = 0; i < statics.Count; i++)
+            if (statics[i].IsActiveAndEnabled) Emit(fixedBatch, statics[i], outline: false);
+        fixedBatch.Upload();
+    }
+
+    private UnitShape? ShapeOf(MeshRenderer r)
+    {
+        if (r.Shape != PrimitiveShape.Mesh)
+        {
+            if (!primitives.TryGetValue(r.Shape, out var s)) primitives[r.Shape] = s = UnitShape.Build(r.Shape);
+            return s;
+        }
+        if (r.Mesh is not { } mesh) return null;
+        if (!meshes.TryGetValue(mesh, out var cached) || cached.Version != mesh.Version)
+        {
+            cached = (mesh.Version, UnitShape.From(mesh));
+            meshes[mesh] = cached;
+        }
+        return cached.Shape;
+    }
+
+    private void Emit(GeometryBatch batch, MeshRenderer r, bool outline)
+    {
+        var shape = ShapeOf(r);
+        if (shape is null || shape.Positions.Length == 0) return;
+        var m = r.ShapeToWorld;
+        if (!Matrix4x4.Invert(m, out var inverse)) return; // squashed flat to nothing
+        var normalMatrix = Matrix4x4.Transpose(inverse);
+        // A mirrored scale already reverses the winding; then the order stays as authored.
+        bool reverse = m.GetDeterminant() > 0f;
+        if (outline) reverse = !reverse; // the inflated hull shows its inside faces
+
+        var colour = outline ? ColourConvert.ToColor(r.OutlineColour) : ColourConvert.ToColor(r.EffectiveColour);
+        float scale = r.EffectivePatternScale <= 0f ? 1f : r.EffectivePatternScale;
+        var pattern = outline ? new Vector2(0f, -1f) : new Vector2((int)r.EffectivePattern, r.EffectiveUnlit ? -scale : scale);
+        float inflate = outline ? r.OutlineWidth : 0f;
+        var tints = outline ? null : shape.Colours;
+        var baseColour = r.EffectiveColour;
+
+        var p = shape.Positions;
+        var n = shape.Normals;
+        for (int i = 0; i + 2 < p.Length; i += 3)
+        {
+            var na = Vector3.Normalize(Vector3.TransformNormal(n[i], normalMatrix));
+            var nb = Vector3.Normalize(Vector3.TransformNormal(n[i + 1], normalMatrix));
+            var nc = Vector3.Normalize(Vector3.TransformNormal(n[i + 2], normalMatrix));
+            var a = Vector3.Transform(p[i], m) + na * inflate;
+            var b = Vector3.Transform(p[i + 1], m) + nb * inflate;
+            var c = Vector3.Transform(p[i + 2], m) + nc * inflate;
+            var col = tints is null ? colour : ColourConvert.Tint(baseColour, tints[i]);
+            if (reverse) batch.Triangle(ToGl(a), ToGl(c), ToGl(b), ToGl(na), ToGl(nc), ToGl(nb), col, pattern);
+            else batch.Triangle(ToGl(a), ToGl(b), ToGl(c), ToGl(na), ToGl(nb), ToGl(nc), col, pattern);
+        }
+    }
+
+    private void BlobShadow(MeshRenderer r)
+    {
+        var centre = r.Transform.TransformPoint(r.Offset);
+        var scale = r.Transform.LossyScale * r.Size;
+        float radius = 0.6f * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z));
+        float height = centre.Y - Lighting.ShadowGroundHeight;
+        if (height < -0.5f || height > 30f) return;
+        // Shadows shrink and fade as the shape rises.
+        float fade = 1f / (1f + MathF.Max(height, 0f) * 0.3f);
+        var colour = new Color(0, 0, 0, (int)(110 * fade));
+        var up = ToGl(Vector3.UnitY);
+        var pattern = new Vector2(0f, -1f);
+        var mid = new Vector3(centre.X, Lighting.ShadowGroundHeight + 0.02f, centre.Z);
+        for (int s = 0; s < BlobSegments; s++)
+        {
+            float a0 = MathF.Tau * s / BlobSegments, a1 = MathF.Tau * (s + 1) / BlobSegments;
+            var e0 = mid + new Vector3(MathF.Cos(a0), 0f, MathF.Sin(a0)) * radius * fade;
+            var e1 = mid + new Vector3(MathF.Cos(a1), 0f, MathF.Sin(a1)) * radius * fade;
+            // Counter-clockwise seen from above, so its front faces the sky.
+            seeThrough.Triangle(ToGl(mid), ToGl(e0), ToGl(e1), up, up, up, colour, pattern);
+        }
+    }
+
+    private void EmitParticles(CameraView view)
+    {
+        var emitters = World.Emitters;
+        var right = view.Right;
+        var up = view.Up;
+        var facing = ToGl(-view.Forward);
+        var pattern = new Vector2(0f, -1f);
+        for (int e = 0; e < emitters.Count; e++)
+        {
+            var emitter = emitters[e];
+            var live = emitter.Particles;
+            for (int i = 0; i < live.Length; i++)
+            {
+                ref readonly var p = ref live[i];
+                float half = emitter.SizeAt(p) * 0.5f;
+                var colour = ColourConvert.ToColor(emitter.ColourAt(p));
+                var r = right * half;
+                var u = up * half;
+                var bl = ToGl(p.Position - r - u); var br = ToGl(p.Position + r - u);
+                var tr = ToGl(p.Position + r + u); var tl = ToGl(p.Position - r + u);
+                seeThrough.Triangle(bl, br, tr, facing, facing, facing, colour, pattern);
+                seeThrough.Triangle(bl, tr, tl, facing, facing, facing, colour, pattern);
+            }
+            Stats.Particles += live.Length;
+        }
+    }
+
+    private void EmitWorldBars(IReadOnlyList<Engine.UI.WorldBarCommand> bars, CameraView view)
+    {
+        var pattern = new Vector2(0f, -1f);
+        var towardView = -view.Forward * 0.01f;
+        for (int i = 0; i < bars.Count; i++)
+        {
+            var b = bars[i];
+            var left = b.Center - b.HalfRight;
+            float fill = Math.Clamp(b.Fill, 0f, 1f);
+            Quad(left, b.HalfRight * 2f, b.HalfUp, ToColor(b.BackColor), pattern);
+            if (fill > 0f) Quad(left + towardView, b.HalfRight * 2f * fill, b.HalfUp, ToColor(b.FillColor), pattern);
+        }
+    }
+
+    private static Color ToColor(Engine.UI.Color c) => ColourConvert.ToColor(new Colour(c.R, c.G, c.B, c.A));
+
+    /// <summary>A flat quad seen from both sides, from its left edge's middle along a width and half a height.</summary>
+    private void Quad(Vector3 leftMiddle, Vector3 width, Vector3 halfUp, Color colour, Vector2 pattern)
+    {
+        var a = ToGl(leftMiddle - halfUp); var b = ToGl(leftMiddle + width - halfUp);
+        var c = ToGl(leftMiddle + width + halfUp); var d = ToGl(leftMiddle + halfUp);
+        var n = Vector3.UnitY;
+        seeThrough.Triangle(a, b, c, n, n, n, colour, pattern);
+        seeThrough.Triangle(a, c, d, n, n, n, colour, pattern);
+        seeThrough.Triangle(a, c, b, n, n, n, colour, pattern);
+        seeThrough.Triangle(a, d, c, n, n, n, colour, pattern);
+    }
+
+    public void Dispose()
+    {
+        fixedBatch.Dispose();
+        opaque.Dispose();
+        seeThrough.Dispose();
+        foreach (var t in targets.Values) Raylib.UnloadRenderTexture(t);
+        targets.Clear();
+        shownBy.Clear();
+        lit.Dispose();
+    }
+}

@@ -1,0 +1,114 @@
+using System.Numerics;
+using Farstride.Engine.Core;
+using Farstride.Engine.Mathematics;
+using Farstride.Engine.Rendering;
+using Farstride.Engine.Scenes;
+using Farstride.Engine.UI;
+
+namespace Farstride.Game.Content.Scenes;
+
+/// <summary>
+/// A small stage for checking the window: lit ground and shapes in fog, a UI panel with English and
+/// Chinese text, and a particle burst. A red box stands to the camera's right and a blue ball to its
+/// left, so a mirrored picture shows at once.
+/// </summary>
+public static class WindowTestScene
+{
+    public const string PanelName = "Test panel";
+    public const string EnglishLabel = "English";
+    public const string ChineseLabel = "Chinese";
+    public const string EnglishText = "Farstride window test";
+    public const string ChineseText = "窗口测试，你好";
+    public const string PreviewName = "Preview";
+    /// <summary>The checkpoint picture the scene asks for on its tenth frame, in the data folder.</summary>
+    public const string CaptureFile = "window-test-capture.png";
+    public const int CaptureFrame = 10;
+
+    private sealed class Spinner : Component
+    {
+        public float DegreesPerSecond = 45f;
+        protected override void OnFrame() => Transform.Rotate(new Vector3(0f, DegreesPerSecond * Time.Delta, 0f));
+    }
+
+    /// <summary>Asks for a checkpoint picture once, a few frames in.</summary>
+    private sealed class Photographer : Component
+    {
+        protected override void OnFrame()
+        {
+            if (Time.FrameCount == CaptureFrame) ScreenCapture.Of(Host).Request(CaptureFile);
+        }
+    }
+
+    public static void Build(Scene scene)
+    {
+        var lighting = SceneLighting.Of(Host.RequireCurrent());
+        lighting.SunDirection = new Vector3(-0.5f, -1f, 0.4f);
+        lighting.FogEnabled = true;
+        lighting.FogStart = 12f;
+        lighting.FogEnd = 70f;
+        lighting.FogColour = new Colour(0.72f, 0.78f, 0.86f);
+        lighting.BackgroundColour = lighting.FogColour;
+
+        var eye = new SceneObject("Camera");
+        eye.Transform.Position = new Vector3(0f, 3f, -8f);
+        eye.Transform.LookAt(new Vector3(0f, 0.8f, 0f));
+        eye.AddComponent<VirtualCamera>(c => c.FieldOfView = 55f);
+
+        Shape("Ground", PrimitiveShape.Plane, new Vector3(0f, 0f, 10f), new Vector3(6f, 1f, 6f), new Colour(0.35f, 0.55f, 0.3f), SurfacePattern.Checker, 2f, isStatic: true);
+        Shape("Red box (right)", PrimitiveShape.Box, new Vector3(3f, 0.75f, 0f), new Vector3(1.5f), new Colour(0.85f, 0.1f, 0.1f));
+        Shape("Blue ball (left)", PrimitiveShape.Sphere, new Vector3(-3f, 0.75f, 0f), new Vector3(1.5f), new Colour(0.1f, 0.2f, 0.9f));
+        Shape("Capsule", PrimitiveShape.Capsule, new Vector3(0f, 1f, 3f), Vector3.One, new Colour(0.9f, 0.8f, 0.3f)).CastsBlobShadow = true;
+        Shape("Cylinder", PrimitiveShape.Cylinder, new Vector3(-1.5f, 0.5f, 6f), new Vector3(1f, 0.5f, 1f), new Colour(0.6f, 0.6f, 0.6f), SurfacePattern.Stripes, 0.5f, isStatic: true);
+        Shape("Cone", PrimitiveShape.Cone, new Vector3(1.5f, 0f, 6f), new Vector3(1.2f, 2f, 1.2f), new Colour(0.9f, 0.5f, 0.2f), isStatic: true);
+        var crate = Shape("Spinning crate", PrimitiveShape.Box, new Vector3(0f, 0.5f, 0f), Vector3.One, new Colour(0.6f, 0.45f, 0.25f), SurfacePattern.Planks, 1f);
+        crate.OutlineEnabled = true;
+        crate.Owner.AddComponent<Spinner>();
+        for (int i = 0; i < 6; i++)
+            Shape($"Far wall {i}", PrimitiveShape.Box, new Vector3(-15f + i * 6f, 2f, 40f), new Vector3(4f, 4f, 1f), new Colour(0.7f, 0.65f, 0.6f), SurfacePattern.Bricks, 1f, isStatic: true);
+
+        // A second camera draws the red box from above into a texture shown at the bottom right.
+        var preview = new RenderTexture(320, 240);
+        var above = new SceneObject("Preview camera");
+        above.Transform.Position = new Vector3(3f, 6f, -2f);
+        above.Transform.LookAt(new Vector3(3f, 0.75f, 0f));
+        above.AddComponent<VirtualCamera>(c => { c.TargetTexture = preview; c.FieldOfView = 40f; });
+        above.AddComponent<Photographer>();
+
+        var sparks = new SceneObject("Sparks");
+        sparks.Transform.Position = new Vector3(0f, 1.2f, 0f);
+        sparks.AddComponent<ParticleEmitter>(p =>
+        {
+            p.BurstOnEnable = 80;
+            p.Emitting = true;
+            p.Rate = 25f;
+            p.SpreadAngle = 50f;
+            p.SpeedMin = 1.5f; p.SpeedMax = 3.5f;
+            p.Gravity = new Vector3(0f, -4f, 0f);
+            p.LifetimeMin = 1.5f; p.LifetimeMax = 3f;
+            p.StartColour = new Colour(1f, 0.7f, 0.1f); p.EndColour = new Colour(0.9f, 0.2f, 0.05f, 0f);
+            p.StartSize = 0.18f; p.EndSize = 0.05f;
+        });
+
+        Ui.Canvas("Window test UI", canvas => canvas
+            .Panel(PanelName, panel => panel.At(Anchors.TopLeft, 40f, 40f).Size(900f, 280f).Color(new Color(0.08f, 0.12f, 0.24f, 0.92f)).Rounded(16f)
+                .Label(EnglishLabel, EnglishText, l => l.At(Anchors.TopLeft, 30f, 30f).Size(840f, 90f).FontSize(64f).Align(TextAlignment.UpperLeft).TextColor(Color.White))
+                .Label(ChineseLabel, ChineseText, l => l.At(Anchors.TopLeft, 30f, 150f).Size(840f, 90f).FontSize(64f).Align(TextAlignment.UpperLeft).TextColor(Color.White)))
+            .Image(PreviewName, null, i => i.At(Anchors.BottomRight, -40f, -40f).Size(480f, 360f).Configure<Image>(img => img.Sprite = preview.Sprite)));
+    }
+
+    private static MeshRenderer Shape(string name, PrimitiveShape shape, Vector3 at, Vector3 scale, Colour colour,
+        SurfacePattern pattern = SurfacePattern.Flat, float patternScale = 1f, bool isStatic = false)
+    {
+        var o = new SceneObject(name);
+        o.Transform.Position = at;
+        o.Transform.LocalScale = scale;
+        return o.AddComponent<MeshRenderer>(r =>
+        {
+            r.Shape = shape;
+            r.Colour = colour;
+            r.Pattern = pattern;
+            r.PatternScale = patternScale;
+            r.IsStatic = isStatic;
+        });
+    }
+}
