@@ -1,10 +1,11 @@
 using Farstride.Engine.UI;
 using Farstride.Game.Data;
+using Farstride.Game.Framework;
 
 namespace Farstride.Game.Player;
 
 /// <summary>The action button: fires, swings or puts down by the character's action letter; release lowers the gun.</summary>
-public class Action_btn : Parent, IPointerDownHandler, IPointerUpHandler
+public class Action_btn : Parent, IPointerDownHandler, IPointerUpHandler, IActionButtonState
 {
     public static Action_btn? Instance
     {
@@ -14,7 +15,7 @@ public class Action_btn : Parent, IPointerDownHandler, IPointerUpHandler
 
     public Image? icon;
     public Button? action_Btn;
-    public bool clicked;
+    public bool clicked { get; set; }
     /// <summary>The tutorial's action lesson has been prompted by this button.</summary>
     public bool isEvent;
 

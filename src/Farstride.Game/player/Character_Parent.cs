@@ -7,6 +7,7 @@ using Farstride.Engine.Rendering;
 using Farstride.Engine.Routines;
 using Farstride.Engine.UI;
 using Farstride.Game.Data;
+using Farstride.Game.Framework;
 
 namespace Farstride.Game.Player;
 
@@ -16,7 +17,7 @@ namespace Farstride.Game.Player;
 /// climbing and falls, the action button's dispatch and the weapon hand-overs. Each avatar is a
 /// subclass that holds its tuning values and calls <see cref="start"/> and <see cref="update"/>.
 /// </summary>
-public partial class Character_Parent : Parent
+public partial class Character_Parent : Parent, IInGamePlayer
 {
     public static Character_Parent? Instance
     {
@@ -98,7 +99,7 @@ public partial class Character_Parent : Parent
     public float hight;
     public bool inWagon;
     public bool isSteathHit;
-    public bool isAutoFireOn;
+    public bool isAutoFireOn { get; set; }
     public bool endGame;
     public string action = ActionLetters.Nothing;
     public string? tempActionString;
@@ -127,6 +128,9 @@ public partial class Character_Parent : Parent
     public const float StaminaLowThreshold = 0.1f;
     public const float LowStaminaMovement = 0.45f;
     public const float AnimatorDamping = 0.1f;
+
+    /// <summary>Sets the animator's "actionLongRang" (pause and resume clear it).</summary>
+    public void SetActionLongRang(int value) => animator?.SetInteger(AvatarParameters.ActionLongRang, value);
 
     /// <summary>The lock-on target, or none.</summary>
     public SceneObject? LockOnTarget => aim?.target is { IsAlive: true } t ? t : null;
@@ -212,8 +216,8 @@ public partial class Character_Parent : Parent
     /// <summary>Finds the HUD, the canvas and the aiming among the loaded scenes, keeping any already set.</summary>
     public void FindLinks()
     {
-        hud ??= Scenes.FindComponent<IPlayerHud>();
-        canvas ??= Scenes.FindComponent<IPlayerCanvas>();
+        hud ??= Scenes.FindComponent<IPlayerHud>() ?? InGameHudLink.For(InGameInfor.Instance);
+        canvas ??= Scenes.FindComponent<IPlayerCanvas>() ?? InGameCanvasLink.For(Canvas_Manager.Instance);
         aim ??= Scenes.FindComponent<IPlayerAim>();
     }
 

@@ -8,8 +8,8 @@ public class StandInPlayerCanvas : Parent, IPlayerCanvas
 {
     public Joystick? joystick;
     public Image? crouchBtnIcon;
-    /// <summary>Entry 0 is shown while crouched, entry 1 while standing.</summary>
-    public string[] standCrouchSprite = { "crouch", "stand" };
+    /// <summary>Entry 0 is shown while crouched (tap to stand), entry 1 while standing.</summary>
+    public string[] standCrouchSprite = { "stand", "crouch" };
 
     public Joystick? Joystick => joystick;
 

@@ -93,7 +93,7 @@ public static class MovementTestScene
             c.Button("Jump", "Jump", b => b.At(Anchors.BottomRight, -220f, -220f).Size(200f, 200f).With<JumpBtn>());
             c.Button("Action", "Action", b => b.At(Anchors.BottomRight, -460f, -180f).Size(180f, 180f).With<Action_btn>());
             c.Button("Crouch", "Crouch", b => b.At(Anchors.BottomRight, -220f, -460f).Size(160f, 160f).With<CrouchStand>()
-                .Image("Crouch icon", out _, "stand", i => i.Size(90f, 90f).PassThrough()));
+                .Image("Crouch icon", out _, "crouch", i => i.Size(90f, 90f).PassThrough()));
             crouchIcon = c.Object.Transform.FindDescendant("Crouch icon")?.Object.GetComponent<Image>();
         });
         return canvas.Object.AddComponent<StandInPlayerCanvas>(s => { s.joystick = stick; s.crouchBtnIcon = crouchIcon; });
