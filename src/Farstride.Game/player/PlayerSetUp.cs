@@ -31,7 +31,13 @@ public static class PlayerSetUp
             host.Log.Warn($"No \"{StartPositionName}\" in the scene: the player is not placed");
             return null;
         }
-        var root = host.Create(avatar, start.Transform.Position, start.Transform.Rotation);
+        return Place(host, avatar, start.Transform.Position, start.Transform.Rotation);
+    }
+
+    /// <summary>Creates <paramref name="avatar"/>'s model at a pose, out of the template's root, scaled and awake.</summary>
+    public static Character_Parent? Place(Host host, Template avatar, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation)
+    {
+        var root = host.Create(avatar, position, rotation);
         var package = root.GetComponent<Avatar_Package>()?.package;
         if (package is null)
         {
@@ -40,8 +46,8 @@ public static class PlayerSetUp
         }
         var t = package.Transform;
         t.SetParent(null, true);
-        t.Position = start.Transform.Position;
-        t.Rotation = start.Transform.Rotation;
+        t.Position = position;
+        t.Rotation = rotation;
         t.LocalScale = new System.Numerics.Vector3(PlayerScale);
         package.SetActive(true);
         return package.GetComponent<Character_Parent>();

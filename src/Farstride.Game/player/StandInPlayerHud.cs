@@ -14,6 +14,8 @@ public class StandInPlayerHud : Parent, IPlayerHud
     public bool dead;
     public string? lastCause;
     public int killedCount;
+    /// <summary>The character these values belong to; the mission's player when not set.</summary>
+    public Character_Parent? player;
 
     public bool isDead => dead;
     public float staminaValue => stamina;
@@ -52,6 +54,6 @@ public class StandInPlayerHud : Parent, IPlayerHud
         if (dead) return;
         dead = true;
         healthValue = 0f;
-        Character_Parent.Instance?.PlayerDeath1();
+        (player ?? Character_Parent.Instance)?.PlayerDeath1();
     }
 }
