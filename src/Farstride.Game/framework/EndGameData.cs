@@ -99,7 +99,6 @@ public partial class EndGameData : Component
         SetText(missionBounsText, 0);
         SetText(totalText, 0);
         savedData ??= SaveLoadGameData.Instance;
-        ConnectVideoReward();
     }
 
     /// <summary>The results count-up; runs once per results screen. The leaderboard name is not used.</summary>
@@ -208,6 +207,7 @@ public partial class EndGameData : Component
         if (Host.Device.NetworkReachable)
         {
             Log.Info(ShowAdsLogLine);
+            ConnectVideoReward();
             Ads?.ShowAddToTotalVideo(AddToTotalAd_Btn);
         }
         else

@@ -10,7 +10,7 @@ namespace Farstride.Game.Content.Templates;
 /// <summary>
 /// The results screen inside the canvas's results panel: the five result lines, the four stat
 /// upgrades, the add-to-total video offer, and the restart and menu buttons, both of which keep
-/// the result before leaving.
+/// the result before leaving. Everything sits above the bottom strip the banner takes.
 /// </summary>
 public static class ResultsScreen
 {
@@ -33,23 +33,23 @@ public static class ResultsScreen
     public static void AddTo(SceneObject resultsPanel)
     {
         Ui.Wrap(resultsPanel)
-            .Panel("Results info", info => info.At(Anchors.Center, 0, 5).Size(1300, 690).Color(Box).Rounded(30)
+            .Panel("Results info", info => info.At(Anchors.Center, 0, -40).Size(1300, 600).Color(Box).Rounded(30)
                 .Column("Mission stats", 10, stats =>
                 {
-                    stats.At(Anchors.Top, 0, 30).Size(1100, 380);
+                    stats.At(Anchors.Top, 0, 20).Size(1100, 360);
                     foreach (var (name, slot) in Lines) stats.Child(name, row => ResultLine(row, name, slot));
                 })
-                .Row("Upgrades", 30, row => row.At(Anchors.Top, 0, 425).Size(840, 130)
+                .Row("Upgrades", 30, row => row.At(Anchors.Top, 0, 390).Size(840, 120)
                     .UpgradeButton("Health upgrade", "health")
                     .UpgradeButton("Aim upgrade", "target")
                     .UpgradeButton("Shield upgrade", "shield")
                     .UpgradeButton("Stamina upgrade", "stamina"))
-                .Button("Add to total", null, b => b.At(Anchors.Bottom, 0, -20).Size(420, 100).Color(ButtonFace)
+                .Button("Add to total", null, b => b.At(Anchors.Bottom, 0, -10).Size(420, 80).Color(ButtonFace)
                     .Image("Add to total icon", "coin", i => i.At(Anchors.Left, 20, 0).Size(70, 70).PassThrough())
                     .Label("Add to total amount", "+0", l => l.At(Anchors.Left, 100, 0).Size(150, 90).FontSize(44).Bold().TextColor(Color.Black).PassThrough())
                     .Label("Add to total caption", "", l => Localised(l, "watchText").At(Anchors.Right, -20, 0).Size(150, 90).FontSize(40).TextColor(Color.Black).PassThrough())))
-            .Button("Results restart", "", b => Caption(b, "missionCompleterestartText").At(Anchors.Bottom, -260, -60).Size(440, 120).Color(ButtonFace))
-            .Button("Results menu", "", b => Caption(b, "missionCompleteMenuText").At(Anchors.Bottom, 260, -60).Size(440, 120).Color(ButtonFace));
+            .Button("Results restart", "", b => Caption(b, "missionCompleterestartText").At(Anchors.Bottom, -260, -160).Size(440, 110).Color(ButtonFace))
+            .Button("Results menu", "", b => Caption(b, "missionCompleteMenuText").At(Anchors.Bottom, 260, -160).Size(440, 110).Color(ButtonFace));
 
         SceneObject O(string name) => resultsPanel.FindDescendant(name) ?? throw new InvalidOperationException($"The results screen has no '{name}'.");
         T C<T>(string name) where T : class => O(name).GetComponent<T>() ?? throw new InvalidOperationException($"'{name}' has no {typeof(T).Name}.");
@@ -79,7 +79,7 @@ public static class ResultsScreen
 
     private static void ResultLine(UiNode row, string name, string slot)
     {
-        row.Size(1100, 64)
+        row.Size(1100, 62)
             .Label(name + " title", "", l => Localised(l, slot).At(Anchors.Left, 0, 0).Size(760, 64).FontSize(42).Align(TextAlignment.MiddleLeft))
             .Label(name + " amount", "0", l => l.At(Anchors.Right, 0, 0).Size(320, 64).FontSize(46).Bold().Align(TextAlignment.MiddleRight));
     }
@@ -87,8 +87,8 @@ public static class ResultsScreen
     private static UiNode UpgradeButton(this UiNode row, string name, string icon) =>
         row.Button(name, null, b =>
         {
-            b.Size(180, 130).Color(UpgradeFace)
-             .Image(name + " icon", icon, i => i.At(Anchors.Top, 0, 8).Size(70, 70).PassThrough())
+            b.Size(180, 120).Color(UpgradeFace)
+             .Image(name + " icon", icon, i => i.At(Anchors.Top, 0, 6).Size(64, 64).PassThrough())
              .Label(name + " value", "", l => l.At(Anchors.Bottom, 0, -6).Size(170, 50).FontSize(36).Bold().PassThrough())
              .Panel(name + " locked", p => p.Stretch().Color(Locked).PassThrough().Hidden());
             var data = b.Object.AddComponent<EndGameUpgradeBtnData>();

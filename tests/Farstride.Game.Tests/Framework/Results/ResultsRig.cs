@@ -11,6 +11,8 @@ using Farstride.Game.Content.Templates;
 using Farstride.Game.Data;
 using Farstride.Game.Framework;
 using Farstride.Game.Localisation;
+using Farstride.Game.Services;
+using Farstride.Game.Tests.Services;
 
 namespace Farstride.Game.Tests.Framework.Results;
 
@@ -128,7 +130,7 @@ internal sealed class ResultsRig
         };
     }
 
-    public ResultsRig(string reward = "400", int missionBonus = 300, bool online = true, Action<SLData>? record = null, MissionAssetData? mission = null)
+    public ResultsRig(string reward = "400", int missionBonus = 300, bool online = true, Action<SLData>? record = null, MissionAssetData? mission = null, bool gameAds = false)
     {
         Prefs = new MemoryPreferenceStore();
         Device = new TestDevice { NetworkReachable = online };
@@ -139,6 +141,13 @@ internal sealed class ResultsRig
         {
             new SceneObject("Save store").AddComponent<SaveLoadGameData>(s => s.settings = new SaveStoreSettings { Password = Password });
             new SceneObject("Catalogue").AddComponent<Asset_Manager>(a => a.missionsAssetData = new List<MissionAssetData> { catalogueMission });
+            if (gameAds)
+            {
+                var services = new SceneObject("Services");
+                services.AddComponent<Analytics_M>(a => a.reporter = Analytics);
+                services.AddComponent<Ads_Manager>();
+                SimulatedAdNetwork.Of(Host).Settings.HeadlessFrames = 10;
+            }
             new SceneObject("Object database").AddComponent<Object_DataBase>(d => { d.btnClick = ClipLibrary.Click; d.objectSound = ClipLibrary.Click; });
             InGameCanvas.Create(Host, ClipLibrary.Music);
             new SceneObject("Objectives").AddComponent<Objective_Manager>();
@@ -160,7 +169,7 @@ internal sealed class ResultsRig
         Store.questDate_Processed.Add(new QuestData { loadName = MissionScene, missionCategory = 1, isAvaliable = 1 });
         record?.Invoke(Store.gameData);
         Ads = new RecordingResultsAds();
-        Results.ads = Ads;
+        if (!gameAds) Results.ads = Ads;
         Host.Step();
         Assert.True(Host.RunUntil(() => Director.IsSetUp, 200), "the director never set the mission up");
     }
@@ -169,6 +178,8 @@ internal sealed class ResultsRig
     public MemoryPreferenceStore Prefs { get; }
     public TestDevice Device { get; }
     public RecordingResultsAds Ads { get; }
+    /// <summary>The analytics events, when the game's own services run.</summary>
+    public RecordingAnalytics Analytics { get; } = new();
     public SceneObject Player { get; private set; } = null!;
     public TestDirector Director { get; private set; } = null!;
 

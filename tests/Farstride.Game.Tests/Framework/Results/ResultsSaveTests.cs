@@ -1,3 +1,4 @@
+using Farstride.Game.Services;
 using Farstride.Game.Framework;
 
 namespace Farstride.Game.Tests.Framework.Results;
@@ -98,5 +99,29 @@ public class ResultsSaveTests
         rig.Click("Results menu");
 
         Assert.Equal(new[] { ResultsRig.MissionScene }, rig.StoredRecord()!.missionPassName);
+    }
+}
+
+public class ResultsWithTheGameAdsTests
+{
+    [Fact]
+    public void The_watched_video_pays_its_amount_into_the_saved_total()
+    {
+        var rig = new ResultsRig(gameAds: true, record: d => d.currency = 40);
+        var network = SimulatedAdNetwork.Of(rig.Host);
+        rig.Kills(enemies: 3, civilians: 2).FinishMission();
+        Assert.Contains(rig.Analytics.Events, e => e.Name == Analytics_M.LevelFinish);
+
+        // The mission-end interstitial plays first.
+        Assert.True(rig.Host.RunUntil(() => !network.IsShowing, 600));
+        rig.Host.RunFrames(3);
+        rig.Click("Add to total");
+        Assert.True(network.IsShowing);
+        Assert.True(rig.Host.RunUntil(() => !network.IsShowing, 600));
+        rig.Host.RunFrames(3);
+
+        Assert.Equal(1000 + rig.Results.addAmount, rig.Results.total);
+        rig.Click("Results menu");
+        Assert.Equal(1000 + rig.Results.addAmount + 40, rig.StoredRecord()!.currency);
     }
 }
