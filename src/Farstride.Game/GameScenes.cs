@@ -17,5 +17,6 @@ public static class GameScenes
     public static void RegisterChecks(SceneManager scenes)
     {
         scenes.Register(SceneNames.WindowTest, WindowTestScene.Build);
+        scenes.Register(SceneNames.MovementRunCheck, MovementTestScene.BuildRunning);
     }
 }
