@@ -1,5 +1,6 @@
 using Farstride.Engine.Scenes;
 using Farstride.Game.Content.Scenes;
+using Farstride.Game.Data;
 
 namespace Farstride.Game;
 
@@ -9,8 +10,24 @@ public static class GameScenes
     public static void RegisterAll(SceneManager scenes)
     {
         scenes.Register(SceneNames.Intro, IntroScene.Build);
+        scenes.Register(SceneNames.MainMenu, MainMenuScene.Build);
         scenes.Register(SceneNames.HudTest, HudTestScene.Build);
         scenes.Register(SceneNames.MovementTest, MovementTestScene.Build);
+        RegisterMissionPlaceholders(scenes);
+    }
+
+    /// <summary>
+    /// Every catalogue mission whose scene is not registered gets a placeholder scene under its name,
+    /// so starting it shows a labelled stand-in instead of failing. Register mission scenes before this.
+    /// </summary>
+    public static void RegisterMissionPlaceholders(SceneManager scenes)
+    {
+        foreach (var mission in CatalogueLoader.LoadGameCatalogue().missionsAssetData)
+        {
+            var name = mission.loadName;
+            if (string.IsNullOrEmpty(name) || scenes.IsRegistered(name)) continue;
+            scenes.Register(name, MissionPlaceholderScene.For(name));
+        }
     }
 
     /// <summary>Scenes for checking the program itself (the window smoke test), after the game's own so no build index moves.</summary>

@@ -1,0 +1,25 @@
+using Farstride.Engine.Audio;
+using Farstride.Engine.Core;
+using Farstride.Game.Data;
+
+namespace Farstride.Game.Content.Scenes;
+
+/// <summary>
+/// The objects that live for the whole run: the save store with its catalogue template, and the
+/// shared registry. Every scene that can be started first places them; a later copy destroys itself.
+/// </summary>
+public static class PersistentObjects
+{
+    public static void Place()
+    {
+        // A store that already lives keeps its record; making a copy would only read the catalogue again.
+        if (SaveLoadGameData.Instance is null)
+            new SceneObject("SaveLoadGameData").AddComponent<SaveLoadGameData>(s => s.assetM_prefab = CatalogueLoader.CreateGameTemplate());
+        if (Object_DataBase.Instance is null)
+            new SceneObject("Object_DataBase").AddComponent<Object_DataBase>(d =>
+        {
+            d.btnClick = ClipLibrary.Click;
+            d.buyBtnSFX = ClipLibrary.Click;
+        });
+    }
+}
