@@ -1,5 +1,6 @@
 using Farstride.Engine.Audio;
 using Farstride.Engine.Core;
+using Farstride.Game.Content.Templates;
 using Farstride.Game.Data;
 
 namespace Farstride.Game.Content.Scenes;
@@ -14,7 +15,12 @@ public static class PersistentObjects
     {
         // A store that already lives keeps its record; making a copy would only read the catalogue again.
         if (SaveLoadGameData.Instance is null)
-            new SceneObject("SaveLoadGameData").AddComponent<SaveLoadGameData>(s => s.assetM_prefab = CatalogueLoader.CreateGameTemplate());
+        {
+            // The catalogue's avatars point at their templates, so missions can create the current one.
+            var catalogue = CatalogueLoader.LoadGameCatalogue();
+            CatalogueLoader.ResolveTemplates(catalogue, AvatarTemplates.Find);
+            new SceneObject("SaveLoadGameData").AddComponent<SaveLoadGameData>(s => s.assetM_prefab = CatalogueLoader.CreateTemplate(catalogue));
+        }
         if (Object_DataBase.Instance is null)
             new SceneObject("Object_DataBase").AddComponent<Object_DataBase>(d =>
         {
