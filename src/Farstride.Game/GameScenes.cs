@@ -34,5 +34,6 @@ public static class GameScenes
     public static void RegisterChecks(SceneManager scenes)
     {
         scenes.Register(SceneNames.WindowTest, WindowTestScene.Build);
+        scenes.Register(SceneNames.MovementRunCheck, MovementTestScene.BuildRunning);
     }
 }

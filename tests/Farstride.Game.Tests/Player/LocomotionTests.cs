@@ -17,7 +17,9 @@ public class LocomotionTests
     [Theory]
     // joystick, speed: below 0.2 the character creeps at 0.1 per unit of stick; up to 2 it runs at 6 per unit.
     [InlineData(0.1f, 0.01f)]
+    [InlineData(0.25f, 1.5f)]
     [InlineData(0.5f, 3f)]
+    [InlineData(0.6f, 3.6f)]
     [InlineData(1f, 6f)]
     public void Speed_follows_the_joystick_band(float stick, float expected)
     {

@@ -17,6 +17,8 @@ public class MovementTestDirector : Parent
     public StandInPlayerHud? hud;
     public StandInPlayerCanvas? controls;
     public bool giveControlAtStart = true;
+    /// <summary>For the window check: the joystick is held full forward from the start, so the avatar runs.</summary>
+    public bool runForward;
     public Character_Parent? player;
 
     protected override void OnFirstFrame()
@@ -38,5 +40,6 @@ public class MovementTestDirector : Parent
             playerCamera.SnapToTargets();
         }
         if (giveControlAtStart) PlayerSetUp.GiveControl(player);
+        if (runForward) player.variableJoystick?.HoldScripted(new System.Numerics.Vector2(0.5f, 0.85f));
     }
 }

@@ -29,7 +29,12 @@ public static class MovementTestScene
     public static readonly Vector3 KillerCentre = new(-25f, 0.5f, -15f);
     public const float SlopeX = 15f;
 
-    public static void Build(Scene scene)
+    /// <summary>The level with the avatar running from the start: the window check's picture of a run.</summary>
+    public static void BuildRunning(Scene scene) => BuildLevel(runForward: true);
+
+    public static void Build(Scene scene) => BuildLevel(runForward: false);
+
+    private static void BuildLevel(bool runForward)
     {
         Block("Ground", new(0f, -0.5f, 0f), new(90f, 1f, 90f), PlayerLayers.Terrain, "", new Colour(0.45f, 0.6f, 0.35f), SurfacePattern.Noise);
 
@@ -78,8 +83,11 @@ public static class MovementTestScene
             d.playerCamera = camera;
             d.hud = hud;
             d.controls = controls;
+            d.runForward = runForward;
         });
     }
+
+    private static readonly Color ButtonShade = new(0.1f, 0.12f, 0.15f, 0.55f);
 
     /// <summary>The joystick bottom left, jump, action and crouch bottom right.</summary>
     private static StandInPlayerCanvas BuildControls()
@@ -90,10 +98,12 @@ public static class MovementTestScene
         {
             c.Joystick("Joystick", out var j, 300f, n => n.At(Anchors.BottomLeft, 320f, -320f));
             stick = j;
-            c.Button("Jump", "Jump", b => b.At(Anchors.BottomRight, -220f, -220f).Size(200f, 200f).With<JumpBtn>());
-            c.Button("Action", "Action", b => b.At(Anchors.BottomRight, -460f, -180f).Size(180f, 180f).With<Action_btn>());
-            c.Button("Crouch", "Crouch", b => b.At(Anchors.BottomRight, -220f, -460f).Size(160f, 160f).With<CrouchStand>()
-                .Image("Crouch icon", out _, "crouch", i => i.Size(90f, 90f).PassThrough()));
+            c.Button("Jump", null, b => b.At(Anchors.BottomRight, -220f, -220f).Size(200f, 200f).Color(ButtonShade).With<JumpBtn>()
+                .Image("Jump icon", "jump", i => i.Size(120f, 120f).PassThrough()));
+            c.Button("Action", null, b => b.At(Anchors.BottomRight, -460f, -180f).Size(180f, 180f).Color(ButtonShade).With<Action_btn>()
+                .Image("Action icon", "hand", i => i.Size(110f, 110f).PassThrough()));
+            c.Button("Crouch", null, b => b.At(Anchors.BottomRight, -220f, -460f).Size(160f, 160f).Color(ButtonShade).With<CrouchStand>()
+                .Image("Crouch icon", "crouch", i => i.Size(100f, 100f).PassThrough()));
             crouchIcon = c.Object.Transform.FindDescendant("Crouch icon")?.Object.GetComponent<Image>();
         });
         return canvas.Object.AddComponent<StandInPlayerCanvas>(s => { s.joystick = stick; s.crouchBtnIcon = crouchIcon; });
