@@ -30,7 +30,22 @@ public sealed class WindowSmokeTests : IClassFixture<WindowSmokeTests.Run>
         public string DataFolder => Path.Combine(Folder, "data", "farstride");
         public (int Code, string Output, string Errors, PngImage? Image) Result => result.Value;
 
+        /// <summary>
+        /// Runs the program; a virtual screen that could not be reached (a busy machine can lose the
+        /// race with xvfb-run's start-up) is tried again, a failure of the game itself is not.
+        /// </summary>
         private (int, string, string, PngImage?) Start()
+        {
+            for (int attempt = 1; ; attempt++)
+            {
+                var result = StartOnce();
+                bool noScreen = result.Item3.Contains("Failed to open display", StringComparison.Ordinal)
+                    || result.Item3.Contains("Failed to initialize GLFW", StringComparison.Ordinal);
+                if (!noScreen || attempt == 3) return result;
+            }
+        }
+
+        private (int, string, string, PngImage?) StartOnce()
         {
             Directory.CreateDirectory(Folder);
             var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h && File.Exists(h) ? h : "dotnet";
