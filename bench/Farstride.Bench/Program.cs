@@ -5,6 +5,7 @@ var runs = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
 {
     ["frame-loop"] = FrameLoopBench.Run,
     ["physics"] = PhysicsBench.Run,
+    ["player"] = PlayerBench.Run,
     ["navigation"] = NavigationBench.Run,
     ["window"] = WindowBench.Run,
 };

@@ -13,4 +13,7 @@ public static class SceneNames
 
     /// <summary>The window smoke test's stage: lit shapes, fog, particles and a UI panel in two scripts.</summary>
     public const string WindowTest = "Window test";
+
+    /// <summary>A level for trying the player's movement, climbing and hazards.</summary>
+    public const string MovementTest = "Movement test";
 }

@@ -5,7 +5,8 @@ using Farstride.Game.Data;
 namespace Farstride.Game.Content.Scenes;
 
 /// <summary>
-/// The objects that live for the whole run: the save store with its catalogue template, and the
+/// The objects that live for the whole run: the save store with its catalogue template and the cloud
+/// leaderboard, and the
 /// shared registry. Every scene that can be started first places them; a later copy destroys itself.
 /// </summary>
 public static class PersistentObjects
@@ -14,7 +15,12 @@ public static class PersistentObjects
     {
         // A store that already lives keeps its record; making a copy would only read the catalogue again.
         if (SaveLoadGameData.Instance is null)
-            new SceneObject("SaveLoadGameData").AddComponent<SaveLoadGameData>(s => s.assetM_prefab = CatalogueLoader.CreateGameTemplate());
+        {
+            // The cloud leaderboard lives on the store's object and so survives with it.
+            var store = new SceneObject("SaveLoadGameData");
+            store.AddComponent<SaveLoadGameData>(s => s.assetM_prefab = CatalogueLoader.CreateGameTemplate());
+            store.AddComponent<Services.CloudDbServices>();
+        }
         if (Object_DataBase.Instance is null)
             new SceneObject("Object_DataBase").AddComponent<Object_DataBase>(d =>
         {
