@@ -70,7 +70,12 @@ public sealed class WindowHost : IDisposable
         if (settings.Audio)
         {
             audio = RaylibAudioOutput.TryOpen(host.Log);
-            if (audio is not null) AudioSystem.Of(host).Output = audio;
+            if (audio is not null)
+            {
+                var sound = AudioSystem.Of(host);
+                sound.Output = audio;
+                sound.Clips.MakeAll(); // now, so no clip is made in the middle of play
+            }
         }
         host.Input.ScreenSize = new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         host.AddHook(FramePhase.Draw, DrawFrame);

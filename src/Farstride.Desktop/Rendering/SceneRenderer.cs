@@ -16,7 +16,6 @@ public sealed class SceneRenderer : IDisposable
 {
     private const int BlobSegments = 12;
 
-    private readonly Host host;
     private readonly LitShader lit = new();
     private readonly GeometryBatch fixedBatch = new();
     private readonly GeometryBatch opaque = new();
@@ -32,7 +31,6 @@ public sealed class SceneRenderer : IDisposable
 
     public SceneRenderer(Host host)
     {
-        this.host = host;
         World = RenderWorld.Of(host);
         Cameras = CameraSystem.Of(host);
         Lighting = SceneLighting.Of(host);
