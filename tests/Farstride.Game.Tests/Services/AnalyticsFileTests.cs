@@ -91,4 +91,19 @@ public class AnalyticsFileTests
         Assert.Equal(0, host.ExceptionCount);
         Assert.Contains(host.Log.Lines, l => l.Contains(JsonLinesAnalyticsReporter.FileName, StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void Game_services_reports_carry_the_score_and_the_full_progress()
+    {
+        var (host, device) = NewHost();
+        var services = new SceneObject("Game services").AddComponent<GameServices>(g => g.wrongPlaceLeaderboardId = "board_wrong_place");
+        host.Step();
+        services.LeaderbroadWrongPlace(12_345_678_901);
+        services.Achievement("ach_first_blood");
+
+        var lines = ReadLines(Path.Combine(device.DataFolder, JsonLinesGameServicesReporter.FileName));
+        Assert.Equal(("board_wrong_place", 12_345_678_901L), (lines[0].GetProperty("leaderboard").GetString(), lines[0].GetProperty("score").GetInt64()));
+        Assert.Equal(("ach_first_blood", 100.0), (lines[1].GetProperty("achievement").GetString(), lines[1].GetProperty("progress").GetDouble()));
+        Assert.Equal("Ready", services.Status);
+    }
 }

@@ -42,8 +42,9 @@ public sealed class SimulatedAdOverlay : Component
             .Panel("Ad Banner", p =>
             {
                 strip = p.Object;
-                p.AnchorRange(new(0f, 1f), new(1f, 1f)).Pivot(0.5f, 1f).Size(0, 150).Position(0, 0).Color(new Color(0.9f, 0.9f, 0.9f))
-                 .Label("Banner Text", "Advertisement", l => l.Stretch().FontSize(48).TextColor(Color.Black));
+                // A standard-sized strip at the bottom centre, clear of the controls in the screens' corners.
+                p.At(Anchors.Bottom, 0, 0).Pivot(0.5f, 1f).Size(BannerWidth, BannerHeight).Color(new Color(0.9f, 0.9f, 0.9f))
+                 .Label("Banner Text", "Advertisement", l => l.Stretch().FontSize(40).TextColor(Color.Black));
             }), sortOrder: SortOrder);
         canvas.Object.SurviveSceneLoads();
         var overlay = canvas.Object.AddComponent<SimulatedAdOverlay>(o =>
@@ -66,6 +67,9 @@ public sealed class SimulatedAdOverlay : Component
     }
 
     internal void HideAd() => adPanel.SetActive(false);
+
+    /// <summary>The banner's size in reference pixels (1920 x 1080).</summary>
+    public const float BannerWidth = 800f, BannerHeight = 100f;
 
     internal void ShowBanner(bool visible) => banner.SetActive(visible);
 
