@@ -117,7 +117,7 @@ public partial class EndGameData
             label.Text = i + "%";
             yield return Wait.Seconds(CountDownStepSeconds);
         }
-        yield return Wait.Seconds(0.5f);
+        yield return delayTime;
         label.Owner.SetActive(false);
         if (audioSource is { Enabled: true } source && Object_DataBase.Instance?.objectSound is { Length: > 0 } clip) source.PlayOneShot(clip);
     }

@@ -35,6 +35,7 @@ public partial class EndGameData : Component
     /// <summary>What the rewarded video would add.</summary>
     public int addAmount;
     public int[] rewardRange = { 200, 350, 500 };
+    /// <summary>The results' waits (scaled time): between steps, after each line, after the upgrade count-down.</summary>
     public Wait delay = Wait.Seconds(1f);
     public Wait showDelay = Wait.Seconds(0.5f);
     public Wait delayTime = Wait.Seconds(0.5f);
@@ -119,23 +120,23 @@ public partial class EndGameData : Component
         Canvas_Manager.Instance?.AmbianceAudio_On_Off(false);
         RecordPass();
         SetUpUpgrades();
-        yield return Wait.Seconds(1f);
+        yield return delay;
 
         inforPanel?.SetActive(true);
         if (audioSource is not null) audioSource.Enabled = SoundOn;
         currentClip = Clip(0);
         PlayCurrent();
-        yield return Wait.Seconds(0.5f);
+        yield return showDelay;
 
         missionStatsHolder?.SetActive(true);
-        yield return Wait.Seconds(1f);
+        yield return delay;
 
         currentClip = Clip(1);
         mainObjective = ParseReward();
         SetText(mainObjectiveText, mainObjective);
         PlayCurrent();
         if (record is not null) record.zombieKillCount += objectives?.zombieKillCount ?? 0;
-        yield return Wait.Seconds(0.5f);
+        yield return showDelay;
 
         // The half reward and the mission bonus are paid only when every objective is complete.
         bool everyObjectiveDone = objectives?.isSubObjectiveCompleted ?? false;
@@ -144,7 +145,7 @@ public partial class EndGameData : Component
             subObjective = mainObjective / 2;
             SetText(subObjectiveText, subObjective);
             PlayCurrent();
-            yield return Wait.Seconds(0.5f);
+            yield return showDelay;
         }
 
         int enemyKills = objectives?.enemyKillCount ?? 0;
@@ -152,7 +153,7 @@ public partial class EndGameData : Component
         enemyBouns = enemyKills * EnemyKillBonus;
         SetText(enemyBounsText, enemyBouns);
         PlayCurrent();
-        yield return Wait.Seconds(0.5f);
+        yield return showDelay;
 
         if (everyObjectiveDone)
         {
@@ -161,22 +162,22 @@ public partial class EndGameData : Component
             missionB = missionBouns - civilianKills * CivilianKillPenalty;
             SetText(missionBounsText, missionB);
             PlayCurrent();
-            yield return Wait.Seconds(0.5f);
+            yield return showDelay;
         }
 
         total = mainObjective + enemyBouns + missionB + subObjective;
         SetText(totalText, total);
         PlayCurrent();
         addAmount = rewardRange.Length == 0 ? 0 : rewardRange[Random.Range(0, rewardRange.Length)];
-        yield return Wait.Seconds(1f);
+        yield return delay;
 
         upgradeBtnHolder?.SetActive(true);
-        yield return Wait.Seconds(1f);
-        yield return Wait.Seconds(1f);
+        yield return delay;
+        yield return delay;
 
         Ads?.ShowBanner();
         if (addToTotalAmountText is not null) addToTotalAmountText.Text = "+" + addAmount;
-        yield return Wait.Seconds(1f);
+        yield return delay;
 
         Ads?.ShowInterstitial(MissionEndInterstitial);
         AddToTotalAd_Btn?.SetActive(true);

@@ -8,7 +8,8 @@ namespace Farstride.Game.Content.Templates;
 /// <summary>
 /// The objective widgets the canvas makes per objective: the pre-play panel's entry, the pause
 /// list's entry with its tick, the HUD entry that slides in when its objective changes, and the
-/// pause screen's legend entry (icon and name).
+/// pause screen's legend entry (icon and name). Entry widths are set from their text at about ten
+/// reference pixels a character, which these font sizes match.
 /// </summary>
 public static class ObjectiveWidgetTemplates
 {
@@ -39,7 +40,7 @@ public static class ObjectiveWidgetTemplates
     private static void BuildStartEntry(SceneObject root)
     {
         Ui.Wrap(root).Size(400, 60).With<Panel>().Color(EntryBack).Rounded(12)
-            .Label("Text", "", l => l.Stretch(16, 0, 16, 0).FontSize(34).Align(TextAlignment.MiddleLeft));
+            .Label("Text", "", l => l.Stretch(16, 0, 16, 0).FontSize(22).NoWrap().Align(TextAlignment.MiddleLeft));
     }
 
     private static void BuildPauseEntry(SceneObject root)
@@ -47,16 +48,17 @@ public static class ObjectiveWidgetTemplates
         Ui.Wrap(root).Size(320, 40)
             .Image("Check box", "rounded", b => b.At(Anchors.Left, 0, 0).Size(34, 34).Color(new Color(1f, 1f, 1f, 0.85f)).PassThrough()
                 .Image("Tick", "check", t => t.Stretch(2, 2, 2, 2).PassThrough()))
-            .Label("Text", "", l => l.Stretch(48, 0, 0, 0).FontSize(30).Align(TextAlignment.MiddleLeft));
+            .Label("Text", "", l => l.Stretch(48, 0, 0, 0).FontSize(26).NoWrap().Align(TextAlignment.MiddleLeft));
         Item(root);
     }
 
     private static void BuildHudEntry(SceneObject root)
     {
-        Ui.Wrap(root).Size(400, 50).With<Panel>().Color(EntryBack).Rounded(12)
-            .Image("Check box", "rounded", b => b.At(Anchors.Left, 8, 0).Size(34, 34).Color(new Color(1f, 1f, 1f, 0.85f)).PassThrough()
+        // The entry's width follows its text, so the check box sits just left of it.
+        Ui.Wrap(root).Size(400, 44).With<Panel>().Color(EntryBack).Rounded(10)
+            .Image("Check box", "rounded", b => b.At(Anchors.Left, -42, 0).Size(34, 34).Color(new Color(1f, 1f, 1f, 0.85f)).PassThrough()
                 .Image("Tick", "check", t => t.Stretch(2, 2, 2, 2).PassThrough()))
-            .Label("Text", "", l => l.Stretch(52, 0, 8, 0).FontSize(30).Align(TextAlignment.MiddleLeft))
+            .Label("Text", "", l => l.Stretch(5, 0, 5, 0).FontSize(20).NoWrap().Align(TextAlignment.MiddleLeft))
             .With<UiGroup>()
             .Animator(
                 new UiAnimationState(Objective_Item.ProgressState, ProgressShownSeconds).Track(FadeIn)

@@ -39,7 +39,7 @@ public static class ResultsScreen
                     stats.At(Anchors.Top, 0, 20).Size(1100, 360);
                     foreach (var (name, slot) in Lines) stats.Child(name, row => ResultLine(row, name, slot));
                 })
-                .Row("Upgrades", 30, row => row.At(Anchors.Top, 0, 390).Size(840, 120)
+                .Row("Upgrades", 30, row => row.At(Anchors.Top, 0, 382).Size(840, 110)
                     .UpgradeButton("Health upgrade", "health")
                     .UpgradeButton("Aim upgrade", "target")
                     .UpgradeButton("Shield upgrade", "shield")
@@ -87,9 +87,9 @@ public static class ResultsScreen
     private static UiNode UpgradeButton(this UiNode row, string name, string icon) =>
         row.Button(name, null, b =>
         {
-            b.Size(180, 120).Color(UpgradeFace)
-             .Image(name + " icon", icon, i => i.At(Anchors.Top, 0, 6).Size(64, 64).PassThrough())
-             .Label(name + " value", "", l => l.At(Anchors.Bottom, 0, -6).Size(170, 50).FontSize(36).Bold().PassThrough())
+            b.Size(180, 110).Color(UpgradeFace)
+             .Image(name + " icon", icon, i => i.At(Anchors.Top, 0, 6).Size(58, 58).PassThrough())
+             .Label(name + " value", "", l => l.At(Anchors.Bottom, 0, -4).Size(170, 46).FontSize(34).Bold().PassThrough())
              .Panel(name + " locked", p => p.Stretch().Color(Locked).PassThrough().Hidden());
             var data = b.Object.AddComponent<EndGameUpgradeBtnData>();
             data.button = b.Get<Button>();
