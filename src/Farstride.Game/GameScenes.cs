@@ -12,6 +12,7 @@ public static class GameScenes
         scenes.Register(SceneNames.Intro, IntroScene.Build);
         scenes.Register(SceneNames.MainMenu, MainMenuScene.Build);
         scenes.Register(SceneNames.HudTest, HudTestScene.Build);
+        scenes.Register(SceneNames.TheVillage, TheVillageScene.Build);
         RegisterMissionPlaceholders(scenes);
     }
 
