@@ -8,8 +8,8 @@ namespace Farstride.Game.Content.Level;
 /// </summary>
 public sealed class LevelPalette
 {
-    public Material Grass = new(new Colour(0.42f, 0.62f, 0.28f), SurfacePattern.Noise, 3f);
-    public Material Meadow = new(new Colour(0.5f, 0.68f, 0.3f), SurfacePattern.Noise, 5f);
+    public Material Grass = new(new Colour(0.44f, 0.64f, 0.3f), SurfacePattern.Noise, 9f);
+    public Material Meadow = new(new Colour(0.5f, 0.68f, 0.32f), SurfacePattern.Noise, 12f);
     public Material Dirt = new(new Colour(0.6f, 0.47f, 0.3f), SurfacePattern.Noise, 1.5f);
     public Material Wheat = new(new Colour(0.86f, 0.74f, 0.36f), SurfacePattern.Stripes, 1f);
     public Material Crops = new(new Colour(0.36f, 0.55f, 0.2f), SurfacePattern.Stripes, 1.2f);
@@ -25,8 +25,8 @@ public sealed class LevelPalette
     public Material Fence = new(new Colour(0.58f, 0.44f, 0.28f));
     public Material Rock = new(new Colour(0.55f, 0.55f, 0.52f), SurfacePattern.Noise, 0.7f);
     public Material Bark = new(new Colour(0.4f, 0.28f, 0.18f));
-    public Material Leaves = new(new Colour(0.22f, 0.5f, 0.22f), SurfacePattern.Noise, 1.2f);
-    public Material DarkLeaves = new(new Colour(0.16f, 0.4f, 0.2f), SurfacePattern.Noise, 1.2f);
+    public Material Leaves = new(new Colour(0.22f, 0.5f, 0.22f), SurfacePattern.Noise, 0.5f);
+    public Material DarkLeaves = new(new Colour(0.16f, 0.4f, 0.2f), SurfacePattern.Noise, 0.5f);
     public Material Water = new(new Colour(0.28f, 0.52f, 0.7f), SurfacePattern.Noise, 2.5f);
     public Material Riverbed = new(new Colour(0.42f, 0.36f, 0.26f));
     public Material Hay = new(new Colour(0.9f, 0.78f, 0.4f), SurfacePattern.Stripes, 0.25f);
