@@ -8,8 +8,8 @@ namespace Farstride.Game.Content.Level;
 /// </summary>
 public sealed class LevelPalette
 {
-    public Material Grass = new(new Colour(0.44f, 0.64f, 0.3f), SurfacePattern.Noise, 9f);
-    public Material Meadow = new(new Colour(0.5f, 0.68f, 0.32f), SurfacePattern.Noise, 12f);
+    public Material Grass = new(new Colour(0.44f, 0.64f, 0.3f), SurfacePattern.Noise, 5f);
+    public Material Meadow = new(new Colour(0.5f, 0.68f, 0.32f), SurfacePattern.Noise, 6f);
     public Material Dirt = new(new Colour(0.6f, 0.47f, 0.3f), SurfacePattern.Noise, 1.5f);
     public Material Wheat = new(new Colour(0.86f, 0.74f, 0.36f), SurfacePattern.Stripes, 1f);
     public Material Crops = new(new Colour(0.36f, 0.55f, 0.2f), SurfacePattern.Stripes, 1.2f);
