@@ -5,7 +5,9 @@ var runs = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
 {
     ["frame-loop"] = FrameLoopBench.Run,
     ["physics"] = PhysicsBench.Run,
+    ["player"] = PlayerBench.Run,
     ["navigation"] = NavigationBench.Run,
+    ["window"] = WindowBench.Run,
 };
 
 var wanted = args.Length == 0 ? new[] { "all" } : args;

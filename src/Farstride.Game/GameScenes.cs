@@ -12,6 +12,7 @@ public static class GameScenes
         scenes.Register(SceneNames.Intro, IntroScene.Build);
         scenes.Register(SceneNames.MainMenu, MainMenuScene.Build);
         scenes.Register(SceneNames.HudTest, HudTestScene.Build);
+        scenes.Register(SceneNames.MovementTest, MovementTestScene.Build);
         scenes.Register(SceneNames.TheVillage, TheVillageScene.Build);
         RegisterMissionPlaceholders(scenes);
     }
@@ -34,5 +35,6 @@ public static class GameScenes
     public static void RegisterChecks(SceneManager scenes)
     {
         scenes.Register(SceneNames.WindowTest, WindowTestScene.Build);
+        scenes.Register(SceneNames.MovementRunCheck, MovementTestScene.BuildRunning);
     }
 }

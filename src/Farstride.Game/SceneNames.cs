@@ -16,4 +16,10 @@ public static class SceneNames
 
     /// <summary>The window smoke test's stage: lit shapes, fog, particles and a UI panel in two scripts.</summary>
     public const string WindowTest = "Window test";
+
+    /// <summary>The movement test level with the avatar running, for the window smoke test's picture of a run.</summary>
+    public const string MovementRunCheck = "Movement run check";
+
+    /// <summary>A level for trying the player's movement, climbing and hazards.</summary>
+    public const string MovementTest = "Movement test";
 }

@@ -1,5 +1,6 @@
 using Farstride;
 
+if (args.Length > 0 && args[0] == "leaderboard-server") return LeaderboardServerCommand.Run(args[1..]);
 var options = CommandLine.Parse(args);
 if (options.Error is not null)
 {

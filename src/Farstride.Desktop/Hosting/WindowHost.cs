@@ -27,11 +27,14 @@ public sealed class WindowHost : IDisposable
     private readonly WindowSettings settings;
     private readonly WindowInput input = new();
     private readonly DebugOverlay overlay = new();
+    private readonly PhysicsView physicsView = new();
     private readonly List<CaptureRequest> captures = new();
     private readonly DrawList uiList = new();
     private readonly UiRenderer uiRenderer;
     private RaylibAudioOutput? audio;
     private RenderTexture2D captureTarget;
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private double lastFrameStart;
     private long frame;
     private bool screenshotSaved;
     private string? screenshotError;
@@ -40,6 +43,11 @@ public sealed class WindowHost : IDisposable
     {
         this.host = host;
         this.settings = settings;
+
+        // raylib's platform layer crashes rather than failing when there is no display at all.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new InvalidOperationException("There is no display to open the window on (DISPLAY is not set).");
 
         ConfigFlags flags = 0;
         if (settings.Resizable) flags |= ConfigFlags.ResizableWindow;
@@ -62,7 +70,12 @@ public sealed class WindowHost : IDisposable
         if (settings.Audio)
         {
             audio = RaylibAudioOutput.TryOpen(host.Log);
-            if (audio is not null) AudioSystem.Of(host).Output = audio;
+            if (audio is not null)
+            {
+                var sound = AudioSystem.Of(host);
+                sound.Output = audio;
+                sound.Clips.MakeAll(); // now, so no clip is made in the middle of play
+            }
         }
         host.Input.ScreenSize = new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         host.AddHook(FramePhase.Draw, DrawFrame);
@@ -85,22 +98,7 @@ public sealed class WindowHost : IDisposable
     /// <summary>Runs frames until the window closes, the game quits, or the frame limit is reached. 0 when all went well.</summary>
     public int Run()
     {
-        var clock = Stopwatch.StartNew();
-        double last = 0;
-        while (!Raylib.WindowShouldClose() && !host.Device.QuitRequested && (settings.Frames is not { } n || frame < n))
-        {
-            double now = clock.Elapsed.TotalSeconds;
-            float dt = settings.FixedFrameTime ?? (frame == 0 ? 1f / 60f : (float)Math.Min(now - last, MaxFrameTime));
-            last = now;
-
-            input.ReadInto(host.Input);
-            if (host.Input.GetKeyDown(Key.F3)) overlay.Visible = !overlay.Visible;
-
-            long t0 = Stopwatch.GetTimestamp();
-            host.RunFrame(dt);
-            overlay.Record(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
-            frame++;
-        }
+        while (Step()) { }
         if (settings.ScreenshotPath is not null && !screenshotSaved)
         {
             Console.Error.WriteLine($"error: no screenshot saved to {settings.ScreenshotPath}{(screenshotError is null ? "" : ": " + screenshotError)}");
@@ -109,24 +107,54 @@ public sealed class WindowHost : IDisposable
         return 0;
     }
 
+    /// <summary>Runs one frame: reads the window's input, runs the host's frame (which draws). False once the run should end.</summary>
+    public bool Step()
+    {
+        if (Raylib.WindowShouldClose() || host.Device.QuitRequested || (settings.Frames is { } n && frame >= n)) return false;
+        double now = clock.Elapsed.TotalSeconds;
+        float dt = settings.FixedFrameTime ?? (frame == 0 ? 1f / 60f : (float)Math.Min(now - lastFrameStart, MaxFrameTime));
+        lastFrameStart = now;
+
+        input.ReadInto(host.Input);
+        if (host.Input.GetKeyDown(Key.F3)) overlay.Visible = !overlay.Visible;
+        if (host.Input.GetKeyDown(Key.F4)) physicsView.Visible = !physicsView.Visible;
+
+        long t0 = Stopwatch.GetTimestamp();
+        host.RunFrame(dt);
+        overlay.Record(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+        frame++;
+        return true;
+    }
+
     private bool IsLastFrame => settings.Frames is { } n && frame == n - 1;
 
     private void DrawFrame()
     {
+        var stats = Renderer.Stats;
+        long t0 = Stopwatch.GetTimestamp();
         Ui.BuildDrawList(uiList);
         Renderer.Prepare(uiList.WorldBars);
+        long t1 = Stopwatch.GetTimestamp();
         Renderer.DrawTextureCameras();
         FulfilCaptures();
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(ColourConvert.ToColor(Renderer.Lighting.BackgroundColour));
         Renderer.DrawView(Cameras.View);
+        if (host.FindSystem<Engine.Physics.PhysicsWorld>() is { } physics) physicsView.Draw(physics, Cameras.View);
+        long t2 = Stopwatch.GetTimestamp();
         uiRenderer.Draw(uiList);
         DrawOverlay?.Invoke(this);
-        overlay.Draw(host, Renderer.Stats, Font);
+        overlay.Draw(host, stats, Font);
         Rlgl.DrawRenderBatchActive();
+        long t3 = Stopwatch.GetTimestamp();
         if (settings.ScreenshotPath is { } path && IsLastFrame) SaveScreenshot(path);
         Raylib.EndDrawing();
+        long t4 = Stopwatch.GetTimestamp();
+        stats.GatherMs = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
+        stats.WorldMs = Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
+        stats.UiMs = Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds;
+        stats.PresentMs = Stopwatch.GetElapsedTime(t3, t4).TotalMilliseconds;
     }
 
     private void SaveScreenshot(string path)

@@ -8,5 +8,11 @@ public sealed class RenderStats
     public int Triangles { get; internal set; }
     public int Particles { get; internal set; }
 
+    /// <summary>Milliseconds spent gathering geometry, drawing the 3D views, drawing the UI, and presenting (swap).</summary>
+    public double GatherMs { get; internal set; }
+    public double WorldMs { get; internal set; }
+    public double UiMs { get; internal set; }
+    public double PresentMs { get; internal set; }
+
     internal void Reset() => DrawCalls = Objects = Triangles = Particles = 0;
 }

@@ -16,7 +16,6 @@ public sealed class SceneRenderer : IDisposable
 {
     private const int BlobSegments = 12;
 
-    private readonly Host host;
     private readonly LitShader lit = new();
     private readonly GeometryBatch fixedBatch = new();
     private readonly GeometryBatch opaque = new();
@@ -25,11 +24,13 @@ public sealed class SceneRenderer : IDisposable
     private readonly Dictionary<ProceduralMesh, (int Version, UnitShape Shape)> meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Engine.Rendering.RenderTexture, RenderTexture2D> targets = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Engine.UI.Sprite, RenderTexture2D> shownBy = new(ReferenceEqualityComparer.Instance);
+    private readonly PoseApplier poses = new();
+    private Vector3[] worldPositions = new Vector3[256];
+    private Vector3[] worldNormals = new Vector3[256];
     private int staticVersion = -1;
 
     public SceneRenderer(Host host)
     {
-        this.host = host;
         World = RenderWorld.Of(host);
         Cameras = CameraSystem.Of(host);
         Lighting = SceneLighting.Of(host);
@@ -48,6 +49,7 @@ public sealed class SceneRenderer : IDisposable
 
         opaque.Begin();
         seeThrough.Begin();
+        poses.BeginFrame();
         var movers = World.MovingRenderers;
         for (int i = 0; i < movers.Count; i++)
         {
@@ -63,7 +65,10 @@ public sealed class SceneRenderer : IDisposable
         {
             var r = statics[i];
             Stats.Objects++;
-            if (r.OutlineEnabled && r.IsActiveAndEnabled) Emit(opaque, r, outline: true);
+            if (!r.IsActiveAndEnabled) continue;
+            // See-through level pieces are drawn with the other see-through things, after the solids.
+            if (r.IsTransparent) Emit(seeThrough, r, outline: false);
+            if (r.OutlineEnabled) Emit(opaque, r, outline: true);
         }
         EmitParticles(Cameras.View);
         if (worldBars is not null) EmitWorldBars(worldBars, Cameras.View);
@@ -133,7 +138,7 @@ public sealed class SceneRenderer : IDisposable
         fixedBatch.Begin();
         var statics = World.StaticRenderers;
         for (int i = 0; i < statics.Count; i++)
-            if (statics[i].IsActiveAndEnabled) Emit(fixedBatch, statics[i], outline: false);
+            if (statics[i].IsActiveAndEnabled && !statics[i].IsTransparent) Emit(fixedBatch, statics[i], outline: false);
         fixedBatch.Upload();
     }
 
@@ -156,8 +161,9 @@ public sealed class SceneRenderer : IDisposable
     private void Emit(GeometryBatch batch, MeshRenderer r, bool outline)
     {
         var shape = ShapeOf(r);
-        if (shape is null || shape.Positions.Length == 0) return;
-        var m = r.ShapeToWorld;
+        if (shape is null || shape.Indices.Length == 0) return;
+        // Level pieces never belong to a character; moving shapes may be posed.
+        var m = r.IsStatic ? r.ShapeToWorld : poses.ShapeToWorld(r);
         if (!Matrix4x4.Invert(m, out var inverse)) return; // squashed flat to nothing
         var normalMatrix = Matrix4x4.Transpose(inverse);
         // A mirrored scale already reverses the winding; then the order stays as authored.
@@ -171,19 +177,27 @@ public sealed class SceneRenderer : IDisposable
         var tints = outline ? null : shape.Colours;
         var baseColour = r.EffectiveColour;
 
+        // Each shared vertex is moved into the world (and mirrored for OpenGL) once.
         var p = shape.Positions;
         var n = shape.Normals;
-        for (int i = 0; i + 2 < p.Length; i += 3)
+        if (worldPositions.Length < p.Length)
         {
-            var na = Vector3.Normalize(Vector3.TransformNormal(n[i], normalMatrix));
-            var nb = Vector3.Normalize(Vector3.TransformNormal(n[i + 1], normalMatrix));
-            var nc = Vector3.Normalize(Vector3.TransformNormal(n[i + 2], normalMatrix));
-            var a = Vector3.Transform(p[i], m) + na * inflate;
-            var b = Vector3.Transform(p[i + 1], m) + nb * inflate;
-            var c = Vector3.Transform(p[i + 2], m) + nc * inflate;
-            var col = tints is null ? colour : ColourConvert.Tint(baseColour, tints[i]);
-            if (reverse) batch.Triangle(ToGl(a), ToGl(c), ToGl(b), ToGl(na), ToGl(nc), ToGl(nb), col, pattern);
-            else batch.Triangle(ToGl(a), ToGl(b), ToGl(c), ToGl(na), ToGl(nb), ToGl(nc), col, pattern);
+            worldPositions = new Vector3[p.Length * 2];
+            worldNormals = new Vector3[p.Length * 2];
+        }
+        for (int v = 0; v < p.Length; v++)
+        {
+            var normal = Vector3.Normalize(Vector3.TransformNormal(n[v], normalMatrix));
+            worldPositions[v] = ToGl(Vector3.Transform(p[v], m) + normal * inflate);
+            worldNormals[v] = ToGl(normal);
+        }
+        var idx = shape.Indices;
+        for (int i = 0; i + 2 < idx.Length; i += 3)
+        {
+            int a = idx[i], b = idx[i + 1], c = idx[i + 2];
+            var col = tints is null ? colour : ColourConvert.Tint(baseColour, tints[a]);
+            if (reverse) batch.Triangle(worldPositions[a], worldPositions[c], worldPositions[b], worldNormals[a], worldNormals[c], worldNormals[b], col, pattern);
+            else batch.Triangle(worldPositions[a], worldPositions[b], worldPositions[c], worldNormals[a], worldNormals[b], worldNormals[c], col, pattern);
         }
     }
 

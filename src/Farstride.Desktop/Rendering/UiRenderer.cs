@@ -37,11 +37,26 @@ public sealed class UiRenderer
             ref readonly var c = ref commands[i];
             if (c.Kind is DrawKind.PushClip or DrawKind.PopClip) continue;
             SetClip(c.Clip);
+            bool turned = c.Rotation != 0f;
+            if (turned)
+            {
+                // Turned widgets: drawn upright through a turn about their pivot (clockwise on screen).
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.PushMatrix();
+                Rlgl.Translatef(c.Origin.X, c.Origin.Y, 0f);
+                Rlgl.Rotatef(c.Rotation, 0f, 0f, 1f);
+                Rlgl.Translatef(-c.Origin.X, -c.Origin.Y, 0f);
+            }
             switch (c.Kind)
             {
                 case DrawKind.Rect: DrawRect(c); break;
                 case DrawKind.Text: DrawText(c); break;
                 case DrawKind.Sprite: DrawSprite(c); break;
+            }
+            if (turned)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.PopMatrix();
             }
             Commands++;
         }
@@ -75,11 +90,6 @@ public sealed class UiRenderer
             return;
         }
         var colour = C(c.Color);
-        if (c.Rotation != 0f)
-        {
-            Raylib.DrawRectanglePro(new Rectangle(c.Origin.X, c.Origin.Y, rect.Width, rect.Height), c.Origin - rect.Position, c.Rotation, colour);
-            return;
-        }
         float shortest = MathF.Min(rect.Width, rect.Height);
         if (c.CornerRadius > 0f && shortest > 0f)
         {

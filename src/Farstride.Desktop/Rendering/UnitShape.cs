@@ -4,8 +4,9 @@ using Farstride.Engine.Rendering;
 namespace Farstride.Desktop.Rendering;
 
 /// <summary>
-/// A primitive as a plain triangle list in the engine's space, sized as <see cref="PrimitiveShape"/>
+/// A primitive as shared vertices and triangles in the engine's space, sized as <see cref="PrimitiveShape"/>
 /// describes, wound clockwise seen from outside, with smooth or flat normals as the shape wants.
+/// Vertices are shared so that each is transformed once per draw, however many triangles use it.
 /// </summary>
 internal sealed class UnitShape
 {
@@ -14,6 +15,8 @@ internal sealed class UnitShape
 
     public Vector3[] Positions { get; private set; } = Array.Empty<Vector3>();
     public Vector3[] Normals { get; private set; } = Array.Empty<Vector3>();
+    /// <summary>Three vertex numbers per triangle.</summary>
+    public int[] Indices { get; private set; } = Array.Empty<int>();
     /// <summary>Per-vertex tints (procedural meshes only), or null.</summary>
     public Engine.Rendering.Colour[]? Colours { get; private set; }
 
@@ -28,28 +31,37 @@ internal sealed class UnitShape
         _ => new UnitShape().Done(),
     };
 
-    /// <summary>Copies a procedural mesh's triangles.</summary>
-    public static UnitShape From(ProceduralMesh mesh)
+    /// <summary>Copies a procedural mesh's vertices and triangles.</summary>
+    public static UnitShape From(ProceduralMesh mesh) => new()
     {
-        var s = new UnitShape();
-        var idx = mesh.Indices;
-        var tints = new List<Colour>(idx.Count);
-        for (int i = 0; i + 2 < idx.Count; i += 3)
-            for (int k = 0; k < 3; k++)
-            {
-                s.positions.Add(mesh.Positions[idx[i + k]]);
-                s.normals.Add(mesh.Normals[idx[i + k]]);
-                tints.Add(mesh.Colours[idx[i + k]]);
-            }
-        s.Done();
-        s.Colours = tints.ToArray();
-        return s;
-    }
+        Positions = mesh.Positions.ToArray(),
+        Normals = mesh.Normals.ToArray(),
+        Colours = mesh.Colours.ToArray(),
+        Indices = mesh.Indices.ToArray(),
+    };
 
+    /// <summary>Turns the triangle list built so far into shared vertices and triangles.</summary>
     private UnitShape Done()
     {
-        Positions = positions.ToArray();
-        Normals = normals.ToArray();
+        var unique = new Dictionary<(Vector3, Vector3), int>();
+        var ps = new List<Vector3>();
+        var ns = new List<Vector3>();
+        var indices = new int[positions.Count];
+        for (int i = 0; i < positions.Count; i++)
+        {
+            var key = (positions[i], normals[i]);
+            if (!unique.TryGetValue(key, out int index))
+            {
+                index = ps.Count;
+                unique[key] = index;
+                ps.Add(positions[i]);
+                ns.Add(normals[i]);
+            }
+            indices[i] = index;
+        }
+        Positions = ps.ToArray();
+        Normals = ns.ToArray();
+        Indices = indices;
         positions.Clear();
         normals.Clear();
         return this;

@@ -25,8 +25,22 @@ public class MeshRenderer : Component
     public float PatternScale = 1f;
     public bool Unlit;
 
-    /// <summary>When set, drawn with this shared material instead of the renderer's own colour and pattern.</summary>
-    public Material? MaterialOverride;
+    private Material? materialOverride;
+
+    /// <summary>
+    /// When set, drawn with this shared material instead of the renderer's own colour and pattern
+    /// (see-through buildings). Swapping it on a static renderer re-merges the level geometry.
+    /// </summary>
+    public Material? MaterialOverride
+    {
+        get => materialOverride;
+        set
+        {
+            if (ReferenceEquals(materialOverride, value)) return;
+            materialOverride = value;
+            if (IsStatic && IsAlive) Host.FindSystem<RenderWorld>()?.InvalidateStatic();
+        }
+    }
 
     /// <summary>Level geometry that never moves; set before the object is first enabled.</summary>
     public bool IsStatic;
@@ -56,8 +70,10 @@ public class MeshRenderer : Component
     public bool IsTransparent => EffectiveColour.A < 0.999f;
 
     /// <summary>Local-to-world matrix of the shape (object transform, then the renderer's own placement).</summary>
-    public Matrix4x4 ShapeToWorld =>
-        Matrix4x4.CreateScale(Size) * Matrix4x4.CreateFromQuaternion(Rotation) * Matrix4x4.CreateTranslation(Offset) * Transform.LocalToWorldMatrix;
+    public Matrix4x4 ShapeToWorld => ShapeToObject * Transform.LocalToWorldMatrix;
+
+    /// <summary>The renderer's own placement of the shape inside its object.</summary>
+    public Matrix4x4 ShapeToObject => Matrix4x4.CreateScale(Size) * Matrix4x4.CreateFromQuaternion(Rotation) * Matrix4x4.CreateTranslation(Offset);
 
     protected internal override void OnEnable() => RenderWorld.Of(Host).Add(this);
     protected internal override void OnDisable() => Host.FindSystem<RenderWorld>()?.Remove(this);

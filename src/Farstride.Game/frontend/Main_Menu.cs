@@ -73,7 +73,7 @@ public partial class Main_Menu : Component
     public readonly Wait timeDelay = Wait.Seconds(0.04f);
 
     // ----- services not in this screen -----
-    public IMenuAds ads = NoMenuAds.Instance;
+    public IMenuAds ads = AdsMenuAds.Instance;
     public IMenuAchievements achievements = NoMenuAchievements.Instance;
     public IMenuShop shop = NoMenuShop.Instance;
     public IMenuLocker? locker;

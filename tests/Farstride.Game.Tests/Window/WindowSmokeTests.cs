@@ -30,7 +30,22 @@ public sealed class WindowSmokeTests : IClassFixture<WindowSmokeTests.Run>
         public string DataFolder => Path.Combine(Folder, "data", "farstride");
         public (int Code, string Output, string Errors, PngImage? Image) Result => result.Value;
 
+        /// <summary>
+        /// Runs the program; a virtual screen that could not be reached (a busy machine can lose the
+        /// race with xvfb-run's start-up) is tried again, a failure of the game itself is not.
+        /// </summary>
         private (int, string, string, PngImage?) Start()
+        {
+            for (int attempt = 1; ; attempt++)
+            {
+                var result = StartOnce();
+                bool noScreen = result.Item3.Contains("Failed to open display", StringComparison.Ordinal)
+                    || result.Item3.Contains("Failed to initialize GLFW", StringComparison.Ordinal);
+                if (!noScreen || attempt == 3) return result;
+            }
+        }
+
+        private (int, string, string, PngImage?) StartOnce()
         {
             Directory.CreateDirectory(Folder);
             var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h && File.Exists(h) ? h : "dotnet";
@@ -171,6 +186,31 @@ public sealed class WindowSmokeTests : IClassFixture<WindowSmokeTests.Run>
         Assert.True(File.Exists(capture), "no checkpoint picture in the data folder");
         var picture = PngImage.Read(capture);
         Assert.Equal((700, 500), (picture.Width, picture.Height));
+    }
+
+    [WindowFact]
+    public void A_radial_fill_shows_only_its_share_of_the_pie()
+    {
+        var image = Picture();
+        var gauge = GaugeRect();
+        int[] quarters = new int[4]; // top left, top right, bottom left, bottom right
+        for (int y = (int)gauge.Y + 2; y < (int)gauge.Bottom - 2; y++)
+            for (int x = (int)gauge.X + 2; x < (int)gauge.Right - 2; x++)
+                if (image[x, y] is { R: > 200, G: < 60, B: > 200 })
+                    quarters[(y >= gauge.Center.Y ? 2 : 0) + (x >= gauge.Center.X ? 1 : 0)]++;
+        float quarterArea = gauge.Width * gauge.Height / 4f;
+        Assert.True(quarters[1] > quarterArea * 0.9f, $"top right shows {quarters[1]} of {quarterArea}");
+        Assert.True(quarters[0] + quarters[2] + quarters[3] < quarterArea * 0.05f, $"elsewhere {quarters[0]}, {quarters[2]}, {quarters[3]}");
+    }
+
+    private static UiRect GaugeRect()
+    {
+        var host = new HeadlessHost();
+        host.Input.ScreenSize = new System.Numerics.Vector2(Width, Height);
+        GameScenes.RegisterChecks(host.Scenes);
+        host.Scenes.LoadNow(SceneNames.WindowTest);
+        host.Step();
+        return host.Scenes.Find(WindowTestScene.GaugeName)!.GetComponent<RectLayout>()!.ScreenRect;
     }
 
     private static UiRect InkBounds(PngImage image, UiRect area, out int count)

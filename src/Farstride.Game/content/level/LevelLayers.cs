@@ -1,3 +1,5 @@
+using Farstride.Game.Player;
+
 namespace Farstride.Game.Content.Level;
 
 /// <summary>
@@ -8,16 +10,16 @@ namespace Farstride.Game.Content.Level;
 public static class LevelLayers
 {
     /// <summary>Buildings, walls, fences, rocks and trees: plain ground that gives no jump.</summary>
-    public const int Default = 0;
+    public const int Default = PlayerLayers.Default;
     /// <summary>Plain ground for wooden decks (bridges).</summary>
-    public const int Deck = 7;
-    public const int Crate = 9;
+    public const int Deck = PlayerLayers.Ground7;
+    public const int Crate = PlayerLayers.Crate;
     /// <summary>Plain ground for paved or stone surfaces.</summary>
-    public const int Paved = 11;
+    public const int Paved = PlayerLayers.Ground11;
     /// <summary>Grass, dirt and roads: footsteps sound and the player may jump.</summary>
-    public const int Terrain = 14;
+    public const int Terrain = PlayerLayers.Terrain;
 
-    public const string TagEndGame = "endGame";
-    public const string TagCheckPoint = "checkPoint";
-    public const string TagPlayer = "Player";
+    public const string TagEndGame = PlayerLayers.TagEndGame;
+    public const string TagCheckPoint = PlayerLayers.TagCheckPoint;
+    public const string TagPlayer = PlayerLayers.TagPlayer;
 }

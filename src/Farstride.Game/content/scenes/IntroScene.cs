@@ -20,8 +20,10 @@ public static class IntroScene
     public static void Build(Scene scene)
     {
         PersistentObjects.Place();
+        SceneServices.Place();
         var introTable = new SceneObject("Intro_Language").AddComponent<Intro_Language>();
         introTable.Owner.AddComponent<IntroLanguageStart>(s => s.table = introTable);
+        SceneServices.PlaceReminder(introTable);
 
         Label? loading = null, allowApp = null, accept = null, title = null;
         SceneObject? welcome = null, message = null;

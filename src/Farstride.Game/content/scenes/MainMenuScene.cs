@@ -24,6 +24,7 @@ public static partial class MainMenuScene
     public static void Build(Scene scene)
     {
         PersistentObjects.Place();
+        SceneServices.Place();
         var backdrop = MenuBackdrop.Build();
 
         var managers = new SceneObject("Menu Managers");

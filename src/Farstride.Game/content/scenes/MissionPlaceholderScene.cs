@@ -12,6 +12,7 @@ public static class MissionPlaceholderScene
     private static void Build(string missionName)
     {
         PersistentObjects.Place();
+        SceneServices.Place();
         Label? title = null;
         Button? back = null;
         var canvas = Ui.Canvas("Placeholder Canvas", c => c

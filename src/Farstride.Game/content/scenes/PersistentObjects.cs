@@ -1,12 +1,13 @@
 using Farstride.Engine.Audio;
 using Farstride.Engine.Core;
+using Farstride.Game.Content.Templates;
 using Farstride.Game.Data;
 
 namespace Farstride.Game.Content.Scenes;
 
 /// <summary>
-/// The objects that live for the whole run: the save store with its catalogue template, and the
-/// shared registry. Every scene that can be started first places them; a later copy destroys itself.
+/// The objects that live for the whole run: the save store with its catalogue template and the cloud
+/// leaderboard, and the shared registry. Every scene that can be started first places them; a later copy destroys itself.
 /// </summary>
 public static class PersistentObjects
 {
@@ -14,7 +15,15 @@ public static class PersistentObjects
     {
         // A store that already lives keeps its record; making a copy would only read the catalogue again.
         if (SaveLoadGameData.Instance is null)
-            new SceneObject("SaveLoadGameData").AddComponent<SaveLoadGameData>(s => s.assetM_prefab = CatalogueLoader.CreateGameTemplate());
+        {
+            // The catalogue's avatars point at their templates, so missions can create the current one.
+            var catalogue = CatalogueLoader.LoadGameCatalogue();
+            CatalogueLoader.ResolveTemplates(catalogue, AvatarTemplates.Find);
+            // The cloud leaderboard lives on the store's object and so survives with it.
+            var store = new SceneObject("SaveLoadGameData");
+            store.AddComponent<SaveLoadGameData>(s => s.assetM_prefab = CatalogueLoader.CreateTemplate(catalogue));
+            store.AddComponent<Services.CloudDbServices>();
+        }
         if (Object_DataBase.Instance is null)
             new SceneObject("Object_DataBase").AddComponent<Object_DataBase>(d =>
         {

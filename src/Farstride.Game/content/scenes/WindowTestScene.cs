@@ -1,4 +1,5 @@
 using System.Numerics;
+using Farstride.Engine.Animation;
 using Farstride.Engine.Core;
 using Farstride.Engine.Mathematics;
 using Farstride.Engine.Rendering;
@@ -20,6 +21,8 @@ public static class WindowTestScene
     public const string EnglishText = "Farstride window test";
     public const string ChineseText = "窗口测试，你好";
     public const string PreviewName = "Preview";
+    /// <summary>A quarter of a pie, from the top clockwise: the top right quarter of its square shows.</summary>
+    public const string GaugeName = "Gauge";
     /// <summary>The checkpoint picture the scene asks for on its tenth frame, in the data folder.</summary>
     public const string CaptureFile = "window-test-capture.png";
     public const int CaptureFrame = 10;
@@ -55,16 +58,32 @@ public static class WindowTestScene
         eye.AddComponent<VirtualCamera>(c => c.FieldOfView = 55f);
 
         Shape("Ground", PrimitiveShape.Plane, new Vector3(0f, 0f, 10f), new Vector3(6f, 1f, 6f), new Colour(0.35f, 0.55f, 0.3f), SurfacePattern.Checker, 2f, isStatic: true);
-        Shape("Red box (right)", PrimitiveShape.Box, new Vector3(3f, 0.75f, 0f), new Vector3(1.5f), new Colour(0.85f, 0.1f, 0.1f));
-        Shape("Blue ball (left)", PrimitiveShape.Sphere, new Vector3(-3f, 0.75f, 0f), new Vector3(1.5f), new Colour(0.1f, 0.2f, 0.9f));
+        // Colliders too, so the debug overlay and the physics view (F3, F4) have something to show.
+        Shape("Red box (right)", PrimitiveShape.Box, new Vector3(3f, 0.75f, 0f), new Vector3(1.5f), new Colour(0.85f, 0.1f, 0.1f)).Owner.AddComponent<Engine.Physics.BoxCollider>();
+        Shape("Blue ball (left)", PrimitiveShape.Sphere, new Vector3(-3f, 0.75f, 0f), new Vector3(1.5f), new Colour(0.1f, 0.2f, 0.9f)).Owner.AddComponent<Engine.Physics.SphereCollider>();
         Shape("Capsule", PrimitiveShape.Capsule, new Vector3(0f, 1f, 3f), Vector3.One, new Colour(0.9f, 0.8f, 0.3f)).CastsBlobShadow = true;
         Shape("Cylinder", PrimitiveShape.Cylinder, new Vector3(-1.5f, 0.5f, 6f), new Vector3(1f, 0.5f, 1f), new Colour(0.6f, 0.6f, 0.6f), SurfacePattern.Stripes, 0.5f, isStatic: true);
         Shape("Cone", PrimitiveShape.Cone, new Vector3(1.5f, 0f, 6f), new Vector3(1.2f, 2f, 1.2f), new Colour(0.9f, 0.5f, 0.2f), isStatic: true);
         var crate = Shape("Spinning crate", PrimitiveShape.Box, new Vector3(0f, 0.5f, 0f), Vector3.One, new Colour(0.6f, 0.45f, 0.25f), SurfacePattern.Planks, 1f);
         crate.OutlineEnabled = true;
         crate.Owner.AddComponent<Spinner>();
+        // A building wall seen through, the way walls between the camera and the player are.
+        var wall = Shape("See-through wall", PrimitiveShape.Box, new Vector3(-5.5f, 1.5f, 5f), new Vector3(3f, 3f, 0.3f), new Colour(0.8f, 0.7f, 0.5f), SurfacePattern.Bricks, 1f, isStatic: true);
+        wall.MaterialOverride = new Material(new Colour(0.6f, 0.8f, 1f, 0.35f));
         for (int i = 0; i < 6; i++)
             Shape($"Far wall {i}", PrimitiveShape.Box, new Vector3(-15f + i * 6f, 2f, 40f), new Vector3(4f, 4f, 1f), new Colour(0.7f, 0.65f, 0.6f), SurfacePattern.Bricks, 1f, isStatic: true);
+
+        Walker(new Vector3(-1.6f, 0f, -1.5f));
+
+        // A terrain patch built in code: a low hill on the right, behind the box.
+        var hill = new SceneObject("Hill");
+        hill.Transform.Position = new Vector3(9f, 0f, 18f);
+        hill.AddComponent<MeshRenderer>(r =>
+        {
+            r.Shape = PrimitiveShape.Mesh;
+            r.Mesh = ProceduralMesh.HeightField(new Vector2(14f, 14f), 16, 16, (x, z) => 3f * MathF.Exp(-(x * x + z * z) / 18f), new Colour(0.55f, 0.6f, 0.35f));
+            r.IsStatic = true;
+        });
 
         // A second camera draws the red box from above into a texture shown at the bottom right.
         var preview = new RenderTexture(320, 240);
@@ -93,8 +112,45 @@ public static class WindowTestScene
             .Panel(PanelName, panel => panel.At(Anchors.TopLeft, 40f, 40f).Size(900f, 280f).Color(new Color(0.08f, 0.12f, 0.24f, 0.92f)).Rounded(16f)
                 .Label(EnglishLabel, EnglishText, l => l.At(Anchors.TopLeft, 30f, 30f).Size(840f, 90f).FontSize(64f).Align(TextAlignment.UpperLeft).TextColor(Color.White))
                 .Label(ChineseLabel, ChineseText, l => l.At(Anchors.TopLeft, 30f, 150f).Size(840f, 90f).FontSize(64f).Align(TextAlignment.UpperLeft).TextColor(Color.White)))
+            .Image("Turned badge", null, i => i.At(Anchors.TopRight, -120f, 60f).Size(160f, 60f).Rotate(30f).Color(new Color(1f, 0.55f, 0f)).Rounded(10f)
+                .Label("Badge text", "GO", l => l.Stretch().FontSize(40f).TextColor(Color.Black)))
+            .Image(GaugeName, null, i => i.At(Anchors.BottomLeft, 40f, -40f).Size(240f, 240f).Color(new Color(1f, 0f, 1f)).Fill(FillMethod.Radial360, 0.25f, 0))
             .Image(PreviewName, null, i => i.At(Anchors.BottomRight, -40f, -40f).Size(480f, 360f).Configure<Image>(img => img.Sprite = preview.Sprite)));
     }
+
+    /// <summary>A character of primitives on named bones, walking on the spot: the pose is drawn from its animation state.</summary>
+    private static void Walker(Vector3 at)
+    {
+        var root = new SceneObject("Walker");
+        root.Transform.Position = at;
+        root.Transform.Rotation = MathUtil.Euler(0f, -30f, 0f);
+        var controller = new AnimatorController("Walker");
+        controller.BaseLayer.AddState("Walk", length: 1f, loop: true, poseId: "walk");
+        root.AddComponent<Animator>(a => a.Controller = controller);
+
+        var skin = new Colour(0.9f, 0.75f, 0.6f);
+        var shirt = new Colour(0.3f, 0.55f, 0.35f);
+        var hips = Bone(root.Transform, "Hips", new Vector3(0f, 0.95f, 0f));
+        var chest = Bone(hips, "Chest", new Vector3(0f, 0.1f, 0f));
+        Part(chest, PrimitiveShape.Capsule, new Vector3(0f, 0.35f, 0f), new Vector3(0.45f, 0.3f, 0.3f), shirt);
+        Part(Bone(chest, "Head", new Vector3(0f, 0.8f, 0f)), PrimitiveShape.Sphere, new Vector3(0f, 0.12f, 0f), new Vector3(0.3f), skin);
+        foreach (var (name, x, y, parent, colour) in new[]
+        {
+            ("LeftUpperArm", -0.3f, 0.6f, chest, shirt), ("RightUpperArm", 0.3f, 0.6f, chest, shirt),
+            ("LeftUpperLeg", -0.12f, 0f, hips, new Colour(0.35f, 0.3f, 0.25f)), ("RightUpperLeg", 0.12f, 0f, hips, new Colour(0.35f, 0.3f, 0.25f)),
+        })
+            Part(Bone(parent, name, new Vector3(x, y, 0f)), PrimitiveShape.Box, new Vector3(0f, -0.4f, 0f), new Vector3(0.14f, 0.8f, 0.14f), colour);
+    }
+
+    private static Transform Bone(Transform parent, string name, Vector3 at)
+    {
+        var bone = new SceneObject(name, parent);
+        bone.Transform.LocalPosition = at;
+        return bone.Transform;
+    }
+
+    private static void Part(Transform bone, PrimitiveShape shape, Vector3 offset, Vector3 size, Colour colour) =>
+        new SceneObject(bone.Object.Name + " shape", bone).AddComponent<MeshRenderer>(r => { r.Shape = shape; r.Offset = offset; r.Size = size; r.Colour = colour; });
 
     private static MeshRenderer Shape(string name, PrimitiveShape shape, Vector3 at, Vector3 scale, Colour colour,
         SurfacePattern pattern = SurfacePattern.Flat, float patternScale = 1f, bool isStatic = false)

@@ -163,6 +163,8 @@ public static class InGameCanvas
         manager.onStartGameObjectiveContainer = O("Start objectives list").Transform;
         manager.indentificationInforContainer = O("Legend").Transform;
         manager.weaponBackpackcontainer = O("Quick slots").Transform;
+        ResultsScreen.AddTo(O("Results"));
+        ObjectiveWidgetTemplates.AssignTo(manager);
 
         hud.healthBar = C<Image>("Health bar");
         hud.shieldBar = C<Image>("Shield bar");

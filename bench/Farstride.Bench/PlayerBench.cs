@@ -1,0 +1,96 @@
+using System.Numerics;
+using Farstride.Engine.Core;
+using Farstride.Engine.Hosting;
+using Farstride.Engine.UI;
+using Farstride.Game;
+using Farstride.Game.Content.Scenes;
+using Farstride.Game.Content.Templates;
+using Farstride.Game.Player;
+
+namespace Farstride.Bench;
+
+/// <summary>
+/// Player-type characters on the movement test level: each has its own joystick, held on a slowly
+/// turning heading at a walking or running deflection, so they walk and run in circles, slide along
+/// walls and ledges, climb steps and slopes, cross the thorns and now and then step off the platform. Reports the whole frame's cost
+/// (physics, sensors, locomotion, animators) for 50 of them, and how it grows from 1 to 100.
+/// </summary>
+public static class PlayerBench
+{
+    /// <summary>Steers one character's joystick round a circle.</summary>
+    private sealed class Pilot : Component
+    {
+        public Joystick? Stick;
+        public float Phase, Turn = 0.3f, Push = 1f;
+
+        protected internal override void OnFrame()
+        {
+            if (Stick is null) return;
+            Phase += Turn * Time.Delta;
+            Stick.HoldScripted(new Vector2(MathF.Cos(Phase) * Push, MathF.Sin(Phase) * Push));
+        }
+    }
+
+    public static void Run()
+    {
+        var main = Measure(50, frames: 2000);
+        Console.WriteLine(main);
+        foreach (int n in new[] { 1, 10, 25, 100 })
+        {
+            var r = Measure(n, frames: 1000);
+            Console.WriteLine($"  {n} characters: median {r.MedianMs:F3} ms ({r.MedianMs / main.MedianMs:F2}x of 50), p99 {r.P99Ms:F3} ms, worst {r.WorstMs:F3} ms, {r.BytesPerFrame:F1} bytes per frame");
+        }
+    }
+
+    private static FrameStats.Result Measure(int characters, int frames)
+    {
+        var host = new HeadlessHost(new HostSettings { RandomSeed = 11 });
+        host.MakeCurrent();
+        GameScenes.RegisterAll(host.Scenes);
+        host.Scenes.LoadNow(MovementTestScene.Name);
+        host.RunFrames(3);
+        host.MakeCurrent();
+
+        var rng = new Random(42);
+        var names = new List<string>(AvatarTemplates.All.Keys);
+        var first = host.Scenes.FindComponent<MovementTestDirector>()!.player!;
+        var players = new List<Character_Parent> { first };
+        for (int i = 1; i < characters; i++)
+        {
+            var at = new Vector3((float)(rng.NextDouble() * 40 - 20), 0.05f, (float)(rng.NextDouble() * 40 - 25));
+            var c = PlayerSetUp.Place(host, AvatarTemplates.All[names[i % names.Count]], at, Quaternion.Identity);
+            if (c is not null) players.Add(c);
+        }
+        host.RunFrames(2);
+        host.MakeCurrent();
+        foreach (var p in players)
+        {
+            var stick = new SceneObject("Bench stick").AddComponent<Joystick>();
+            p.variableJoystick = stick;
+            // Each keeps its own HUD values, so one character's fall or thorn does not touch the others.
+            p.hud = new SceneObject("Bench HUD").AddComponent<StandInPlayerHud>(h => h.player = p);
+            p.canJump = true;
+            p.animator?.SetBool(AvatarParameters.InGame, true);
+            p.StartMovement();
+            new SceneObject("Pilot").AddComponent<Pilot>(pl =>
+            {
+                pl.Stick = stick;
+                pl.Phase = (float)(rng.NextDouble() * 6.28);
+                pl.Turn = 0.7f + (float)rng.NextDouble() * 0.6f;
+                pl.Push = rng.NextDouble() < 0.5 ? 0.5f : 1f;
+            });
+        }
+        var starts = new List<Vector3>();
+        foreach (var p in players) starts.Add(p.Transform.Position);
+        var result = FrameStats.Measure($"player: {players.Count} player characters on the movement test level", host.Step, warmup: 300, frames: frames);
+        float moved = 0f;
+        int grounded = 0;
+        for (int i = 0; i < players.Count; i++)
+        {
+            moved += Vector3.Distance(starts[i], players[i].Transform.Position);
+            if (players[i].onGround is { isGrounded: true }) grounded++;
+        }
+        Console.WriteLine($"    ({players.Count} characters: on average {moved / players.Count:F1} units from where they started, {grounded} on the ground at the end)");
+        return result;
+    }
+}

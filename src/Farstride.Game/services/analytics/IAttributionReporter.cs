@@ -1,0 +1,8 @@
+namespace Farstride.Game.Services;
+
+/// <summary>The install-attribution service: started once, then named events without values.</summary>
+public interface IAttributionReporter
+{
+    void Start();
+    void SendEvent(string name);
+}

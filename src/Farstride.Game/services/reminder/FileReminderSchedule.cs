@@ -1,0 +1,78 @@
+using System.Text.Json;
+using Farstride.Engine.Diagnostics;
+
+namespace Farstride.Game.Services;
+
+/// <summary>
+/// The reminder schedule of this machine: one file in the data folder holding the channel and at most
+/// one pending reminder. Scheduling replaces the pending reminder, so repeated starts never pile them up.
+/// </summary>
+public sealed class FileReminderSchedule : INotificationScheduler
+{
+    public const string FileName = "reminders.json";
+
+    private static readonly JsonSerializerOptions Options = new() { WriteIndented = true };
+    private readonly DebugLog log;
+
+    public FileReminderSchedule(string dataFolder, DebugLog log)
+    {
+        Path = System.IO.Path.Combine(dataFolder, FileName);
+        this.log = log;
+    }
+
+    public string Path { get; }
+
+    /// <summary>The reminder waiting in the file, if any.</summary>
+    public Reminder? Pending => Read().Pending;
+
+    public ReminderChannel? Channel => Read().Channel;
+
+    public void RegisterChannel(ReminderChannel channel)
+    {
+        var file = Read();
+        if (file.Channel == channel) return;
+        Write(file with { Channel = channel });
+    }
+
+    public void Schedule(Reminder reminder) => Write(Read() with { Pending = reminder });
+
+    public Reminder? TakeDue(DateTime utcNow)
+    {
+        var file = Read();
+        if (file.Pending is not { } pending || pending.FireTimeUtc > utcNow) return null;
+        Write(file with { Pending = null });
+        return pending;
+    }
+
+    private sealed record ScheduleFile(ReminderChannel? Channel, Reminder? Pending);
+
+    private ScheduleFile Read()
+    {
+        try
+        {
+            if (!File.Exists(Path)) return new(null, null);
+            return JsonSerializer.Deserialize<ScheduleFile>(File.ReadAllText(Path)) ?? new(null, null);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException)
+        {
+            // A damaged schedule only loses a reminder; the next start writes a good one.
+            log.Warn($"The reminder schedule could not be read ({ex.Message}); starting an empty one.");
+            return new(null, null);
+        }
+    }
+
+    private void Write(ScheduleFile file)
+    {
+        try
+        {
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+            var temp = Path + ".tmp";
+            File.WriteAllText(temp, JsonSerializer.Serialize(file, Options));
+            File.Move(temp, Path, overwrite: true);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Warn($"The reminder schedule could not be written: {ex.Message}");
+        }
+    }
+}
