@@ -13,7 +13,7 @@ public static class GameScenes
         scenes.Register(SceneNames.MainMenu, MainMenuScene.Build);
         scenes.Register(SceneNames.HudTest, HudTestScene.Build);
         scenes.Register(SceneNames.MovementTest, MovementTestScene.Build);
-        scenes.Register(SceneNames.TheVillage, TheVillageScene.Build);
+        scenes.Register(SceneNames.TheVillage, TheVillageMission.Build);
         RegisterMissionPlaceholders(scenes);
     }
 

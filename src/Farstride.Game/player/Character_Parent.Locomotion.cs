@@ -138,16 +138,19 @@ public partial class Character_Parent
 
     private static float StaminaReductionAmount => SaveLoadGameData.Instance?.gameData?.staminaReductionAmount ?? 0.001f;
 
-    /// <summary>The main camera's forward and right axes; the world's when no camera is live.</summary>
+    /// <summary>
+    /// The main camera's forward and right axes: the view the player sees, blends included, whichever
+    /// virtual camera drives it (the intro's and the play camera differ); the world's when none is live.
+    /// </summary>
     private (Vector3 Forward, Vector3 Right) CameraAxes()
     {
-        if (m_Camera is { } cam && cam.Object.IsAlive) return (cam.Forward, cam.Right);
         var cameras = CameraSystem.Of(Host);
-        if (cameras.Live is { } live)
+        if (cameras.Live is not null)
         {
-            m_Camera = live.Transform;
-            return (live.Transform.Forward, live.Transform.Right);
+            var view = cameras.View;
+            return (view.Forward, Vector3.Transform(MathUtil.Right, view.Rotation));
         }
+        if (m_Camera is { } cam && cam.Object.IsAlive) return (cam.Forward, cam.Right);
         return (Vector3.UnitZ, Vector3.UnitX);
     }
 

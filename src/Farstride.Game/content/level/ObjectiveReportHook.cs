@@ -3,15 +3,16 @@ using Farstride.Engine.Core;
 namespace Farstride.Game.Content.Level;
 
 /// <summary>
-/// Where level props send objective progress. The objective framework plugs in here
-/// (<c>Objective_Manager.ObjectiveCheckReceiver</c>); until then, and in a level without it, a
-/// report goes to the debug log and to the scene's <see cref="ObjectiveReportListener"/>, if any.
+/// Where level props send objective progress: the scene's objectives
+/// (<c>Objective_Manager.ObjectiveCheckReceiver</c>), the debug log, and the scene's
+/// <see cref="ObjectiveReportListener"/>, if any.
 /// </summary>
 public static class ObjectiveReportHook
 {
     public static void Report(Host host, string objectiveName)
     {
         host.Log.Info($"Objective report: {objectiveName}");
+        host.Singletons.Get<Framework.Objective_Manager>()?.ObjectiveCheckReceiver(objectiveName);
         host.Singletons.Get<ObjectiveReportListener>()?.Receive(objectiveName);
     }
 }
