@@ -7,6 +7,7 @@ using Farstride.Engine.Rendering;
 using Farstride.Engine.Scenes;
 using Farstride.Game.Content.Level;
 using Farstride.Game.Content.Templates;
+using Farstride.Game.Framework;
 
 namespace Farstride.Game.Content.Scenes;
 
@@ -27,7 +28,7 @@ public static class TheVillageScene
 
     /// <summary>The mission's objective names, as the catalogue gives them.</summary>
     public const string RaidersObjective = "Enemy";
-    public const string VillagersObjective = "Local";
+    public const string VillagersObjective = Objective_Manager.LocalName;
 
     /// <summary>The road's bends, from the start in the south to the exit in the north (x, z).</summary>
     public static readonly IReadOnlyList<Vector2> RoadPoints = new Vector2[]
@@ -40,10 +41,11 @@ public static class TheVillageScene
     /// <summary>What the village's mission director is given: the objects it finds by name, and its cameras in order.</summary>
     public sealed record Layout(
         SceneObject StartPosition,
-        BoxCollider ExitZone,
+        EndGame ExitZone,
+        Objective_Manager Objectives,
         IReadOnlyList<VirtualCamera> Cameras,
         IReadOnlyList<SceneObject> Checkpoints,
-        IReadOnlyList<ObjectiveTriggerProp> Objectives,
+        IReadOnlyList<ObjectiveTriggerProp> ObjectiveProps,
         NavMeshSurface Navigation,
         SceneObject Canvas);
 
@@ -87,7 +89,8 @@ public static class TheVillageScene
 
         var navigation = kit.BakeNavigation();
         var canvas = InGameCanvas.Create(host, ClipLibrary.Music);
-        return new Layout(start, exit, cameras, checkpoints, objectives, navigation, canvas);
+        var objectiveManager = new SceneObject("Objective_Manager").AddComponent<Objective_Manager>();
+        return new Layout(start, exit, objectiveManager, cameras, checkpoints, objectives, navigation, canvas);
     }
 
     private static void Light(SceneLighting light)
