@@ -4,6 +4,7 @@ using Farstride.Engine.Core;
 using Farstride.Engine.Navigation;
 using Farstride.Engine.Physics;
 using Farstride.Engine.Rendering;
+using Farstride.Engine.Routines;
 using Farstride.Engine.Scenes;
 using Farstride.Game.Content.Level;
 using Farstride.Game.Content.Templates;
@@ -50,6 +51,16 @@ public static class TheVillageScene
         SceneObject Canvas);
 
     public static void Build(Scene scene) => Place();
+
+    /// <summary>
+    /// The village as the intro camera shows it, with the loading cover lifted as the mission
+    /// director's intro would: for checking the level in a window picture.
+    /// </summary>
+    public static void BuildViewCheck(Scene scene)
+    {
+        var layout = Place();
+        layout.Canvas.AddComponent<LoadingCoverLift>();
+    }
 
     /// <summary>Builds the village into the scene being built and says where its named parts are.</summary>
     public static Layout Place()
@@ -234,4 +245,16 @@ public static class TheVillageScene
     /// <summary>A villagers' volume 2.5 wide running along X from a door to past the road.</summary>
     private static ObjectiveTriggerProp Doorstep(LevelKit kit, float doorX, float beyondRoadX, float z) =>
         kit.ObjectiveTrigger(VillagersObjective, new Vector3((doorX + beyondRoadX) * 0.5f, 0f, z), new Vector3(2.5f, 3f, MathF.Abs(beyondRoadX - doorX)), 1, 90f);
+}
+
+/// <summary>Hides the in-game canvas's loading cover a frame after the canvas has started.</summary>
+public sealed class LoadingCoverLift : Component
+{
+    protected override void OnFirstFrame() => StartRoutine(Lift());
+
+    private IEnumerator<Wait> Lift()
+    {
+        yield return Wait.NextFrame;
+        GetComponent<Canvas_Manager>()?.loadingHolder?.SetActive(false);
+    }
 }
