@@ -142,7 +142,8 @@ public static class TheVillageScene
 
     private static void Brook(LevelKit kit)
     {
-        const float surface = -0.25f, west = -92f, east = 92f;
+        // From hill foot to hill foot.
+        const float surface = -0.25f, west = -56f, east = 56f;
         float bridgeWest = BridgeX - BridgeWidth * 0.5f, bridgeEast = BridgeX + BridgeWidth * 0.5f;
         kit.Water("Brook West", new Vector2((west + bridgeWest) * 0.5f, BrookZ), new Vector2(bridgeWest - west, BrookWidth), surface);
         kit.Water("Brook Under Bridge", new Vector2(BridgeX, BrookZ), new Vector2(BridgeWidth, BrookWidth), surface, guarded: false);
