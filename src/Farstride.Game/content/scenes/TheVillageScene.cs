@@ -9,6 +9,7 @@ using Farstride.Engine.Scenes;
 using Farstride.Game.Content.Level;
 using Farstride.Game.Content.Templates;
 using Farstride.Game.Framework;
+using Farstride.Game.Player;
 
 namespace Farstride.Game.Content.Scenes;
 
@@ -21,7 +22,7 @@ namespace Farstride.Game.Content.Scenes;
 /// </summary>
 public static class TheVillageScene
 {
-    public const string StartPositionName = "Start Position";
+    public const string StartPositionName = PlayerSetUp.StartPositionName;
     public const string ExitZoneName = "Exit Zone";
     public const string FallbackCameraName = "Village Camera";
     public const string IntroCameraName = "Intro Camera";
