@@ -36,5 +36,6 @@ public static class GameScenes
     {
         scenes.Register(SceneNames.WindowTest, WindowTestScene.Build);
         scenes.Register(SceneNames.MovementRunCheck, MovementTestScene.BuildRunning);
+        scenes.Register(SceneNames.TheVillageViewCheck, TheVillageScene.BuildViewCheck);
     }
 }

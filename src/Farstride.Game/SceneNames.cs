@@ -22,4 +22,7 @@ public static class SceneNames
 
     /// <summary>A level for trying the player's movement, climbing and hazards.</summary>
     public const string MovementTest = "Movement test";
+
+    /// <summary>The village seen through its intro camera with the loading cover lifted, for the window smoke test's picture of a level.</summary>
+    public const string TheVillageViewCheck = "The Village view check";
 }

@@ -5,6 +5,7 @@ using Farstride.Engine.Navigation;
 using Farstride.Engine.Physics;
 using Farstride.Engine.Rendering;
 using Farstride.Game.Content.Level;
+using Farstride.Game.Framework;
 
 namespace Farstride.Game.Tests.Level;
 
@@ -201,7 +202,7 @@ public class LevelKitTests
     public void Markers_carry_the_names_tags_and_parts_the_mission_code_looks_up()
     {
         SceneObject? checkpoint = null, spawn = null;
-        BoxCollider? exit = null;
+        EndGame? exit = null;
         VirtualCamera? cam = null;
         var stage = new LevelStage(() =>
         {
@@ -224,8 +225,11 @@ public class LevelKitTests
         Assert.Equal(-1f, spawn!.Transform.Forward.Z, 3);
 
         Assert.Same(exit!.Owner, stage.Host.Scenes.FindWithTag(LevelLayers.TagEndGame));
-        Assert.True(exit.IsTrigger);
-        Assert.False(exit.Enabled, "the exit zone opens only when the director opens it");
+        var volume = exit.GetComponent<BoxCollider>()!;
+        Assert.True(volume.IsTrigger);
+        Assert.False(volume.Enabled, "the exit zone opens only when the director opens it");
+        exit.SetActive();
+        Assert.True(volume.Enabled);
 
         Assert.Equal(7, cam!.Priority);
         Assert.True(Vector3.Dot(cam.Transform.Forward, Vector3.Normalize(-cam.Transform.Position)) > 0.999f);
@@ -234,23 +238,25 @@ public class LevelKitTests
     [Theory]
     [InlineData("Player", 3)]
     [InlineData("", 0)]
-    public void An_objective_trigger_reports_its_name_once_when_the_player_walks_through(string walkerTag, int expectedReports)
+    public void An_objective_trigger_reports_its_name_once_when_the_player_walks_through(string walkerTag, int expectedCount)
     {
-        ObjectiveReportListener? listener = null;
+        Objective_Manager? objectives = null;
         Walker? walker = null;
         var stage = new LevelStage(() =>
         {
             var kit = new LevelKit();
             kit.Ground("Green", Vector2.Zero, new Vector2(40f, 40f));
             kit.ObjectiveTrigger("Enemy", Vector3.Zero, new Vector3(6f, 3f, 1f), reports: 3);
-            listener = new SceneObject("Objectives").AddComponent<ObjectiveReportListener>();
+            objectives = new SceneObject("Objectives").AddComponent<Objective_Manager>();
+            objectives.objective.Add(new ObjectiveData { n_Name = "Enemy", amount = 4, main = true });
             walker = LevelStage.Character(new Vector3(0f, 0f, -5f), walkerTag);
             // Through, back and through again.
             walker.Waypoints.AddRange(new[] { new Vector3(0f, 0f, 5f), new Vector3(0f, 0f, -5f), new Vector3(0f, 0f, 5f) });
         });
         stage.Host.RunSeconds(10f);
         Assert.True(walker!.Arrived);
-        Assert.Equal(Enumerable.Repeat("Enemy", expectedReports), listener!.received);
+        Assert.Equal(expectedCount, objectives!.objective[0].doneCount);
+        Assert.False(objectives.isMainObjectiveCompleted);
     }
 
     private static SceneObject PieceOf(SceneObject o)

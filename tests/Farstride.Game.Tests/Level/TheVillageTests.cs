@@ -18,23 +18,19 @@ public class TheVillageTests
     {
         public readonly HeadlessHost Host = new();
         public readonly TheVillageScene.Layout Layout;
-        public readonly ObjectiveReportListener Reports;
 
         public Village(Func<TheVillageScene.Layout, Walker>? walker = null)
         {
             Host.MakeCurrent();
             TheVillageScene.Layout? layout = null;
-            ObjectiveReportListener? reports = null;
             Host.Scenes.Register(SceneNames.TheVillage, _ =>
             {
                 layout = TheVillageScene.Place();
-                reports = new SceneObject("Objective reports").AddComponent<ObjectiveReportListener>();
                 Walker = walker?.Invoke(layout);
             });
             Host.Scenes.LoadNow(SceneNames.TheVillage);
             Host.Step();
             Layout = layout!;
-            Reports = reports!;
         }
 
         public Walker? Walker { get; private set; }
@@ -72,9 +68,11 @@ public class TheVillageTests
 
         var exit = scenes.FindWithTag(LevelLayers.TagEndGame);
         Assert.Same(v.Layout.ExitZone.Owner, exit);
+        Assert.Same(v.Layout.ExitZone, EndGame.Instance);
         Assert.Equal(TheVillageScene.ExitZoneName, exit!.Name);
         Assert.True(Vector2.Distance(new Vector2(exit.Transform.Position.X, exit.Transform.Position.Z), TheVillageScene.RoadPoints[^1]) < 4f, "the exit is at the road's end");
-        Assert.False(v.Layout.ExitZone.Enabled, "the exit opens at the end of the mission");
+        Assert.False(exit.GetComponent<BoxCollider>()!.Enabled, "the exit opens at the end of the mission");
+        Assert.Same(v.Layout.Objectives, Objective_Manager.Instance);
 
         var checkpoints = scenes.FindAllWithTag(LevelLayers.TagCheckPoint);
         Assert.Equal(v.Layout.Checkpoints.Select(c => c.Name), checkpoints.Select(c => c.Name).OrderBy(n => n));
@@ -90,9 +88,9 @@ public class TheVillageTests
         var mission = CatalogueLoader.LoadGameCatalogue().missionsAssetData.Single(m => m.loadName == SceneNames.TheVillage);
         foreach (var objective in mission.languageAssets[0].objectiveAssets)
         {
-            int total = v.Layout.Objectives.Where(o => o.objectiveName == objective.m_Name).Sum(o => o.reports);
+            int total = v.Layout.ObjectiveProps.Where(o => o.objectiveName == objective.m_Name).Sum(o => o.reports);
             Assert.Equal(objective.amount, total);
-            Assert.All(v.Layout.Objectives.Where(o => o.objectiveName == objective.m_Name), o => Assert.Equal(objective.m_Name, o.Name));
+            Assert.All(v.Layout.ObjectiveProps.Where(o => o.objectiveName == objective.m_Name), o => Assert.Equal(objective.m_Name, o.Name));
         }
     }
 
@@ -127,7 +125,7 @@ public class TheVillageTests
     }
 
     [Fact]
-    public void A_character_walked_up_the_road_crosses_the_bridge_counts_every_objective_and_reaches_the_exit()
+    public void A_player_walked_up_the_road_crosses_the_bridge_completes_the_objectives_and_ends_the_mission_at_the_exit()
     {
         var v = new Village(layout =>
         {
@@ -136,13 +134,19 @@ public class TheVillageTests
             return w;
         });
         var walker = v.Walker!;
+        // As a mission started without the menu does: the store builds its catalogue, then the objectives are set up.
+        var store = SaveLoadGameData.Instance!;
+        store.ProcessDataForTest().MoveNext();
+        var missions = store.asset_Manager!.missionsAssetData;
+        v.Layout.Objectives.SetUpObjectives(missions.FindIndex(m => m.loadName == SceneNames.TheVillage));
         // The director opens the exit once the objectives are done; here it is open from the start.
-        v.Layout.ExitZone.Enabled = true;
+        v.Layout.ExitZone.SetActive();
 
-        Assert.True(v.Host.RunUntil(() => walker.Entered.Contains(TheVillageScene.ExitZoneName), 60 * 60), $"stuck at {walker.Transform.Position}, waypoint {walker.Next}");
+        Assert.True(v.Host.RunUntil(() => v.Layout.ExitZone.hasGameEnded, 60 * 60), $"stuck at {walker.Transform.Position}, waypoint {walker.Next}");
         Assert.Empty(v.Host.Exceptions);
-        Assert.Equal(8, v.Reports.received.Count(n => n == TheVillageScene.RaidersObjective));
-        Assert.Equal(3, v.Reports.received.Count(n => n == TheVillageScene.VillagersObjective));
+        Assert.True(v.Layout.Objectives.isMainObjectiveCompleted, "the raiders are all driven off");
+        Assert.True(v.Layout.Objectives.isSubObjectiveCompleted, "the villagers are all helped");
+        Assert.Equal(new[] { 8, 3 }, v.Layout.Objectives.objective.Select(o => o.doneCount));
         Assert.Contains("CheckPoint 1", walker.Entered);
         Assert.Contains("CheckPoint 2", walker.Entered);
     }

@@ -46,7 +46,7 @@ public sealed partial class LevelKit
             float x0 = -size.X * 0.5f + i * dx, z0 = -size.Y * 0.5f + j * dz;
             float h00 = height(x0, z0), h10 = height(x0 + dx, z0), h01 = height(x0, z0 + dz), h11 = height(x0 + dx, z0 + dz);
             float rise = MathF.Max(MathF.Max(h00, h10), MathF.Max(h01, h11)) - MathF.Min(MathF.Min(h00, h10), MathF.Min(h01, h11));
-            if (rise > WalkableTerrainSlope * MathF.Max(dx, dz)) continue;
+            if (rise > WalkableTerrainSlope * MathF.Min(dx, dz)) continue;
             float middle = (h00 + h10 + h01 + h11) * 0.25f;
             Walkable(o, new Vector3(x0 + dx * 0.5f, middle, z0 + dz * 0.5f), new Vector2(dx, dz));
         }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Farstride.Engine.Core;
 using Farstride.Engine.Physics;
 using Farstride.Engine.Rendering;
+using Farstride.Game.Framework;
 
 namespace Farstride.Game.Content.Level;
 
@@ -46,14 +47,13 @@ public sealed partial class LevelKit
     }
 
     /// <summary>
-    /// The mission's exit: a volume tagged "endGame". Closed (its collider off) until the mission
-    /// director opens it at the end of the mission, unless <paramref name="open"/>.
+    /// The mission's exit: a volume tagged "endGame" with the <see cref="EndGame"/> that keeps it
+    /// closed until the mission director opens it, and tells the director when the player walks in.
     /// </summary>
-    public BoxCollider ExitZone(string name, Vector3 position, Vector3 size, float yawDegrees = 0f, bool open = false)
+    public EndGame ExitZone(string name, Vector3 position, Vector3 size, float yawDegrees = 0f)
     {
         var exit = TriggerVolume(name, position, size, yawDegrees, LevelLayers.TagEndGame, "Markers");
-        exit.Enabled = open;
-        return exit;
+        return exit.Owner.AddComponent<EndGame>();
     }
 
     /// <summary>

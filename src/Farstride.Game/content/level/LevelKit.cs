@@ -124,8 +124,9 @@ public sealed partial class LevelKit
     {
         unchecked
         {
-            uint h = (uint)(MathF.Round(p.X * 10f) * 73856093) ^ (uint)(MathF.Round(p.Z * 10f) * 19349663) ^ (uint)(salt * 83492791);
-            h ^= h >> 13; h *= 0x5bd1e995; h ^= h >> 15;
+            uint x = (uint)(int)MathF.Round(p.X * 10f), z = (uint)(int)MathF.Round(p.Z * 10f);
+            uint h = x * 73856093u ^ z * 19349663u ^ (uint)salt * 83492791u;
+            h ^= h >> 13; h *= 0x5bd1e995u; h ^= h >> 15;
             return (h & 0xFFFFFF) / (float)0x1000000;
         }
     }

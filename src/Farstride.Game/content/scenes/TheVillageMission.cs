@@ -1,14 +1,13 @@
 using Farstride.Engine.Audio;
 using Farstride.Engine.Core;
 using Farstride.Engine.Scenes;
-using Farstride.Game.Framework;
 using Farstride.Game.Missions;
 
 namespace Farstride.Game.Content.Scenes;
 
 /// <summary>
-/// "The Village" as a playable mission: the village, the scene's services, the objectives, the
-/// exit and the mission's director with its three cameras.
+/// "The Village" as a playable mission: the village (with its objectives and exit), the scene's
+/// services and the mission's director with its three cameras.
 /// </summary>
 public static class TheVillageMission
 {
@@ -19,8 +18,6 @@ public static class TheVillageMission
     {
         var layout = TheVillageScene.Place();
         SceneServices.Place();
-        new SceneObject("Objective_Manager").AddComponent<Objective_Manager>();
-        layout.ExitZone.Owner.AddComponent<EndGame>();
 
         var director = new SceneObject("TheVillage_Manager");
         // The sound gate switches the village music on at set-up when sound is on.

@@ -4,9 +4,12 @@ using Farstride.Engine.Core;
 using Farstride.Engine.Navigation;
 using Farstride.Engine.Physics;
 using Farstride.Engine.Rendering;
+using Farstride.Engine.Routines;
 using Farstride.Engine.Scenes;
 using Farstride.Game.Content.Level;
 using Farstride.Game.Content.Templates;
+using Farstride.Game.Framework;
+using Farstride.Game.Player;
 
 namespace Farstride.Game.Content.Scenes;
 
@@ -19,7 +22,7 @@ namespace Farstride.Game.Content.Scenes;
 /// </summary>
 public static class TheVillageScene
 {
-    public const string StartPositionName = "Start Position";
+    public const string StartPositionName = PlayerSetUp.StartPositionName;
     public const string ExitZoneName = "Exit Zone";
     public const string FallbackCameraName = "Village Camera";
     public const string IntroCameraName = "Intro Camera";
@@ -27,7 +30,7 @@ public static class TheVillageScene
 
     /// <summary>The mission's objective names, as the catalogue gives them.</summary>
     public const string RaidersObjective = "Enemy";
-    public const string VillagersObjective = "Local";
+    public const string VillagersObjective = Objective_Manager.LocalName;
 
     /// <summary>The road's bends, from the start in the south to the exit in the north (x, z).</summary>
     public static readonly IReadOnlyList<Vector2> RoadPoints = new Vector2[]
@@ -40,14 +43,25 @@ public static class TheVillageScene
     /// <summary>What the village's mission director is given: the objects it finds by name, and its cameras in order.</summary>
     public sealed record Layout(
         SceneObject StartPosition,
-        BoxCollider ExitZone,
+        EndGame ExitZone,
+        Objective_Manager Objectives,
         IReadOnlyList<VirtualCamera> Cameras,
         IReadOnlyList<SceneObject> Checkpoints,
-        IReadOnlyList<ObjectiveTriggerProp> Objectives,
+        IReadOnlyList<ObjectiveTriggerProp> ObjectiveProps,
         NavMeshSurface Navigation,
         SceneObject Canvas);
 
     public static void Build(Scene scene) => Place();
+
+    /// <summary>
+    /// The village as the intro camera shows it, with the loading cover lifted as the mission
+    /// director's intro would: for checking the level in a window picture.
+    /// </summary>
+    public static void BuildViewCheck(Scene scene)
+    {
+        var layout = Place();
+        layout.Canvas.AddComponent<LoadingCoverLift>();
+    }
 
     /// <summary>Builds the village into the scene being built and says where its named parts are.</summary>
     public static Layout Place()
@@ -87,7 +101,8 @@ public static class TheVillageScene
 
         var navigation = kit.BakeNavigation();
         var canvas = InGameCanvas.Create(host, ClipLibrary.Music);
-        return new Layout(start, exit, cameras, checkpoints, objectives, navigation, canvas);
+        var objectiveManager = new SceneObject("Objective_Manager").AddComponent<Objective_Manager>();
+        return new Layout(start, exit, objectiveManager, cameras, checkpoints, objectives, navigation, canvas);
     }
 
     private static void Light(SceneLighting light)
@@ -128,7 +143,8 @@ public static class TheVillageScene
 
     private static void Brook(LevelKit kit)
     {
-        const float surface = -0.25f, west = -92f, east = 92f;
+        // From hill foot to hill foot.
+        const float surface = -0.25f, west = -56f, east = 56f;
         float bridgeWest = BridgeX - BridgeWidth * 0.5f, bridgeEast = BridgeX + BridgeWidth * 0.5f;
         kit.Water("Brook West", new Vector2((west + bridgeWest) * 0.5f, BrookZ), new Vector2(bridgeWest - west, BrookWidth), surface);
         kit.Water("Brook Under Bridge", new Vector2(BridgeX, BrookZ), new Vector2(BridgeWidth, BrookWidth), surface, guarded: false);
@@ -231,4 +247,16 @@ public static class TheVillageScene
     /// <summary>A villagers' volume 2.5 wide running along X from a door to past the road.</summary>
     private static ObjectiveTriggerProp Doorstep(LevelKit kit, float doorX, float beyondRoadX, float z) =>
         kit.ObjectiveTrigger(VillagersObjective, new Vector3((doorX + beyondRoadX) * 0.5f, 0f, z), new Vector3(2.5f, 3f, MathF.Abs(beyondRoadX - doorX)), 1, 90f);
+}
+
+/// <summary>Hides the in-game canvas's loading cover a frame after the canvas has started.</summary>
+public sealed class LoadingCoverLift : Component
+{
+    protected override void OnFirstFrame() => StartRoutine(Lift());
+
+    private IEnumerator<Wait> Lift()
+    {
+        yield return Wait.NextFrame;
+        GetComponent<Canvas_Manager>()?.loadingHolder?.SetActive(false);
+    }
 }
