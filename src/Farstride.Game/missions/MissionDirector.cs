@@ -199,6 +199,8 @@ public abstract class MissionDirector : Component
         foreach (var cam in cams)
         {
             cam.Follow = player?.Transform;
+            // A camera the scene gave no aim looks at the player it follows.
+            cam.LookAt ??= player?.Transform;
             cam.Owner.SetActive(false);
         }
         activeCame = 1;

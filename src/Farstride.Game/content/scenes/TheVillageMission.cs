@@ -1,5 +1,7 @@
+using System.Numerics;
 using Farstride.Engine.Audio;
 using Farstride.Engine.Core;
+using Farstride.Engine.Rendering;
 using Farstride.Engine.Scenes;
 using Farstride.Game.Missions;
 
@@ -19,6 +21,8 @@ public static class TheVillageMission
         var layout = TheVillageScene.Place();
         SceneServices.Place();
 
+        Frame(layout.Cameras);
+
         var director = new SceneObject("TheVillage_Manager");
         // The sound gate switches the village music on at set-up when sound is on.
         director.AddComponent<AudioSource>(a => { a.ClipName = ClipLibrary.Music; a.Loop = true; a.Volume = 0.25f; a.PlayOnEnable = true; a.Enabled = false; });
@@ -27,5 +31,26 @@ public static class TheVillageMission
             d.cams = layout.Cameras.ToArray();
             d.missionBonus = MissionBonus;
         });
+    }
+
+    /// <summary>
+    /// How each camera frames the player once the director hands it the player: the fallback high
+    /// behind, the intro from a three-quarter height, play from over the shoulder, all looking at the chest.
+    /// </summary>
+    private static void Frame(IReadOnlyList<VirtualCamera> cams)
+    {
+        var chest = new Vector3(0f, 2.6f, 0f);
+        (Vector3 Offset, float Damping)[] framing =
+        {
+            (new Vector3(0f, 9f, -13f), 0.4f),
+            (new Vector3(-9f, 8f, -11f), 0.6f),
+            (new Vector3(0f, 5.2f, -8.5f), 0.15f),
+        };
+        for (int i = 0; i < cams.Count && i < framing.Length; i++)
+        {
+            cams[i].FollowOffset = framing[i].Offset;
+            cams[i].FollowDamping = framing[i].Damping;
+            cams[i].LookAtOffset = chest;
+        }
     }
 }
