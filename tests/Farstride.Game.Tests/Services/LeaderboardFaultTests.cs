@@ -3,6 +3,7 @@ using Farstride.Game.Services;
 
 namespace Farstride.Game.Tests.Services;
 
+[Collection(LoopbackServers.Name)]
 public class LeaderboardFaultTests
 {
     private const string Node = "/ZombieSurvival/*p1|";

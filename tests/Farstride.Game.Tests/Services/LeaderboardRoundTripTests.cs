@@ -2,6 +2,7 @@ using Farstride.Game.Services;
 
 namespace Farstride.Game.Tests.Services;
 
+[Collection(LoopbackServers.Name)]
 public class LeaderboardRoundTripTests
 {
     [Fact]

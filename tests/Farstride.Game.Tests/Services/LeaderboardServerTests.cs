@@ -4,6 +4,7 @@ using Farstride.Game.Services;
 
 namespace Farstride.Game.Tests.Services;
 
+[Collection(LoopbackServers.Name)]
 public class LeaderboardServerTests
 {
     private static (LeaderboardServer Server, EmbeddedJsonDatabase Store) Start()
@@ -51,9 +52,19 @@ public class LeaderboardServerTests
         using var request = new HttpRequestMessage(new HttpMethod(method), path);
         if (body is not null) request.Content = new StringContent(body, Encoding.UTF8, "application/json");
 
-        using var reply = await client.SendAsync(request);
-
-        Assert.Equal(status, reply.StatusCode);
+        HttpResponseMessage? reply = null;
+        try
+        {
+            reply = await client.SendAsync(request);
+        }
+        catch (HttpRequestException) when (status == HttpStatusCode.RequestEntityTooLarge)
+        {
+            // The server may refuse an oversized body by closing before the client has sent it all.
+        }
+        using (reply)
+        {
+            if (reply is not null) Assert.Equal(status, reply.StatusCode);
+        }
         Assert.Equal("""{"Board":{"keep":"me"}}""", store.Get(DbPath.Root));
     }
 

@@ -6,6 +6,7 @@ using Farstride.Game.Services;
 
 namespace Farstride.Game.Tests.Services;
 
+[Collection(LoopbackServers.Name)]
 public class WebFormTests
 {
     private static (HeadlessHost Host, Profile Profile) NewProfile(WebFormSettings? settings, string name = "Ann Lee")
