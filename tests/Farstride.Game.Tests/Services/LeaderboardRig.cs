@@ -167,8 +167,8 @@ internal sealed class StubHttpServer : IDisposable
 
     public void Dispose()
     {
-        listener.Stop();
-        listener.Close();
+        // Closing can report the port as in use when another listener has just taken it; it is released either way.
+        try { listener.Stop(); listener.Close(); } catch (HttpListenerException) { }
         loop.Wait(TimeSpan.FromSeconds(2));
     }
 }

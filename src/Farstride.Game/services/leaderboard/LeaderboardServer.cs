@@ -155,7 +155,8 @@ public sealed class LeaderboardServer : IDisposable
     public void Dispose()
     {
         stopping.Cancel();
-        try { listener.Stop(); listener.Close(); } catch (ObjectDisposedException) { }
+        // On Linux, closing can report the port as in use when another listener has just taken it; the port is released either way.
+        try { listener.Stop(); listener.Close(); } catch (Exception ex) when (ex is ObjectDisposedException or HttpListenerException) { }
         try { loop?.Wait(TimeSpan.FromSeconds(2)); } catch (AggregateException) { }
         stopping.Dispose();
     }
