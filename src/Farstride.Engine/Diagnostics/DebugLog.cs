@@ -31,6 +31,12 @@ public sealed class DebugLog
         get { lock (gate) return recent.Select(l => l.Text).ToArray(); }
     }
 
+    /// <summary>The kept lines written as warnings or errors.</summary>
+    public IReadOnlyList<string> Problems
+    {
+        get { lock (gate) return recent.Where(l => l.Level != LogLevel.Info).Select(l => l.Text).ToArray(); }
+    }
+
     public bool Contains(string fragment)
     {
         lock (gate) return recent.Any(l => l.Text.Contains(fragment, StringComparison.Ordinal));
