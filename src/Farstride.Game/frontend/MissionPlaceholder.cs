@@ -8,13 +8,15 @@ namespace Farstride.Game.Frontend;
 /// <summary>
 /// Stands in for a mission whose scene is not built yet: it says so and offers the way back to the
 /// menu (its button or the back key). Like a mission director it sets the save store's
-/// <c>inMenu</c>, so the menu reopens mission selection; it marks nothing passed and pays nothing.
+/// <c>inMenu</c>, so the menu reopens mission selection. It pays nothing; its skip button counts the
+/// mission as played, so the missions after it in the campaign can be reached meanwhile.
 /// </summary>
 public class MissionPlaceholder : Component
 {
     public string missionName = "";
     public Label? titleText;
     public Button? backBtn;
+    public Button? skipBtn;
 
     private bool leaving;
 
@@ -22,12 +24,33 @@ public class MissionPlaceholder : Component
     {
         if (titleText is not null) titleText.Text = $"{missionName}\nThis mission is not built yet.";
         backBtn?.OnClick.AddListener(BackToMenu);
+        skipBtn?.OnClick.AddListener(SkipMission);
         if (SaveLoadGameData.Instance is { } store) store.inMenu = 1;
     }
 
     protected override void OnFrame()
     {
         if (Input.BackPressed) BackToMenu();
+    }
+
+    /// <summary>Records the mission as passed, as a first pass would (its campaign counter rises once), saves, and goes back.</summary>
+    public void SkipMission()
+    {
+        if (leaving) return;
+        var store = SaveLoadGameData.Instance;
+        var mission = store?.questDate_Processed.FindLast(q => q.loadName == missionName);
+        if (store?.gameData is { } record && mission is { passed: false })
+        {
+            mission.passed = true;
+            switch (mission.missionCategory)
+            {
+                case 1: record.cat1_Progress++; break;
+                case 2: record.cat2_Progress++; break;
+                case 3: record.cat3_Progress++; break;
+            }
+            store.SaveData();
+        }
+        BackToMenu();
     }
 
     public void BackToMenu()
