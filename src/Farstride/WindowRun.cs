@@ -1,9 +1,6 @@
 using Farstride.Desktop.Hosting;
 using Farstride.Engine.Core;
-using Farstride.Engine.Device;
-using Farstride.Engine.Diagnostics;
 using Farstride.Engine.Persistence;
-using Farstride.Game;
 
 namespace Farstride;
 
@@ -15,29 +12,8 @@ public static class WindowRun
 
     public static int Run(CommandLine options, TextWriter stdout, Action<Engine.Scenes.SceneManager>? register = null, string? dataFolder = null)
     {
-        var log = new DebugLog { Sink = Console.Error, Enabled = !options.Quiet };
-        var device = new DesktopDevice(AppInfo.Version, dataFolder: dataFolder, log: log);
-        var host = new Host(new HostSettings
-        {
-            Log = log,
-            Device = device,
-            Preferences = new FilePreferenceStore(Path.Combine(device.DataFolder, "preferences.json"), log),
-            RandomSeed = options.Seed,
-        });
-        host.Scenes.SceneLoaded += scene => stdout.WriteLine($"scene: {scene.Name}");
-        if (register is not null) register(host.Scenes);
-        else
-        {
-            GameScenes.RegisterAll(host.Scenes);
-            GameScenes.RegisterChecks(host.Scenes);
-        }
-
-        string first = options.Scene ?? SceneNames.Intro;
-        if (!host.Scenes.IsRegistered(first))
-        {
-            Console.Error.WriteLine($"error: no scene named '{first}'. Scenes: {string.Join(", ", host.Scenes.RegisteredNames)}");
-            return 2;
-        }
+        var host = new Host(GameLaunch.Settings(options, dataFolder));
+        if (GameLaunch.Prepare(host, options, stdout, register) is not { } first) return 2;
 
         int? frames = options.Frames ?? (options.Seconds is { } s ? (int)MathF.Ceiling(s * 60f) : null);
         if (options.Screenshot is not null) frames ??= DefaultScreenshotFrames;

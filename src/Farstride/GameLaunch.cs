@@ -1,0 +1,49 @@
+using Farstride.Engine.Core;
+using Farstride.Engine.Device;
+using Farstride.Engine.Diagnostics;
+using Farstride.Engine.Persistence;
+using Farstride.Game;
+
+namespace Farstride;
+
+/// <summary>What the window and headless runs set up alike: the log, the device, the preferences and the scenes.</summary>
+public static class GameLaunch
+{
+    public const string PreferencesFileName = "preferences.json";
+
+    /// <summary>The host's parts for a run with these options; preferences live in the data folder.</summary>
+    public static HostSettings Settings(CommandLine options, string? dataFolder)
+    {
+        var log = new DebugLog { Sink = Console.Error, Enabled = !options.Quiet };
+        var device = new DesktopDevice(AppInfo.Version, dataFolder: dataFolder, log: log);
+        return new HostSettings
+        {
+            Log = log,
+            Device = device,
+            Preferences = new FilePreferenceStore(Path.Combine(device.DataFolder, PreferencesFileName), log),
+            RandomSeed = options.Seed,
+        };
+    }
+
+    /// <summary>
+    /// Registers the scenes (the game's own and the check scenes, unless <paramref name="register"/> is
+    /// given), prints every scene loaded, and names the first scene; null, with the reason written, when
+    /// no scene of that name exists.
+    /// </summary>
+    public static string? Prepare(Host host, CommandLine options, TextWriter stdout, Action<Engine.Scenes.SceneManager>? register)
+    {
+        host.Log.Sink = Console.Error;
+        host.Scenes.SceneLoaded += scene => stdout.WriteLine($"scene: {scene.Name}");
+        if (register is not null) register(host.Scenes);
+        else
+        {
+            GameScenes.RegisterAll(host.Scenes);
+            GameScenes.RegisterChecks(host.Scenes);
+        }
+
+        string first = options.Scene ?? SceneNames.Intro;
+        if (host.Scenes.IsRegistered(first)) return first;
+        Console.Error.WriteLine($"error: no scene named '{first}'. Scenes: {string.Join(", ", host.Scenes.RegisteredNames)}");
+        return null;
+    }
+}
