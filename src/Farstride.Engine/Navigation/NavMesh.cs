@@ -250,19 +250,19 @@ public sealed partial class NavMesh
     private static readonly int[] StepX = { 1, -1, 0, 0, 1, 1, -1, -1 };
     private static readonly int[] StepZ = { 0, 0, 1, -1, 1, -1, 1, -1 };
 
-    private void AttachLink(OffMeshLinkSpec spec)
+    private void AttachLink(OffMeshLinkPlan plan)
     {
-        int a = NearestCell(spec.Start, Settings.LinkSnapDistance, out var start);
-        int b = NearestCell(spec.End, Settings.LinkSnapDistance, out var end);
+        int a = NearestCell(plan.Start, Settings.LinkSnapDistance, out var start);
+        int b = NearestCell(plan.End, Settings.LinkSnapDistance, out var end);
         if (a < 0 || b < 0)
         {
-            warnings.Add($"Off-mesh link {spec.Start} -> {spec.End}: no walkable surface within {Settings.LinkSnapDistance} of its {(a < 0 ? "start" : "end")}; left out.");
+            warnings.Add($"Off-mesh link {plan.Start} -> {plan.End}: no walkable surface within {Settings.LinkSnapDistance} of its {(a < 0 ? "start" : "end")}; left out.");
             return;
         }
-        var link = new OffMeshLink(links.Count, start, end, spec.Bidirectional, a, b);
+        var link = new OffMeshLink(links.Count, start, end, plan.Bidirectional, a, b);
         links.Add(link);
         AddEdge(a, b, link, forward: true);
-        if (spec.Bidirectional) AddEdge(b, a, link, forward: false);
+        if (plan.Bidirectional) AddEdge(b, a, link, forward: false);
     }
 
     private void AddEdge(int from, int to, OffMeshLink link, bool forward)

@@ -11,7 +11,7 @@ public sealed class NavMeshBuildInput
 {
     public List<NavWalkableArea> Walkable { get; } = new();
     public List<NavObstacle> Obstacles { get; } = new();
-    public List<OffMeshLinkSpec> Links { get; } = new();
+    public List<OffMeshLinkPlan> Links { get; } = new();
 
     public NavMeshBuildInput AddWalkable(Vector3 center, Vector2 size, float yawDegrees = 0f)
     {
@@ -27,7 +27,7 @@ public sealed class NavMeshBuildInput
 
     public NavMeshBuildInput AddLink(Vector3 start, Vector3 end, bool bidirectional = true)
     {
-        Links.Add(new OffMeshLinkSpec(start, end, bidirectional));
+        Links.Add(new OffMeshLinkPlan(start, end, bidirectional));
         return this;
     }
 }
@@ -39,4 +39,4 @@ public readonly record struct NavWalkableArea(Vector3 Center, Vector2 Size, floa
 public readonly record struct NavObstacle(Vector3 Center, Vector3 Size, float YawDegrees = 0f);
 
 /// <summary>An authored connection that agents cannot walk: a gap, a ledge or a drop. One-way unless bidirectional.</summary>
-public readonly record struct OffMeshLinkSpec(Vector3 Start, Vector3 End, bool Bidirectional = true);
+public readonly record struct OffMeshLinkPlan(Vector3 Start, Vector3 End, bool Bidirectional = true);
