@@ -33,6 +33,7 @@ public sealed class KeyMap
         E             : press           Action
         C             : press           Crouch
         B             : press           Backpack
+        Enter         : press           Dialogue button
         """;
 
     private readonly List<KeyBinding> bindings = new();

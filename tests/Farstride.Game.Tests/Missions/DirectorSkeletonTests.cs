@@ -63,6 +63,11 @@ public class DirectorSkeletonTests
         Assert.Equal(2, m.Director.nextNumber);
         Assert.True(Canvas_Manager.Instance!.dialoguePanel!.ActiveInHierarchy);
         Assert.False(m.Director.Character!.inAvaterMotion); // held until the briefing closes
+
+        m.Host.Input.TapKey(Engine.Input.Key.Enter); // the keyboard's tap on the dialogue
+        m.Host.RunFrames(3);
+        Assert.False(Canvas_Manager.Instance.dialoguePanel.ActiveInHierarchy);
+        Assert.True(m.Director.Character.inAvaterMotion);
     }
 
     [Fact]
