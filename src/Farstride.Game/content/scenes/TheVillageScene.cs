@@ -84,6 +84,9 @@ public static class TheVillageScene
             kit.CameraRig(IntroCameraName, new Vector3(-22f, 15f, -46f), new Vector3(3f, 0f, -6f), 10, 55f),
             kit.CameraRig(PlayCameraName, new Vector3(0f, 3.2f, -50f), new Vector3(0f, 1.2f, -38f), 1),
         };
+        // The director has every camera follow the player: each keeps the pose it has here from the
+        // start, instead of the default offset that puts the view at the tall avatar's chest.
+        foreach (var camera in cameras) camera.FollowOffset = camera.Transform.Position - start.Transform.Position;
 
         var navigation = kit.BakeNavigation();
         var canvas = InGameCanvas.Create(host, ClipLibrary.Music);
