@@ -32,6 +32,15 @@ public sealed class InGameWindowTests
         Assert.False(canvas.dialoguePanel!.ActiveInHierarchy, "the briefing still covers the screen");
         Assert.True(canvas.inGameInfor!.ActiveInHierarchy && canvas.inGameControl!.ActiveInHierarchy, "the HUD is not up");
         Assert.Equal(1f, host.Time.Scale);
+
+        // The play camera frames the whole tall avatar below the HUD's bars, from its feet to the top of its head.
+        var character = TheVillage_Manager.Instance!.Character!;
+        var view = UiSystem.Of(host).View!;
+        float barsBottom = RectOf(canvas.GetComponent<InGameInfor>()!.staminaBar!.Owner).Bottom;
+        Assert.True(view.WorldToScreen(character.Transform.Position, out var feet), "the player is behind the camera");
+        Assert.True(view.WorldToScreen(character.Transform.Position + new Vector3(0f, Content.Templates.AvatarTemplates.StandingHeight, 0f), out var head));
+        Assert.InRange(feet.Y, WindowProgram.Height * 0.5f, WindowProgram.Height - 20f);
+        Assert.InRange(head.Y, barsBottom + 40f, feet.Y);
     }
 
     [WindowFact]

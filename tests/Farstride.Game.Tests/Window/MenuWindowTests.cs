@@ -43,9 +43,15 @@ public sealed class MenuWindowTests
         foreach (var chinese in new[] { false, true })
         {
             int language = chinese ? LanguageIndex.Chinese : LanguageIndex.English;
-            var host = WindowProgram.Replay(CheckScene(chinese, missionInformation: false), StartButtonFrames);
+            // While the boot bar runs, the hand that points at the start button waits with it.
+            var host = WindowProgram.Replay(CheckScene(chinese, missionInformation: false), StartButtonFrames / 2);
+            Assert.True(Main_Menu.Instance!.loading_withBar!.ActiveInHierarchy, "the boot bar does not show");
+            Assert.False(Main_Menu.Instance.tapToStartHandImage!.ActiveInHierarchy, "the tap-to-start hand shows during the boot bar");
+
+            host = WindowProgram.Replay(CheckScene(chinese, missionInformation: false), StartButtonFrames);
             Assert.Equal(0, host.ExceptionCount);
             var menu = Main_Menu.Instance!;
+            Assert.True(menu.tapToStartHandImage!.ActiveInHierarchy, "no tap-to-start hand");
             Assert.True(menu.startBtn!.Owner.ActiveInHierarchy, "no start button");
             Assert.False(menu.loading_withBar!.ActiveInHierarchy, "the boot bar still shows");
             Assert.Equal(Language.Instance!.Table["playText"], MainMenuScene.CaptionOf(Ui.Wrap(menu.startBtn.Owner))!.Text);
@@ -59,6 +65,8 @@ public sealed class MenuWindowTests
             var texts = VillageTexts(language);
             Assert.Equal(texts.questName, stage.missionNameText!.Text);
             Assert.Contains(texts.objectiveAssets[0].objText!, stage.objectiveMainText!.Text);
+            // The name's line sits above the poster, not across its top.
+            Assert.True(RectOf(stage.missionNameText.Owner).Bottom <= RectOf(stage.missionPosterImageHolder!.Owner).Y + 0.5f, "the mission's name overlaps its poster");
         }
     }
 
