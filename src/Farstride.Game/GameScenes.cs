@@ -1,6 +1,7 @@
 using Farstride.Engine.Scenes;
 using Farstride.Game.Content.Scenes;
 using Farstride.Game.Data;
+using Farstride.Game.Localisation;
 
 namespace Farstride.Game;
 
@@ -37,5 +38,10 @@ public static class GameScenes
         scenes.Register(SceneNames.WindowTest, WindowTestScene.Build);
         scenes.Register(SceneNames.MovementRunCheck, MovementTestScene.BuildRunning);
         scenes.Register(SceneNames.TheVillageViewCheck, TheVillageScene.BuildViewCheck);
+        scenes.Register(SceneNames.MenuCheckEnglish, WindowCheckScenes.Menu(WindowCheckScenes.MenuTarget.StartButton, LanguageIndex.English));
+        scenes.Register(SceneNames.MenuCheckChinese, WindowCheckScenes.Menu(WindowCheckScenes.MenuTarget.StartButton, LanguageIndex.Chinese));
+        scenes.Register(SceneNames.MissionSelectionCheckEnglish, WindowCheckScenes.Menu(WindowCheckScenes.MenuTarget.MissionInformation, LanguageIndex.English));
+        scenes.Register(SceneNames.MissionSelectionCheckChinese, WindowCheckScenes.Menu(WindowCheckScenes.MenuTarget.MissionInformation, LanguageIndex.Chinese));
+        scenes.Register(SceneNames.VillageCheck, WindowCheckScenes.Village);
     }
 }

@@ -20,6 +20,17 @@ public static class SceneNames
     /// <summary>The movement test level with the avatar running, for the window smoke test's picture of a run.</summary>
     public const string MovementRunCheck = "Movement run check";
 
+    /// <summary>"Main menu" for a returning player after the boot bar, the start button showing, in English and in Chinese.</summary>
+    public const string MenuCheckEnglish = "Menu check en";
+    public const string MenuCheckChinese = "Menu check zh";
+
+    /// <summary>"Main menu" driven into mission selection with "The Village"'s information open.</summary>
+    public const string MissionSelectionCheckEnglish = "Mission selection check en";
+    public const string MissionSelectionCheckChinese = "Mission selection check zh";
+
+    /// <summary>"The Village" after its intro and briefing: the player free, the HUD up.</summary>
+    public const string VillageCheck = "Village check";
+
     /// <summary>A level for trying the player's movement, climbing and hazards.</summary>
     public const string MovementTest = "Movement test";
 

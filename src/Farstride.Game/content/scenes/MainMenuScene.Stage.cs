@@ -110,7 +110,7 @@ public static partial class MainMenuScene
         {
             stage.missionInforPanel = ip.Object;
             ip.At(Anchors.Right, -80, 0).Pivot(1, 0.5f).Size(1080, 860).Color(PanelColour).Rounded(24);
-            ip.Label("Mission Name Text", "", out var name, l => l.At(Anchors.Top, 0, 55).Size(1000, 80).FontSize(56).Bold().TextColor(Accent));
+            ip.Label("Mission Name Text", "", out var name, l => l.At(Anchors.Top, 0, 25).Size(1000, 80).FontSize(56).Bold().TextColor(Accent));
             stage.missionNameText = name;
             ip.Image("Mission Poster", out var poster, null, i => i.At(Anchors.TopLeft, 40, 120).Pivot(0, 0).Size(440, 300).Rounded(12));
             stage.missionPosterImageHolder = poster;

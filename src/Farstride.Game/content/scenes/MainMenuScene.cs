@@ -112,7 +112,8 @@ public static partial class MainMenuScene
         c.Image("Tap To Start Hand", "hand", h =>
         {
             menu.tapToStartHandImage = h.Object;
-            h.At(Anchors.Bottom, 300, -110).Size(130, 130).PassThrough()
+            // Hidden until the boot bar is done: it points at the start button.
+            h.At(Anchors.Bottom, 300, -110).Size(130, 130).PassThrough().Hidden()
                 .Animator(new UiAnimationState("Tap", 0.9f, loop: true).Pulse(1.15f));
             h.Get<UiAnimator>().DefaultState = "Tap";
         });

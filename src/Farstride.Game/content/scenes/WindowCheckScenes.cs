@@ -1,0 +1,118 @@
+using Farstride.Engine.Core;
+using Farstride.Engine.Routines;
+using Farstride.Engine.Scenes;
+using Farstride.Engine.UI;
+using Farstride.Game.Data;
+using Farstride.Game.Framework;
+using Farstride.Game.Frontend;
+using Farstride.Game.Missions;
+
+namespace Farstride.Game.Content.Scenes;
+
+/// <summary>
+/// Check scenes for the window test: each prepares what it needs, loads a real scene by name and
+/// drives it from code, pressing the scene's own buttons, to the state a screenshot shows. A sped-up
+/// clock gets through the boot bar and the intro in a few hundred frames; it goes back to normal
+/// once the state is reached, so the picture shows settled animations.
+/// </summary>
+public static class WindowCheckScenes
+{
+    /// <summary>How much faster the clock runs until the checked state is reached.</summary>
+    public const float DriveClockScale = 6f;
+
+    /// <summary>Where a menu check stops: the start button after the boot bar, or "The Village" selected in the first campaign's list.</summary>
+    public enum MenuTarget { StartButton, MissionInformation }
+
+    /// <summary>
+    /// Prepares the record of a returning player who reads <paramref name="language"/>, loads "Main
+    /// menu" and drives it to <paramref name="target"/>.
+    /// </summary>
+    public static Action<Scene> Menu(MenuTarget target, int language) => scene =>
+    {
+        PersistentObjects.Place();
+        new SceneObject("Menu check").AddComponent<MenuDrive>(d => { d.target = target; d.language = language; });
+    };
+
+    /// <summary>Loads "The Village" (its director finds its mission by the scene's name), lets the intro play and taps through the briefing.</summary>
+    public static void Village(Scene scene) => new SceneObject("Village check").AddComponent<VillageDrive>();
+
+    private sealed class MenuDrive : Component
+    {
+        public MenuTarget target;
+        public int language;
+
+        protected override void OnCreate()
+        {
+            Owner.SurviveSceneLoads();
+            // Before the menu reads the record: not a first start (so the saved language applies),
+            // one mission passed (so tap to start opens mission selection).
+            if (SaveLoadGameData.Instance is not { } store)
+            {
+                Log.Error("The menu check found no save store.");
+                return;
+            }
+            store.inMenu = 0;
+            store.gameData.startGame = 1;
+            store.gameData.languageValue = language;
+            store.gameData.cat1_Progress = Math.Max(1, store.gameData.cat1_Progress);
+        }
+
+        protected override void OnFirstFrame() => StartRoutine(Drive());
+
+        private IEnumerator<Wait> Drive()
+        {
+            Scenes.Load(SceneNames.MainMenu);
+            Time.Scale = DriveClockScale;
+            yield return Wait.Until(() => Shown(Main_Menu.Instance?.startBtn?.Owner));
+            if (target == MenuTarget.StartButton)
+            {
+                Time.Scale = 1f;
+                yield break;
+            }
+            Press("Start Button");
+            yield return Wait.Until(() => Shown(StageManager.Instance?.CartegoriesPanelHolder) && Settled());
+            Press("Campaign Button 1");
+            yield return Wait.Until(() => Shown(StageManager.Instance?.missionInforPanel) && Settled());
+            Time.Scale = 1f;
+            if (FindMission(SceneNames.TheVillage) is { button: { } village }) village.Press();
+            else Log.Error($"The menu check found no button for \"{SceneNames.TheVillage}\".");
+        }
+
+        private static LevelButtonData? FindMission(string loadName)
+        {
+            if (StageManager.Instance is not { } stage) return null;
+            foreach (var b in stage.missionbuttons)
+                if (b.loadName == loadName) return b;
+            return null;
+        }
+
+        private static bool Settled() => !Shown(Main_Menu.Instance?.fadeInOutPanel);
+    }
+
+    private sealed class VillageDrive : Component
+    {
+        protected override void OnCreate() => Owner.SurviveSceneLoads();
+
+        protected override void OnFirstFrame() => StartRoutine(Drive());
+
+        private IEnumerator<Wait> Drive()
+        {
+            Scenes.Load(SceneNames.TheVillage);
+            Time.Scale = DriveClockScale;
+            yield return Wait.Until(() => TheVillage_Manager.Instance is { IsHudRevealed: true });
+            Time.Scale = 1f;
+            // The two-step briefing closes with its first tap.
+            if (Canvas_Manager.Instance?.dialoguePanelBtn is { } tap) tap.Press();
+            else Log.Error("The village check found no briefing to tap through.");
+        }
+    }
+
+    private static bool Shown(SceneObject? o) => o is { IsAlive: true, ActiveInHierarchy: true };
+
+    private static void Press(string name)
+    {
+        var host = Host.RequireCurrent();
+        if (host.Scenes.Find(name)?.GetComponent<Button>() is { } button) button.Press();
+        else host.Log.Error($"The check found no button \"{name}\".");
+    }
+}
