@@ -260,12 +260,10 @@ public sealed class SceneRenderer : IDisposable
             var b = bars[i];
             var left = b.Center - b.HalfRight;
             float fill = Math.Clamp(b.Fill, 0f, 1f);
-            Quad(left, b.HalfRight * 2f, b.HalfUp, ToColor(b.BackColor), pattern);
-            if (fill > 0f) Quad(left + towardView, b.HalfRight * 2f * fill, b.HalfUp, ToColor(b.FillColor), pattern);
+            Quad(left, b.HalfRight * 2f, b.HalfUp, ColourConvert.ToColor(b.BackColor), pattern);
+            if (fill > 0f) Quad(left + towardView, b.HalfRight * 2f * fill, b.HalfUp, ColourConvert.ToColor(b.FillColor), pattern);
         }
     }
-
-    private static Color ToColor(Engine.UI.Color c) => ColourConvert.ToColor(new Colour(c.R, c.G, c.B, c.A));
 
     /// <summary>A flat quad seen from both sides, from its left edge's middle along a width and half a height.</summary>
     private void Quad(Vector3 leftMiddle, Vector3 width, Vector3 halfUp, Color colour, Vector2 pattern)

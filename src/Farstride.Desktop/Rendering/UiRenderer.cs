@@ -2,7 +2,6 @@ using System.Numerics;
 using Farstride.Desktop.Text;
 using Farstride.Engine.UI;
 using Raylib_cs;
-using UiColor = Farstride.Engine.UI.Color;
 
 namespace Farstride.Desktop.Rendering;
 
@@ -76,7 +75,7 @@ public sealed class UiRenderer
         if (scissoring) Raylib.BeginScissorMode((int)clip.X, (int)clip.Y, (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
     }
 
-    private static Raylib_cs.Color C(UiColor c) => ColourConvert.ToColor(new Engine.Rendering.Colour(c.R, c.G, c.B, c.A));
+    private static Raylib_cs.Color C(Colour c) => ColourConvert.ToColor(c);
 
     private static Rectangle R(UiRect r) => new(r.X, r.Y, r.Width, r.Height);
 

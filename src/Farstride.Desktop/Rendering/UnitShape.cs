@@ -18,7 +18,7 @@ internal sealed class UnitShape
     /// <summary>Three vertex numbers per triangle.</summary>
     public int[] Indices { get; private set; } = Array.Empty<int>();
     /// <summary>Per-vertex tints (procedural meshes only), or null.</summary>
-    public Engine.Rendering.Colour[]? Colours { get; private set; }
+    public Colour[]? Colours { get; private set; }
 
     public static UnitShape Build(PrimitiveShape shape) => shape switch
     {

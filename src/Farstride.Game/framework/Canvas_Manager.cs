@@ -119,7 +119,7 @@ public partial class Canvas_Manager : Component
     /// <summary>Whether the ambience counts as playing; the after-frame sync starts or stops it to match the sound setting.</summary>
     public bool isPlaying = true;
     /// <summary>The grey of disabled control icons.</summary>
-    public Color fadeColor = new(0.5f, 0.5f, 0.5f, 1f);
+    public Colour fadeColor = new(0.5f, 0.5f, 0.5f, 1f);
     public int nextNumber;
     public SceneObject? aimingObject;
     public bool SetUpAimingInst;

@@ -11,18 +11,18 @@ public partial class InGameInfor
     /// <summary>Seconds a pop-up stays.</summary>
     public const float PopUpSeconds = 2f;
 
-    private static readonly Color PenaltyRed = new(1f, 0f, 0f, 1f);
+    private static readonly Colour PenaltyRed = new(1f, 0f, 0f, 1f);
 
     public void AddCurrency(int amount, Sprite? icon = null, Transform? position = null)
     {
         currency += amount;
-        ShowPopUp(amount.ToString(CultureInfo.InvariantCulture), icon, position, Color.White, moveUp: true);
+        ShowPopUp(amount.ToString(CultureInfo.InvariantCulture), icon, position, Colour.White, moveUp: true);
     }
 
     public void AddGem(int amount, Sprite? icon = null, Transform? position = null)
     {
         gem += amount;
-        ShowPopUp(amount.ToString(CultureInfo.InvariantCulture), icon, position, Color.White, moveUp: true);
+        ShowPopUp(amount.ToString(CultureInfo.InvariantCulture), icon, position, Colour.White, moveUp: true);
     }
 
     /// <summary>A killed civilian costs <see cref="civilianAmount"/> coins, shown in red over the body.</summary>
@@ -34,7 +34,7 @@ public partial class InGameInfor
     }
 
     /// <summary>The pop-up: made under the canvas's icon holder, kept over the passed object, gone after 2 s.</summary>
-    private void ShowPopUp(string text, Sprite? icon, Transform? position, Color textColour, bool moveUp)
+    private void ShowPopUp(string text, Sprite? icon, Transform? position, Colour textColour, bool moveUp)
     {
         var canvas = GetComponent<Canvas_Manager>() ?? Canvas_Manager.Instance;
         if (canvas?.textIcon_prefab is not { } template || canvas.iconHolder is not { } holder) return;

@@ -49,9 +49,9 @@ public partial class InGameInfor : Parent
     public SceneObject? timerTextHolder;
     public Label? timerText;
     /// <summary>The health bar's middle-band colour.</summary>
-    public Color orange = new(1f, 0.55f, 0f, 1f);
+    public Colour orange = new(1f, 0.55f, 0f, 1f);
     /// <summary>The stamina bar's normal colour, taken from the bar on the first frame.</summary>
-    public Color staminaColor = Color.Yellow;
+    public Colour staminaColor = Colour.Yellow;
     public bool isDead;
 
     /// <summary>Health at or below this counts as dead.</summary>
@@ -66,8 +66,8 @@ public partial class InGameInfor : Parent
     public const float StaminaLow = 0.1f;
     public const string DeathLogLine = "You dead";
 
-    private static readonly Color HealthGreen = new(0f, 1f, 0f, 1f);
-    private static readonly Color Red = new(1f, 0f, 0f, 1f);
+    private static readonly Colour HealthGreen = new(0f, 1f, 0f, 1f);
+    private static readonly Colour Red = new(1f, 0f, 0f, 1f);
 
     private static SLData? Record => SaveLoadGameData.Instance?.gameData;
 
@@ -133,7 +133,7 @@ public partial class InGameInfor : Parent
     public void AddHealth(float amount, Sprite? icon = null, Transform? position = null)
     {
         if (healthValue >= 1f) return;
-        if (icon is not null) ShowPopUp(amount.ToString(System.Globalization.CultureInfo.InvariantCulture), icon, position, Color.White, moveUp: false);
+        if (icon is not null) ShowPopUp(amount.ToString(System.Globalization.CultureInfo.InvariantCulture), icon, position, Colour.White, moveUp: false);
         StartRoutine(HealthRoutine("add", amount));
     }
 
@@ -144,7 +144,7 @@ public partial class InGameInfor : Parent
     public float AddShield(float amount, Sprite? icon = null, Transform? position = null)
     {
         if (shieldValue >= 1f) return shieldValue;
-        ShowPopUp(amount.ToString(System.Globalization.CultureInfo.InvariantCulture), icon, position, Color.White, moveUp: false);
+        ShowPopUp(amount.ToString(System.Globalization.CultureInfo.InvariantCulture), icon, position, Colour.White, moveUp: false);
         StartRoutine(ShieldRoutine(amount));
         return shieldValue;
     }
@@ -223,12 +223,12 @@ public partial class InGameInfor : Parent
     private void RecolourHealth(float v)
     {
         if (healthBar is null) return;
-        Color target;
+        Colour target;
         if (v > 0.6f) target = HealthGreen;
         else if (v >= 0.4f && v < 0.6f) target = orange;
         else if (v < 0.3f) target = Red;
         else return;
-        healthBar.Color = Color.Lerp(healthBar.Color, target, Time.Delta * HealthColourRate);
+        healthBar.Color = Colour.Lerp(healthBar.Color, target, Time.Delta * HealthColourRate);
     }
 
     // ----- stamina, keys, counters, timer -----
@@ -243,7 +243,7 @@ public partial class InGameInfor : Parent
         {
             staminaBar.FillAmount = staminaValue;
             var target = staminaValue <= StaminaLow ? Red : staminaColor;
-            staminaBar.Color = Color.Lerp(staminaBar.Color, target, Time.Delta * StaminaColourRate);
+            staminaBar.Color = Colour.Lerp(staminaBar.Color, target, Time.Delta * StaminaColourRate);
         }
         return staminaValue;
     }

@@ -8,7 +8,7 @@ namespace Farstride.Game.Frontend;
 public class LevelButtonData : Component
 {
     public const string ShakeState = "App Button Shake";
-    public static readonly Color Grey = new(0.5f, 0.5f, 0.5f, 1f);
+    public static readonly Colour Grey = new(0.5f, 0.5f, 0.5f, 1f);
 
     public int missionID;
     public int catId;
@@ -27,8 +27,8 @@ public class LevelButtonData : Component
     public Image? highlighed;
     public Image? dot;
     public Image? checkerImage;
-    public Color normalColor = Color.White;
-    public Color highlightedOrange = new(1f, 0.55f, 0f, 1f);
+    public Colour normalColor = Colour.White;
+    public Colour highlightedOrange = new(1f, 0.55f, 0f, 1f);
     public Button? button;
     public UiAnimator? animator;
 
@@ -64,14 +64,14 @@ public class LevelButtonData : Component
     public void Selected()
     {
         if (highlighed is not null) { highlighed.Owner.SetActive(true); highlighed.Color = highlightedOrange; }
-        if (dot is not null) dot.Color = Color.Black;
-        if (checkerImage is not null) checkerImage.Color = Color.Black;
+        if (dot is not null) dot.Color = Colour.Black;
+        if (checkerImage is not null) checkerImage.Color = Colour.Black;
     }
 
     public void SelectedNotOpen()
     {
         if (highlighed is not null) { highlighed.Owner.SetActive(true); highlighed.Color = Grey; }
-        if (dot is not null) dot.Color = Color.Black;
+        if (dot is not null) dot.Color = Colour.Black;
         if (checkerImage is not null) checkerImage.Color = normalColor;
     }
 

@@ -9,7 +9,7 @@ namespace Farstride.Game.Frontend;
 /// </summary>
 public static class MissionPosterSprites
 {
-    private static readonly Color[] Skies =
+    private static readonly Colour[] Skies =
     [
         new(0.55f, 0.78f, 0.95f), // green land
         new(0.45f, 0.7f, 0.9f),   // coastline
@@ -17,7 +17,7 @@ public static class MissionPosterSprites
         new(0.55f, 0.45f, 0.7f),  // uncharted route
     ];
 
-    private static readonly Color[] Grounds =
+    private static readonly Colour[] Grounds =
     [
         new(0.3f, 0.6f, 0.25f),
         new(0.2f, 0.45f, 0.7f),
@@ -32,11 +32,11 @@ public static class MissionPosterSprites
         int k = Math.Clamp(campaign - 1, 0, Skies.Length - 1);
         sprites.Add(new Sprite(posterName,
             SpriteShape.Box(0f, 0f, 1f, 1f, Skies[k]),
-            SpriteShape.Circle(new Vector2(0.78f, 0.25f), 0.1f, new Color(1f, 0.95f, 0.7f)),
-            SpriteShape.Polygon(Grounds[k] * new Color(0.8f, 0.8f, 0.8f), new Vector2(0f, 0.75f), new Vector2(0.3f, 0.4f), new Vector2(0.6f, 0.75f)),
-            SpriteShape.Polygon(Grounds[k] * new Color(0.9f, 0.9f, 0.9f), new Vector2(0.4f, 0.75f), new Vector2(0.7f, 0.45f), new Vector2(1f, 0.75f)),
+            SpriteShape.Circle(new Vector2(0.78f, 0.25f), 0.1f, new Colour(1f, 0.95f, 0.7f)),
+            SpriteShape.Polygon(Grounds[k] * new Colour(0.8f, 0.8f, 0.8f), new Vector2(0f, 0.75f), new Vector2(0.3f, 0.4f), new Vector2(0.6f, 0.75f)),
+            SpriteShape.Polygon(Grounds[k] * new Colour(0.9f, 0.9f, 0.9f), new Vector2(0.4f, 0.75f), new Vector2(0.7f, 0.45f), new Vector2(1f, 0.75f)),
             SpriteShape.Box(0f, 0.72f, 1f, 0.28f, Grounds[k]),
-            SpriteShape.Glyphs(Initials(missionName ?? posterName), new Vector2(0.5f, 0.86f), 0.2f, Color.White)));
+            SpriteShape.Glyphs(Initials(missionName ?? posterName), new Vector2(0.5f, 0.86f), 0.2f, Colour.White)));
     }
 
     private static string Initials(string name)

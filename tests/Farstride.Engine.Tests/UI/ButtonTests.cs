@@ -138,7 +138,7 @@ public class ButtonTests
         Button? jump = null, tap = null;
         Canvas(host, c => c
             .Button("Jump", null, out jump, b => b.At(Anchors.BottomRight, -50, -50).Size(200, 200))
-            .Button("DialogueTap", null, out tap, b => b.Stretch().Color(Color.Clear).Hidden()));
+            .Button("DialogueTap", null, out tap, b => b.Stretch().Color(Colour.Clear).Hidden()));
         int jumps = 0, taps = 0;
         jump!.OnClick.AddListener(() => jumps++);
         tap!.OnClick.AddListener(() => taps++);

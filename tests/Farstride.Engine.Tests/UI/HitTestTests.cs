@@ -53,7 +53,7 @@ public class HitTestTests
     public void A_transparent_widget_still_catches_the_pointer()
     {
         var (host, _, top) = Overlapping();
-        top.GetComponent<Panel>()!.Color = Color.Clear;
+        top.GetComponent<Panel>()!.Color = Colour.Clear;
         Assert.Same(top, host.Ui.Raycast(Overlap));
     }
 

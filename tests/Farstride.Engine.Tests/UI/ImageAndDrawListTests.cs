@@ -46,10 +46,10 @@ public class ImageAndDrawListTests
     {
         var host = NewHost(960, 540); // half the reference size
         Canvas(host, c => c
-            .Panel("Back", p => p.Stretch().Color(Color.Black).Rounded(10, 2, Color.White))
+            .Panel("Back", p => p.Stretch().Color(Colour.Black).Rounded(10, 2, Colour.White))
             .Image("Coin", "coin", i => i.At(Anchors.TopLeft, 20, 20).Size(64, 64))
             .Label("Count", "<b>12</b> coins", l => l.At(Anchors.TopLeft, 100, 20).Size(300, 64).FontSize(40))
-            .Panel("Faded", p => p.With<UiGroup>(g => g.Alpha = 0.5f).Panel("Inner", q => q.Color(Color.Red))));
+            .Panel("Faded", p => p.With<UiGroup>(g => g.Alpha = 0.5f).Panel("Inner", q => q.Color(Colour.Red))));
         var list = new DrawList();
         host.Ui.BuildDrawList(list);
         var cmds = list.Commands.ToArray();
@@ -68,7 +68,7 @@ public class ImageAndDrawListTests
         Assert.False(cmds[3].Bold);
         Assert.True(cmds[3].Rect.X > cmds[2].Rect.X);
         Assert.Equal(0.5f, cmds[^1].Color.A, 3);
-        Assert.Equal(Color.Red.R, cmds[^1].Color.R);
+        Assert.Equal(Colour.Red.R, cmds[^1].Color.R);
     }
 
     [Fact]

@@ -32,9 +32,9 @@ public class LabelTests
     {
         var label = Make("<b>Wave</b> <color=#FF0000>#3</color> <i>x</i>", 1000f);
         var segs = Enumerable.Range(0, label.SegmentCount).Select(label.Segment).ToArray();
-        Assert.Equal(("Wave", 0, true, (Color?)null), segs[0]);
+        Assert.Equal(("Wave", 0, true, (Colour?)null), segs[0]);
         Assert.Equal(" ", segs[1].Text);
-        Assert.Equal(("#3", 0, false, (Color?)Color.Red), segs[2]);
+        Assert.Equal(("#3", 0, false, (Colour?)Colour.Red), segs[2]);
         Assert.Equal(" <i>x</i>", string.Concat(segs.Skip(3).Select(s => s.Text)));
         Assert.DoesNotContain(segs.Skip(3), s => s.Bold);
 

@@ -75,7 +75,7 @@ public class PopUpMarkerTests
         Assert.Equal(150, rig.Hud.currency);
         var info = PopUp(rig).GetComponent<IndentificationInfor>()!;
         Assert.Equal("-100", info.m_name!.Text);
-        Assert.Equal(new Color(1f, 0f, 0f, 1f), info.m_name.Color);
+        Assert.Equal(new Colour(1f, 0f, 0f, 1f), info.m_name.Color);
         Assert.Same(rig.Canvas.currencyIcon, info.icon!.Sprite);
         Assert.Equal(250, rig.Record.currency);
     }

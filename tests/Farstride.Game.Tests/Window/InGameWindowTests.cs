@@ -19,7 +19,7 @@ public sealed class InGameWindowTests
     /// <summary>The village's intro ends at about frame 100 on the check's fast clock; the briefing is tapped away then.</summary>
     public const int VillageFrames = 180;
 
-    private static readonly Color Health = new(0f, 1f, 0f), Shield = new(0.25f, 0.55f, 1f), Stamina = new(1f, 0.85f, 0.2f);
+    private static readonly Colour Health = new(0f, 1f, 0f), Shield = new(0.25f, 0.55f, 1f), Stamina = new(1f, 0.85f, 0.2f);
 
     [Fact]
     public void The_village_check_frees_the_player_with_the_HUD_up_within_the_window_runs_frames()

@@ -19,8 +19,8 @@ public sealed class MenuWindowTests
     /// <summary>"The Village" is chosen at about frame 200; its panel slides in over the next 24.</summary>
     public const int MissionInformationFrames = 260;
 
-    private static readonly Color Accent = new(1f, 0.8f, 0.25f);
-    private static readonly Color SelectedOrange = new(1f, 0.55f, 0f);
+    private static readonly Colour Accent = new(1f, 0.8f, 0.25f);
+    private static readonly Colour SelectedOrange = new(1f, 0.55f, 0f);
 
     private static string CheckScene(bool chinese, bool missionInformation) => (chinese, missionInformation) switch
     {

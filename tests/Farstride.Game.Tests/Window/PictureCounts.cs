@@ -39,7 +39,7 @@ public static class PictureCounts
         (o.GetComponent<RectLayout>() ?? throw new InvalidOperationException($"\"{o.Name}\" has no layout")).ScreenRect;
 
     /// <summary>Close to a colour given in 0..1 channels, within <paramref name="tolerance"/> of 255 on each.</summary>
-    public static Func<(byte R, byte G, byte B), bool> Near(Color c, int tolerance = 40) => p =>
+    public static Func<(byte R, byte G, byte B), bool> Near(Colour c, int tolerance = 40) => p =>
         Math.Abs(p.R - c.R * 255f) <= tolerance && Math.Abs(p.G - c.G * 255f) <= tolerance && Math.Abs(p.B - c.B * 255f) <= tolerance;
 
     public static bool IsWhiteText((byte R, byte G, byte B) p) => p.R > 200 && p.G > 200 && p.B > 200;

@@ -7,7 +7,7 @@ namespace Farstride.Engine.UI;
 /// A fluent handle on one UI object, for writing screens as readable code:
 /// <code>
 /// Ui.Canvas("HUD")
-///   .Panel("Pause", p => p.Stretch().Color(new Color(0, 0, 0, 0.6f))
+///   .Panel("Pause", p => p.Stretch().Color(new Colour(0, 0, 0, 0.6f))
 ///       .Label("Title", "Paused", l => l.At(Anchors.Top, 0, 120).Size(800, 100).FontSize(72))
 ///       .Button("Resume", "Resume", out var resume, b => b.At(UI.Anchors.Center, 0, 0).Size(400, 110)))
 /// </code>
@@ -51,13 +51,13 @@ public readonly struct UiNode
     // ----- looks -----
 
     /// <summary>The colour of the first widget on the object.</summary>
-    public UiNode Color(Color c)
+    public UiNode Color(Colour c)
     {
         if (Object.GetComponent<Widget>() is { } w) w.Color = c;
         return this;
     }
 
-    public UiNode Rounded(float radius, float border = 0f, Color? borderColor = null)
+    public UiNode Rounded(float radius, float border = 0f, Colour? borderColor = null)
     {
         if (Object.GetComponent<Panel>() is { } p)
         {
@@ -73,7 +73,7 @@ public readonly struct UiNode
     public UiNode FontSize(float size) { if (FindLabel() is { } l) l.FontSize = size; return this; }
     public UiNode Align(TextAlignment a) { if (FindLabel() is { } l) l.Alignment = a; return this; }
     public UiNode Bold(bool bold = true) { if (FindLabel() is { } l) l.Bold = bold; return this; }
-    public UiNode TextColor(Color c) { if (FindLabel() is { } l) l.Color = c; return this; }
+    public UiNode TextColor(Colour c) { if (FindLabel() is { } l) l.Color = c; return this; }
     public UiNode NoWrap() { if (FindLabel() is { } l) l.Wrap = false; return this; }
 
     public UiNode Sprite(string name)
@@ -184,7 +184,7 @@ public readonly struct UiNode
         child.Object.AddComponent<Image>();
         button = child.Object.AddComponent<Button>();
         if (caption is not null)
-            child.Label("Text", caption, l => l.Stretch().TextColor(UI.Color.Black));
+            child.Label("Text", caption, l => l.Stretch().TextColor(Colour.Black));
         build?.Invoke(child);
         return this;
     }
@@ -204,8 +204,8 @@ public readonly struct UiNode
     public UiNode Slider(string name, float min, float max, float value, out Slider slider, Action<UiNode>? build = null)
     {
         var child = Make(name, new Vector2(500f, 40f));
-        child.Object.AddComponent<Image>(i => i.Color = new Color(0.2f, 0.2f, 0.2f));
-        child.Image("Fill", out Image fill, null, f => f.Stretch().PassThrough().Color(new Color(0.3f, 0.8f, 0.3f)));
+        child.Object.AddComponent<Image>(i => i.Color = new Colour(0.2f, 0.2f, 0.2f));
+        child.Image("Fill", out Image fill, null, f => f.Stretch().PassThrough().Color(new Colour(0.3f, 0.8f, 0.3f)));
         child.Image("Handle", out Image handle, "circle", h => h.Size(50f, 50f).PassThrough());
         var fr = fill.Rect;
         var hr = handle.Rect;
@@ -222,8 +222,8 @@ public readonly struct UiNode
         var child = Make(name, new Vector2(600f, 90f));
         child.Object.AddComponent<Image>();
         SceneObject? hint = null;
-        child.Label("Text", "", out Label text, l => l.Stretch(16, 0, 16, 0).Align(TextAlignment.MiddleLeft).NoWrap().TextColor(UI.Color.Black));
-        child.Label("Placeholder", placeholder, l => { l.Stretch(16, 0, 16, 0).Align(TextAlignment.MiddleLeft).NoWrap().TextColor(UI.Color.Grey); hint = l.Object; });
+        child.Label("Text", "", out Label text, l => l.Stretch(16, 0, 16, 0).Align(TextAlignment.MiddleLeft).NoWrap().TextColor(Colour.Black));
+        child.Label("Placeholder", placeholder, l => { l.Stretch(16, 0, 16, 0).Align(TextAlignment.MiddleLeft).NoWrap().TextColor(Colour.Grey); hint = l.Object; });
         var t = text;
         var p = hint;
         field = child.Object.AddComponent<TextField>(f => { f.TextComponent = t; f.Placeholder = p; });
@@ -239,7 +239,7 @@ public readonly struct UiNode
     public UiNode ScrollList(string name, bool vertical, out ScrollList list, Action<UiNode> template, float spacing = 0f, Action<UiNode>? build = null)
     {
         var child = Make(name, new Vector2(600f, 800f));
-        child.Object.AddComponent<Image>(i => i.Color = UI.Color.Clear);
+        child.Object.AddComponent<Image>(i => i.Color = Colour.Clear);
         var contentObj = new SceneObject("Content", child.Object.Transform);
         var content = new UiNode(contentObj);
         if (vertical)
@@ -291,7 +291,7 @@ public readonly struct UiNode
     public UiNode Joystick(string name, out Joystick joystick, float baseSize = 300f, Action<UiNode>? build = null)
     {
         var child = Make(name, new Vector2(baseSize * 1.5f));
-        child.Object.AddComponent<Image>(i => i.Color = UI.Color.Clear);
+        child.Object.AddComponent<Image>(i => i.Color = Colour.Clear);
         child.Image("Background", out Image bg, "joystick base", b => b.At(UI.Anchors.Center, 0, 0).Size(baseSize, baseSize).PassThrough());
         new UiNode(bg.Owner).Image("Handle", out Image knob, "joystick handle", h => h.At(UI.Anchors.Center, 0, 0).Size(baseSize * 0.4f, baseSize * 0.4f).PassThrough());
         var bgRect = bg.Rect;

@@ -42,12 +42,12 @@ public struct DrawCommand
     public Vector2 Origin;
     public float Rotation;
     public UiRect Clip;
-    public Color Color;
+    public Colour Color;
 
     // Rect
     public float CornerRadius;
     public float BorderWidth;
-    public Color BorderColor;
+    public Colour BorderColor;
 
     // Text
     public string? Text;
@@ -93,6 +93,6 @@ public struct WorldBarCommand
     /// <summary>Half the bar's height along its up direction, in world units.</summary>
     public Vector3 HalfUp;
     public float Fill;
-    public Color FillColor;
-    public Color BackColor;
+    public Colour FillColor;
+    public Colour BackColor;
 }

@@ -17,12 +17,12 @@ internal sealed class TextLayout
         public float Width;
         public int Line;
         public bool Bold;
-        public Color? Color;
+        public Colour? Color;
     }
 
     private readonly List<Segment> segments = new();
     private readonly List<float> lineWidths = new();
-    private readonly List<Color> colorStack = new();
+    private readonly List<Colour> colorStack = new();
     private readonly StringBuilder current = new();
 
     private ITextMeasurer measurer = null!;
@@ -30,7 +30,7 @@ internal sealed class TextLayout
     private float fontSize, maxWidth, x, lineEnd;
     private int line, boldDepth;
     private bool forceBold, segBold;
-    private Color? segColor;
+    private Colour? segColor;
     private float segX;
 
     public IReadOnlyList<Segment> Segments => segments;
@@ -106,7 +106,7 @@ internal sealed class TextLayout
 
     private void StartSegmentIfStyleChanged(bool bold)
     {
-        Color? col = colorStack.Count > 0 ? colorStack[^1] : null;
+        Colour? col = colorStack.Count > 0 ? colorStack[^1] : null;
         if (current.Length > 0 && (bold != segBold || col != segColor)) Flush();
         if (current.Length == 0)
         {
@@ -138,7 +138,7 @@ internal sealed class TextLayout
         var tag = text.AsSpan(i + 1, close - i - 1);
         if (tag.SequenceEqual("b")) boldDepth++;
         else if (tag.SequenceEqual("/b")) { if (boldDepth > 0) boldDepth--; }
-        else if (tag.StartsWith("color=") && Color.TryParse(tag[6..].Trim('"'), out var col)) colorStack.Add(col);
+        else if (tag.StartsWith("color=") && Colour.TryParse(tag[6..].Trim('"'), out var col)) colorStack.Add(col);
         else if (tag.SequenceEqual("/color")) { if (colorStack.Count > 0) colorStack.RemoveAt(colorStack.Count - 1); }
         else return false;
         i = close + 1;

@@ -11,7 +11,7 @@ public enum SpriteShapeKind { Circle, Ring, Rect, Polygon, Line, Text }
 public readonly struct SpriteShape
 {
     public SpriteShapeKind Kind { get; init; }
-    public Color Color { get; init; }
+    public Colour Color { get; init; }
     /// <summary>Circle and ring centre, text centre.</summary>
     public Vector2 Center { get; init; }
     /// <summary>Circle and ring radius, as a fraction of the square's side.</summary>
@@ -26,12 +26,12 @@ public readonly struct SpriteShape
     public string? Text { get; init; }
     public float TextSize { get; init; }
 
-    public static SpriteShape Circle(Vector2 c, float r, Color col) => new() { Kind = SpriteShapeKind.Circle, Center = c, Radius = r, Color = col };
-    public static SpriteShape Ring(Vector2 c, float r, float t, Color col) => new() { Kind = SpriteShapeKind.Ring, Center = c, Radius = r, Thickness = t, Color = col };
-    public static SpriteShape Box(float x, float y, float w, float h, Color col, float corner = 0f) => new() { Kind = SpriteShapeKind.Rect, Bounds = new UiRect(x, y, w, h), Thickness = corner, Color = col };
-    public static SpriteShape Polygon(Color col, params Vector2[] points) => new() { Kind = SpriteShapeKind.Polygon, Points = points, Color = col };
-    public static SpriteShape Line(Vector2 a, Vector2 b, float t, Color col) => new() { Kind = SpriteShapeKind.Line, Points = new[] { a, b }, Thickness = t, Color = col };
-    public static SpriteShape Glyphs(string text, Vector2 c, float size, Color col) => new() { Kind = SpriteShapeKind.Text, Text = text, Center = c, TextSize = size, Color = col };
+    public static SpriteShape Circle(Vector2 c, float r, Colour col) => new() { Kind = SpriteShapeKind.Circle, Center = c, Radius = r, Color = col };
+    public static SpriteShape Ring(Vector2 c, float r, float t, Colour col) => new() { Kind = SpriteShapeKind.Ring, Center = c, Radius = r, Thickness = t, Color = col };
+    public static SpriteShape Box(float x, float y, float w, float h, Colour col, float corner = 0f) => new() { Kind = SpriteShapeKind.Rect, Bounds = new UiRect(x, y, w, h), Thickness = corner, Color = col };
+    public static SpriteShape Polygon(Colour col, params Vector2[] points) => new() { Kind = SpriteShapeKind.Polygon, Points = points, Color = col };
+    public static SpriteShape Line(Vector2 a, Vector2 b, float t, Colour col) => new() { Kind = SpriteShapeKind.Line, Points = new[] { a, b }, Thickness = t, Color = col };
+    public static SpriteShape Glyphs(string text, Vector2 c, float size, Colour col) => new() { Kind = SpriteShapeKind.Text, Text = text, Center = c, TextSize = size, Color = col };
 }
 
 /// <summary>A picture made of shapes, addressed by name; the game ships no image files.</summary>

@@ -50,7 +50,7 @@ public sealed class Label : Widget
     private ITextMeasurer Measurer => UiSystem.Of(Host).TextMeasurer;
 
     /// <summary>The text of one laid-out segment, for tests and tools: (text, line, bold, markup colour).</summary>
-    public (string Text, int Line, bool Bold, Color? Color) Segment(int index)
+    public (string Text, int Line, bool Bold, Colour? Color) Segment(int index)
     {
         var s = Layout().Segments[index];
         return (s.Text, s.Line, s.Bold, s.Color);

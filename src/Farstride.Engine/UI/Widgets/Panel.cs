@@ -9,7 +9,7 @@ public sealed class Panel : Widget
     /// <summary>Border width in reference pixels; 0 draws none.</summary>
     public float BorderWidth { get; set; }
 
-    public Color BorderColor { get; set; } = Color.Black;
+    public Colour BorderColor { get; set; } = Colour.Black;
 
     protected internal override void Emit(DrawList list, float alpha)
     {

@@ -21,11 +21,11 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         set => targetGraphic = value;
     }
 
-    public Color NormalColor { get; set; } = Color.White;
-    public Color HighlightedColor { get; set; } = new(0.96f, 0.96f, 0.96f);
-    public Color PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f);
+    public Colour NormalColor { get; set; } = Colour.White;
+    public Colour HighlightedColor { get; set; } = new(0.96f, 0.96f, 0.96f);
+    public Colour PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f);
     /// <summary>The dimmed look of a non-interactable control.</summary>
-    public Color DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
+    public Colour DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
 
     public bool IsHovered => hovered;
 
@@ -37,7 +37,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     public bool IsInteractable() => Interactable && IsActiveAndEnabled && UiSystem.GroupsAllowInteraction(Owner);
 
     /// <summary>The tint for the current state.</summary>
-    public Color CurrentTint =>
+    public Colour CurrentTint =>
         !IsInteractable() ? DisabledColor : pressed ? PressedColor : hovered || HasFocus ? HighlightedColor : NormalColor;
 
     internal void UpdateTint()

@@ -49,8 +49,8 @@ public sealed class TextField : Selectable, IDrawOverlay
     /// <summary>A further test each typed character must pass (after the content type).</summary>
     public Predicate<char>? CharacterFilter { get; set; }
 
-    public Color CaretColor { get; set; } = Color.Black;
-    public Color SelectionColor { get; set; } = new(0.65f, 0.8f, 1f, 0.75f);
+    public Colour CaretColor { get; set; } = Colour.Black;
+    public Colour SelectionColor { get; set; } = new(0.65f, 0.8f, 1f, 0.75f);
 
     public UiEvent<string> OnValueChanged => UiEvent<string>.Own(ref onValueChanged, this);
     public UiEvent<string> OnEndEdit => UiEvent<string>.Own(ref onEndEdit, this);

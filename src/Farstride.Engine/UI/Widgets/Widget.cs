@@ -10,20 +10,20 @@ namespace Farstride.Engine.UI;
 public abstract class Widget : Component
 {
     private RectLayout? rect;
-    private Color color = Color.White;
+    private Colour color = Colour.White;
 
     public RectLayout Rect => rect ??= GetComponent<RectLayout>() ?? Owner.AddComponent<RectLayout>();
 
-    public Color Color { get => color; set => color = value; }
+    public Colour Color { get => color; set => color = value; }
 
     /// <summary>Whether this widget catches the pointer (and so hides what is under it).</summary>
     public bool RaycastTarget { get; set; } = true;
 
     /// <summary>The tint a control puts on its graphic (pressed, hovered, dimmed); white when none.</summary>
-    public Color Tint { get; internal set; } = Color.White;
+    public Colour Tint { get; internal set; } = Colour.White;
 
     /// <summary>The colour drawn: colour times tint times the alpha of the groups above.</summary>
-    protected Color DrawColor(float alpha)
+    protected Colour DrawColor(float alpha)
     {
         var c = color * Tint;
         return c with { A = c.A * alpha };

@@ -18,8 +18,8 @@ public sealed class WorldBar : Component
     /// <summary>Width and height in world units (times the object's scale).</summary>
     public Vector2 Size { get; set; } = new(1f, 0.12f);
 
-    public Color FillColor { get; set; } = Color.Green;
-    public Color BackColor { get; set; } = new(0f, 0f, 0f, 0.6f);
+    public Colour FillColor { get; set; } = Colour.Green;
+    public Colour BackColor { get; set; } = new(0f, 0f, 0f, 0.6f);
     public bool FaceView { get; set; } = true;
 
     internal void Face(IWorldToScreen view)

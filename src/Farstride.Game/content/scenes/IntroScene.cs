@@ -30,14 +30,14 @@ public static class IntroScene
         AudioSource? click = null;
 
         var canvas = Ui.Canvas("Intro Canvas", c => c
-            .Panel("Background", p => p.Stretch().Color(new Color(0.08f, 0.1f, 0.14f)))
+            .Panel("Background", p => p.Stretch().Color(new Colour(0.08f, 0.1f, 0.14f)))
             .Child("Intro", i => i.Stretch()
                 .With<UiGroup>()
                 .With<AudioSource>(out click, a => a.ClipName = ClipLibrary.Click)
-                .Label("Title", "FARSTRIDE", out title, l => l.At(Anchors.Center, 0, -80).Size(1400, 220).FontSize(150).Bold().TextColor(new Color(1f, 0.85f, 0.35f))))
+                .Label("Title", "FARSTRIDE", out title, l => l.At(Anchors.Center, 0, -80).Size(1400, 220).FontSize(150).Bold().TextColor(new Colour(1f, 0.85f, 0.35f))))
             .Label("Loading Text", "LOADING...", out loading, l => l.At(Anchors.Bottom, 0, -120).Size(900, 80).FontSize(48))
-            .Panel("Welcome Message Panel", p => { welcome = p.Object; p.Stretch().Color(new Color(0f, 0f, 0f, 0.7f))
-                .Panel("Box", b => b.At(Anchors.Center, 0, 0).Size(1100, 520).Color(new Color(0.16f, 0.18f, 0.24f)).Rounded(24)
+            .Panel("Welcome Message Panel", p => { welcome = p.Object; p.Stretch().Color(new Colour(0f, 0f, 0f, 0.7f))
+                .Panel("Box", b => b.At(Anchors.Center, 0, 0).Size(1100, 520).Color(new Colour(0.16f, 0.18f, 0.24f)).Rounded(24)
                     .Label("Allow App Text", "", out allowApp, l => l.At(Anchors.Top, 0, 160).Size(960, 200).FontSize(44))
                     .Button("Accept Button", "Accept", b2 => b2.At(Anchors.Bottom, 0, -90).Size(420, 110)
                         .OnClick(() => { Intro_Menu.Instance?.PlayBtnSound(); welcome?.SetActive(false); }))); })
@@ -67,15 +67,15 @@ public static class IntroScene
         Button? proceed = null, cancel = null;
         SceneObject? barGroup = null, motion = null;
         RectLayout? bar = null;
-        panel.Stretch().Color(new Color(0f, 0f, 0f, 0.6f))
+        panel.Stretch().Color(new Colour(0f, 0f, 0f, 0.6f))
             .Animator(new UiAnimationState(MessageBox_Panel.OpenState, 0.25f).ScaleFromTo(0.85f, 1f, Ease.OutBack))
-            .Panel("Box", b => b.At(Anchors.Center, 0, 0).Size(1100, 560).Color(new Color(0.16f, 0.18f, 0.24f)).Rounded(24, 4, new Color(1f, 0.85f, 0.35f))
+            .Panel("Box", b => b.At(Anchors.Center, 0, 0).Size(1100, 560).Color(new Colour(0.16f, 0.18f, 0.24f)).Rounded(24, 4, new Colour(1f, 0.85f, 0.35f))
                 .Label("Message", "", out text, l => l.At(Anchors.Top, 0, 190).Size(960, 260).FontSize(46))
                 .Button("Proceed Button", "OK", out proceed, p => p.At(Anchors.Bottom, 0, -90).Size(380, 110))
                 .Button("Cancel Button", null, out cancel, c => c.At(Anchors.TopRight, -30, 30).Pivot(1, 0).Size(90, 90).Sprite("cross"))
                 .Child("Loading With Bar", g => { barGroup = g.Object; g.At(Anchors.Bottom, 0, -230).Size(700, 30)
-                    .Panel("Bar Back", p => p.Stretch().Color(new Color(0f, 0f, 0f, 0.5f)).Rounded(8))
-                    .Image("Loading Bar", null, img => { bar = img.Rect; img.At(Anchors.Left, 0, 0).Pivot(0, 0.5f).Size(0, 30).Color(new Color(1f, 0.85f, 0.35f)); }); })
+                    .Panel("Bar Back", p => p.Stretch().Color(new Colour(0f, 0f, 0f, 0.5f)).Rounded(8))
+                    .Image("Loading Bar", null, img => { bar = img.Rect; img.At(Anchors.Left, 0, 0).Pivot(0, 0.5f).Size(0, 30).Color(new Colour(1f, 0.85f, 0.35f)); }); })
                 .Image("Loading Motion", "circle", m => { motion = m.Object; m.At(Anchors.Bottom, 0, -300).Size(60, 60)
                     .Animator(new UiAnimationState("Spin", 1f, loop: true).Track(new UiTrack(UiProperty.Rotation, 0f, 360f))); }));
         var cancelButton = cancel!;

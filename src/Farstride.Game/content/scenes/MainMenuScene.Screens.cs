@@ -14,7 +14,7 @@ public static partial class MainMenuScene
         c.Panel("Upper Border", ub =>
         {
             menu.upperBorder = ub.Object;
-            ub.AnchorRange(new(0, 0), new(1, 0)).Pivot(0.5f, 0).Size(0, 120).Position(0, 0).Color(new Color(0f, 0f, 0f, 0.55f));
+            ub.AnchorRange(new(0, 0), new(1, 0)).Pivot(0.5f, 0).Size(0, 120).Position(0, 0).Color(new Colour(0f, 0f, 0f, 0.55f));
             Total(ub, "Coin", "coin", -520, out var coins, () => menu.OpenBtnFunction("shop"));
             Total(ub, "Gem", "gem", -120, out var gems, () => menu.OpenBtnFunction("shop gem"));
             menu.currencyText = coins;
@@ -25,7 +25,7 @@ public static partial class MainMenuScene
     private static void Total(UiNode bar, string name, string sprite, float x, out Label label, Action add)
     {
         Label? made = null;
-        bar.Panel(name + " Total", p => p.At(Anchors.Right, x, 0).Pivot(1, 0.5f).Size(360, 84).Color(new Color(0f, 0f, 0f, 0.45f)).Rounded(40)
+        bar.Panel(name + " Total", p => p.At(Anchors.Right, x, 0).Pivot(1, 0.5f).Size(360, 84).Color(new Colour(0f, 0f, 0f, 0.45f)).Rounded(40)
             .Image(name + " Icon", sprite, i => i.At(Anchors.Left, 14, 0).Pivot(0, 0.5f).Size(64, 64))
             .Label(name == "Coin" ? "Currency Text" : "Gem Text", "0", out made, l => l.At(Anchors.Left, 90, 0).Pivot(0, 0.5f).Size(180, 70).FontSize(44).Bold().Align(TextAlignment.MiddleLeft))
             .Button("Add " + name + " Button", "+", b => StyleButton(b, 50).At(Anchors.Right, -10, 0).Pivot(1, 0.5f).Size(70, 70).OnClick(add)));
@@ -74,7 +74,7 @@ public static partial class MainMenuScene
         c.Panel(name, p =>
         {
             made = p.Object;
-            p.Stretch(0, 120, 0, 0).Color(transparent ? new Color(0f, 0f, 0f, 0.15f) : PanelColour);
+            p.Stretch(0, 120, 0, 0).Color(transparent ? new Colour(0f, 0f, 0f, 0.15f) : PanelColour);
             p.Label("Title", "", out var title, l => l.At(Anchors.Top, 0, 80).Size(1200, 110).FontSize(72).Bold().TextColor(Accent));
             ctx.Bind(titleSlot, title);
             CloseButton(p, name + " Back Button", back);
@@ -160,7 +160,7 @@ public static partial class MainMenuScene
         c.Panel("Loading Panel", p =>
         {
             menu.loadingPanel = p.Object;
-            p.Hidden().Stretch().Color(new Color(0.06f, 0.07f, 0.1f)).With<UiGroup>()
+            p.Hidden().Stretch().Color(new Colour(0.06f, 0.07f, 0.1f)).With<UiGroup>()
                 .Animator(new UiAnimationState(Main_Menu.LoadingTransitionState, 0.6f).Fade(0f, 1f, Ease.OutQuad));
             p.Label("Mission Title Text", "", out var title, l => l.At(Anchors.Top, 0, 120).Size(1600, 120).FontSize(84).Bold().TextColor(Accent));
             p.Label("Main Obj Title Text", "", out var mainTitle, l => l.At(Anchors.TopLeft, 160, 300).Pivot(0, 0).Size(760, 60).FontSize(40).Bold().Align(TextAlignment.MiddleLeft));

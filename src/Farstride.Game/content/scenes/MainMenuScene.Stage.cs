@@ -9,7 +9,7 @@ namespace Farstride.Game.Content.Scenes;
 public static partial class MainMenuScene
 {
     private static readonly string[] CampaignTitleSlots = ["greenPastureText", "islandText", "wildwestText", "pyramidText"];
-    private static readonly Color[] CampaignColours =
+    private static readonly Colour[] CampaignColours =
     [
         new(0.35f, 0.65f, 0.3f), new(0.25f, 0.5f, 0.8f), new(0.8f, 0.55f, 0.25f), new(0.5f, 0.38f, 0.65f),
     ];
@@ -62,7 +62,7 @@ public static partial class MainMenuScene
         int campaign = k;
         row.Button($"Campaign Button {k + 1}", null, out var button, b =>
         {
-            b.Size(390, 560).Color(new Color(0.1f, 0.12f, 0.16f, 0.9f)).Rounded(24).OnClick(() =>
+            b.Size(390, 560).Color(new Colour(0.1f, 0.12f, 0.16f, 0.9f)).Rounded(24).OnClick(() =>
             {
                 Main_Menu.Instance?.PlayButtonSound();
                 stage.CloseAllCat(campaign);
@@ -125,7 +125,7 @@ public static partial class MainMenuScene
             ip.Panel("Reward Panel", rp =>
             {
                 stage.rewardPanel = rp.Object;
-                rp.At(Anchors.BottomLeft, 40, -40).Pivot(0, 1).Size(460, 110).Color(new Color(0f, 0f, 0f, 0.35f)).Rounded(16);
+                rp.At(Anchors.BottomLeft, 40, -40).Pivot(0, 1).Size(460, 110).Color(new Colour(0f, 0f, 0f, 0.35f)).Rounded(16);
                 rp.Label("Reward Header", "", out var rewardHeader, l => l.At(Anchors.Left, 20, 0).Pivot(0, 0.5f).Size(200, 60).FontSize(34).Bold().Align(TextAlignment.MiddleLeft));
                 ctx.Bind("rewardText", rewardHeader);
                 rp.Image("Reward Coin", "coin", i => i.At(Anchors.Left, 230, 0).Pivot(0, 0.5f).Size(64, 64));
@@ -134,7 +134,7 @@ public static partial class MainMenuScene
             });
             ip.Button("Leaderboard Button", "", out var leaderboardBtn, b =>
             {
-                StyleButton(b, 36).At(Anchors.BottomLeft, 40, -40).Pivot(0, 1).Size(460, 110).Color(new Color(0.6f, 0.85f, 1f));
+                StyleButton(b, 36).At(Anchors.BottomLeft, 40, -40).Pivot(0, 1).Size(460, 110).Color(new Colour(0.6f, 0.85f, 1f));
                 ctx.BindCaption("leaderboardTitle", b);
                 b.OnClick(() => stage.LeaderboardOpenClose("open"));
             });
@@ -153,11 +153,11 @@ public static partial class MainMenuScene
     private static Template MissionButtonTemplate() => new("Mission Button", root =>
     {
         var node = Ui.Wrap(root).Size(560, StageManager.ButtonHeight);
-        root.AddComponent<Image>(i => i.Color = new Color(0.2f, 0.23f, 0.3f));
+        root.AddComponent<Image>(i => i.Color = new Colour(0.2f, 0.23f, 0.3f));
         var button = root.AddComponent<Button>();
         Image? frame = null, dot = null, tick = null;
         Label? name = null;
-        node.Image("Highlight", null, i => { frame = i.Get<Image>(); i.Stretch(-4, -4, -4, -4).PassThrough().Color(Color.Orange).Hidden(); })
+        node.Image("Highlight", null, i => { frame = i.Get<Image>(); i.Stretch(-4, -4, -4, -4).PassThrough().Color(Colour.Orange).Hidden(); })
             .Label("Mission Name", "", out name, l => l.Stretch(70, 0, 20, 0).FontSize(30).Align(TextAlignment.MiddleLeft).NoWrap())
             .Image("Dot", "circle", i => { dot = i.Get<Image>(); i.At(Anchors.Left, 35, 0).Size(22, 22).PassThrough(); })
             .Image("Tick", "check", i => { tick = i.Get<Image>(); i.At(Anchors.Left, 35, 0).Size(40, 40).PassThrough().Hidden(); });
@@ -171,15 +171,15 @@ public static partial class MainMenuScene
             b.dot = dot;
             b.checkerImage = tick;
             b.animator = animator;
-            b.normalColor = Color.White;
-            b.highlightedOrange = Color.Orange;
+            b.normalColor = Colour.White;
+            b.highlightedOrange = Colour.Orange;
         });
     });
 
     private static Template LeaderboardPanelTemplate() => new("Leaderboard Panel", root =>
     {
         var node = Ui.Wrap(root).Stretch();
-        root.AddComponent<Panel>(p => p.Color = new Color(0.08f, 0.1f, 0.14f, 0.97f));
+        root.AddComponent<Panel>(p => p.Color = new Colour(0.08f, 0.1f, 0.14f, 0.97f));
         Label? title = null, enter = null, rank = null, name = null, wave = null, kill = null;
         Button? back = null;
         node.Label("Title Text", "", out title, l => l.At(Anchors.Top, 0, 60).Size(1200, 90).FontSize(60).Bold().TextColor(Accent))

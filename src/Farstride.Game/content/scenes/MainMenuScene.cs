@@ -16,9 +16,9 @@ namespace Farstride.Game.Content.Scenes;
 /// </summary>
 public static partial class MainMenuScene
 {
-    internal static readonly Color PanelColour = new(0.12f, 0.14f, 0.2f, 0.94f);
-    internal static readonly Color Accent = new(1f, 0.8f, 0.25f);
-    internal static readonly Color Dim = new(0f, 0f, 0f, 0.6f);
+    internal static readonly Colour PanelColour = new(0.12f, 0.14f, 0.2f, 0.94f);
+    internal static readonly Colour Accent = new(1f, 0.8f, 0.25f);
+    internal static readonly Colour Dim = new(0f, 0f, 0f, 0.6f);
     internal const string GameTitle = "FARSTRIDE";
 
     public static void Build(Scene scene)
@@ -56,7 +56,7 @@ public static partial class MainMenuScene
             c.Panel("Fade Panel", p =>
             {
                 menu.fadeInOutPanel = p.Object;
-                p.Stretch().Color(Color.Black).Animator(new UiAnimationState(Main_Menu.FadeInState, 0.7f).Fade(1f, 0f, Ease.OutQuad)).Hidden();
+                p.Stretch().Color(Colour.Black).Animator(new UiAnimationState(Main_Menu.FadeInState, 0.7f).Fade(1f, 0f, Ease.OutQuad)).Hidden();
             });
         });
     }
@@ -90,7 +90,7 @@ public static partial class MainMenuScene
         c.Panel("Background Image", p =>
         {
             menu.backgroundImage = p.Object;
-            p.Stretch().Color(new Color(0.05f, 0.07f, 0.1f, 0.35f)).PassThrough();
+            p.Stretch().Color(new Colour(0.05f, 0.07f, 0.1f, 0.35f)).PassThrough();
         });
         c.Label("Loading Infor", "", out var loadingInfor, l => l.At(Anchors.Bottom, 0, -200).Size(900, 70).FontSize(44));
         menu.loadingInfor = loadingInfor;
@@ -98,7 +98,7 @@ public static partial class MainMenuScene
         {
             menu.loading_withBar = g.Object;
             g.At(Anchors.Bottom, 0, -130).Size(560, 28)
-                .Panel("Bar Back", p => p.Stretch(-6, -6, -6, -6).Color(new Color(0f, 0f, 0f, 0.6f)).Rounded(10))
+                .Panel("Bar Back", p => p.Stretch(-6, -6, -6, -6).Color(new Colour(0f, 0f, 0f, 0.6f)).Rounded(10))
                 .Image("Loading Bar", null, i => { menu.loading_bar = i.Rect; i.At(Anchors.Left, 0, 0).Pivot(0, 0.5f).Size(0, 28).Color(Accent).Rounded(8); });
         });
         c.Button("Start Button", ctx.Language.playText, out var start, b =>
@@ -141,11 +141,11 @@ public static partial class MainMenuScene
             {
                 row.At(Anchors.BottomRight, -60, -80).Pivot(1, 1).Size(4 * 170 + 3 * 20, 90);
                 foreach (var (name, caption) in new[] { ("twitter", "Twitter"), ("instagram", "Instagram"), ("facebook", "Facebook"), ("youtube", "YouTube") })
-                    row.Button(name + " Button", caption, b => StyleButton(b, 28).Size(170, 90).Color(new Color(0.85f, 0.88f, 0.95f)).OnClick(() => menu.Socials(name)));
+                    row.Button(name + " Button", caption, b => StyleButton(b, 28).Size(170, 90).Color(new Colour(0.85f, 0.88f, 0.95f)).OnClick(() => menu.Socials(name)));
             });
             panel.Label("Version Text", "", out var version, l => l.At(Anchors.BottomLeft, 40, -30).Pivot(0, 1).Size(400, 40).FontSize(28).Align(TextAlignment.MiddleLeft));
             ctx.Bind("version", version);
-            panel.Label("Beta Text", "", out var beta, l => l.At(Anchors.Bottom, 0, -30).Pivot(0.5f, 1).Size(900, 40).FontSize(26).TextColor(new Color(1f, 1f, 1f, 0.7f)));
+            panel.Label("Beta Text", "", out var beta, l => l.At(Anchors.Bottom, 0, -30).Pivot(0.5f, 1).Size(900, 40).FontSize(26).TextColor(new Colour(1f, 1f, 1f, 0.7f)));
             ctx.Bind("BetaText", beta);
         });
     }

@@ -16,7 +16,7 @@ public static class MissionPlaceholderScene
         Label? title = null;
         Button? back = null, skip = null;
         var canvas = Ui.Canvas("Placeholder Canvas", c => c
-            .Panel("Background", p => p.Stretch().Color(new Color(0.12f, 0.1f, 0.08f)))
+            .Panel("Background", p => p.Stretch().Color(new Colour(0.12f, 0.1f, 0.08f)))
             .Label("Title Text", missionName, out title, l => l.At(Anchors.Center, 0, -120).Size(1500, 300).FontSize(72).Bold())
             .Button("Back Button", "Back to menu", out back, b => b.At(Anchors.Center, -300, 200).Size(520, 120).FontSize(48))
             .Button("Skip Button", "Skip: count as played", out skip, b => b.At(Anchors.Center, 300, 200).Size(520, 120).FontSize(40)));

@@ -109,12 +109,12 @@ public static class WindowTestScene
         });
 
         Ui.Canvas("Window test UI", canvas => canvas
-            .Panel(PanelName, panel => panel.At(Anchors.TopLeft, 40f, 40f).Size(900f, 280f).Color(new Color(0.08f, 0.12f, 0.24f, 0.92f)).Rounded(16f)
-                .Label(EnglishLabel, EnglishText, l => l.At(Anchors.TopLeft, 30f, 30f).Size(840f, 90f).FontSize(64f).Align(TextAlignment.UpperLeft).TextColor(Color.White))
-                .Label(ChineseLabel, ChineseText, l => l.At(Anchors.TopLeft, 30f, 150f).Size(840f, 90f).FontSize(64f).Align(TextAlignment.UpperLeft).TextColor(Color.White)))
-            .Image("Turned badge", null, i => i.At(Anchors.TopRight, -120f, 60f).Size(160f, 60f).Rotate(30f).Color(new Color(1f, 0.55f, 0f)).Rounded(10f)
-                .Label("Badge text", "GO", l => l.Stretch().FontSize(40f).TextColor(Color.Black)))
-            .Image(GaugeName, null, i => i.At(Anchors.BottomLeft, 40f, -40f).Size(240f, 240f).Color(new Color(1f, 0f, 1f)).Fill(FillMethod.Radial360, 0.25f, 0))
+            .Panel(PanelName, panel => panel.At(Anchors.TopLeft, 40f, 40f).Size(900f, 280f).Color(new Colour(0.08f, 0.12f, 0.24f, 0.92f)).Rounded(16f)
+                .Label(EnglishLabel, EnglishText, l => l.At(Anchors.TopLeft, 30f, 30f).Size(840f, 90f).FontSize(64f).Align(TextAlignment.UpperLeft).TextColor(Colour.White))
+                .Label(ChineseLabel, ChineseText, l => l.At(Anchors.TopLeft, 30f, 150f).Size(840f, 90f).FontSize(64f).Align(TextAlignment.UpperLeft).TextColor(Colour.White)))
+            .Image("Turned badge", null, i => i.At(Anchors.TopRight, -120f, 60f).Size(160f, 60f).Rotate(30f).Color(new Colour(1f, 0.55f, 0f)).Rounded(10f)
+                .Label("Badge text", "GO", l => l.Stretch().FontSize(40f).TextColor(Colour.Black)))
+            .Image(GaugeName, null, i => i.At(Anchors.BottomLeft, 40f, -40f).Size(240f, 240f).Color(new Colour(1f, 0f, 1f)).Fill(FillMethod.Radial360, 0.25f, 0))
             .Image(PreviewName, null, i => i.At(Anchors.BottomRight, -40f, -40f).Size(480f, 360f).Configure<Image>(img => img.Sprite = preview.Sprite)));
     }
 

@@ -5,7 +5,6 @@ using Farstride.Engine.Rendering;
 using Farstride.Engine.UI;
 using Farstride.Game.Framework;
 using Farstride.Game.Localisation;
-using Color = Farstride.Engine.UI.Color;
 
 namespace Farstride.Game.Content.Templates;
 
@@ -27,11 +26,11 @@ public static class InGameCanvas
     /// <summary>The floating checkpoint label (<see cref="Canvas_Manager.textCheckpoint_prefab"/>).</summary>
     public static readonly Template CheckpointLabel = new("Checkpoint label", BuildCheckpointLabel);
 
-    private static readonly Color Backdrop = new(0f, 0f, 0f, 0.72f);
-    private static readonly Color Box = new(0.12f, 0.13f, 0.16f, 1f);
-    private static readonly Color BarBack = new(0f, 0f, 0f, 0.55f);
-    private static readonly Color ButtonFace = new(0.95f, 0.78f, 0.25f, 1f);
-    private static readonly Color ControlFace = new(1f, 1f, 1f, 0.28f);
+    private static readonly Colour Backdrop = new(0f, 0f, 0f, 0.72f);
+    private static readonly Colour Box = new(0.12f, 0.13f, 0.16f, 1f);
+    private static readonly Colour BarBack = new(0f, 0f, 0f, 0.55f);
+    private static readonly Colour ButtonFace = new(0.95f, 0.78f, 0.25f, 1f);
+    private static readonly Colour ControlFace = new(1f, 1f, 1f, 0.28f);
 
     /// <summary>Creates the canvas in the scene being built, with the region's ambience clip (by clip name).</summary>
     public static SceneObject Create(Host host, string? ambienceClip)
@@ -60,19 +59,19 @@ public static class InGameCanvas
           .Child("Icons")
           .Child("Wave position", n => n.At(Anchors.Top, 0, 200).Size(700, 110))
           .Child("Temp weapon", n => n.At(Anchors.BottomRight, -520, -300).Size(120, 120)
-              .Image("Temp weapon gauge", null, g => g.Stretch().Fill(FillMethod.Radial360).Color(new Color(1f, 1f, 1f, 0.6f)).PassThrough())
+              .Image("Temp weapon gauge", null, g => g.Stretch().Fill(FillMethod.Radial360).Color(new Colour(1f, 1f, 1f, 0.6f)).PassThrough())
               .Image("Temp weapon icon", "knife", i => i.Stretch(20, 20, 20, 20).PassThrough()))
           .Panel("Instruction", n => n.At(Anchors.Center, 0, -220).Size(900, 220).Color(Box).Rounded(24)
               .Image("Instruction arrow", "arrow", a => a.At(Anchors.Bottom, 0, 90).Size(90, 90).PassThrough())
               .Label("Instruction text", "", l => l.Stretch(30, 20, 30, 20).FontSize(38))
-              .Button("Instruction button", null, b => b.Stretch().Color(Color.Clear)))
+              .Button("Instruction button", null, b => b.Stretch().Color(Colour.Clear)))
           .Image("Hand icon", "hand", n => n.At(Anchors.Center, 0, 0).Size(110, 110).PassThrough().Hidden())
           .Panel("Start objectives", n => n.At(Anchors.Center, 0, 0).Size(1000, 640).Color(Box).Rounded(30)
               .Label("Start objectives header", "", l => Localised(l, "startObjectHeaderText").At(Anchors.Top, 0, 30).Size(900, 80).FontSize(56).Bold())
               .Column("Start objectives list", 12, c => c.At(Anchors.Top, 0, 130).Size(900, 460)))
           .Panel("Dialogue", n => n.At(Anchors.Bottom, 0, -50).Size(1500, 260).Color(Box).Rounded(24)
               .Label("Dialogue text", "", l => l.Stretch(40, 30, 40, 30).FontSize(40))
-              .Button("Dialogue button", null, b => b.Stretch().Color(Color.Clear)))
+              .Button("Dialogue button", null, b => b.Stretch().Color(Colour.Clear)))
           .Panel("Backpack screen", n => n.Stretch().Color(Backdrop)
               .Label("Backpack header", "", l => Localised(l, "backpackHeaderText").At(Anchors.Top, 0, 50).Size(1000, 90).FontSize(64).Bold())
               .Label("Pockets title", "", l => Localised(l, "pocketsText").At(Anchors.Bottom, 0, -300).Size(600, 60).FontSize(40)))
@@ -87,11 +86,11 @@ public static class InGameCanvas
               .Button("No internet back", null, b => b.At(Anchors.Bottom, 0, -30).Size(120, 120).Sprite("arrow").Color(ButtonFace)))
           .Image("Image viewer", null, n => n.At(Anchors.Center, 0, 0).Size(700, 500).Hidden())
           .Panel("Radar", n => n.At(Anchors.TopRight, -40, 200).Size(300, 300).Color(BarBack).Rounded(150))
-          .Panel("Loading", n => n.Stretch().Color(Color.Black)
+          .Panel("Loading", n => n.Stretch().Color(Colour.Black)
               .Label("Loading text", "", l => l.At(Anchors.Bottom, 0, -120).Size(1400, 80).FontSize(48))
               .Label("Warning text", "", l => l.At(Anchors.Bottom, 0, -40).Size(1600, 60).FontSize(32)))
           // While shown the fade takes the pointer, so nothing under it is pressed twice on the way out.
-          .Image("Fade", null, n => n.Stretch().Color(Color.Black).With<UiGroup>(g => g.Alpha = 0f).Animator(
+          .Image("Fade", null, n => n.Stretch().Color(Colour.Black).With<UiGroup>(g => g.Alpha = 0f).Animator(
               new UiAnimationState(Canvas_Manager.FadeOutState, 0.5f).Fade(0f, 1f),
               new UiAnimationState(Canvas_Manager.FadeInState, 0.5f).Fade(1f, 0f)).Hidden());
 
@@ -200,11 +199,11 @@ public static class InGameCanvas
         hud.Button("Pause", null, b => b.At(Anchors.TopRight, -40, 40).Size(110, 110).Sprite("pause"))
            .Child("Vitals", v => v.At(Anchors.TopLeft, 40, 40).Size(620, 130)
                .Image("Health icon", "health", i => i.At(Anchors.TopLeft, 0, 0).Size(44, 44).PassThrough())
-               .Bar("Health bar", 60, 4, 540, 36, new Color(0f, 1f, 0f, 1f))
+               .Bar("Health bar", 60, 4, 540, 36, new Colour(0f, 1f, 0f, 1f))
                .Image("Shield icon", "shield", i => i.At(Anchors.TopLeft, 0, 52).Size(36, 36).PassThrough())
-               .Bar("Shield bar", 60, 56, 540, 26, new Color(0.25f, 0.55f, 1f, 1f))
+               .Bar("Shield bar", 60, 56, 540, 26, new Colour(0.25f, 0.55f, 1f, 1f))
                .Image("Stamina icon", "stamina", i => i.At(Anchors.TopLeft, 0, 94).Size(32, 32).PassThrough())
-               .Bar("Stamina bar", 60, 100, 540, 18, new Color(1f, 0.85f, 0.2f, 1f)))
+               .Bar("Stamina bar", 60, 100, 540, 18, new Colour(1f, 0.85f, 0.2f, 1f)))
            .Child("Keys", k => k.At(Anchors.TopLeft, 40, 190).Size(420, 70)
                .Label("Keys title", "", l => Localised(l, "keysText").At(Anchors.Left, 0, 0).Size(140, 60).FontSize(30).Align(TextAlignment.MiddleLeft))
                .KeyBadge("Gold key", "key gold", 140)
@@ -302,7 +301,7 @@ public static class InGameCanvas
         return button;
     }
 
-    private static UiNode Bar(this UiNode parent, string name, float x, float y, float width, float height, Color colour) =>
+    private static UiNode Bar(this UiNode parent, string name, float x, float y, float width, float height, Colour colour) =>
         parent.Panel(name + " back", b => b.At(Anchors.TopLeft, x, y).Size(width, height).Color(BarBack).Rounded(height * 0.3f).PassThrough()
             .Image(name, null, f => f.Stretch(3, 3, 3, 3).Fill(FillMethod.Horizontal).Color(colour).PassThrough()));
 

@@ -1,7 +1,6 @@
 using Farstride.Engine.Core;
 using Farstride.Engine.UI;
 using Farstride.Game.Framework;
-using Color = Farstride.Engine.UI.Color;
 
 namespace Farstride.Game.Content.Templates;
 
@@ -26,7 +25,7 @@ public static class ObjectiveWidgetTemplates
     // A quick fade at the start of the state; the entry then stays fully shown.
     private static readonly UiTrack FadeIn = new(UiProperty.Alpha, 0f, 1f, 0f, 0.15f, Ease.OutQuad);
 
-    private static readonly Color EntryBack = new(0f, 0f, 0f, 0.55f);
+    private static readonly Colour EntryBack = new(0f, 0f, 0f, 0.55f);
 
     /// <summary>Gives the canvas its objective widget templates.</summary>
     public static void AssignTo(Canvas_Manager canvas)
@@ -46,7 +45,7 @@ public static class ObjectiveWidgetTemplates
     private static void BuildPauseEntry(SceneObject root)
     {
         Ui.Wrap(root).Size(320, 40)
-            .Image("Check box", "rounded", b => b.At(Anchors.Left, 0, 0).Size(34, 34).Color(new Color(1f, 1f, 1f, 0.85f)).PassThrough()
+            .Image("Check box", "rounded", b => b.At(Anchors.Left, 0, 0).Size(34, 34).Color(new Colour(1f, 1f, 1f, 0.85f)).PassThrough()
                 .Image("Tick", "check", t => t.Stretch(2, 2, 2, 2).PassThrough()))
             .Label("Text", "", l => l.Stretch(48, 0, 0, 0).FontSize(26).NoWrap().Align(TextAlignment.MiddleLeft));
         Item(root);
@@ -56,7 +55,7 @@ public static class ObjectiveWidgetTemplates
     {
         // The entry's width follows its text, so the check box sits just left of it.
         Ui.Wrap(root).Size(400, 44).With<Panel>().Color(EntryBack).Rounded(10)
-            .Image("Check box", "rounded", b => b.At(Anchors.Left, -42, 0).Size(34, 34).Color(new Color(1f, 1f, 1f, 0.85f)).PassThrough()
+            .Image("Check box", "rounded", b => b.At(Anchors.Left, -42, 0).Size(34, 34).Color(new Colour(1f, 1f, 1f, 0.85f)).PassThrough()
                 .Image("Tick", "check", t => t.Stretch(2, 2, 2, 2).PassThrough()))
             .Label("Text", "", l => l.Stretch(5, 0, 5, 0).FontSize(20).NoWrap().Align(TextAlignment.MiddleLeft))
             .With<UiGroup>()

@@ -3,7 +3,6 @@ using Farstride.Engine.Core;
 using Farstride.Engine.UI;
 using Farstride.Game.Framework;
 using Farstride.Game.Localisation;
-using Color = Farstride.Engine.UI.Color;
 
 namespace Farstride.Game.Content.Templates;
 
@@ -14,10 +13,10 @@ namespace Farstride.Game.Content.Templates;
 /// </summary>
 public static class ResultsScreen
 {
-    private static readonly Color Box = new(0.12f, 0.13f, 0.16f, 0.94f);
-    private static readonly Color ButtonFace = new(0.95f, 0.78f, 0.25f, 1f);
-    private static readonly Color UpgradeFace = new(1f, 1f, 1f, 0.28f);
-    private static readonly Color Locked = new(0f, 0f, 0f, 0.6f);
+    private static readonly Colour Box = new(0.12f, 0.13f, 0.16f, 0.94f);
+    private static readonly Colour ButtonFace = new(0.95f, 0.78f, 0.25f, 1f);
+    private static readonly Colour UpgradeFace = new(1f, 1f, 1f, 0.28f);
+    private static readonly Colour Locked = new(0f, 0f, 0f, 0.6f);
 
     /// <summary>The result lines: object name stem and text slot, top to bottom.</summary>
     private static readonly (string Name, string Slot)[] Lines =
@@ -46,8 +45,8 @@ public static class ResultsScreen
                     .UpgradeButton("Stamina upgrade", "stamina"))
                 .Button("Add to total", null, b => b.At(Anchors.Bottom, 0, -10).Size(420, 80).Color(ButtonFace)
                     .Image("Add to total icon", "coin", i => i.At(Anchors.Left, 20, 0).Size(70, 70).PassThrough())
-                    .Label("Add to total amount", "+0", l => l.At(Anchors.Left, 100, 0).Size(150, 90).FontSize(44).Bold().TextColor(Color.Black).PassThrough())
-                    .Label("Add to total caption", "", l => Localised(l, "watchText").At(Anchors.Right, -20, 0).Size(150, 90).FontSize(40).TextColor(Color.Black).PassThrough())))
+                    .Label("Add to total amount", "+0", l => l.At(Anchors.Left, 100, 0).Size(150, 90).FontSize(44).Bold().TextColor(Colour.Black).PassThrough())
+                    .Label("Add to total caption", "", l => Localised(l, "watchText").At(Anchors.Right, -20, 0).Size(150, 90).FontSize(40).TextColor(Colour.Black).PassThrough())))
             .Button("Results restart", "", b => Caption(b, "missionCompleterestartText").At(Anchors.Bottom, -260, -160).Size(440, 110).Color(ButtonFace))
             .Button("Results menu", "", b => Caption(b, "missionCompleteMenuText").At(Anchors.Bottom, 260, -160).Size(440, 110).Color(ButtonFace));
 

@@ -34,17 +34,17 @@ public sealed class SimulatedAdOverlay : Component
             .Panel("Ad Window", p =>
             {
                 panel = p.Object;
-                p.Stretch().Color(new Color(0.05f, 0.05f, 0.08f, 0.97f))
-                 .Label("Ad Placement", "", out placement, l => l.At(Anchors.Center, 0, -120).Size(1400, 120).FontSize(64).Bold().TextColor(Color.White))
-                 .Label("Ad Countdown", "", out countdown, l => l.At(Anchors.Center, 0, 60).Size(600, 100).FontSize(56).TextColor(Color.Yellow))
+                p.Stretch().Color(new Colour(0.05f, 0.05f, 0.08f, 0.97f))
+                 .Label("Ad Placement", "", out placement, l => l.At(Anchors.Center, 0, -120).Size(1400, 120).FontSize(64).Bold().TextColor(Colour.White))
+                 .Label("Ad Countdown", "", out countdown, l => l.At(Anchors.Center, 0, 60).Size(600, 100).FontSize(56).TextColor(Colour.Yellow))
                  .Button("Ad Close", "X", b => b.At(Anchors.TopRight, -120, 120).Size(120, 120).FontSize(64).OnClick(network.CloseAd));
             })
             .Panel("Ad Banner", p =>
             {
                 strip = p.Object;
                 // A standard-sized strip at the bottom centre, clear of the controls in the screens' corners.
-                p.At(Anchors.Bottom, 0, 0).Pivot(0.5f, 1f).Size(BannerWidth, BannerHeight).Color(new Color(0.9f, 0.9f, 0.9f))
-                 .Label("Banner Text", "Advertisement", l => l.Stretch().FontSize(40).TextColor(Color.Black));
+                p.At(Anchors.Bottom, 0, 0).Pivot(0.5f, 1f).Size(BannerWidth, BannerHeight).Color(new Colour(0.9f, 0.9f, 0.9f))
+                 .Label("Banner Text", "Advertisement", l => l.Stretch().FontSize(40).TextColor(Colour.Black));
             }), sortOrder: SortOrder);
         canvas.Object.SurviveSceneLoads();
         var overlay = canvas.Object.AddComponent<SimulatedAdOverlay>(o =>

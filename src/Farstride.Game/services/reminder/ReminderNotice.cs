@@ -20,9 +20,9 @@ public sealed class ReminderNotice : Component
         host.MakeCurrent();
         var canvas = Ui.Canvas("Reminder Notice", c => c
             .Panel("Reminder Card", p => p
-                .At(Anchors.Top, 0, 40).Size(1100, 300).Color(new Color(0.1f, 0.15f, 0.25f, 0.95f)).Rounded(24)
-                .Label("Reminder Title", reminder.Title ?? "", l => l.At(Anchors.Top, 0, 20).Size(1000, 80).FontSize(52).Bold().TextColor(Color.Yellow))
-                .Label("Reminder Body", reminder.Body, l => l.At(Anchors.Top, 0, 110).Size(1000, 80).FontSize(40).TextColor(Color.White))
+                .At(Anchors.Top, 0, 40).Size(1100, 300).Color(new Colour(0.1f, 0.15f, 0.25f, 0.95f)).Rounded(24)
+                .Label("Reminder Title", reminder.Title ?? "", l => l.At(Anchors.Top, 0, 20).Size(1000, 80).FontSize(52).Bold().TextColor(Colour.Yellow))
+                .Label("Reminder Body", reminder.Body, l => l.At(Anchors.Top, 0, 110).Size(1000, 80).FontSize(40).TextColor(Colour.White))
                 .Button("Reminder OK", "OK", b => b.At(Anchors.Bottom, 0, -20).Size(240, 80))),
             sortOrder: SortOrder);
         canvas.Object.SurviveSceneLoads();
