@@ -20,16 +20,29 @@ internal sealed class LitShader : IDisposable
         in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColour;
+        uniform vec3 ambientColour;
+        uniform vec3 fogRange;
+        uniform vec3 viewPosition;
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec4 fragColor;
         out vec2 fragPattern;
+        out vec3 fragLight;
+        out float fragFog;
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = mat3(matModel) * vertexNormal;
             fragColor = vertexColor;
             fragPattern = vertexTexCoord;
+            // Light and fog per vertex: the software rasteriser pays per pixel, and the level's
+            // surfaces are flat-faced or finely divided, so nothing shows the difference.
+            vec3 n = normalize(fragNormal);
+            fragLight = ambientColour + sunColour * max(dot(n, -sunDirection), 0.0);
+            float dist = length(fragPosition - viewPosition);
+            fragFog = fogRange.z * clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -40,13 +53,10 @@ internal sealed class LitShader : IDisposable
         in vec3 fragNormal;
         in vec4 fragColor;
         in vec2 fragPattern;
+        in vec3 fragLight;
+        in float fragFog;
         uniform vec4 colDiffuse;
-        uniform vec3 sunDirection;
-        uniform vec3 sunColour;
-        uniform vec3 ambientColour;
         uniform vec3 fogColour;
-        uniform vec3 fogRange;
-        uniform vec3 viewPosition;
         out vec4 finalColor;
 
         float hash(vec2 p) { return fract(sin(dot(p, vec2(127.1, 311.7))) * 43758.5453); }
@@ -78,16 +88,8 @@ internal sealed class LitShader : IDisposable
             vec3 base = fragColor.rgb * colDiffuse.rgb;
             float scale = fragPattern.y;
             int id = int(fragPattern.x + 0.5);
-            vec3 n = normalize(fragNormal);
-            if (id > 0) base *= pattern(id, fragPosition / max(abs(scale), 0.001), n);
-            vec3 c = base;
-            if (scale >= 0.0) {
-                float sun = max(dot(n, -sunDirection), 0.0);
-                c = base * (ambientColour + sunColour * sun);
-                float dist = length(fragPosition - viewPosition);
-                float fog = fogRange.z * clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-                c = mix(c, fogColour, fog);
-            }
+            if (id > 0) base *= pattern(id, fragPosition / max(abs(scale), 0.001), fragNormal);
+            vec3 c = scale >= 0.0 ? mix(base * fragLight, fogColour, fragFog) : base;
             finalColor = vec4(c, fragColor.a * colDiffuse.a);
         }
         """;
