@@ -8,6 +8,9 @@ namespace Farstride.Game.Content.Scenes;
 // templates of a mission button and of the leaderboard panel.
 public static partial class MainMenuScene
 {
+    /// <summary>How far the mission information's bottom row sits above the panel's bottom edge, in reference pixels.</summary>
+    private const float BottomRowLift = 100f;
+
     private static readonly string[] CampaignTitleSlots = ["greenPastureText", "islandText", "wildwestText", "pyramidText"];
     private static readonly Colour[] CampaignColours =
     [
@@ -122,10 +125,11 @@ public static partial class MainMenuScene
             ctx.Bind("objectiveSubHeaderText", subHeader);
             ip.Label("Objective Sub Text", "", out var sub, l => l.At(Anchors.TopLeft, 520, 350).Pivot(0, 0).Size(520, 250).FontSize(32).Align(TextAlignment.UpperLeft));
             stage.objectiveSubText = sub;
+            // The bottom row stands clear of the menu's advertisement banner, which shows at the screen's bottom centre.
             ip.Panel("Reward Panel", rp =>
             {
                 stage.rewardPanel = rp.Object;
-                rp.At(Anchors.BottomLeft, 40, -40).Pivot(0, 1).Size(460, 110).Color(new Colour(0f, 0f, 0f, 0.35f)).Rounded(16);
+                rp.At(Anchors.BottomLeft, 40, -BottomRowLift).Pivot(0, 1).Size(460, 110).Color(new Colour(0f, 0f, 0f, 0.35f)).Rounded(16);
                 rp.Label("Reward Header", "", out var rewardHeader, l => l.At(Anchors.Left, 20, 0).Pivot(0, 0.5f).Size(200, 60).FontSize(34).Bold().Align(TextAlignment.MiddleLeft));
                 ctx.Bind("rewardText", rewardHeader);
                 rp.Image("Reward Coin", "coin", i => i.At(Anchors.Left, 230, 0).Pivot(0, 0.5f).Size(64, 64));
@@ -134,7 +138,7 @@ public static partial class MainMenuScene
             });
             ip.Button("Leaderboard Button", "", out var leaderboardBtn, b =>
             {
-                StyleButton(b, 36).At(Anchors.BottomLeft, 40, -40).Pivot(0, 1).Size(460, 110).Color(new Colour(0.6f, 0.85f, 1f));
+                StyleButton(b, 36).At(Anchors.BottomLeft, 40, -BottomRowLift).Pivot(0, 1).Size(460, 110).Color(new Colour(0.6f, 0.85f, 1f));
                 ctx.BindCaption("leaderboardTitle", b);
                 b.OnClick(() => stage.LeaderboardOpenClose("open"));
             });
@@ -142,7 +146,7 @@ public static partial class MainMenuScene
             // Until the character locker exists, play starts the mission directly.
             ip.Button("Play Button", "", out var play, b =>
             {
-                StyleButton(b, 56).At(Anchors.BottomRight, -40, -40).Pivot(1, 1).Size(420, 130);
+                StyleButton(b, 56).At(Anchors.BottomRight, -40, -BottomRowLift).Pivot(1, 1).Size(420, 130);
                 ctx.BindCaption("playText", b);
                 b.OnClick(() => { Main_Menu.Instance?.PlayButtonSound(); stage.LoadLevel(); });
             });
