@@ -16,7 +16,7 @@ public sealed class AnimationSystem
     private AnimationSystem(Host host)
     {
         this.host = host;
-        host.AddHook(FramePhase.AfterRoutines, Update);
+        host.AddHook(FramePhase.AfterRoutines, Update, HookOrder.Animation);
     }
 
     public static AnimationSystem Of(Host host) => host.GetSystem(static h => new AnimationSystem(h));

@@ -16,7 +16,7 @@ public sealed class AudioSystem
     private AudioSystem(Host host)
     {
         this.host = host;
-        host.AddHook(FramePhase.Late, Advance);
+        host.AddHook(FramePhase.Late, Advance, HookOrder.Audio);
     }
 
     public static AudioSystem Of(Host host) => host.GetSystem(static h => new AudioSystem(h));

@@ -29,7 +29,7 @@ public class Host
 {
     [ThreadStatic] private static Host? current;
 
-    private readonly Dictionary<FramePhase, List<Action>> hooks = new();
+    private readonly Dictionary<FramePhase, List<(int Order, Action Run)>> hooks = new();
     private readonly List<IFixedStepSystem> fixedStepSystems = new();
     private readonly Dictionary<Type, object> systems = new();
     private readonly Dictionary<Template, SceneObject> prototypes = new();
@@ -98,10 +98,16 @@ public class Host
 
     public T? FindSystem<T>() where T : class => systems.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
-    public void AddHook(FramePhase phase, Action action)
+    /// <summary>
+    /// Runs <paramref name="action"/> at <paramref name="phase"/> of every frame. Within a phase, hooks run
+    /// by <paramref name="order"/> (lower first; see <see cref="HookOrder"/>), then in the order added.
+    /// </summary>
+    public void AddHook(FramePhase phase, Action action, int order = 0)
     {
-        if (!hooks.TryGetValue(phase, out var list)) hooks[phase] = list = new List<Action>();
-        list.Add(action);
+        if (!hooks.TryGetValue(phase, out var list)) hooks[phase] = list = new List<(int, Action)>();
+        int at = list.Count;
+        while (at > 0 && list[at - 1].Order > order) at--;
+        list.Insert(at, (order, action));
     }
 
     public void AddFixedStepSystem(IFixedStepSystem system) => fixedStepSystems.Add(system);
@@ -176,7 +182,7 @@ public class Host
         if (!hooks.TryGetValue(phase, out var list)) return;
         for (int i = 0; i < list.Count; i++)
         {
-            try { list[i](); }
+            try { list[i].Run(); }
             catch (Exception ex) { ReportException(null, $"{phase} hook", ex); }
         }
     }

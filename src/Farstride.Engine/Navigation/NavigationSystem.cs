@@ -18,7 +18,7 @@ public sealed class NavigationSystem
     private NavigationSystem(Host host)
     {
         this.host = host;
-        host.AddHook(FramePhase.AfterRoutines, Update);
+        host.AddHook(FramePhase.AfterRoutines, Update, HookOrder.Navigation);
     }
 
     public static NavigationSystem Of(Host host) => host.GetSystem(static h => new NavigationSystem(h));

@@ -25,7 +25,7 @@ public sealed class CameraSystem : IWorldToScreen
     private CameraSystem(Host host)
     {
         this.host = host;
-        host.AddHook(FramePhase.Late, Settle);
+        host.AddHook(FramePhase.Late, Settle, HookOrder.Cameras);
     }
 
     public static CameraSystem Of(Host host) => host.GetSystem(static h => new CameraSystem(h));

@@ -15,7 +15,7 @@ public sealed class RenderWorld
     private RenderWorld(Host host)
     {
         Host = host;
-        host.AddHook(FramePhase.Late, SimulateParticles);
+        host.AddHook(FramePhase.Late, SimulateParticles, HookOrder.Particles);
     }
 
     public static RenderWorld Of(Host host) => host.GetSystem(static h => new RenderWorld(h));

@@ -22,7 +22,7 @@ public sealed class UiSystem
         Keys = new KeyMapDriver(this);
         Focus = new FocusNavigator(this);
         host.AddHook(FramePhase.BeforeFrame, Dispatch);
-        host.AddHook(FramePhase.Late, Layout);
+        host.AddHook(FramePhase.Late, Layout, HookOrder.Layout);
     }
 
     /// <summary>The UI system of a host, made on first use.</summary>

@@ -64,6 +64,21 @@ public class FrameOrderTests
     }
 
     [Fact]
+    public void Hooks_of_a_phase_run_by_their_order_whichever_system_came_first()
+    {
+        var host = TestHosts.WithEmptyScene();
+        var journal = new List<string>();
+        host.AddHook(FramePhase.Late, () => journal.Add("layout"), HookOrder.Layout);
+        host.AddHook(FramePhase.Late, () => journal.Add("audio"), HookOrder.Audio);
+        host.AddHook(FramePhase.Late, () => journal.Add("cameras"), HookOrder.Cameras);
+        host.AddHook(FramePhase.Late, () => journal.Add("cameras, added later"), HookOrder.Cameras);
+
+        host.Step();
+
+        Assert.Equal(new[] { "cameras", "cameras, added later", "audio", "layout" }, journal);
+    }
+
+    [Fact]
     public void Creation_and_enable_run_at_once_and_first_frame_waits_for_the_frame()
     {
         var host = TestHosts.WithEmptyScene();
