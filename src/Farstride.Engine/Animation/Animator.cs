@@ -169,12 +169,13 @@ public sealed class Animator : Component
         var rt = Rt() ?? EmptyRuntime();
         foreach (var b in rt.Bones)
             if (b.Role == role && b.Bone.Object.IsAlive) return b.Bone;
-        string name = role.ToString();
+        string? name = null;
         foreach (var (r, n) in boneNames)
             if (r == role) { name = n; break; }
-        var t = Transform.FindDescendant(name);
+        var t = Transform.FindDescendant(name ?? role.ToString());
         if (t is null) return null;
-        rt.Bones.RemoveAll(b => b.Role == role);
+        for (int i = rt.Bones.Count - 1; i >= 0; i--)
+            if (rt.Bones[i].Role == role) rt.Bones.RemoveAt(i);
         rt.Bones.Add(new BoneBinding(role, t, t.LocalPosition, t.LocalRotation));
         return t;
     }
