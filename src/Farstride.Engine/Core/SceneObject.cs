@@ -170,6 +170,17 @@ public sealed class SceneObject
     /// <summary>The first descendant object with exactly this name, active or not.</summary>
     public SceneObject? FindDescendant(string name) => Transform.FindDescendant(name)?.Object;
 
+    /// <summary>
+    /// The descendant that a builder has just made, by name; a missing one is a fault in the builder,
+    /// so it throws rather than returning null.
+    /// </summary>
+    public SceneObject RequireDescendant(string name) =>
+        FindDescendant(name) ?? throw new InvalidOperationException($"'{Name}' has no descendant '{name}'.");
+
+    /// <summary>The component of type <typeparamref name="T"/> on the named descendant; throws when either is missing.</summary>
+    public T RequireDescendant<T>(string name) where T : class =>
+        RequireDescendant(name).GetComponent<T>() ?? throw new InvalidOperationException($"'{name}' under '{Name}' has no {typeof(T).Name}.");
+
     // ----- scene placement -----
 
     /// <summary>Marks the root of this object to survive single scene loads, with all its children.</summary>

@@ -100,8 +100,8 @@ public static class InGameCanvas
         var pause = root.AddComponent<PauseGame>();
         root.AddComponent<InGameCanvasWiring>();
 
-        SceneObject O(string name) => root.FindDescendant(name) ?? throw new InvalidOperationException($"The in-game canvas has no '{name}'.");
-        T C<T>(string name) where T : class => O(name).GetComponent<T>() ?? throw new InvalidOperationException($"'{name}' has no {typeof(T).Name}.");
+        SceneObject O(string name) => root.RequireDescendant(name);
+        T C<T>(string name) where T : class => root.RequireDescendant<T>(name);
         var sprites = UiSystem.Of(root.Host).Sprites;
 
         manager.ambianceAudioSource = ambience;

@@ -50,8 +50,8 @@ public static class ResultsScreen
             .Button("Results restart", "", b => Caption(b, "missionCompleterestartText").At(Anchors.Bottom, -260, -160).Size(440, 110).Color(ButtonFace))
             .Button("Results menu", "", b => Caption(b, "missionCompleteMenuText").At(Anchors.Bottom, 260, -160).Size(440, 110).Color(ButtonFace));
 
-        SceneObject O(string name) => resultsPanel.FindDescendant(name) ?? throw new InvalidOperationException($"The results screen has no '{name}'.");
-        T C<T>(string name) where T : class => O(name).GetComponent<T>() ?? throw new InvalidOperationException($"'{name}' has no {typeof(T).Name}.");
+        SceneObject O(string name) => resultsPanel.RequireDescendant(name);
+        T C<T>(string name) where T : class => resultsPanel.RequireDescendant<T>(name);
 
         var audio = resultsPanel.AddComponent<AudioSource>();
         var results = resultsPanel.AddComponent<EndGameData>();
