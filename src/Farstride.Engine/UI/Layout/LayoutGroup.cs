@@ -55,80 +55,73 @@ public abstract class LayoutGroup : Component
     };
 }
 
-/// <summary>Children side by side, left to right (the quick bar).</summary>
-public class LayoutRow : LayoutGroup
+/// <summary>Children in a line along one axis, each keeping its own size along it; rows and columns.</summary>
+public abstract class LinearLayout : LayoutGroup
 {
     private readonly List<RectLayout> items = new();
 
+    protected LinearLayout(bool vertical) => Vertical = vertical;
+
+    /// <summary>True for a column (top to bottom), false for a row (left to right).</summary>
+    protected bool Vertical { get; }
+
     public float Spacing { get; set; }
 
-    /// <summary>Stretch every child to the row's inner height.</summary>
+    /// <summary>Stretch every child across the line's inner thickness (a row's height, a column's width).</summary>
     public bool StretchChildren { get; set; }
+
+    private float PaddingStart => Vertical ? PaddingTop : PaddingLeft;
+    private float PaddingEnd => Vertical ? PaddingBottom : PaddingRight;
+    private float PaddingAcrossStart => Vertical ? PaddingLeft : PaddingTop;
+    private float PaddingAcrossEnd => Vertical ? PaddingRight : PaddingBottom;
+    private float Along(Vector2 v) => Vertical ? v.Y : v.X;
+    private float Across(Vector2 v) => Vertical ? v.X : v.Y;
+    private Vector2 Compose(float along, float across) => Vertical ? new Vector2(across, along) : new Vector2(along, across);
 
     internal override void Arrange(RectLayout self)
     {
         int n = Children(self, items);
-        float inner = self.Height - PaddingTop - PaddingBottom;
-        float total = ContentLength(n) - PaddingLeft - PaddingRight;
-        float x = PaddingLeft + Align(Alignment, self.Width - PaddingLeft - PaddingRight - total);
+        var selfSize = new Vector2(self.Width, self.Height);
+        float inner = Across(selfSize) - PaddingAcrossStart - PaddingAcrossEnd;
+        float total = ContentLength(n) - PaddingStart - PaddingEnd;
+        float along = PaddingStart + Align(Alignment, Along(selfSize) - PaddingStart - PaddingEnd - total);
         for (int i = 0; i < n; i++)
         {
             var c = items[i];
             var size = c.SizeDelta;
-            if (StretchChildren) size.Y = inner;
-            float y = PaddingTop + Align(Alignment, inner - size.Y);
-            PlaceChild(c, new Vector2(x, y), size);
-            x += size.X + Spacing;
+            if (StretchChildren) size = Compose(Along(size), inner);
+            float across = PaddingAcrossStart + Align(Alignment, inner - Across(size));
+            PlaceChild(c, Compose(along, across), size);
+            along += Along(size) + Spacing;
         }
     }
 
-    internal override void Fit(RectLayout self) => self.SetWidth(ContentLength(Children(self, items)));
+    internal override void Fit(RectLayout self)
+    {
+        float length = ContentLength(Children(self, items));
+        if (Vertical) self.SetHeight(length);
+        else self.SetWidth(length);
+    }
 
     private float ContentLength(int n)
     {
-        float w = PaddingLeft + PaddingRight;
-        for (int i = 0; i < n; i++) w += items[i].SizeDelta.X;
-        if (n > 1) w += Spacing * (n - 1);
-        return w;
+        float length = PaddingStart + PaddingEnd;
+        for (int i = 0; i < n; i++) length += Along(items[i].SizeDelta);
+        if (n > 1) length += Spacing * (n - 1);
+        return length;
     }
 }
 
-/// <summary>Children one under another, top to bottom (lists, objective lines).</summary>
-public class LayoutColumn : LayoutGroup
+/// <summary>Children side by side, left to right (the quick bar).</summary>
+public class LayoutRow : LinearLayout
 {
-    private readonly List<RectLayout> items = new();
+    public LayoutRow() : base(vertical: false) { }
+}
 
-    public float Spacing { get; set; }
-
-    /// <summary>Stretch every child to the column's inner width.</summary>
-    public bool StretchChildren { get; set; }
-
-    internal override void Arrange(RectLayout self)
-    {
-        int n = Children(self, items);
-        float inner = self.Width - PaddingLeft - PaddingRight;
-        float total = ContentLength(n) - PaddingTop - PaddingBottom;
-        float y = PaddingTop + Align(Alignment, self.Height - PaddingTop - PaddingBottom - total);
-        for (int i = 0; i < n; i++)
-        {
-            var c = items[i];
-            var size = c.SizeDelta;
-            if (StretchChildren) size.X = inner;
-            float x = PaddingLeft + Align(Alignment, inner - size.X);
-            PlaceChild(c, new Vector2(x, y), size);
-            y += size.Y + Spacing;
-        }
-    }
-
-    internal override void Fit(RectLayout self) => self.SetHeight(ContentLength(Children(self, items)));
-
-    private float ContentLength(int n)
-    {
-        float h = PaddingTop + PaddingBottom;
-        for (int i = 0; i < n; i++) h += items[i].SizeDelta.Y;
-        if (n > 1) h += Spacing * (n - 1);
-        return h;
-    }
+/// <summary>Children one under another, top to bottom (lists, objective lines).</summary>
+public class LayoutColumn : LinearLayout
+{
+    public LayoutColumn() : base(vertical: true) { }
 }
 
 /// <summary>
