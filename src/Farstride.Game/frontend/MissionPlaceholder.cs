@@ -39,17 +39,7 @@ public class MissionPlaceholder : Component
         if (leaving) return;
         var store = SaveLoadGameData.Instance;
         var mission = store?.questDate_Processed.FindLast(q => q.loadName == missionName);
-        if (store?.gameData is { } record && mission is { passed: false })
-        {
-            mission.passed = true;
-            switch (mission.missionCategory)
-            {
-                case 1: record.cat1_Progress++; break;
-                case 2: record.cat2_Progress++; break;
-                case 3: record.cat3_Progress++; break;
-            }
-            store.SaveData();
-        }
+        if (store is not null && mission is not null && store.RecordFirstPass(mission, mission.missionCategory)) store.SaveData();
         BackToMenu();
     }
 

@@ -351,17 +351,11 @@ public abstract class MissionDirector : Component
     private void RecordFirstPass()
     {
         var store = SaveLoadGameData.Instance;
-        if (!MissionFound || store?.gameData is not { } record) return;
+        if (!MissionFound || store is null) return;
         var missions = store.questDate_Processed;
-        if (missionId < 0 || missionId >= missions.Count || missions[missionId].passed) return;
-        switch (Profile.Campaign)
-        {
-            case 1: record.cat1_Progress++; break;
-            case 2: record.cat2_Progress++; break;
-            case 3: record.cat3_Progress++; break;
-        }
-        missions[missionId].passed = true;
-        if (Profile.ReportName is { } name) SocialServices.Instance?.LogEventMissionCompleted(name);
+        if (missionId < 0 || missionId >= missions.Count) return;
+        if (store.RecordFirstPass(missions[missionId], Profile.Campaign) && Profile.ReportName is { } name)
+            SocialServices.Instance?.LogEventMissionCompleted(name);
     }
 
     private void CheckpointReset()
