@@ -64,6 +64,7 @@ public static class LeaderboardServerBench
             double P(double q) => times.Count == 0 ? double.NaN : times[Math.Min(times.Count - 1, (int)Math.Ceiling(q * times.Count) - 1)];
             Console.WriteLine($"leaderboard-server: board of {SeededNodes} nodes ({fileBytes / 1024} KB), {Clients} clients x {WritesPerClient} writes");
             Console.WriteLine($"  {times.Count} writes in {wall.Elapsed.TotalSeconds:F2} s = {times.Count / wall.Elapsed.TotalSeconds:F0} writes/s, {failures} failed{(stop.IsCancellationRequested ? " (stopped at the time limit)" : "")}");
+            Console.WriteLine($"  the file was written {store.FileWrites} times for those writes");
             Console.WriteLine($"  one write: median {P(0.5):F1} ms, p99 {P(0.99):F1} ms, worst {P(1):F1} ms");
         }
         finally

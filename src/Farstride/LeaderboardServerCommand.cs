@@ -1,5 +1,6 @@
 using System.Globalization;
 using Farstride.Engine.Device;
+using Farstride.Engine.Diagnostics;
 using Farstride.Game.Services;
 
 namespace Farstride;
@@ -48,9 +49,10 @@ public static class LeaderboardServerCommand
         if (port is null) return Fail(errors, "--port is required");
 
         folder ??= new DesktopDevice(AppInfo.Version).DataFolder;
-        var store = new EmbeddedJsonDatabase(Path.Combine(folder, EmbeddedJsonDatabase.FileName));
+        var log = new DebugLog { Sink = errors, Enabled = false };
+        var store = new EmbeddedJsonDatabase(Path.Combine(folder, EmbeddedJsonDatabase.FileName), log);
         LeaderboardServer server;
-        try { server = LeaderboardServer.Start(store, port.Value); }
+        try { server = LeaderboardServer.Start(store, port.Value, log); }
         catch (System.Net.HttpListenerException ex) { return Fail(errors, $"could not listen on port {port}: {ex.Message}"); }
 
         using (server)
