@@ -18,6 +18,9 @@ public partial class SaveLoadGameData : Parent, IEncryption
     /// <summary>How many unreadable records are kept aside before the oldest key is reused.</summary>
     public const int MaxUnreadableKept = 16;
 
+    /// <summary>The longest stored value decrypted: the longest record text, as UTF-8, sealed and in Base64.</summary>
+    public const int MaxStoredChars = SaveRecordXml.MaxChars * 4 + 64;
+
     /// <summary>The live store of the running game.</summary>
     public static SaveLoadGameData? Instance
     {
@@ -100,6 +103,11 @@ public partial class SaveLoadGameData : Parent, IEncryption
         if (string.IsNullOrEmpty(stored))
         {
             gameData = new SLData();
+            return;
+        }
+        if (stored.Length > MaxStoredChars)
+        {
+            StartAfresh(stored, "it is far larger than any saved record");
             return;
         }
         if (!TryDecrypt(stored, trees, out resulttrees))
