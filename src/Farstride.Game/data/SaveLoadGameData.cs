@@ -1,4 +1,5 @@
 using Farstride.Engine.Core;
+using Farstride.Engine.Persistence;
 
 namespace Farstride.Game.Data;
 
@@ -62,6 +63,7 @@ public partial class SaveLoadGameData : Parent, IEncryption
     private readonly DesCbcEncryption cipher = new();
     private IFrontEndHooks? frontEnd;
     private bool loadProblemPending;
+    private bool saveFailing;
 
     /// <summary>The main menu's screens, called at the end of the merges; null while no menu is up.</summary>
     public IFrontEndHooks? FrontEnd
@@ -126,7 +128,14 @@ public partial class SaveLoadGameData : Parent, IEncryption
         Log.Info("Loaded file");
     }
 
-    /// <summary>Puts the working lists into the record and stores it, encrypted, under "GameData".</summary>
+    /// <summary>The notice shown when a save failed, while it is up.</summary>
+    public SaveProblemNotice? SaveProblemShown { get; private set; }
+
+    /// <summary>
+    /// Puts the working lists into the record and stores it, encrypted, under "GameData", and writes
+    /// it to disk before returning. A save that cannot be written is told to the player once (until a
+    /// save succeeds again); it is never logged as saved.
+    /// </summary>
     public void SaveData()
     {
         if (gameData is null)
@@ -138,7 +147,16 @@ public partial class SaveLoadGameData : Parent, IEncryption
         var xml = SaveRecordXml.Write(gameData);
         var stored = Encrypt(xml, trees);
         Host.Preferences.SetString(PreferenceKey, stored);
-        Log.Info($"GameData saved ({stored.Length} characters)");
+        if (Host.Preferences.TrySave(Log))
+        {
+            saveFailing = false;
+            Log.Info($"GameData saved ({stored.Length} characters)");
+            return;
+        }
+        if (saveFailing) return;
+        saveFailing = true;
+        Log.Error("GameData could not be saved; the player was told.");
+        if (SaveProblemShown is not { IsAlive: true }) SaveProblemShown = SaveProblemNotice.Show(Host, SaveLoadTexts.SaveProblem(gameData.languageValue));
     }
 
     /// <summary>Clears the stored record. The record in memory stays as it is; the next save writes it back.</summary>
