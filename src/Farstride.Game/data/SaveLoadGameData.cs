@@ -124,6 +124,8 @@ public partial class SaveLoadGameData : Parent, IEncryption
             return;
         }
         gameData = data!;
+        var repaired = SaveRecordRanges.Repair(gameData);
+        if (repaired.Count > 0) Log.Warn($"The saved record held values out of range; set back within range: {string.Join(", ", repaired)}.");
         PointWorkingListsAtRecord();
         Log.Info("Loaded file");
     }
