@@ -146,8 +146,17 @@ public partial class SaveLoadGameData : Parent, IEncryption
             return;
         }
         PointRecordAtWorkingLists();
-        var xml = SaveRecordXml.Write(gameData);
-        var stored = Encrypt(xml, trees);
+        string stored;
+        try
+        {
+            stored = Encrypt(SaveRecordXml.Write(gameData), trees);
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or ArgumentException)
+        {
+            // A value the record's text cannot hold (text that is not whole Unicode): the last good save stays.
+            SaveFailed($"the record could not be written as text ({(ex.InnerException ?? ex).GetType().Name})");
+            return;
+        }
         Host.Preferences.SetString(PreferenceKey, stored);
         if (Host.Preferences.TrySave(Log))
         {
@@ -155,9 +164,14 @@ public partial class SaveLoadGameData : Parent, IEncryption
             Log.Info($"GameData saved ({stored.Length} characters)");
             return;
         }
+        SaveFailed("the settings file could not be written");
+    }
+
+    private void SaveFailed(string reason)
+    {
         if (saveFailing) return;
         saveFailing = true;
-        Log.Error("GameData could not be saved; the player was told.");
+        Log.Error($"GameData could not be saved ({reason}); the player was told.");
         if (SaveProblemShown is not { IsAlive: true }) SaveProblemShown = SaveProblemNotice.Show(Host, SaveLoadTexts.SaveProblem(gameData.languageValue));
     }
 

@@ -64,4 +64,20 @@ public sealed class SaveStoreDiskTests : IDisposable
         Assert.Empty(host.Scenes.FindComponents<SaveProblemNotice>());
         Assert.Equal(4, Start().Store.gameData.currency);
     }
+
+    [Fact]
+    public void A_record_holding_text_that_cannot_be_written_keeps_the_last_good_save()
+    {
+        var (host, store) = Start();
+        store.gameData.currency = 10;
+        store.SaveData();
+        store.gameData.userName = "Ann\ud800";
+        store.gameData.currency = 20;
+
+        store.SaveData();
+
+        Assert.Equal(0, host.ExceptionCount);
+        Assert.Single(host.Scenes.FindComponents<SaveProblemNotice>());
+        Assert.Equal(10, Start().Store.gameData.currency);
+    }
 }

@@ -29,6 +29,7 @@ public class LeaderboardServerWriteTests
     public static TheoryData<string, string, string> Hostile => new()
     {
         { "a lone surrogate", "Board/%2Ap1%7C.json", """{"name":"\ud800"}""" },
+        { "a lone surrogate as a key", "Board/%2Ap1%7C.json", """{"\udc00":"x"}""" },
         { "repeated keys", "Board/%2Ap1%7C.json", """{"a":1,"a":2}""" },
         { "repeated keys deeper down", "Board/%2Ap1%7C.json", """{"n":{"b":1,"b":1}}""" },
         { "an empty array over the whole board", ".json", "[]" },

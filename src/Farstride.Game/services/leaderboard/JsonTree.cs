@@ -26,12 +26,16 @@ internal static class JsonTree
         try
         {
             node = JsonNode.Parse(json, documentOptions: ReadOptions);
+            CheckKeys(node); // also where a key that is not whole Unicode shows itself
         }
         catch (JsonException ex)
         {
             throw new DatabaseRefusedException("The value is not valid JSON: " + ex.Message, ex);
         }
-        CheckKeys(node);
+        catch (Exception ex) when (ex is ArgumentException or InvalidOperationException)
+        {
+            throw new DatabaseRefusedException("The value holds a key that is not valid Unicode.", ex);
+        }
         if (keysAbove + Depth(node) > MaxDepth)
             throw new DatabaseRefusedException($"The value would nest the database deeper than {MaxDepth} levels.");
         try
