@@ -11,8 +11,11 @@ namespace Farstride.Engine.Persistence;
 /// </summary>
 public sealed class FilePreferenceStore : IPreferenceStore
 {
-    /// <summary>The largest file read, in bytes: far above what the game writes.</summary>
-    public const long MaxFileBytes = 32L * 1024 * 1024;
+    /// <summary>
+    /// The largest file read, in bytes: far above what the game writes, even with the most damaged
+    /// records the save store keeps aside in it.
+    /// </summary>
+    public const long MaxFileBytes = 100L * 1024 * 1024;
 
     private readonly Dictionary<string, string> values = new();
     private readonly DebugLog? log;
