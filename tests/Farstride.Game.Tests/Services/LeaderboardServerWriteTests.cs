@@ -167,6 +167,26 @@ public class LeaderboardServerWriteTests
     }
 
     [Fact]
+    public async Task After_a_failed_disk_write_the_board_reads_as_the_file_holds_it()
+    {
+        var file = NewFile();
+        var store = new EmbeddedJsonDatabase(file, new DebugLog { Sink = null });
+        using var server = LeaderboardServer.Start(store, 0);
+        using var client = Client(server);
+        Assert.Equal(HttpStatusCode.OK, await Put(client, "Board/%2Ap1%7C.json", GoodNode));
+
+        Directory.CreateDirectory(file + ".tmp"); // the next file write cannot begin
+        Assert.Equal(HttpStatusCode.InternalServerError, await Put(client, "Board/%2Ap1%7C/name.json", "\"*Lost|\""));
+        Assert.Equal(HttpStatusCode.InternalServerError, await Put(client, "Board/%2Ap2%7C.json", GoodNode));
+        Assert.Equal(GoodNode, await client.GetStringAsync("Board/%2Ap1%7C.json"));
+        Assert.Equal("null", await client.GetStringAsync("Board/%2Ap2%7C.json"));
+
+        Directory.Delete(file + ".tmp");
+        Assert.Equal(HttpStatusCode.OK, await Put(client, "Board/%2Ap3%7C.json", GoodNode));
+        Assert.Equal("{\"Board\":{\"*p1|\":" + GoodNode + ",\"*p3|\":" + GoodNode + "}}", new EmbeddedJsonDatabase(file).Get(DbPath.Root));
+    }
+
+    [Fact]
     public async Task Many_players_writing_at_once_all_reach_the_file()
     {
         var file = NewFile();

@@ -13,7 +13,9 @@ namespace Farstride.Game.Services;
 /// database's, never held by game code.
 /// A write returns once it is on disk. Writes that arrive while the file is being written are
 /// changed in memory at once and then all go to disk in the next single write of the file, so the
-/// cost of a write does not grow with the number of players writing at the same moment.
+/// cost of a write does not grow with the number of players writing at the same moment. When the
+/// file cannot be written, the tree goes back to what the file holds and every write not yet on disk
+/// fails, so what is read is always what is stored.
 /// </summary>
 public sealed class EmbeddedJsonDatabase : IRealtimeDatabase
 {
@@ -29,6 +31,7 @@ public sealed class EmbeddedJsonDatabase : IRealtimeDatabase
     private long sizeBytes;     // the file's size after the last write, plus the changes since (an estimate between writes)
     private TaskCompletionSource? nextFileWrite; // completes when the changes made since the last write are on disk
     private bool writingFile;
+    private byte[] onDisk;      // the tree as the file holds it: what the tree goes back to when a write fails
 
     public EmbeddedJsonDatabase(string filePath, DebugLog? log = null, long maxBytes = DefaultMaxBytes, Func<DateTime>? utcNow = null)
     {
@@ -37,7 +40,8 @@ public sealed class EmbeddedJsonDatabase : IRealtimeDatabase
         this.utcNow = utcNow ?? (() => DateTime.UtcNow);
         MaxBytes = maxBytes;
         root = Load();
-        sizeBytes = Encoding.UTF8.GetByteCount(JsonTree.Write(root));
+        onDisk = Encoding.UTF8.GetBytes(JsonTree.Write(root));
+        sizeBytes = onDisk.Length;
     }
 
     public string FilePath { get; }
@@ -176,12 +180,23 @@ public sealed class EmbeddedJsonDatabase : IRealtimeDatabase
             catch (Exception ex) // whatever it was, the waiting writes must hear of it
             {
                 log?.Error("The leaderboard database could not be written: " + ex.Message);
-                waiting.SetException(new DatabaseException("The leaderboard database could not be written: " + ex.Message, ex));
+                var failure = new DatabaseException("The leaderboard database could not be written: " + ex.Message, ex);
+                TaskCompletionSource? later;
+                lock (storeGate)
+                {
+                    root = (JsonObject)JsonNode.Parse(onDisk, documentOptions: JsonTree.ReadOptions)!;
+                    sizeBytes = onDisk.Length;
+                    later = nextFileWrite; // changed after this write began: gone with the rest
+                    nextFileWrite = null;
+                }
+                waiting.SetException(failure);
+                later?.SetException(failure);
                 continue;
             }
             lock (storeGate)
             {
                 FileWrites++;
+                onDisk = bytes;
                 if (nextFileWrite is null) sizeBytes = bytes.Length;
             }
             waiting.SetResult();
