@@ -8,6 +8,7 @@ var runs = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
     ["player"] = PlayerBench.Run,
     ["navigation"] = NavigationBench.Run,
     ["window"] = WindowBench.Run,
+    ["leaderboard-server"] = LeaderboardServerBench.Run,
 };
 
 var wanted = args.Length == 0 ? new[] { "all" } : args;

@@ -16,6 +16,9 @@ public sealed record CommandLine
     public bool Quiet { get; init; }
     public string? Error { get; init; }
 
+    /// <summary>The longest run asked for by time: far past any test or benchmark, and within what a frame count can hold.</summary>
+    public const double MaxSeconds = 1_000_000;
+
     public const string Usage =
         "usage: Farstride [--headless] [--seconds N | --frames N] [--scene NAME] [--screenshot FILE --frames N] [--seed N] [--quiet]";
 
@@ -31,9 +34,9 @@ public sealed record CommandLine
                 case "--headless": result = result with { Headless = true }; break;
                 case "--quiet": result = result with { Quiet = true }; break;
                 case "--seconds":
-                    if (!float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || s < 0)
-                        return result with { Error = "--seconds needs a number of seconds" };
-                    result = result with { Seconds = s };
+                    if (!TryParseSeconds(Next(), out var s))
+                        return result with { Error = $"--seconds needs a number of seconds from 0 to {MaxSeconds:0}" };
+                    result = result with { Seconds = (float)s };
                     break;
                 case "--frames":
                     if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var f) || f < 0)
@@ -59,6 +62,13 @@ public sealed record CommandLine
                 default: return result with { Error = $"unknown option '{a}'" };
             }
         }
+        if (result.Headless && result.Screenshot is not null)
+            return result with { Error = "--screenshot needs the window; it cannot be used with --headless" };
         return result;
     }
+
+    /// <summary>A finite number of seconds from 0 to <see cref="MaxSeconds"/>; NaN and infinity are refused.</summary>
+    public static bool TryParseSeconds(string? text, out double seconds) =>
+        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out seconds)
+        && double.IsFinite(seconds) && seconds is >= 0 and <= MaxSeconds;
 }

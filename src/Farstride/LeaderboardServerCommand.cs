@@ -1,5 +1,6 @@
 using System.Globalization;
 using Farstride.Engine.Device;
+using Farstride.Engine.Diagnostics;
 using Farstride.Game.Services;
 
 namespace Farstride;
@@ -34,8 +35,8 @@ public static class LeaderboardServerCommand
                     if (string.IsNullOrEmpty(folder)) return Fail(errors, "--data-folder needs a folder");
                     break;
                 case "--seconds":
-                    if (!double.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || s < 0)
-                        return Fail(errors, "--seconds needs a number of seconds");
+                    if (!CommandLine.TryParseSeconds(Next(), out var s))
+                        return Fail(errors, $"--seconds needs a number of seconds from 0 to {CommandLine.MaxSeconds:0}");
                     seconds = s;
                     break;
                 case "--help" or "-h":
@@ -48,9 +49,11 @@ public static class LeaderboardServerCommand
         if (port is null) return Fail(errors, "--port is required");
 
         folder ??= new DesktopDevice(AppInfo.Version).DataFolder;
-        var store = new EmbeddedJsonDatabase(Path.Combine(folder, EmbeddedJsonDatabase.FileName));
+        if (File.Exists(folder)) return Fail(errors, $"--data-folder names a file, not a folder: {folder}");
+        var log = new DebugLog { Sink = errors, Enabled = false };
+        var store = new EmbeddedJsonDatabase(Path.Combine(folder, EmbeddedJsonDatabase.FileName), log);
         LeaderboardServer server;
-        try { server = LeaderboardServer.Start(store, port.Value); }
+        try { server = LeaderboardServer.Start(store, port.Value, log); }
         catch (System.Net.HttpListenerException ex) { return Fail(errors, $"could not listen on port {port}: {ex.Message}"); }
 
         using (server)

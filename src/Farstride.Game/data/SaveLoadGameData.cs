@@ -1,4 +1,5 @@
 using Farstride.Engine.Core;
+using Farstride.Engine.Persistence;
 
 namespace Farstride.Game.Data;
 
@@ -17,6 +18,9 @@ public partial class SaveLoadGameData : Parent, IEncryption
 
     /// <summary>How many unreadable records are kept aside before the oldest key is reused.</summary>
     public const int MaxUnreadableKept = 16;
+
+    /// <summary>The longest stored value decrypted: the longest record text, as UTF-8, sealed and in Base64.</summary>
+    public const int MaxStoredChars = SaveRecordXml.MaxChars * 4 + 64;
 
     /// <summary>The live store of the running game.</summary>
     public static SaveLoadGameData? Instance
@@ -59,6 +63,7 @@ public partial class SaveLoadGameData : Parent, IEncryption
     private readonly DesCbcEncryption cipher = new();
     private IFrontEndHooks? frontEnd;
     private bool loadProblemPending;
+    private bool saveFailing;
 
     /// <summary>The main menu's screens, called at the end of the merges; null while no menu is up.</summary>
     public IFrontEndHooks? FrontEnd
@@ -102,6 +107,11 @@ public partial class SaveLoadGameData : Parent, IEncryption
             gameData = new SLData();
             return;
         }
+        if (stored.Length > MaxStoredChars)
+        {
+            StartAfresh(stored, "it is far larger than any saved record");
+            return;
+        }
         if (!TryDecrypt(stored, trees, out resulttrees))
         {
             StartAfresh(stored, "it could not be decrypted");
@@ -114,11 +124,20 @@ public partial class SaveLoadGameData : Parent, IEncryption
             return;
         }
         gameData = data!;
+        var repaired = SaveRecordRanges.Repair(gameData);
+        if (repaired.Count > 0) Log.Warn($"The saved record held values out of range; set back within range: {string.Join(", ", repaired)}.");
         PointWorkingListsAtRecord();
         Log.Info("Loaded file");
     }
 
-    /// <summary>Puts the working lists into the record and stores it, encrypted, under "GameData".</summary>
+    /// <summary>The notice shown when a save failed, while it is up.</summary>
+    public SaveProblemNotice? SaveProblemShown { get; private set; }
+
+    /// <summary>
+    /// Puts the working lists into the record and stores it, encrypted, under "GameData", and writes
+    /// it to disk before returning. A save that cannot be written is told to the player once (until a
+    /// save succeeds again); it is never logged as saved.
+    /// </summary>
     public void SaveData()
     {
         if (gameData is null)
@@ -127,10 +146,33 @@ public partial class SaveLoadGameData : Parent, IEncryption
             return;
         }
         PointRecordAtWorkingLists();
-        var xml = SaveRecordXml.Write(gameData);
-        var stored = Encrypt(xml, trees);
+        string stored;
+        try
+        {
+            stored = Encrypt(SaveRecordXml.Write(gameData), trees);
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or ArgumentException)
+        {
+            // A value the record's text cannot hold (text that is not whole Unicode): the last good save stays.
+            SaveFailed($"the record could not be written as text ({(ex.InnerException ?? ex).GetType().Name})");
+            return;
+        }
         Host.Preferences.SetString(PreferenceKey, stored);
-        Log.Info($"GameData saved ({stored.Length} characters)");
+        if (Host.Preferences.TrySave(Log))
+        {
+            saveFailing = false;
+            Log.Info($"GameData saved ({stored.Length} characters)");
+            return;
+        }
+        SaveFailed("the settings file could not be written");
+    }
+
+    private void SaveFailed(string reason)
+    {
+        if (saveFailing) return;
+        saveFailing = true;
+        Log.Error($"GameData could not be saved ({reason}); the player was told.");
+        if (SaveProblemShown is not { IsAlive: true }) SaveProblemShown = SaveProblemNotice.Show(Host, SaveLoadTexts.SaveProblem(gameData.languageValue));
     }
 
     /// <summary>Clears the stored record. The record in memory stays as it is; the next save writes it back.</summary>

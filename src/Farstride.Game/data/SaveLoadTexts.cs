@@ -1,6 +1,6 @@
 namespace Farstride.Game.Data;
 
-/// <summary>The save store's one player-facing line, in the five languages (0 English, 1 Chinese, 2 French, 3 German, 4 Spanish).</summary>
+/// <summary>The save store's player-facing lines, in the five languages (0 English, 1 Chinese, 2 French, 3 German, 4 Spanish).</summary>
 public static class SaveLoadTexts
 {
     private static readonly string[] LoadProblemTexts =
@@ -12,6 +12,18 @@ public static class SaveLoadTexts
         "No se pudo leer tu progreso guardado, así que se ha empezado una partida nueva. La partida anterior se ha conservado.",
     };
 
+    private static readonly string[] SaveProblemTexts =
+    {
+        "Your progress could not be saved. Check that the disk has free space; the game will try again at your next save.",
+        "无法保存你的进度。",
+        "Votre progression n'a pas pu être sauvegardée. Vérifiez l'espace libre du disque ; le jeu réessaiera à la prochaine sauvegarde.",
+        "Dein Fortschritt konnte nicht gespeichert werden. Prüfe, ob die Festplatte freien Platz hat; das Spiel versucht es beim nächsten Speichern erneut.",
+        "No se pudo guardar tu progreso. Comprueba que el disco tiene espacio libre; el juego lo intentará de nuevo al guardar.",
+    };
+
     public static string LoadProblem(int language) =>
         LoadProblemTexts[language is >= 0 and < 5 ? language : 0];
+
+    public static string SaveProblem(int language) =>
+        SaveProblemTexts[language is >= 0 and < 5 ? language : 0];
 }

@@ -21,7 +21,24 @@ public static class SaveRecordXml
         return writer.ToString();
     }
 
-    /// <summary>Parses the text (its declared encoding is ignored); false with a short reason when it is not an SLData record.</summary>
+    /// <summary>The longest record text read, in characters: many times a full game's record.</summary>
+    public const int MaxChars = 1024 * 1024;
+
+    /// <summary>The deepest element nesting read; a record's own is 6 (a melee weapon's field in an avatar in the list).</summary>
+    public const int MaxDepth = 16;
+
+    // No DTDs and no outside resources: the text comes from storage that anything on the device can write.
+    private static readonly XmlReaderSettings ReaderSettings = new()
+    {
+        DtdProcessing = DtdProcessing.Prohibit,
+        XmlResolver = null,
+        MaxCharactersInDocument = MaxChars,
+    };
+
+    /// <summary>
+    /// Parses the text once (its declared encoding is ignored); false with a short reason when it is
+    /// not an SLData record, or is larger or deeper than any record the game writes.
+    /// </summary>
     public static bool TryRead(string xml, out SLData? data, out string reason)
     {
         data = null;
@@ -31,12 +48,32 @@ public static class SaveRecordXml
             reason = "the text is empty";
             return false;
         }
-        // No DTDs and no outside resources: the text comes from storage that anything on the device can write.
-        var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null };
+        if (xml.Length > MaxChars)
+        {
+            reason = $"the text is longer than {MaxChars} characters";
+            return false;
+        }
+        XElement root;
         try
         {
             using var text = new StringReader(xml);
-            using var reader = XmlReader.Create(text, settings);
+            using var reader = XmlReader.Create(text, ReaderSettings);
+            root = XDocument.Load(reader).Root!;
+        }
+        catch (XmlException ex)
+        {
+            // The reason names the failure only: parser messages can quote the text itself.
+            reason = $"the text does not parse as a record ({ex.GetType().Name})";
+            return false;
+        }
+        if (DeeperThan(root, MaxDepth))
+        {
+            reason = $"the text nests deeper than {MaxDepth} elements";
+            return false;
+        }
+        try
+        {
+            using var reader = root.CreateReader();
             if (!Serializer.CanDeserialize(reader))
             {
                 reason = "the root element is not SLData";
@@ -46,14 +83,26 @@ public static class SaveRecordXml
         }
         catch (Exception ex) when (ex is InvalidOperationException or XmlException)
         {
-            // The reason names the failure only: parser messages can quote the text itself.
             reason = $"the text does not parse as a record ({(ex.InnerException ?? ex).GetType().Name})";
             data = null;
         }
         if (data is null && reason.Length == 0) reason = "the text holds no record";
         if (data is null) return false;
-        RestoreAbsentLists(data, XDocument.Parse(xml).Root!);
+        RestoreAbsentLists(data, root);
         return true;
+    }
+
+    private static bool DeeperThan(XElement root, int limit)
+    {
+        var pending = new Stack<(XElement Element, int Depth)>();
+        pending.Push((root, 1));
+        while (pending.Count > 0)
+        {
+            var (element, depth) = pending.Pop();
+            if (depth > limit) return true;
+            foreach (var child in element.Elements()) pending.Push((child, depth + 1));
+        }
+        return false;
     }
 
     // The serializer gives every list field an empty list before it reads, even when the record had

@@ -81,6 +81,24 @@ public class AnalyticsFileTests
     }
 
     [Fact]
+    public void A_line_torn_by_a_crash_is_skipped_and_the_next_report_starts_a_line_of_its_own()
+    {
+        var (_, device) = NewHost();
+        var path = Path.Combine(device.DataFolder, JsonLinesAnalyticsReporter.FileName);
+        Directory.CreateDirectory(device.DataFolder);
+        File.WriteAllText(path, "{\"event\":\"level_start\"}\n{\"event\":\"level_fin");
+        var analytics = new SceneObject("Analytics").AddComponent<Analytics_M>();
+
+        analytics.ReportOnLvStart();
+
+        var raw = File.ReadAllLines(path);
+        Assert.Equal(3, raw.Length);
+        Assert.Equal("{\"event\":\"level_fin", raw[1]);
+        var file = new JsonLinesFile(path, new Engine.Diagnostics.DebugLog { Sink = null });
+        Assert.Equal(["level_start", "level_start"], file.ReadAll().Select(l => l.GetProperty("event").GetString()));
+    }
+
+    [Fact]
     public void An_unwritable_data_folder_is_a_log_line_not_a_crash()
     {
         var blocker = Path.Combine(Path.GetTempPath(), "farstride-blocker-" + Guid.NewGuid().ToString("N"));

@@ -6,7 +6,8 @@ namespace Farstride.Game.Services;
 
 /// <summary>
 /// An append-only file of JSON objects, one a line, in the game's data folder. A failed write is a
-/// line in the debug log, never an exception in the game.
+/// line in the debug log, never an exception in the game. A crash can leave the last line torn; the
+/// next write starts on a line of its own, and the reader skips any line that is not a whole object.
 /// </summary>
 public sealed class JsonLinesFile
 {
@@ -40,7 +41,12 @@ public sealed class JsonLinesFile
         {
             var folder = System.IO.Path.GetDirectoryName(Path);
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            File.AppendAllLines(Path, lines);
+            using var fs = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.Read);
+            var text = new StringBuilder();
+            if (EndsInTornLine(fs)) text.Append('\n');
+            foreach (var line in lines) text.Append(line).Append('\n');
+            fs.Write(Encoding.UTF8.GetBytes(text.ToString()));
+            fs.Flush(flushToDisk: true);
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -51,6 +57,43 @@ public sealed class JsonLinesFile
     }
 
     public bool Append(string line) => Append([line]);
+
+    // True when the file's last line has no end (a write cut short by a crash).
+    private static bool EndsInTornLine(FileStream appending)
+    {
+        if (appending.Length == 0) return false;
+        using var read = new FileStream(appending.Name, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        read.Seek(-1, SeekOrigin.End);
+        return read.ReadByte() != '\n';
+    }
+
+    /// <summary>Every whole line of the file, parsed; a torn or damaged line is skipped. Empty when there is no file.</summary>
+    public IReadOnlyList<JsonElement> ReadAll()
+    {
+        var found = new List<JsonElement>();
+        string[] lines;
+        try
+        {
+            if (!File.Exists(Path)) return found;
+            lines = File.ReadAllLines(Path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Warn($"Could not read {System.IO.Path.GetFileName(Path)}: {ex.Message}");
+            return found;
+        }
+        foreach (var line in lines)
+        {
+            if (line.Length == 0) continue;
+            try
+            {
+                using var doc = JsonDocument.Parse(line);
+                if (doc.RootElement.ValueKind == JsonValueKind.Object) found.Add(doc.RootElement.Clone());
+            }
+            catch (JsonException) { } // torn by a crash, or damaged: not a report
+        }
+        return found;
+    }
 
     /// <summary>Writes a parameter value with its own JSON type: text, whole number, number or true/false.</summary>
     public static void WriteValue(Utf8JsonWriter w, string key, object? value)

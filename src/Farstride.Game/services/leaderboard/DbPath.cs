@@ -11,6 +11,9 @@ public sealed class DbPath
     /// <summary>The longest key the database accepts, in characters.</summary>
     public const int MaxKeyLength = 256;
 
+    /// <summary>The most keys a location may have: no deeper than the tree itself may nest.</summary>
+    public const int MaxKeys = JsonTree.MaxDepth;
+
     private readonly string[] keys;
 
     private DbPath(string[] keys) => this.keys = keys;
@@ -35,6 +38,7 @@ public sealed class DbPath
     public DbPath Child(string key)
     {
         if (!IsValidKey(key)) throw new ArgumentException("Not a database key.", nameof(key));
+        if (keys.Length >= MaxKeys) throw new ArgumentException($"A location has at most {MaxKeys} keys.", nameof(key));
         var next = new string[keys.Length + 1];
         keys.CopyTo(next, 0);
         next[^1] = key;
@@ -44,7 +48,7 @@ public sealed class DbPath
     public static bool TryChild(DbPath parent, string? key, out DbPath path)
     {
         path = parent;
-        if (!IsValidKey(key)) return false;
+        if (!IsValidKey(key) || parent.keys.Length >= MaxKeys) return false;
         path = parent.Child(key!);
         return true;
     }
@@ -57,7 +61,7 @@ public sealed class DbPath
         return sb.Append(".json").ToString();
     }
 
-    /// <summary>Reads a REST address path ("/a/b.json", escaped); false for anything that is not one.</summary>
+    /// <summary>Reads a REST address path ("/a/b.json", escaped); false for anything that is not one, or one too deep.</summary>
     public static bool TryParseRest(string? absolutePath, out DbPath path)
     {
         path = Root;
@@ -65,6 +69,7 @@ public sealed class DbPath
         var body = absolutePath[1..^".json".Length];
         if (body.Length == 0) return true; // "/.json": the root
         var parts = body.Split('/');
+        if (parts.Length > MaxKeys) return false;
         var result = new string[parts.Length];
         for (int i = 0; i < parts.Length; i++)
         {

@@ -13,8 +13,8 @@ public interface IRealtimeDatabase
     Task PutAsync(DbPath path, string json, CancellationToken cancel = default);
 }
 
-/// <summary>A database call that did not succeed (unreachable, refused, timed out, a malformed reply).</summary>
-public sealed class DatabaseException : Exception
+/// <summary>A database call that did not succeed (unreachable, refused, timed out, a malformed reply, a failed write).</summary>
+public class DatabaseException : Exception
 {
     public DatabaseException(string message, Exception? inner = null) : base(message, inner) { }
 }

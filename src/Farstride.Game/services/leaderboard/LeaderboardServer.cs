@@ -1,14 +1,17 @@
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
+using Farstride.Engine.Diagnostics;
 
 namespace Farstride.Game.Services;
 
 /// <summary>
 /// A small HTTP server over an embedded database, in the database's REST form (GET and PUT of
 /// "PATH.json"), so that several games on one machine can share a board and the real HTTP path can
-/// be exercised. It listens on 127.0.0.1 only. Bodies are limited in size and must be valid JSON
-/// with valid keys; any location outside the key rules is refused.
+/// be exercised. It listens on the loopback only, and answers to the names 127.0.0.1 and localhost.
+/// Bodies are limited in size and must be whole, valid JSON with valid keys; any location outside the
+/// key rules is refused. A refused value is 400, a full database 507, and anything unexpected 500 and
+/// a line in the log: a write is never answered as done unless it is stored.
 /// </summary>
 public sealed class LeaderboardServer : IDisposable
 {
@@ -17,13 +20,15 @@ public sealed class LeaderboardServer : IDisposable
 
     private readonly EmbeddedJsonDatabase store;
     private readonly HttpListener listener;
+    private readonly DebugLog? log;
     private readonly CancellationTokenSource stopping = new();
     private Task? loop;
 
-    private LeaderboardServer(EmbeddedJsonDatabase store, HttpListener listener, int port)
+    private LeaderboardServer(EmbeddedJsonDatabase store, HttpListener listener, int port, DebugLog? log)
     {
         this.store = store;
         this.listener = listener;
+        this.log = log;
         Port = port;
     }
 
@@ -37,7 +42,7 @@ public sealed class LeaderboardServer : IDisposable
     private int requests;
 
     /// <summary>Starts serving on the port (0: a free port chosen now).</summary>
-    public static LeaderboardServer Start(EmbeddedJsonDatabase store, int port)
+    public static LeaderboardServer Start(EmbeddedJsonDatabase store, int port, DebugLog? log = null)
     {
         if (port is < 0 or > 65535) throw new ArgumentOutOfRangeException(nameof(port));
         for (int attempt = 0; ; attempt++)
@@ -45,6 +50,7 @@ public sealed class LeaderboardServer : IDisposable
             int chosen = port == 0 ? FreeLoopbackPort() : port;
             var listener = new HttpListener();
             listener.Prefixes.Add($"http://127.0.0.1:{chosen}/");
+            listener.Prefixes.Add($"http://localhost:{chosen}/");
             try
             {
                 listener.Start();
@@ -54,7 +60,7 @@ public sealed class LeaderboardServer : IDisposable
                 listener.Close();
                 continue; // another program took the port between choosing and binding
             }
-            var server = new LeaderboardServer(store, listener, chosen);
+            var server = new LeaderboardServer(store, listener, chosen, log);
             server.loop = Task.Run(server.Serve);
             return server;
         }
@@ -97,13 +103,14 @@ public sealed class LeaderboardServer : IDisposable
                     await Reply(response, 200, store.Get(path) ?? "null").ConfigureAwait(false);
                     break;
                 case "PUT":
-                    var body = await ReadBody(request).ConfigureAwait(false);
+                    var (body, problem) = await ReadBody(request).ConfigureAwait(false);
                     if (body is null)
                     {
-                        await Reply(response, 413, Error("the value is too large")).ConfigureAwait(false);
+                        await Reply(response, problem == BodyProblem.TooLarge ? 413 : 400,
+                            Error(problem == BodyProblem.TooLarge ? "the value is too large" : "the body is shorter than its Content-Length")).ConfigureAwait(false);
                         return;
                     }
-                    store.Put(path, body);
+                    await store.PutAsync(path, body).ConfigureAwait(false);
                     await Reply(response, 200, store.Get(path) ?? "null").ConfigureAwait(false);
                     break;
                 default:
@@ -112,13 +119,24 @@ public sealed class LeaderboardServer : IDisposable
                     break;
             }
         }
-        catch (DatabaseException ex)
+        catch (DatabaseRefusedException ex)
         {
-            await Reply(response, 400, Error(ex.Message)).ConfigureAwait(false);
+            await TryReply(response, 400, ex.Message).ConfigureAwait(false);
+        }
+        catch (DatabaseFullException ex)
+        {
+            log?.Warn("Leaderboard server: " + ex.Message);
+            await TryReply(response, 507, ex.Message).ConfigureAwait(false);
         }
         catch (Exception ex) when (ex is HttpListenerException or IOException or ObjectDisposedException)
         {
             // The client went away; nothing to answer.
+        }
+        catch (Exception ex)
+        {
+            // A failed disk write or a fault of this server: the client must not take it for a stored value.
+            log?.Error($"Leaderboard server: {context.Request.HttpMethod} {context.Request.Url?.AbsolutePath} failed: {ex.GetType().Name}: {ex.Message}");
+            await TryReply(response, 500, "the server could not complete the request").ConfigureAwait(false);
         }
         finally
         {
@@ -127,18 +145,37 @@ public sealed class LeaderboardServer : IDisposable
         }
     }
 
-    private static async Task<string?> ReadBody(HttpListenerRequest request)
+    private enum BodyProblem { None, TooLarge, Short }
+
+    // The whole body, or why not. A body cut short (the client stopped before its Content-Length) is
+    // refused rather than stored as whatever part of it arrived.
+    private static async Task<(string? Body, BodyProblem Problem)> ReadBody(HttpListenerRequest request)
     {
-        if (request.ContentLength64 > MaxBodyBytes) return null;
+        long declared = request.ContentLength64;
+        if (declared > MaxBodyBytes) return (null, BodyProblem.TooLarge);
         var buffer = new MemoryStream();
         var chunk = new byte[16 * 1024];
-        int read;
-        while ((read = await request.InputStream.ReadAsync(chunk).ConfigureAwait(false)) > 0)
+        try
         {
-            if (buffer.Length + read > MaxBodyBytes) return null;
-            buffer.Write(chunk, 0, read);
+            int read;
+            while ((read = await request.InputStream.ReadAsync(chunk).ConfigureAwait(false)) > 0)
+            {
+                if (buffer.Length + read > MaxBodyBytes) return (null, BodyProblem.TooLarge);
+                buffer.Write(chunk, 0, read);
+            }
         }
-        return Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+        catch (Exception ex) when (ex is IOException or HttpListenerException)
+        {
+            return (null, BodyProblem.Short);
+        }
+        if (declared >= 0 && buffer.Length != declared) return (null, BodyProblem.Short);
+        return (Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length), BodyProblem.None);
+    }
+
+    private static async Task TryReply(HttpListenerResponse response, int status, string message)
+    {
+        try { await Reply(response, status, Error(message)).ConfigureAwait(false); }
+        catch (Exception ex) when (ex is HttpListenerException or IOException or ObjectDisposedException or InvalidOperationException) { }
     }
 
     private static string Error(string message) => System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, string> { ["error"] = message });

@@ -29,19 +29,28 @@ public sealed class RestRealtimeDatabase : IRealtimeDatabase, IDisposable
     public async Task<string?> GetAsync(DbPath path, CancellationToken cancel = default)
     {
         var text = await Send(HttpMethod.Get, path, null, cancel).ConfigureAwait(false);
+        return IsNull(text) ? null : text;
+    }
+
+    /// <summary>Writes the value; the database answers with what it stored, so an empty or malformed answer is a failed write.</summary>
+    public async Task PutAsync(DbPath path, string json, CancellationToken cancel = default)
+    {
+        var text = await Send(HttpMethod.Put, path, json, cancel).ConfigureAwait(false);
+        _ = IsNull(text);
+    }
+
+    private static bool IsNull(string reply)
+    {
         try
         {
-            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = JsonTree.MaxDepth });
-            return doc.RootElement.ValueKind == JsonValueKind.Null ? null : text;
+            using var doc = JsonDocument.Parse(reply, new JsonDocumentOptions { MaxDepth = JsonTree.MaxDepth });
+            return doc.RootElement.ValueKind == JsonValueKind.Null;
         }
         catch (JsonException ex)
         {
-            throw new DatabaseException("The database's reply was not JSON.", ex);
+            throw new DatabaseException(reply.Length == 0 ? "The database's reply was empty." : "The database's reply was not JSON.", ex);
         }
     }
-
-    public async Task PutAsync(DbPath path, string json, CancellationToken cancel = default) =>
-        await Send(HttpMethod.Put, path, json, cancel).ConfigureAwait(false);
 
     private async Task<string> Send(HttpMethod method, DbPath path, string? body, CancellationToken cancel)
     {

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Farstride.Engine.Diagnostics;
+using Farstride.Engine.Persistence;
 
 namespace Farstride.Game.Services;
 
@@ -65,10 +66,7 @@ public sealed class FileReminderSchedule : INotificationScheduler
     {
         try
         {
-            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
-            var temp = Path + ".tmp";
-            File.WriteAllText(temp, JsonSerializer.Serialize(file, Options));
-            File.Move(temp, Path, overwrite: true);
+            AtomicFile.Write(Path, JsonSerializer.Serialize(file, Options));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
