@@ -52,6 +52,7 @@ public class BootTests
             });
             scenes.Register(SceneNames.MainMenu, MainMenuScene.Build);
         });
+        rig.Host.Strict = catalogue is null; // a template that throws while it builds is reported, and the boot must survive it
         var intro = rig.BootIntro();
 
         Assert.True(rig.RunUntil(() => intro.Failed, 5f + Intro_Menu.CatalogueWaitLimit + 1f), "the boot hung");
