@@ -258,9 +258,10 @@ public partial class Main_Menu : Component
         if (IsActive(noInternetPanel)) { NoConnectionPanelBack(); return; }
         if (IsActive(quitPanel)) { BackBtnFunction("quit"); return; }
         if (IsActive(loadingPanel) || StageManager.Instance is { IsLoading: true }) return;
+        // No screen open (the boot bar, tap to start, the main panel): the quit box.
         if (!IsActive(stageMenu) && !IsActive(settingsPanel) && !IsActive(shopPanel) && !IsActive(charaterMenu) && !IsActive(achievementPanel))
         {
-            if (IsActive(menuPanel)) quitPanel?.SetActive(true);
+            quitPanel?.SetActive(true);
             return;
         }
         if (IsActive(dialoguePanel)) dialoguePanel!.SetActive(false);
