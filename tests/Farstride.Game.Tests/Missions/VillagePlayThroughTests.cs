@@ -18,29 +18,9 @@ public class VillagePlayThroughTests
     public void A_player_walks_the_village_to_its_exit_and_the_pass_and_reward_are_saved()
     {
         var rig = new MenuRig();
-        rig.BootToStartButton();
-        // The tutorial counts as played, so tap to start opens mission selection.
-        rig.Record.cat1_Progress = 1;
-        rig.Store.questDate_Processed[0].passed = true;
-        int coinsBefore = rig.Record.currency;
-
-        rig.Click("Start Button");
-        Assert.True(rig.RunUntil(() => MenuRig.Shown(rig.Stage.CartegoriesPanelHolder) && rig.Settled, 3f));
-        rig.Click("Campaign Button 1");
-        Assert.True(rig.RunUntil(() => MenuRig.Shown(rig.Stage.missionInforPanel) && rig.Settled, 3f));
-        var villageButton = rig.Stage.missionbuttons.Single(b => b.loadName == SceneNames.TheVillage);
-        rig.Click(villageButton.Owner);
-        rig.Click("Play Button");
-        Assert.True(rig.RunUntil(() => rig.ActiveScene == SceneNames.TheVillage, 20f));
-
+        int coinsBefore = EnterTheVillage(rig);
         var director = TheVillage_Manager.Instance!;
-        Assert.True(rig.RunUntil(() => director.IsHudRevealed, 15f), "the intro never handed over to the player");
-        Assert.True(director.MissionFound);
-        Assert.Equal(SceneNames.TheVillage, rig.Store.questDate_Processed[director.missionId].loadName);
         var canvas = Canvas_Manager.Instance!;
-        Assert.True(MenuRig.Shown(canvas.dialoguePanel));
-        rig.Click(canvas.dialoguePanelBtn!.Owner); // the two-step briefing closes with the first tap
-        Assert.False(MenuRig.Shown(canvas.dialoguePanel));
 
         // Up the road, then into the exit zone, and wait there for the exit dialogue to open it.
         var route = TheVillageScene.RoadPoints.Select(p => new Vector3(p.X, 0f, p.Y)).ToList();
@@ -72,6 +52,57 @@ public class VillagePlayThroughTests
         Assert.True(rig.RunUntil(() => MenuRig.Shown(rig.Stage.CartegoriesPanel), 5f));
         Assert.Empty(rig.Menu.BootBarWidths);
         Assert.Empty(rig.Host.Exceptions);
+    }
+
+    [Fact]
+    public void A_player_killed_in_the_village_stops_where_it_fell()
+    {
+        var rig = new MenuRig();
+        EnterTheVillage(rig);
+        var player = Character_Parent.Instance!;
+        rig.Host.SetJoystick(0f, 1f);
+        rig.Host.RunSeconds(0.5f);
+        Assert.True(player.isMovement);
+
+        InGameInfor.Instance!.Killed("");
+        rig.Host.Step();
+        var fell = player.Transform.Position;
+        rig.Host.RunSeconds(2f); // the joystick is still held
+
+        Assert.True(InGameInfor.Instance.isDead);
+        Assert.False(player.isMovement);
+        Assert.False(player.controller!.Enabled);
+        Assert.DoesNotContain(player.skin, s => s.ActiveSelf);
+        Assert.True(Vector3.Distance(fell, player.Transform.Position) < 0.05f, $"moved from {fell} to {player.Transform.Position}");
+    }
+
+    /// <summary>Boots to the menu with the tutorial counted as played, starts The Village and closes its briefing; returns the coins before.</summary>
+    private static int EnterTheVillage(MenuRig rig)
+    {
+        rig.BootToStartButton();
+        // The tutorial counts as played, so tap to start opens mission selection.
+        rig.Record.cat1_Progress = 1;
+        rig.Store.questDate_Processed[0].passed = true;
+        int coinsBefore = rig.Record.currency;
+
+        rig.Click("Start Button");
+        Assert.True(rig.RunUntil(() => MenuRig.Shown(rig.Stage.CartegoriesPanelHolder) && rig.Settled, 3f));
+        rig.Click("Campaign Button 1");
+        Assert.True(rig.RunUntil(() => MenuRig.Shown(rig.Stage.missionInforPanel) && rig.Settled, 3f));
+        var villageButton = rig.Stage.missionbuttons.Single(b => b.loadName == SceneNames.TheVillage);
+        rig.Click(villageButton.Owner);
+        rig.Click("Play Button");
+        Assert.True(rig.RunUntil(() => rig.ActiveScene == SceneNames.TheVillage, 20f));
+
+        var director = TheVillage_Manager.Instance!;
+        Assert.True(rig.RunUntil(() => director.IsHudRevealed, 15f), "the intro never handed over to the player");
+        Assert.True(director.MissionFound);
+        Assert.Equal(SceneNames.TheVillage, rig.Store.questDate_Processed[director.missionId].loadName);
+        var canvas = Canvas_Manager.Instance!;
+        Assert.True(MenuRig.Shown(canvas.dialoguePanel));
+        rig.Click(canvas.dialoguePanelBtn!.Owner); // the two-step briefing closes with the first tap
+        Assert.False(MenuRig.Shown(canvas.dialoguePanel));
+        return coinsBefore;
     }
 
     /// <summary>
