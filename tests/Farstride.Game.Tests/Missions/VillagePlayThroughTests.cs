@@ -49,8 +49,7 @@ public class VillagePlayThroughTests
         Assert.Equal(rig.Record.currency, saved.currency);
 
         // Back in the menu: straight into mission selection, no boot bar.
-        Assert.True(rig.RunUntil(() => MenuRig.Shown(rig.Stage.CartegoriesPanel), 5f));
-        Assert.Empty(rig.Menu.BootBarWidths);
+        Assert.Empty(rig.WatchBootBar(() => MenuRig.Shown(rig.Stage.CartegoriesPanel), 5f));
         Assert.Empty(rig.Host.Exceptions);
     }
 
