@@ -35,18 +35,23 @@ public class VillagePlayThroughTests
         // The count-up ends with the menu button; the mission-end advertisement runs to its end first.
         var ads = Game.Services.SimulatedAdNetwork.Of(rig.Host);
         Assert.True(rig.RunUntil(() => MenuRig.Shown(results.menuBtn?.Owner) && !ads.IsShowing, 30f));
+        // Every objective done: the reward, half of it, no enemies, the bonus, and their sum, as the screen shows them.
+        Assert.True(Objective_Manager.Instance.isSubObjectiveCompleted);
+        Assert.Equal(["800", "400", "0", "250", "1450"],
+            new[] { results.mainObjectiveText, results.subObjectiveText, results.enemyBounsText, results.missionBounsText, results.totalText }.Select(l => l!.Text));
         int total = results.total;
         int running = InGameInfor.Instance!.currency;
         rig.Click(results.menuBtn!.Owner);
         Assert.True(rig.RunUntil(() => rig.ActiveScene == SceneNames.MainMenu, 5f));
 
-        Assert.True(total > 0);
         Assert.Equal(total + running, rig.Record.currency);
         Assert.True(rig.Record.currency > coinsBefore);
         Assert.True(new DesCbcEncryption().TryDecrypt(rig.Prefs.GetString(SaveLoadGameData.PreferenceKey), SaveStoreSettings.DefaultPassword, out var xml));
         Assert.True(SaveRecordXml.TryRead(xml, out var saved, out _));
         Assert.Equal(2, saved!.cat1_Progress);
         Assert.Equal(rig.Record.currency, saved.currency);
+        Assert.Equal(1450 + running, saved.currency);
+        Assert.Contains(SceneNames.TheVillage, saved.missionPassName!);
 
         // Back in the menu: straight into mission selection, no boot bar.
         Assert.Empty(rig.WatchBootBar(() => MenuRig.Shown(rig.Stage.CartegoriesPanel), 5f));
