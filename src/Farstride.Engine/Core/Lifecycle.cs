@@ -69,9 +69,10 @@ internal sealed class Lifecycle
         host.Guard(c, "OnDisable", static x => x.OnDisable());
     }
 
-    /// <summary>The end of a destroyed component: its destroy callback, once, when it was ever created.</summary>
+    /// <summary>The end of a destroyed component: its destroy callback, once, when it was ever created (after its disable callback when still due).</summary>
     public void Destroyed(Component c)
     {
+        Deactivate(c, ignoreAlive: true);
         var was = c.LifeState;
         if (was is not (ComponentState.DestroyedCreated or ComponentState.DestroyedUncreated)) return;
         c.LifeState = ComponentState.TornDown;

@@ -54,10 +54,13 @@ public class MenuLeaderboardPanel : Component, IMenuLeaderboard
 
     public void MarkForRedraw() => hasSetUp2 = false;
 
-    /// <summary>Draws the selected board once per selection, and shows the menu banner.</summary>
+    /// <summary>
+    /// Draws the selected board once per selection, and shows the menu banner. A board that had no
+    /// rows yet when the panel was closed (its wait for them ends with the panel) is tried again.
+    /// </summary>
     public void SetUpLeaderboard_Menu()
     {
-        if (hasSetUp2) return;
+        if (hasSetUp2 && (lDPlayerData.Count > 0 || redraw is { IsRunning: true })) return;
         SetUpLeadersboard();
         hasSetUp2 = true;
         ads.ShowMenuBannerAd();

@@ -88,4 +88,21 @@ public class MenuLeaderboardTests
         Assert.True(RunUntil(rig, () => panel.lDPlayerData.Count == 1), "the panel never read the board again");
         Assert.Equal(["1 Cy 3 9"], RowTexts(panel));
     }
+
+    [Fact]
+    public void A_board_closed_before_its_rows_came_is_drawn_when_opened_again()
+    {
+        var rig = new MenuRig();
+        rig.OpenCampaign(0, r => r.cat1_Progress = 5);
+        rig.Click("Leaderboard Button");
+        var panel = rig.Stage.leaderboardPanel!.GetComponent<MenuLeaderboardPanel>()!;
+        rig.Click("Back Button"); // closed at once: its wait for the rows ends with it
+        Seed((EmbeddedJsonDatabase)panel.cloudDbServices!.Database, "WrongPlace", ("cy_1", "Cy", 3, 9));
+        rig.Host.RunSeconds(2f);
+        Assert.Empty(panel.lDPlayerData);
+
+        rig.Click("Leaderboard Button");
+        Assert.True(RunUntil(rig, () => panel.lDPlayerData.Count == 1), "opened again, the panel still shows no rows");
+        Assert.Equal(["1 Cy 3 9"], RowTexts(panel));
+    }
 }
