@@ -11,7 +11,7 @@ public static class HeadlessRun
     /// <param name="dataFolder">Where preferences live; the user's data folder by default.</param>
     public static int Run(CommandLine options, TextWriter stdout, Action<Engine.Scenes.SceneManager>? register = null, string? dataFolder = null)
     {
-        var host = new HeadlessHost(GameLaunch.Settings(options, dataFolder));
+        var host = new HeadlessHost(GameLaunch.Settings(options, dataFolder)) { Strict = false }; // counted and reported below
         if (GameLaunch.Prepare(host, options, stdout, register) is not { } first) return 2;
         host.Scenes.LoadNow(first);
 

@@ -5,6 +5,7 @@ using Farstride.Desktop.Rendering;
 using Farstride.Desktop.Text;
 using Farstride.Engine.Audio;
 using Farstride.Engine.Core;
+using Farstride.Engine.Device;
 using Farstride.Engine.Input;
 using Farstride.Engine.Rendering;
 using Farstride.Engine.UI;
@@ -115,6 +116,8 @@ public sealed class WindowHost : IDisposable
         float dt = settings.FixedFrameTime ?? (frame == 0 ? 1f / 60f : (float)Math.Min(now - lastFrameStart, MaxFrameTime));
         lastFrameStart = now;
 
+        // A window in the background or minimised is a paused application (ads hold their countdown).
+        ApplicationPause.Of(host).Set(!Raylib.IsWindowFocused() || Raylib.IsWindowMinimized());
         input.ReadInto(host.Input);
         if (host.Input.GetKeyDown(Key.F3)) overlay.Visible = !overlay.Visible;
         if (host.Input.GetKeyDown(Key.F4)) physicsView.Visible = !physicsView.Visible;

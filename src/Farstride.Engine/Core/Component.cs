@@ -17,12 +17,23 @@ public abstract class Component
     private SceneObject? owner;
 
     // Lifecycle bookkeeping, owned by the host's lifecycle.
-    internal bool Created;
-    internal bool EnableApplied;
-    internal bool Started;
-    internal bool FirstFrameQueued;
-    internal bool Destroyed;
+    private ComponentState state;
     internal ComponentCallbacks Callbacks;
+
+    /// <summary>Where the component is in its life; every move is checked in debug builds, on the host's own thread.</summary>
+    internal ComponentState LifeState
+    {
+        get => state;
+        set
+        {
+            if (value == state) return;
+            owner?.Host.CheckThread();
+            ComponentStates.CheckMove(this, state, value);
+            state = value;
+        }
+    }
+
+    internal bool Destroyed => state.IsDestroyed();
 
     public SceneObject Owner => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
     public Transform Transform => Owner.Transform;
@@ -39,6 +50,7 @@ public abstract class Component
         set
         {
             if (enabled == value) return;
+            owner?.Host.CheckThread();
             enabled = value;
             if (owner is null || Destroyed) return;
             if (value) Host.Lifecycle.Activate(this);
@@ -64,7 +76,11 @@ public abstract class Component
     // ----- routines -----
 
     /// <summary>Starts a routine owned by this component: it runs at once up to its first wait.</summary>
-    public Routine StartRoutine(IEnumerator<Wait> body) => Host.Routines.Start(this, body);
+    public Routine StartRoutine(IEnumerator<Wait> body)
+    {
+        Host.CheckThread();
+        return Host.Routines.Start(this, body);
+    }
 
     public void StopRoutine(Routine? routine) => routine?.Stop();
 
@@ -113,14 +129,14 @@ public abstract class Component
         Callbacks = CallbackTable.Of(GetType());
     }
 
-    internal void MarkDestroyed() => Destroyed = true;
+    internal void MarkDestroyed() => LifeState = state.WhenDestroyed();
 
     /// <summary>A field-for-field copy with the engine's bookkeeping cleared, for cloning objects.</summary>
     internal Component CloneUnattached()
     {
         var copy = (Component)MemberwiseClone();
         copy.owner = null;
-        copy.Created = copy.EnableApplied = copy.Started = copy.FirstFrameQueued = copy.Destroyed = false;
+        copy.state = ComponentState.Attached;
         return copy;
     }
 

@@ -25,7 +25,7 @@ public sealed class HostSettings
 /// and device services. All engine state belongs to a host, so two hosts never share game state.
 /// Game code reaches the host of the running frame through <see cref="Current"/>.
 /// </summary>
-public class Host
+public partial class Host
 {
     [ThreadStatic] private static Host? current;
 
@@ -57,6 +57,7 @@ public class Host
         Scenes = new SceneManager(this);
         reportMainThreadError = ex => ReportException(null, "main-thread work", ex);
         current = this;
+        ThreadId = Environment.CurrentManagedThreadId;
     }
 
     /// <summary>The host whose frame is running on this thread (the last one made current).</summary>
@@ -65,8 +66,12 @@ public class Host
     public static Host RequireCurrent() =>
         current ?? throw new InvalidOperationException("No game host is running on this thread; create a Host first.");
 
-    /// <summary>Makes this host the current one of the calling thread.</summary>
-    public void MakeCurrent() => current = this;
+    /// <summary>Makes this host the current one of the calling thread, which becomes its own thread.</summary>
+    public void MakeCurrent()
+    {
+        current = this;
+        ThreadId = Environment.CurrentManagedThreadId;
+    }
 
     public GameTime Time { get; }
     public InputState Input { get; }
@@ -133,6 +138,7 @@ public class Host
     /// </summary>
     public void RunFrame(float realDelta)
     {
+        CheckThread();
         current = this;
         Time.InFrame = true;
         Time.BeginFrame(realDelta);
@@ -194,7 +200,7 @@ public class Host
         {
             var c = buffer[i];
             buffer[i] = null!;
-            if (!c.Started || !c.IsActiveAndEnabled) continue;
+            if (c.LifeState != ComponentState.Running || !c.IsActiveAndEnabled) continue;
             try { call(c); }
             catch (Exception ex) { ReportException(c, callback, ex); }
         }
@@ -225,6 +231,7 @@ public class Host
     /// <summary>Creates a copy of a template at a world pose, optionally under a parent; named after the template plus "(Clone)".</summary>
     public SceneObject Create(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
+        CheckThread();
         var copy = ObjectCloner.Clone(Prototype(template), this);
         copy.Name = template.Name + "(Clone)";
         return Place(copy, position, rotation, parent, worldPose: true);
@@ -233,6 +240,7 @@ public class Host
     /// <summary>Creates a copy of a template with its own local pose, under a parent or at the scene root.</summary>
     public SceneObject Create(Template template, Transform? parent = null)
     {
+        CheckThread();
         var proto = Prototype(template);
         var copy = ObjectCloner.Clone(proto, this);
         copy.Name = template.Name + "(Clone)";
@@ -242,6 +250,7 @@ public class Host
     /// <summary>Copies a live object (its whole tree) at a world pose; named after it plus "(Clone)".</summary>
     public SceneObject Instantiate(SceneObject original, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
+        CheckThread();
         var copy = ObjectCloner.Clone(original, this);
         copy.Name = original.Name + "(Clone)";
         return Place(copy, position, rotation, parent, worldPose: true);
@@ -289,6 +298,7 @@ public class Host
     /// <summary>Destroys an object and its children at the end of the frame (or after a delay in scaled seconds); it reads as gone at once.</summary>
     public void Destroy(SceneObject? obj, float delaySeconds = 0f)
     {
+        CheckThread();
         if (obj is null || !obj.IsAlive) return;
         if (delaySeconds > 0f)
         {
@@ -302,6 +312,7 @@ public class Host
 
     public void Destroy(Component? component)
     {
+        CheckThread();
         if (component is null || !component.IsAlive) return;
         component.MarkDestroyed();
         Routines.StopAllOwnedBy(component);

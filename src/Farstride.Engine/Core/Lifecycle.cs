@@ -28,34 +28,55 @@ internal sealed class Lifecycle
     public void Activate(Component c)
     {
         if (!c.IsAlive || !c.Owner.ActiveInHierarchy) return;
-        if (!c.Created)
+        if (c.LifeState == ComponentState.Attached)
         {
-            c.Created = true;
+            c.LifeState = ComponentState.Created;
             Register(c);
             host.Guard(c, "OnCreate", static x => x.OnCreate());
             if (!c.IsAlive || !c.Owner.ActiveInHierarchy) return;
         }
-        if (!c.Enabled || c.EnableApplied) return;
-        c.EnableApplied = true;
-        host.Guard(c, "OnEnable", static x => x.OnEnable());
-        if (!c.Started && !c.FirstFrameQueued && c.EnableApplied)
+        if (!c.Enabled) return;
+        switch (c.LifeState)
         {
-            c.FirstFrameQueued = true;
-            firstFrameQueue.Add(c);
+            case ComponentState.Created:
+                // Queued before its enable callback runs, so a callback that disables it again finds it waiting.
+                c.LifeState = ComponentState.Queued;
+                firstFrameQueue.Add(c);
+                break;
+            case ComponentState.QueuedDisabled:
+                c.LifeState = ComponentState.Queued; // still in the queue
+                break;
+            case ComponentState.Stopped:
+                c.LifeState = ComponentState.Running;
+                break;
+            default:
+                return; // enabled already
         }
+        host.Guard(c, "OnEnable", static x => x.OnEnable());
     }
 
     public void Deactivate(Component c, bool ignoreAlive = false)
     {
-        if (!c.EnableApplied) return;
-        if (!ignoreAlive && c.Destroyed) return;
-        c.EnableApplied = false;
+        var next = c.LifeState switch
+        {
+            ComponentState.Queued => ComponentState.QueuedDisabled,
+            ComponentState.Running => ComponentState.Stopped,
+            ComponentState.DestroyedEnabled when ignoreAlive => ComponentState.DestroyedCreated,
+            _ => c.LifeState,
+        };
+        if (next == c.LifeState) return;
+        c.LifeState = next;
         host.Guard(c, "OnDisable", static x => x.OnDisable());
     }
 
+    /// <summary>The end of a destroyed component: its destroy callback, once, when it was ever created (after its disable callback when still due).</summary>
     public void Destroyed(Component c)
     {
-        if (c.Created) host.Guard(c, "OnDestroy", static x => x.OnDestroy());
+        Deactivate(c, ignoreAlive: true);
+        var was = c.LifeState;
+        if (was is not (ComponentState.DestroyedCreated or ComponentState.DestroyedUncreated)) return;
+        c.LifeState = ComponentState.TornDown;
+        if (was == ComponentState.DestroyedCreated) host.Guard(c, "OnDestroy", static x => x.OnDestroy());
     }
 
     /// <summary>Runs pending first-frame callbacks, including those of objects created by them.</summary>
@@ -72,9 +93,9 @@ internal sealed class Lifecycle
             {
                 var c = firstFrameSnapshot[i];
                 firstFrameSnapshot[i] = null!;
-                c.FirstFrameQueued = false;
-                if (c.Started || !c.IsActiveAndEnabled) continue; // re-queued when enabled again
-                c.Started = true;
+                if (c.LifeState == ComponentState.QueuedDisabled) c.LifeState = ComponentState.Created; // queued again when enabled
+                if (c.LifeState != ComponentState.Queued) continue;
+                c.LifeState = ComponentState.Running;
                 host.Guard(c, "OnFirstFrame", static x => x.OnFirstFrame());
             }
         }

@@ -73,6 +73,7 @@ public sealed class SceneObject
     public void SetActive(bool value)
     {
         if (activeSelf == value) return;
+        Host.CheckThread();
         activeSelf = value;
         RefreshActiveInHierarchy();
     }
@@ -92,6 +93,7 @@ public sealed class SceneObject
 
     internal void Attach(Component c)
     {
+        Host.CheckThread();
         c.AttachTo(this);
         components.Add(c);
         if (activeInHierarchy) Host.Lifecycle.Activate(c);

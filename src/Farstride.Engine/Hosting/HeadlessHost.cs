@@ -6,9 +6,12 @@ namespace Farstride.Engine.Hosting;
 /// The game with no window: a fixed frame step (60 Hz by default) and scripted input. Tests and
 /// benchmarks drive scenes frame by frame through it.
 /// </summary>
-public partial class HeadlessHost : Host
+public partial class HeadlessHost : Host, IDisposable
 {
     public const float DefaultFrameStep = 1f / 60f;
+
+    // How many of the host's escaped exceptions have already been surfaced (thrown, or let pass while not strict).
+    private int surfaced;
 
     public HeadlessHost(HostSettings? settings = null, float frameStep = DefaultFrameStep) : base(settings)
     {
@@ -19,15 +22,35 @@ public partial class HeadlessHost : Host
     /// <summary>Seconds of real time each frame stands for.</summary>
     public float FrameStep { get; set; }
 
+    /// <summary>
+    /// On by default: an exception that escapes game code fails the run. The frame still finishes, then
+    /// <see cref="Step"/> throws <see cref="EscapedExceptionsException"/>; what escaped between steps is
+    /// thrown at the next step or by <see cref="Dispose"/>. Runs that count exceptions themselves (the
+    /// command line) and tests that provoke one switch it off; exceptions that escape while it is off
+    /// are never thrown later.
+    /// </summary>
+    public bool Strict
+    {
+        get => strict;
+        set
+        {
+            strict = value;
+            if (!value) surfaced = ExceptionCount;
+        }
+    }
+    private bool strict = true;
+
     /// <summary>Raised before each frame's input is read, so scripts can press and release things.</summary>
     public event Action<HeadlessHost>? BeforeFrame;
 
     /// <summary>Runs one frame.</summary>
     public void Step()
     {
+        ThrowIfEscaped();
         BeforeFrame?.Invoke(this);
         Input.BeginFrame();
         RunFrame(FrameStep);
+        ThrowIfEscaped();
     }
 
     public void RunFrames(int frames)
@@ -48,4 +71,28 @@ public partial class HeadlessHost : Host
         }
         return condition();
     }
+
+    /// <summary>In strict mode, throws for any exception that escaped game code and was not yet surfaced.</summary>
+    public void ThrowIfEscaped()
+    {
+        if (!strict) { surfaced = ExceptionCount; return; }
+        if (ExceptionCount == surfaced) return;
+        var lines = Exceptions.Skip(surfaced).ToArray();
+        surfaced = ExceptionCount;
+        throw new EscapedExceptionsException(lines);
+    }
+
+    /// <summary>Surfaces what escaped since the last step (in strict mode).</summary>
+    public void Dispose()
+    {
+        GC.SuppressFinalize(this);
+        ThrowIfEscaped();
+    }
+}
+
+/// <summary>Thrown by a strict <see cref="HeadlessHost"/> when exceptions escaped game code.</summary>
+public sealed class EscapedExceptionsException(IReadOnlyList<string> lines)
+    : Exception($"{lines.Count} exception(s) escaped game code:{Environment.NewLine}{string.Join(Environment.NewLine, lines)}")
+{
+    public IReadOnlyList<string> Lines { get; } = lines;
 }

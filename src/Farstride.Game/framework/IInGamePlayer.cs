@@ -1,8 +1,8 @@
 namespace Farstride.Game.Framework;
 
 /// <summary>
-/// What the canvas needs of the player character: its auto-fire switch and the long-range action
-/// parameter that pause and resume clear. The character component implements it; the canvas finds
+/// What the canvas needs of the player character: its auto-fire switch, the long-range action
+/// parameter that pause and resume clear, and its death at game over. The character component implements it; the canvas finds
 /// it on <see cref="Canvas_Manager.playerTransform"/>, so a mission without a player still pauses.
 /// </summary>
 public interface IInGamePlayer
@@ -11,4 +11,7 @@ public interface IInGamePlayer
 
     /// <summary>Sets the character animator's integer "actionLongRang".</summary>
     void SetActionLongRang(int value);
+
+    /// <summary>Death: the character stops, its body and capsule go off and its model is hidden.</summary>
+    void PlayerDeath1();
 }

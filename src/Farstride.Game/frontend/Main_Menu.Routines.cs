@@ -12,9 +12,6 @@ public partial class Main_Menu
     private const float MaxTickWait = 1.99f;
     private const int BarEnd = 546;
 
-    /// <summary>The widths the boot bar has shown, in order (for the screen's own checks).</summary>
-    public List<float> BootBarWidths { get; } = new();
-
     private string LoadingWord => Language.Instance?.loading ?? "LOADING...";
 
     public IEnumerator<Wait> BootEvent()
@@ -34,7 +31,6 @@ public partial class Main_Menu
         while (true)
         {
             loading_bar?.SetWidth(c);
-            BootBarWidths.Add(c);
             c += s;
             s = 10;
             if (c >= 11 && c <= 99)

@@ -4,6 +4,7 @@ using Farstride.Engine.Routines;
 using Farstride.Engine.UI;
 using Farstride.Game.Data;
 using Farstride.Game.Localisation;
+using Farstride.Game.Services;
 
 namespace Farstride.Game.Frontend;
 
@@ -111,6 +112,8 @@ public partial class Main_Menu : Component
         store.isTesting = false;
         store.FrontEnd = new MenuHooks(Locker);
         WireLanguage(store);
+        // An achievement video asked for offline tells the player here.
+        if (Ads_Manager.Instance is { } adsManager) adsManager.Receivers.ShowNoInternetPanel = ShowNoInternetPanel;
         startBtn?.OnClick.AddListener(StartButtonFunction);
 
         var record = store.gameData;
@@ -157,6 +160,8 @@ public partial class Main_Menu : Component
     }
 
     public bool HasInternet() => Host.Device.NetworkReachable;
+
+    public void ShowNoInternetPanel() => noInternetPanel?.SetActive(true);
 
     // ----- operations other screens and the scene's buttons use -----
 
@@ -253,9 +258,10 @@ public partial class Main_Menu : Component
         if (IsActive(noInternetPanel)) { NoConnectionPanelBack(); return; }
         if (IsActive(quitPanel)) { BackBtnFunction("quit"); return; }
         if (IsActive(loadingPanel) || StageManager.Instance is { IsLoading: true }) return;
+        // No screen open (the boot bar, tap to start, the main panel): the quit box.
         if (!IsActive(stageMenu) && !IsActive(settingsPanel) && !IsActive(shopPanel) && !IsActive(charaterMenu) && !IsActive(achievementPanel))
         {
-            if (IsActive(menuPanel)) quitPanel?.SetActive(true);
+            quitPanel?.SetActive(true);
             return;
         }
         if (IsActive(dialoguePanel)) dialoguePanel!.SetActive(false);

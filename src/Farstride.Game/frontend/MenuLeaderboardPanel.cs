@@ -1,11 +1,22 @@
+using Farstride.Engine.Core;
+using Farstride.Engine.Routines;
 using Farstride.Engine.UI;
 using Farstride.Game.Localisation;
+using Farstride.Game.Services;
 
 namespace Farstride.Game.Frontend;
 
-/// <summary>The labels and back button of the leaderboard panel that mission selection creates; its rows come with the leaderboard.</summary>
-public class MenuLeaderboardPanel : Engine.Core.Component
+/// <summary>
+/// The leaderboard panel that mission selection creates: its titles and back button, and the rows of
+/// the selected survival board, read through the cloud leaderboard component that the owner hands it.
+/// The rows arrive ranked best first; the player's own row shows in its own colour.
+/// </summary>
+public class MenuLeaderboardPanel : Component, IMenuLeaderboard
 {
+    public const float RowHeight = 37f;
+    public const float ContentMargin = 10f;
+    private static readonly string[] RankStates = ["first", "second", "third"];
+
     public Label? titleText;
     public Label? enterUsernameText;
     public Label? rankText;
@@ -13,6 +24,19 @@ public class MenuLeaderboardPanel : Engine.Core.Component
     public Label? waveCountText;
     public Label? killCountText;
     public Button? backBtn;
+    /// <summary>Scrolling holder of the rows; its height follows their number.</summary>
+    public RectLayout? content;
+    public Template? lDPlayerData_Prefab;
+    public List<SceneObject> lDPlayerData = new();
+    /// <summary>The cloud leaderboard component of the save store's object; set by the owner.</summary>
+    public CloudDbServices? cloudDbServices;
+    public readonly Wait delay = Wait.Seconds(1f);
+    /// <summary>The rows of the selected board have been drawn; mission selection clears it when another board is selected.</summary>
+    public bool hasSetUp2;
+    /// <summary>Scene data: the advertisement service, for the menu banner.</summary>
+    public IMenuAds ads = NoMenuAds.Instance;
+
+    private Routine? redraw;
 
     public void SetTitles(Language language)
     {
@@ -22,5 +46,72 @@ public class MenuLeaderboardPanel : Engine.Core.Component
         if (nameText is not null) nameText.Text = language.userName;
         if (waveCountText is not null) waveCountText.Text = language.waveCount;
         if (killCountText is not null) killCountText.Text = language.killCount;
+    }
+
+    // ----- what mission selection asks -----
+
+    public void ReadData(string table) => cloudDbServices?.ReadData(table);
+
+    public void MarkForRedraw() => hasSetUp2 = false;
+
+    /// <summary>
+    /// Draws the selected board once per selection, and shows the menu banner. A board that had no
+    /// rows yet when the panel was closed (its wait for them ends with the panel) is tried again.
+    /// </summary>
+    public void SetUpLeaderboard_Menu()
+    {
+        if (hasSetUp2 && (lDPlayerData.Count > 0 || redraw is { IsRunning: true })) return;
+        SetUpLeadersboard();
+        hasSetUp2 = true;
+        ads.ShowMenuBannerAd();
+    }
+
+    // ----- drawing -----
+
+    /// <summary>Draws the rows; with none read yet it reads the whole board and draws again once that read is in.</summary>
+    public void SetUpLeadersboard()
+    {
+        var db = cloudDbServices is { IsAlive: true } alive ? alive : null;
+        if (db is null) return;
+        var rows = db.leaderData;
+        if (rows.Count == 0)
+        {
+            db.ReadDataNew(TableName);
+            StartRedraw();
+            return;
+        }
+        foreach (var old in lDPlayerData) Destroy(old);
+        lDPlayerData.Clear();
+        var ownId = db.Host.Singletons.Get<Data.SaveLoadGameData>()?.gameData.userID ?? "";
+        for (int i = 0; i < rows.Count; i++)
+        {
+            if (lDPlayerData_Prefab is null) break;
+            var row = Create(lDPlayerData_Prefab, content?.Transform);
+            if (row.GetComponent<Leaderboard_PlayerData>() is { } data)
+            {
+                var state = i < RankStates.Length ? RankStates[i] : "normal";
+                if (ownId.Length > 0 && ownId == rows[i].userId) state = "player";
+                data.Show(i + 1, rows[i], state);
+            }
+            lDPlayerData.Add(row);
+        }
+        content?.SetHeight(lDPlayerData.Count * RowHeight + ContentMargin);
+    }
+
+    private string TableName => Host.Singletons.Get<Data.SaveLoadGameData>()?.selectedLDBName ?? "";
+
+    private void StartRedraw()
+    {
+        if (redraw is { IsRunning: true }) return;
+        redraw = StartRoutine(Redraw());
+    }
+
+    // Waits for a completed whole-board read, then draws what it brought.
+    private IEnumerator<Wait> Redraw()
+    {
+        yield return Wait.Until(() => cloudDbServices is not { IsAlive: true } || cloudDbServices.isUserNameAdded);
+        yield return delay;
+        redraw = null;
+        SetUpLeadersboard();
     }
 }

@@ -259,6 +259,9 @@ public partial class StageManager : Component
         leaderboardPanel.SetActive(false);
         if (leaderboardPanel.GetComponent<MenuLeaderboardPanel>() is { } panel)
         {
+            panel.cloudDbServices = Store?.GetComponent<Services.CloudDbServices>();
+            if (Main_Menu.Instance is { } menu) panel.ads = menu.ads;
+            leaderboard = panel;
             panel.backBtn?.OnClick.AddListener(() =>
             {
                 LeaderboardOpenClose("back");

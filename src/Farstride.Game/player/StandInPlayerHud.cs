@@ -3,7 +3,7 @@ using Farstride.Game.Data;
 namespace Farstride.Game.Player;
 
 /// <summary>
-/// The HUD values a level without the mission canvas gives the character (the movement test level,
+/// The HUD values of a character that has no mission canvas of its own (the extra characters of the
 /// benchmarks): shield then health from damage, instant death, stamina kept in 0..1.
 /// </summary>
 public class StandInPlayerHud : Parent, IPlayerHud

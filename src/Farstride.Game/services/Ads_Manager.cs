@@ -1,4 +1,5 @@
 using Farstride.Engine.Core;
+using Farstride.Engine.Device;
 using Farstride.Engine.Routines;
 using Farstride.Game.Data;
 
@@ -50,16 +51,20 @@ public sealed class Ads_Manager : Parent
         Network.ValidateIntegration();
         Network.InitializationCompleted += OnInitializationCompleted;
         subscribedToStart = true;
+        var pause = ApplicationPause.Of(Host);
+        pause.Changed += OnApplicationPause;
+        if (pause.Paused) OnApplicationPause(true);
     }
 
     protected override void OnDestroy()
     {
         if (subscribedToStart) Network.InitializationCompleted -= OnInitializationCompleted;
         subscribedToStart = false;
+        ApplicationPause.Of(Host).Changed -= OnApplicationPause;
         DetachHandlers();
     }
 
-    /// <summary>The application was paused or resumed; the network is told.</summary>
+    /// <summary>The application went to the background or came back (the host reports it); the network is told.</summary>
     public void OnApplicationPause(bool paused) => Network.SetPaused(paused);
 
     private void OnInitializationCompleted()

@@ -303,7 +303,7 @@ public class StateHookEdgeTests
         var a = c.BaseLayer.AddState("A", length: 0.1f).AddHook(new Throwing()).AddHook(new JournalHook { Label = "A" });
         var b = c.BaseLayer.AddState("B", loop: true).AddHook(new JournalHook { Label = "B" });
         a.AddTransition(b).AtExitTime(1f);
-        var host = new Hosting.HeadlessHost();
+        var host = new Hosting.HeadlessHost { Strict = false }; // the throwing hook is the point
         var o = new SceneObject("Thing");
         o.AddComponent<Journal>();
         var animator = o.AddComponent<Animator>(x => x.Controller = c);

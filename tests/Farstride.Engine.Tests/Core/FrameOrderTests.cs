@@ -162,6 +162,7 @@ public class FrameOrderTests
     public void An_exception_in_one_component_is_logged_with_its_names_and_the_frame_goes_on()
     {
         var host = TestHosts.WithEmptyScene();
+        host.Strict = false; // the throwing component is the point
         new SceneObject("Broken crate").AddComponent<Thrower>();
         var journal = new List<string>();
         new SceneObject("o").AddComponent<Probe>(p => p.Journal = journal);

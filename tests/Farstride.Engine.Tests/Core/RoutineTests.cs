@@ -196,6 +196,7 @@ public class RoutineTests
     public void A_routine_that_throws_ends_and_is_reported_while_others_go_on()
     {
         var (host, runner) = Setup();
+        host.Strict = false; // the throwing routine is the point
         static IEnumerator<Wait> Faulty()
         {
             yield return Wait.NextFrame;

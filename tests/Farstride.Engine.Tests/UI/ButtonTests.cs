@@ -38,6 +38,7 @@ public class ButtonTests
     public void A_listener_added_during_a_click_runs_from_the_next_click_and_a_throwing_one_does_not_stop_the_rest()
     {
         var host = NewHost();
+        host.Strict = false; // the throwing listener is the point
         Button? button = null;
         Canvas(host, c => c.Button("Go", null, out button));
         int late = 0, after = 0;

@@ -12,12 +12,14 @@ using Farstride.Game.Localisation;
 
 namespace Farstride.Game.Tests.Framework;
 
-/// <summary>The player as the canvas sees it: the auto-fire switch and the last long-range action value.</summary>
+/// <summary>The player as the canvas sees it: the auto-fire switch, the last long-range action value and its deaths.</summary>
 internal sealed class FakePlayer : Component, IInGamePlayer
 {
     public bool isAutoFireOn { get; set; }
     public int ActionLongRang = -1;
+    public int Deaths;
     public void SetActionLongRang(int value) => ActionLongRang = value;
+    public void PlayerDeath1() => Deaths++;
 }
 
 /// <summary>Counts physics steps, to see that a pause stops them.</summary>

@@ -103,6 +103,7 @@ public class DamageAndDeathTests
         Assert.Equal("Hostage Dead", rig.LabelOf("Cause of death").Text);
         Assert.Single(rig.Host.Log.Lines, l => l.Contains(InGameInfor.DeathLogLine));
         Assert.Equal(0f, hud.healthValue);
+        Assert.Equal(1, rig.Player.Deaths); // the player was put to death once
     }
 
     [Theory]

@@ -22,6 +22,37 @@ public class BootTests
         Assert.Equal(loading, intro.loadingText!.Text);
     }
 
+    [Theory]
+    // The first start waits 1 s, resets the record and starts again, waiting 1 s more; a later start waits once.
+    [InlineData(true, 2f)]
+    [InlineData(false, 1f)]
+    public void The_boot_shows_its_loading_line_after_its_first_waits_and_loads_the_menu_after_two_and_one_more(bool firstStart, float lineAfter)
+    {
+        var prefs = new Engine.Persistence.MemoryPreferenceStore();
+        if (!firstStart)
+        {
+            var earlier = new MenuRig(prefs);
+            earlier.BootToStartButton();
+        }
+        var rig = new MenuRig(prefs);
+        var intro = rig.BootIntro();
+        float step = rig.Host.FrameStep, now = 0f;
+        float Until(Func<bool> condition)
+        {
+            for (int i = 0; i < 20 * MenuRig.Fps && !condition(); i++) { rig.Host.Step(); now += step; }
+            Assert.True(condition());
+            return now;
+        }
+
+        float booted = Until(() => intro.BootRuns > 0); // the intro's motion starts the boot
+        float line = Until(() => MenuRig.Shown(intro.loadingText!.Owner));
+        float menu = Until(() => rig.ActiveScene == SceneNames.MainMenu);
+
+        Assert.InRange(line - booted, lineAfter - step / 2, lineAfter + 3 * step);
+        Assert.True(menu - line >= 2f + 1f, $"the menu came {menu - line} s after the loading line");
+        Assert.Equal(firstStart ? 2 : 1, intro.BootRuns);
+    }
+
     [Fact]
     public void The_loading_line_shows_only_once_the_boot_has_passed_its_first_waits()
     {
@@ -52,6 +83,7 @@ public class BootTests
             });
             scenes.Register(SceneNames.MainMenu, MainMenuScene.Build);
         });
+        rig.Host.Strict = catalogue is null; // a template that throws while it builds is reported, and the boot must survive it
         var intro = rig.BootIntro();
 
         Assert.True(rig.RunUntil(() => intro.Failed, 5f + Intro_Menu.CatalogueWaitLimit + 1f), "the boot hung");

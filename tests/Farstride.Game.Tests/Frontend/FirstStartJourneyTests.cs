@@ -26,8 +26,8 @@ public class FirstStartJourneyTests
         Assert.Equal(1, rig.Record.startGame);
 
         // The boot bar, then tap to start.
-        Assert.True(rig.RunUntil(() => MenuRig.Shown(rig.Menu.startBtn?.Owner), 40f));
-        Assert.Equal(new float[] { 0, 10, 120, 130, 150, 170, 190, 410, 470, 530, 540 }, rig.Menu.BootBarWidths);
+        var widths = rig.WatchBootBar(() => MenuRig.Shown(rig.Menu.startBtn?.Owner), 40f);
+        Assert.Equal(new float[] { 0, 10, 120, 130, 150, 170, 190, 410, 470, 530, 540 }, widths);
         Assert.Equal(17, rig.Stage.missionbuttons.Count);
         // As if the first mission had been passed: tap to start now opens mission selection.
         rig.Record.cat1_Progress = 1;
@@ -60,8 +60,7 @@ public class FirstStartJourneyTests
         rig.Click("Back Button");
         Assert.True(rig.RunUntil(() => rig.ActiveScene == SceneNames.MainMenu, 2f));
         rig.Host.Step();
-        Assert.True(rig.RunUntil(() => MenuRig.Shown(rig.Stage.CartegoriesPanel) && MenuRig.Shown(rig.Menu.upperBorder), 4f));
-        Assert.Empty(rig.Menu.BootBarWidths);                  // straight back, no boot bar
+        Assert.Empty(rig.WatchBootBar(() => MenuRig.Shown(rig.Stage.CartegoriesPanel) && MenuRig.Shown(rig.Menu.upperBorder), 4f)); // straight back, no boot bar
         Assert.False(MenuRig.Shown(rig.Menu.menuPanel));
         Assert.Equal(rig.Record.currency.ToString(), rig.Menu.currencyText!.Text);
     }

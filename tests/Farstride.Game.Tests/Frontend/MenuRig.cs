@@ -73,6 +73,24 @@ internal sealed class MenuRig
 
     public static bool Shown(SceneObject? o) => o is { IsAlive: true, ActiveInHierarchy: true };
 
+    /// <summary>
+    /// Runs frames until the condition holds, noting every width the boot bar shows at the end of a
+    /// frame (what was drawn), read from the laid-out bar itself; fails when the condition never holds.
+    /// </summary>
+    public List<float> WatchBootBar(Func<bool> until, float seconds)
+    {
+        var widths = new List<float>();
+        for (int i = 0; i < seconds * Fps && !until(); i++)
+        {
+            Host.Step();
+            if (Main_Menu.Instance is not { loading_bar: { } bar } menu || !Shown(menu.loading_withBar) || !Shown(bar.Owner)) continue;
+            float w = bar.Size.X;
+            if (widths.Count == 0 || widths[^1] != w) widths.Add(w);
+        }
+        Assert.True(until(), "the menu never got there");
+        return widths;
+    }
+
     public void Click(string name) => Host.ClickUi(name);
 
     /// <summary>Clicks an element itself (for copies that share a name): pointer down over its centre, then up.</summary>

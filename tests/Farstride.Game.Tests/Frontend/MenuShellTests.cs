@@ -45,6 +45,27 @@ public class MenuShellTests
         Assert.False(MenuRig.Shown(menu.quitPanel));
     }
 
+    [Theory]
+    [InlineData(false)] // while the boot bar fills
+    [InlineData(true)]  // at tap to start
+    public void The_back_key_opens_the_quit_box_during_the_boot_and_closes_it_again(bool atTapToStart)
+    {
+        var rig = new MenuRig();
+        rig.BootIntro();
+        Assert.True(rig.RunUntil(() => rig.ActiveScene == SceneNames.MainMenu, 15f), "the menu never loaded");
+        var menu = rig.Menu;
+        Assert.True(rig.RunUntil(() => atTapToStart ? MenuRig.Shown(menu.startBtn?.Owner) : MenuRig.Shown(menu.loading_withBar), 40f));
+
+        rig.Tap(Key.Escape);
+        Assert.True(MenuRig.Shown(menu.quitPanel));
+        rig.Tap(Key.Escape);
+        Assert.False(MenuRig.Shown(menu.quitPanel));
+        // The boot goes on underneath and tap to start still starts.
+        Assert.True(rig.RunUntil(() => MenuRig.Shown(menu.startBtn?.Owner), 40f));
+        rig.Click("Start Button");
+        Assert.True(rig.Stage.IsLoading);
+    }
+
     [Fact]
     public void Before_the_first_pass_tap_to_start_goes_straight_into_the_first_mission()
     {

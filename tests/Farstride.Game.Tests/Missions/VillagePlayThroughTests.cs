@@ -18,6 +18,71 @@ public class VillagePlayThroughTests
     public void A_player_walks_the_village_to_its_exit_and_the_pass_and_reward_are_saved()
     {
         var rig = new MenuRig();
+        int coinsBefore = EnterTheVillage(rig);
+        var director = TheVillage_Manager.Instance!;
+        var canvas = Canvas_Manager.Instance!;
+
+        // Up the road, then into the exit zone, and wait there for the exit dialogue to open it.
+        var route = TheVillageScene.RoadPoints.Select(p => new Vector3(p.X, 0f, p.Y)).ToList();
+        route.Add(EndGame.Instance!.Transform.Position);
+        bool reachedExit = Walk(rig, canvas, route, () => EndGameData.Instance is { IsResultShown: true }, 120f);
+        Assert.True(reachedExit, $"the walk stopped at {director.player!.Transform.Position}");
+        Assert.True(Objective_Manager.Instance!.isMainObjectiveCompleted);
+        Assert.True(rig.Store.questDate_Processed[director.missionId].passed);
+        Assert.Equal(2, rig.Record.cat1_Progress);
+
+        var results = EndGameData.Instance!;
+        // The count-up ends with the menu button; the mission-end advertisement runs to its end first.
+        var ads = Game.Services.SimulatedAdNetwork.Of(rig.Host);
+        Assert.True(rig.RunUntil(() => MenuRig.Shown(results.menuBtn?.Owner) && !ads.IsShowing, 30f));
+        // Every objective done: the reward, half of it, no enemies, the bonus, and their sum, as the screen shows them.
+        Assert.True(Objective_Manager.Instance.isSubObjectiveCompleted);
+        Assert.Equal(["800", "400", "0", "250", "1450"],
+            new[] { results.mainObjectiveText, results.subObjectiveText, results.enemyBounsText, results.missionBounsText, results.totalText }.Select(l => l!.Text));
+        int total = results.total;
+        int running = InGameInfor.Instance!.currency;
+        rig.Click(results.menuBtn!.Owner);
+        Assert.True(rig.RunUntil(() => rig.ActiveScene == SceneNames.MainMenu, 5f));
+
+        Assert.Equal(total + running, rig.Record.currency);
+        Assert.True(rig.Record.currency > coinsBefore);
+        Assert.True(new DesCbcEncryption().TryDecrypt(rig.Prefs.GetString(SaveLoadGameData.PreferenceKey), SaveStoreSettings.DefaultPassword, out var xml));
+        Assert.True(SaveRecordXml.TryRead(xml, out var saved, out _));
+        Assert.Equal(2, saved!.cat1_Progress);
+        Assert.Equal(rig.Record.currency, saved.currency);
+        Assert.Equal(1450 + running, saved.currency);
+        Assert.Contains(SceneNames.TheVillage, saved.missionPassName!);
+
+        // Back in the menu: straight into mission selection, no boot bar.
+        Assert.Empty(rig.WatchBootBar(() => MenuRig.Shown(rig.Stage.CartegoriesPanel), 5f));
+        Assert.Empty(rig.Host.Exceptions);
+    }
+
+    [Fact]
+    public void A_player_killed_in_the_village_stops_where_it_fell()
+    {
+        var rig = new MenuRig();
+        EnterTheVillage(rig);
+        var player = Character_Parent.Instance!;
+        rig.Host.SetJoystick(0f, 1f);
+        rig.Host.RunSeconds(0.5f);
+        Assert.True(player.isMovement);
+
+        InGameInfor.Instance!.Killed("");
+        rig.Host.Step();
+        var fell = player.Transform.Position;
+        rig.Host.RunSeconds(2f); // the joystick is still held
+
+        Assert.True(InGameInfor.Instance.isDead);
+        Assert.False(player.isMovement);
+        Assert.False(player.controller!.Enabled);
+        Assert.DoesNotContain(player.skin, s => s.ActiveSelf);
+        Assert.True(Vector3.Distance(fell, player.Transform.Position) < 0.05f, $"moved from {fell} to {player.Transform.Position}");
+    }
+
+    /// <summary>Boots to the menu with the tutorial counted as played, starts The Village and closes its briefing; returns the coins before.</summary>
+    private static int EnterTheVillage(MenuRig rig)
+    {
         rig.BootToStartButton();
         // The tutorial counts as played, so tap to start opens mission selection.
         rig.Record.cat1_Progress = 1;
@@ -41,37 +106,7 @@ public class VillagePlayThroughTests
         Assert.True(MenuRig.Shown(canvas.dialoguePanel));
         rig.Click(canvas.dialoguePanelBtn!.Owner); // the two-step briefing closes with the first tap
         Assert.False(MenuRig.Shown(canvas.dialoguePanel));
-
-        // Up the road, then into the exit zone, and wait there for the exit dialogue to open it.
-        var route = TheVillageScene.RoadPoints.Select(p => new Vector3(p.X, 0f, p.Y)).ToList();
-        route.Add(EndGame.Instance!.Transform.Position);
-        bool reachedExit = Walk(rig, canvas, route, () => EndGameData.Instance is { IsResultShown: true }, 120f);
-        Assert.True(reachedExit, $"the walk stopped at {director.player!.Transform.Position}");
-        Assert.True(Objective_Manager.Instance!.isMainObjectiveCompleted);
-        Assert.True(rig.Store.questDate_Processed[director.missionId].passed);
-        Assert.Equal(2, rig.Record.cat1_Progress);
-
-        var results = EndGameData.Instance!;
-        // The count-up ends with the menu button; the mission-end advertisement runs to its end first.
-        var ads = Game.Services.SimulatedAdNetwork.Of(rig.Host);
-        Assert.True(rig.RunUntil(() => MenuRig.Shown(results.menuBtn?.Owner) && !ads.IsShowing, 30f));
-        int total = results.total;
-        int running = InGameInfor.Instance!.currency;
-        rig.Click(results.menuBtn!.Owner);
-        Assert.True(rig.RunUntil(() => rig.ActiveScene == SceneNames.MainMenu, 5f));
-
-        Assert.True(total > 0);
-        Assert.Equal(total + running, rig.Record.currency);
-        Assert.True(rig.Record.currency > coinsBefore);
-        Assert.True(new DesCbcEncryption().TryDecrypt(rig.Prefs.GetString(SaveLoadGameData.PreferenceKey), SaveStoreSettings.DefaultPassword, out var xml));
-        Assert.True(SaveRecordXml.TryRead(xml, out var saved, out _));
-        Assert.Equal(2, saved!.cat1_Progress);
-        Assert.Equal(rig.Record.currency, saved.currency);
-
-        // Back in the menu: straight into mission selection, no boot bar.
-        Assert.True(rig.RunUntil(() => MenuRig.Shown(rig.Stage.CartegoriesPanel), 5f));
-        Assert.Empty(rig.Menu.BootBarWidths);
-        Assert.Empty(rig.Host.Exceptions);
+        return coinsBefore;
     }
 
     /// <summary>

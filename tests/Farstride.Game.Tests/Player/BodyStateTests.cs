@@ -1,6 +1,7 @@
 using System.Numerics;
 using Farstride.Game.Content.Scenes;
 using Farstride.Game.Content.Templates;
+using Farstride.Game.Localisation;
 
 namespace Farstride.Game.Tests.Player;
 
@@ -86,8 +87,12 @@ public class HazardTests
         rig.Host.SetJoystick(0f, 0.6f);
         rig.Host.RunUntil(() => rig.Hud.isDead, 240);
         Assert.True(rig.Hud.isDead);
-        Assert.Equal("", rig.Hud.lastCause);
-        // Dead: frozen, capsule off, body hidden.
+        var texts = InGameLanguage_Manager.Instance!;
+        Assert.Equal(texts.courseOfDeath, texts.courseOfDeathText); // no cause given: the default one
+        // Dead: frozen where it fell though the joystick is held, capsule off, body hidden.
+        var fell = rig.Position;
+        rig.Host.RunSeconds(1f);
+        Assert.Equal(fell, rig.Position);
         Assert.False(rig.Player.isMovement);
         Assert.False(rig.Player.controller!.Enabled);
         Assert.DoesNotContain(rig.Player.skin, s => s.ActiveSelf);
@@ -105,7 +110,7 @@ public class FallTests
         rig.Host.SetJoystick(0f, 1f);
         rig.Host.RunUntil(() => rig.Hud.isDead, 240);
         Assert.True(rig.Hud.isDead);
-        Assert.Equal(1, rig.Hud.killedCount);
+        Assert.Equal(1, rig.Deaths);
     }
 
     [Fact]

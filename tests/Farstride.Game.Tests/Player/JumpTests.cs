@@ -37,7 +37,7 @@ public class JumpTests
         Assert.True(rig.Grounded);
         Assert.InRange(rig.Position.Y, -0.05f, 0.1f);
         Assert.Equal(AvatarAnimatorController.Idle, rig.State);
-        Assert.Equal(0, rig.Hud.killedCount);
+        Assert.Equal(0, rig.Deaths);
     }
 
     [Fact]

@@ -45,13 +45,13 @@ public class StaminaTests
         rig.Host.SetJoystick(1f, 0f);
         rig.Host.RunSeconds(5f);
         // 0.001 a frame at 60 frames a second, for 5 s.
-        Assert.Equal(0.7f, rig.Hud.stamina, 0.02f);
+        Assert.Equal(0.7f, rig.Hud.staminaValue, 0.02f);
 
         rig.Host.ReleaseJoystick();
-        float drained = rig.Hud.stamina;
+        float drained = rig.Hud.staminaValue;
         rig.Host.RunSeconds(5f);
         // 0.0008 a frame back while standing.
-        Assert.Equal(drained + 0.24f, rig.Hud.stamina, 0.02f);
+        Assert.Equal(drained + 0.24f, rig.Hud.staminaValue, 0.02f);
     }
 
     [Fact]
@@ -59,7 +59,7 @@ public class StaminaTests
     {
         var rig = new MovementLevelRig();
         rig.PlaceAt(new(0f, 0.05f, -12f), 180f);
-        rig.Hud.stamina = 0.05f;
+        rig.Hud.staminaValue = 0.05f;
         float speed = rig.MeasureSpeed(1f, 0f);
         Assert.True(rig.Player.isStaminaLow);
         Assert.Equal(3f, speed, 0.15f);

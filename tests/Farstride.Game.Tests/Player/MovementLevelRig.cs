@@ -2,11 +2,12 @@ using System.Numerics;
 using Farstride.Engine.Core;
 using Farstride.Engine.Hosting;
 using Farstride.Game.Content.Scenes;
+using Farstride.Game.Framework;
 using Farstride.Game.Player;
 
 namespace Farstride.Game.Tests.Player;
 
-/// <summary>A fresh headless host on the movement test level, with the player placed and in control.</summary>
+/// <summary>A fresh headless host on the movement test level, with the player placed and in control, and the mission HUD.</summary>
 internal sealed class MovementLevelRig
 {
     public MovementLevelRig(bool giveControl = true)
@@ -21,14 +22,18 @@ internal sealed class MovementLevelRig
         director.giveControlAtStart = giveControl;
         Host.RunUntil(() => director.player is not null, 10);
         Player = director.player ?? throw new InvalidOperationException("the player was not placed: " + Log);
-        Hud = Host.Scenes.FindComponent<StandInPlayerHud>()!;
+        Hud = InGameInfor.Instance ?? throw new InvalidOperationException("the level has no mission HUD: " + Log);
         if (giveControl) Settle();
     }
 
     public HeadlessHost Host { get; }
     public StringWriter Log { get; } = new();
     public Character_Parent Player { get; }
-    public StandInPlayerHud Hud { get; }
+    /// <summary>The mission HUD the level carries, which counts the player's hits and death.</summary>
+    public InGameInfor Hud { get; }
+
+    /// <summary>How many times the HUD has put the player to death.</summary>
+    public int Deaths => Host.Log.Lines.Count(l => l.Contains(InGameInfor.DeathLogLine));
 
     public Vector3 Position => Player.Transform.Position;
     public bool Grounded => Player.onGround?.isGrounded ?? false;

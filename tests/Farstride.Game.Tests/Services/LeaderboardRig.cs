@@ -7,18 +7,15 @@ using Farstride.Engine.Device;
 using Farstride.Engine.Hosting;
 using Farstride.Engine.Persistence;
 using Farstride.Game.Data;
+using Farstride.Game.Framework;
 using Farstride.Game.Services;
 
 namespace Farstride.Game.Tests.Services;
 
-/// <summary>Counts a survival mission's waves and zombie kills for the leaderboard.</summary>
-internal sealed class FixedSurvivalScore : ISurvivalScore
-{
-    public int waveCount { get; set; }
-    public int zombieKillCount { get; set; }
-}
-
-/// <summary>A headless game with a save store and the leaderboard component on its object.</summary>
+/// <summary>
+/// A headless game with a save store and the leaderboard component on its object, and a mission's
+/// objective manager, whose wave and zombie-kill counts the leaderboard posts.
+/// </summary>
 internal sealed class LeaderboardRig
 {
     public const string Table = "ZombieSurvival";
@@ -37,8 +34,8 @@ internal sealed class LeaderboardRig
         {
             c.reference = database;
             c.settings = settings;
-            c.survival = Score;
         });
+        Score = new SceneObject("Objective Manager").AddComponent<Objective_Manager>();
         Host.Step();
     }
 
@@ -47,7 +44,7 @@ internal sealed class LeaderboardRig
     public HeadlessHost Host { get; }
     public SaveLoadGameData Store { get; }
     public CloudDbServices Db { get; }
-    public FixedSurvivalScore Score { get; } = new();
+    public Objective_Manager Score { get; }
 
     public static string NewFolder() => Path.Combine(Path.GetTempPath(), "farstride-board-" + Guid.NewGuid().ToString("N"));
 

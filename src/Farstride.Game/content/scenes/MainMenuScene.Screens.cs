@@ -49,10 +49,13 @@ public static partial class MainMenuScene
             p.Row("Language Buttons", 30, row =>
             {
                 row.At(Anchors.Top, 0, 360).Pivot(0.5f, 0).Size(5 * 300 + 4 * 30, 110);
+                var languageButtons = row.Object.AddComponent<LanguageButtons>(l => l.selectedColor = Accent);
+                ctx.Language.HighlightButton = languageButtons.Highlight;
+                ctx.Language.ActivateButton = languageButtons.Activate;
                 for (int x = 0; x < LanguageIndex.Count; x++)
                 {
                     int language = x;
-                    row.Button($"Language Button {x}", "", b =>
+                    row.Button($"Language Button {x}", "", out var made, b =>
                     {
                         StyleButton(b, 36).Size(300, 110).OnClick(() => ctx.Language.ChooseLanguage(language));
                         var caption = CaptionOf(b);
@@ -61,6 +64,7 @@ public static partial class MainMenuScene
                         caption.Text = ctx.Names[slot];
                         ctx.Names.Bind(slot, t => caption.Text = t);
                     });
+                    languageButtons.buttons.Add(made);
                 }
             });
         });

@@ -186,6 +186,7 @@ public static partial class MainMenuScene
         root.AddComponent<Panel>(p => p.Color = new Colour(0.08f, 0.1f, 0.14f, 0.97f));
         Label? title = null, enter = null, rank = null, name = null, wave = null, kill = null;
         Button? back = null;
+        RectLayout? rows = null;
         node.Label("Title Text", "", out title, l => l.At(Anchors.Top, 0, 60).Size(1200, 90).FontSize(60).Bold().TextColor(Accent))
             .Label("Enter Username Text", "", out enter, l => l.At(Anchors.Top, 0, 150).Size(900, 60).FontSize(34))
             .Row("Header Row", 0, r => r.At(Anchors.Top, 0, 240).Size(1400, 60)
@@ -193,9 +194,16 @@ public static partial class MainMenuScene
                 .Label("Name Text", "", out name, l => l.Size(350, 60).FontSize(36).Bold())
                 .Label("Wave Count Text", "", out wave, l => l.Size(350, 60).FontSize(36).Bold())
                 .Label("Kill Count Text", "", out kill, l => l.Size(350, 60).FontSize(36).Bold()))
+            .Column("Rows", 0, col =>
+            {
+                col.At(Anchors.Top, 0, 310).Pivot(0.5f, 0).Size(1400, 0);
+                rows = col.Rect;
+            })
             .Button("Back Button", null, out back, b => b.At(Anchors.TopRight, -40, 40).Pivot(1, 0).Size(100, 100).Sprite("cross"));
         root.AddComponent<MenuLeaderboardPanel>(p =>
         {
+            p.content = rows;
+            p.lDPlayerData_Prefab = LeaderboardRowTemplate();
             p.titleText = title;
             p.enterUsernameText = enter;
             p.rankText = rank;
@@ -203,6 +211,26 @@ public static partial class MainMenuScene
             p.waveCountText = wave;
             p.killCountText = kill;
             p.backBtn = back;
+        });
+    });
+
+    private static Template LeaderboardRowTemplate() => new("Leaderboard Row", root =>
+    {
+        var node = Ui.Wrap(root).Size(1400, MenuLeaderboardPanel.RowHeight);
+        root.AddComponent<Image>();
+        Label? rank = null, name = null, wave = null, kill = null;
+        node.Row("Cells", 0, r => r.Stretch()
+            .Label("Rank", "", out rank, l => l.Size(350, MenuLeaderboardPanel.RowHeight).FontSize(26))
+            .Label("Name", "", out name, l => l.Size(350, MenuLeaderboardPanel.RowHeight).FontSize(26).NoWrap())
+            .Label("Waves", "", out wave, l => l.Size(350, MenuLeaderboardPanel.RowHeight).FontSize(26))
+            .Label("Kills", "", out kill, l => l.Size(350, MenuLeaderboardPanel.RowHeight).FontSize(26)));
+        root.AddComponent<Leaderboard_PlayerData>(d =>
+        {
+            d.positionText = rank;
+            d.nameText = name;
+            d.waveText = wave;
+            d.killText = kill;
+            d.colors = [new(0.16f, 0.19f, 0.25f), new(0.2f, 0.45f, 0.75f), new(0.85f, 0.68f, 0.15f), new(0.62f, 0.64f, 0.68f), new(0.65f, 0.42f, 0.22f)];
         });
     });
 }

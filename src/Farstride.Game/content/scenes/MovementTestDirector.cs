@@ -1,21 +1,22 @@
 using Farstride.Engine.Rendering;
+using Farstride.Engine.Routines;
 using Farstride.Game.Content.Templates;
 using Farstride.Game.Data;
+using Farstride.Game.Framework;
 using Farstride.Game.Player;
 
 namespace Farstride.Game.Content.Scenes;
 
 /// <summary>
 /// Sets up the movement test level as a mission would: the avatar at "Start Position", the
-/// camera on it, the HUD and the controls linked, and control given at once.
+/// camera on it, the canvas's HUD and controls shown and handed the player, and control given at once.
 /// </summary>
 public class MovementTestDirector : Parent
 {
     /// <summary>The avatar used when the save record names none (no save store in the scene).</summary>
     public string avatarName = "Daniel Package";
     public VirtualCamera? playerCamera;
-    public StandInPlayerHud? hud;
-    public StandInPlayerCanvas? controls;
+    public Canvas_Manager? canvas;
     public bool giveControlAtStart = true;
     /// <summary>For the window check: the joystick is held full forward from the start, so the avatar runs.</summary>
     public bool runForward;
@@ -31,8 +32,7 @@ public class MovementTestDirector : Parent
         }
         player = PlayerSetUp.Spawn(Host, template);
         if (player is null) return;
-        player.hud = hud;
-        player.canvas = controls;
+        if (canvas is not null) canvas.playerTransform = player.Transform;
         if (playerCamera is not null)
         {
             playerCamera.Follow = player.Transform;
@@ -41,5 +41,16 @@ public class MovementTestDirector : Parent
         }
         if (giveControlAtStart) PlayerSetUp.GiveControl(player);
         if (runForward) player.variableJoystick?.HoldScripted(new System.Numerics.Vector2(0.5f, 0.85f));
+        StartRoutine(Reveal());
+    }
+
+    // The canvas hides its HUD and controls on its own first frame; they show from the next one.
+    private IEnumerator<Wait> Reveal()
+    {
+        yield return Wait.NextFrame;
+        if (canvas is null) yield break;
+        canvas.loadingHolder?.SetActive(false);
+        canvas.inGameInfor?.SetActive(true);
+        canvas.inGameControl?.SetActive(true);
     }
 }

@@ -5,6 +5,7 @@ using Farstride.Engine.Rendering;
 using Farstride.Engine.Scenes;
 using Farstride.Engine.UI;
 using Farstride.Game.Content.Templates;
+using Farstride.Game.Framework;
 using Farstride.Game.Player;
 
 namespace Farstride.Game.Content.Scenes;
@@ -12,7 +13,7 @@ namespace Farstride.Game.Content.Scenes;
 /// <summary>
 /// A level for trying the player's movement: open ground, steps up to a low platform, a slope, a
 /// wall, two ledges to climb one above the other with a high drop behind them, a thorn bed and a
-/// killer pit, a follow camera and the on-screen controls.
+/// killer pit, a follow camera and the mission canvas with its HUD and on-screen controls.
 /// </summary>
 public static class MovementTestScene
 {
@@ -74,39 +75,16 @@ public static class MovementTestScene
         });
         camera.Transform.Position = StartPosition + camera.FollowOffset;
 
-        var hud = new SceneObject("Player HUD").AddComponent<StandInPlayerHud>();
-        var controls = BuildControls();
+        // The mission canvas: its HUD counts the hits and deaths, its controls steer the player.
+        var canvas = InGameCanvas.Create(Host.RequireCurrent(), null);
 
         new SceneObject("Movement test director").AddComponent<MovementTestDirector>(d =>
         {
             d.avatarName = "Daniel Package";
             d.playerCamera = camera;
-            d.hud = hud;
-            d.controls = controls;
+            d.canvas = canvas.GetComponent<Canvas_Manager>();
             d.runForward = runForward;
         });
-    }
-
-    private static readonly Colour ButtonShade = new(0.1f, 0.12f, 0.15f, 0.55f);
-
-    /// <summary>The joystick bottom left, jump, action and crouch bottom right.</summary>
-    private static StandInPlayerCanvas BuildControls()
-    {
-        Joystick? stick = null;
-        Image? crouchIcon = null;
-        var canvas = Ui.Canvas("Controls", c =>
-        {
-            c.Joystick("Joystick", out var j, 300f, n => n.At(Anchors.BottomLeft, 320f, -320f));
-            stick = j;
-            c.Button("Jump", null, b => b.At(Anchors.BottomRight, -220f, -220f).Size(200f, 200f).Color(ButtonShade).With<JumpBtn>()
-                .Image("Jump icon", "jump", i => i.Size(120f, 120f).PassThrough()));
-            c.Button("Action", null, b => b.At(Anchors.BottomRight, -460f, -180f).Size(180f, 180f).Color(ButtonShade).With<Action_btn>()
-                .Image("Action icon", "hand", i => i.Size(110f, 110f).PassThrough()));
-            c.Button("Crouch", null, b => b.At(Anchors.BottomRight, -220f, -460f).Size(160f, 160f).Color(ButtonShade).With<CrouchStand>()
-                .Image("Crouch icon", "crouch", i => i.Size(100f, 100f).PassThrough()));
-            crouchIcon = c.Object.Transform.FindDescendant("Crouch icon")?.Object.GetComponent<Image>();
-        });
-        return canvas.Object.AddComponent<StandInPlayerCanvas>(s => { s.joystick = stick; s.crouchBtnIcon = crouchIcon; });
     }
 
     private static SceneObject Block(string name, Vector3 centre, Vector3 size, int layer, string tag, Colour colour, SurfacePattern pattern)

@@ -5,6 +5,7 @@ using Farstride.Engine.Core;
 using Farstride.Engine.Routines;
 using Farstride.Engine.Threading;
 using Farstride.Game.Data;
+using Farstride.Game.Framework;
 
 namespace Farstride.Game.Services;
 
@@ -34,8 +35,6 @@ public sealed class CloudDbServices : Parent
 
     /// <summary>Scene data: where the database is; empty means the defaults (embedded unless an address is set).</summary>
     public CloudDbSettings? settings;
-    /// <summary>The running survival mission's counts; set by the mission's objective manager.</summary>
-    public ISurvivalScore? survival;
 
     // Only the newest game-over read may set the flag; an older reply arriving late is dropped.
     private int gameOverReadTicket;
@@ -69,7 +68,7 @@ public sealed class CloudDbServices : Parent
         if (!CheckTable(table)) return;
         var own = OwnUserId(null);
         if (own is null) return;
-        int waves = Alive(survival)?.waveCount ?? 0;
+        int waves = Objectives?.waveCount ?? 0;
         Write(table, own, Record?.userName ?? "", waves, userReadScore);
     }
 
@@ -229,7 +228,7 @@ public sealed class CloudDbServices : Parent
             Log.Warn("Leaderboard: the stored score was not read; nothing was written.");
             yield break;
         }
-        int kills = Alive(survival)?.zombieKillCount ?? 0;
+        int kills = Objectives?.zombieKillCount ?? 0;
         var table = SaveStore?.selectedLDBName ?? "";
         if (kills > userReadScore)
         {
@@ -247,8 +246,8 @@ public sealed class CloudDbServices : Parent
     // This component's own host, not the thread's current one: a call from outside a frame still reads its own game.
     private SaveLoadGameData? SaveStore => Host.Singletons.Get<SaveLoadGameData>();
     private SLData? Record => SaveStore?.gameData;
-
-    private static T? Alive<T>(T? source) where T : class => source is Component { IsAlive: false } ? null : source;
+    // The running mission's waves and zombie kills; none outside a mission.
+    private Objective_Manager? Objectives => Host.Singletons.Get<Objective_Manager>();
 
     private bool CheckTable(string? table)
     {

@@ -54,7 +54,7 @@ public static class LeaderboardTable
     {
         row = null!;
         kills = waves = 0;
-        if (!LeaderboardNames.TryUnframe(node.Name, LeaderboardNames.End, out var id)) return false;
+        if (!LeaderboardNames.TryUnframe(node.Name, LeaderboardNames.End, out var key) || !LeaderboardNames.TryDecodeUserId(key, out var id)) return false;
         var v = node.Value;
         if (v.ValueKind != JsonValueKind.Object
             || !TryString(v, "killCount", out var k) || !LeaderboardNames.TryUnframeCount(k, LeaderboardNames.End, out kills)

@@ -29,8 +29,9 @@ public class ObjectiveTests
         Assert.True(objectives.pauseMenuObjective_Item[0].checker!.Owner.ActiveSelf);
         Assert.False(objectives.pauseMenuObjective_Item[1].checker!.Owner.ActiveSelf);
 
-        // The director opens the exit after the frame that completed the main objective.
-        Assert.True(rig.Director.ExitOpened);
+        // The director sees it after the frame that completed it, and its exit dialogue opens the exit.
+        Assert.True(rig.Director.isDone);
+        rig.OpenExit();
         rig.Report(ResultsRig.SubName);
         Assert.True(objectives.isSubObjectiveCompleted);
         Assert.Equal(2, objectives.doneCount);

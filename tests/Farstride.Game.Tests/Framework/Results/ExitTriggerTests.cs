@@ -1,6 +1,7 @@
 using System.Numerics;
 using Farstride.Engine.Core;
 using Farstride.Engine.Physics;
+using Farstride.Game.Framework;
 
 namespace Farstride.Game.Tests.Framework.Results;
 
@@ -12,27 +13,27 @@ public class ExitTriggerTests
         var rig = new ResultsRig();
         rig.WalkIntoExit();
 
-        Assert.False(rig.Director.ExitOpened);
+        Assert.False(rig.Director.isDone);
         Assert.False(rig.Shown("Results"));
         Assert.False(rig.Exit.GetComponent<Collider>()!.Enabled);
 
-        // Back out, finish the main objective, and walk in again.
-        rig.Player.Transform.Position = new Vector3(0f, 1f, 0f);
-        rig.Host.Step();
-        rig.Report(ResultsRig.MainName, 2).WalkIntoExit();
+        // Back out, finish the main objective, tap the exit dialogue, and walk in again.
+        rig.BackToStart();
+        rig.Report(ResultsRig.MainName, 2).OpenExit().WalkIntoExit();
 
         Assert.True(rig.Shown("Results"));
         Assert.False(rig.Shown("HUD"));
         Assert.False(rig.Exit.hasGameEnded);
         Assert.False(rig.Exit.GetComponent<Collider>()!.Enabled);
-        Assert.False(rig.Player.GetComponent<Collider>()!.Enabled);
+        // The player's own collider that walked in is switched off with it.
+        Assert.Contains(rig.Player.Owner.GetComponentsInChildren<Collider>(includeInactive: true), c => c.Owner.Tag == EndGame.PlayerTag && !c.Enabled);
     }
 
     [Fact]
     public void Only_the_player_ends_the_mission()
     {
         var rig = new ResultsRig();
-        rig.Report(ResultsRig.MainName, 2);
+        rig.Report(ResultsRig.MainName, 2).OpenExit();
         var stranger = new SceneObject("Stranger") { Tag = "enemy" };
         stranger.Transform.Position = new Vector3(0f, 100f, 0f);
         stranger.AddComponent<SphereCollider>(s => s.Radius = 0.5f);

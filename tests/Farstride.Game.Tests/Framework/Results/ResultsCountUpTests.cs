@@ -49,7 +49,7 @@ public class ResultsCountUpTests
     public void The_screen_counts_up_line_by_line_and_shows_the_way_out_last()
     {
         var rig = new ResultsRig();
-        rig.Kills(enemies: 3).Report(ResultsRig.MainName, 2).Report(ResultsRig.SubName).WalkIntoExit();
+        rig.Kills(enemies: 3).Report(ResultsRig.MainName, 2).Report(ResultsRig.SubName).OpenExit().WalkIntoExit();
 
         Assert.True(rig.Shown("Results"));
         Assert.False(rig.Shown("Results info"));

@@ -11,6 +11,8 @@ using Farstride.Game.Content.Templates;
 using Farstride.Game.Data;
 using Farstride.Game.Framework;
 using Farstride.Game.Localisation;
+using Farstride.Game.Missions;
+using Farstride.Game.Player;
 using Farstride.Game.Services;
 using Farstride.Game.Tests.Services;
 
@@ -27,66 +29,11 @@ internal sealed class RecordingResultsAds : IResultsAds
 }
 
 /// <summary>
-/// What a mission director does at the end of a mission, and no more: after 1.5 s it hands the
-/// results the catalogue reward and its bonus and sets up the objectives; after every frame it
-/// opens the exit once the main objective is done, and when the player has left through it shows
-/// the results, records the first pass and starts the count-up.
-/// </summary>
-internal sealed class TestDirector : Component
-{
-    public int missionId;
-    public int missionBonus;
-    public bool IsSetUp;
-    public bool ExitOpened;
-
-    protected override void OnFirstFrame() => StartRoutine(SetUp());
-
-    private IEnumerator<Wait> SetUp()
-    {
-        yield return Wait.Seconds(1.5f);
-        var store = SaveLoadGameData.Instance!;
-        store.asset_Manager ??= Asset_Manager.Instance;
-        EndGameData.Instance!.reward = store.asset_Manager!.missionsAssetData[missionId].reward ?? "";
-        EndGameData.Instance.missionBouns = missionBonus;
-        store.inMenu = 1;
-        Objective_Manager.Instance!.SetUpObjectives(missionId);
-        var canvas = Canvas_Manager.Instance!;
-        canvas.loadingHolder!.SetActive(false);
-        canvas.inGameInfor!.SetActive(true);
-        canvas.inGameControl!.SetActive(true);
-        IsSetUp = true;
-    }
-
-    protected override void OnAfterFrame()
-    {
-        if (!IsSetUp) return;
-        if (!ExitOpened && Objective_Manager.Instance!.isMainObjectiveCompleted)
-        {
-            ExitOpened = true;
-            EndGame.Instance!.SetActive();
-        }
-        if (EndGame.Instance is not { hasGameEnded: true } exit) return;
-        exit.hasGameEnded = false;
-        var canvas = Canvas_Manager.Instance!;
-        canvas.endGameCanvas!.SetActive(true);
-        canvas.inGameInfor!.SetActive(false);
-        canvas.inGameControl!.SetActive(false);
-        var store = SaveLoadGameData.Instance!;
-        var quest = store.questDate_Processed[missionId];
-        if (!quest.passed)
-        {
-            quest.passed = true;
-            store.gameData.cat1_Progress++;
-        }
-        var results = EndGameData.Instance!;
-        results.StartRoutine(results.DisplayResult(""));
-    }
-}
-
-/// <summary>
-/// A small test mission: the save store, a one-mission catalogue (objectives in every language),
-/// the in-game canvas, the objectives, a closed exit 10 units ahead, a player stand-in tagged
-/// "Player" and the director above; a stub "Main menu" to leave to.
+/// A small test mission run by the game's own director: the save store, a catalogue of one avatar
+/// and one mission (objectives in every language), the in-game canvas, the objectives, ground with
+/// the start position, a closed exit 10 units ahead, and The Village's director, which finds the
+/// mission by the scene's name, places the player and runs the mission to its results; a stub
+/// "Main menu" to leave to. The rig taps through the director's briefing as a player would.
 /// </summary>
 internal sealed class ResultsRig
 {
@@ -140,7 +87,11 @@ internal sealed class ResultsRig
         Host.Scenes.Register(MissionScene, _ =>
         {
             new SceneObject("Save store").AddComponent<SaveLoadGameData>(s => s.settings = new SaveStoreSettings { Password = Password });
-            new SceneObject("Catalogue").AddComponent<Asset_Manager>(a => a.missionsAssetData = new List<MissionAssetData> { catalogueMission });
+            new SceneObject("Catalogue").AddComponent<Asset_Manager>(a =>
+            {
+                a.missionsAssetData = new List<MissionAssetData> { catalogueMission };
+                a.avaterAssetData = new List<AvatarAssetData> { new() { avatarName = "Daniel", avatarPrefab = AvatarTemplates.Find(Avatar) } };
+            });
             if (gameAds)
             {
                 var services = new SceneObject("Services");
@@ -157,22 +108,31 @@ internal sealed class ResultsRig
             exit.AddComponent<BoxCollider>(b => { b.Size = new Vector3(3f, 3f, 3f); b.IsTrigger = true; });
             exit.AddComponent<EndGame>();
 
-            Player = new SceneObject("Player") { Tag = "Player" };
-            Player.Transform.Position = new Vector3(0f, 1f, 0f);
-            Player.AddComponent<SphereCollider>(s => s.Radius = 0.5f);
+            var ground = new SceneObject("Ground") { Layer = PlayerLayers.Terrain };
+            ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+            ground.AddComponent<BoxCollider>(b => b.Size = new Vector3(60f, 1f, 60f));
+            new SceneObject(PlayerSetUp.StartPositionName).Transform.Position = StartPosition;
 
-            Director = new SceneObject("Director").AddComponent<TestDirector>(d => { d.missionId = 0; d.missionBonus = missionBonus; });
+            Director = new SceneObject("Director").AddComponent<TheVillage_Manager>(d => d.missionBonus = missionBonus);
         });
         Host.Scenes.Register(SceneNames.MainMenu, _ => new SceneObject("Menu"));
         Host.MakeCurrent();
         Host.Scenes.LoadNow(MissionScene);
+        // What the menu leaves behind: the catalogue attached and merged, the mission in the saved list.
+        Store.asset_Manager = Asset_Manager.Instance;
         Store.questDate_Processed.Add(new QuestData { loadName = MissionScene, missionCategory = 1, isAvaliable = 1 });
         record?.Invoke(Store.gameData);
         Ads = new RecordingResultsAds();
         if (!gameAds) Results.ads = Ads;
         Host.Step();
-        Assert.True(Host.RunUntil(() => Director.IsSetUp, 200), "the director never set the mission up");
+        Assert.True(Host.RunUntil(() => Director.IsHudRevealed, 60 * 15), "the director never handed the mission over");
+        Assert.True(Director.MissionFound);
+        TapDialogue(); // the briefing
+        Assert.True(Director.Character!.inAvaterMotion);
     }
+
+    public const string Avatar = "Daniel Package";
+    public static readonly Vector3 StartPosition = new(0f, 0.05f, 0f);
 
     public HeadlessHost Host { get; }
     public MemoryPreferenceStore Prefs { get; }
@@ -180,8 +140,9 @@ internal sealed class ResultsRig
     public RecordingResultsAds Ads { get; }
     /// <summary>The analytics events, when the game's own services run.</summary>
     public RecordingAnalytics Analytics { get; } = new();
-    public SceneObject Player { get; private set; } = null!;
-    public TestDirector Director { get; private set; } = null!;
+    public TheVillage_Manager Director { get; private set; } = null!;
+    /// <summary>The player the director placed.</summary>
+    public Character_Parent Player => Director.Character!;
 
     public SaveLoadGameData Store => SaveLoadGameData.Instance!;
     public SLData Record => Store.gameData;
@@ -208,14 +169,38 @@ internal sealed class ResultsRig
         return this;
     }
 
-    /// <summary>The player walks into the exit (by setting its position, as scripted movers do).</summary>
+    /// <summary>The player walks from the start into the exit (carried there in short steps).</summary>
     public ResultsRig WalkIntoExit()
     {
-        for (int i = 0; i < 40; i++)
+        for (int i = 1; i <= 44; i++)
         {
-            Player.Transform.Position += new Vector3(0f, 0f, 0.25f);
+            Player.controller!.Teleport(StartPosition + new Vector3(0f, 0f, 0.25f * i));
             Host.Step();
         }
+        return this;
+    }
+
+    /// <summary>Puts the player back at the start.</summary>
+    public void BackToStart()
+    {
+        Player.controller!.Teleport(StartPosition);
+        Host.Step();
+    }
+
+    /// <summary>Taps the dialogue's button, which must be showing.</summary>
+    public void TapDialogue()
+    {
+        var button = Canvas.dialoguePanelBtn!;
+        Assert.True(button.Owner.ActiveInHierarchy, "no dialogue to tap");
+        Host.ClickUi(button.Owner.Name);
+    }
+
+    /// <summary>Waits for the director's exit dialogue (it follows the main objective) and taps it, which opens the exit.</summary>
+    public ResultsRig OpenExit()
+    {
+        Assert.True(Host.RunUntil(() => Director.isDone && Canvas.dialoguePanelBtn!.Owner.ActiveInHierarchy, 60 * 15), "the exit dialogue never showed");
+        TapDialogue();
+        Assert.True(Exit.GetComponent<Collider>()!.Enabled);
         return this;
     }
 
@@ -230,7 +215,7 @@ internal sealed class ResultsRig
     {
         Report(MainName, 2);
         if (withSubObjective) Report(SubName);
-        return WalkIntoExit().RunResults();
+        return OpenExit().WalkIntoExit().RunResults();
     }
 
     public string Text(string name) => Host.Ui.Find(name)?.GetComponent<Label>()?.Text ?? throw new InvalidOperationException($"No label '{name}'.");

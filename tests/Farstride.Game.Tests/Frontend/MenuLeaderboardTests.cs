@@ -1,0 +1,108 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Farstride.Engine.UI;
+using Farstride.Game.Frontend;
+using Farstride.Game.Services;
+
+namespace Farstride.Game.Tests.Frontend;
+
+/// <summary>Mission selection reads a survival mission's board and its panel draws the rows, through the real menu scene.</summary>
+public class MenuLeaderboardTests
+{
+    private static void Seed(string dataFolder, string table, params (string Id, string Name, int Waves, int Kills)[] players) =>
+        Seed(new EmbeddedJsonDatabase(Path.Combine(dataFolder, EmbeddedJsonDatabase.FileName)), table, players);
+
+    private static void Seed(EmbeddedJsonDatabase db, string table, params (string Id, string Name, int Waves, int Kills)[] players)
+    {
+        foreach (var p in players)
+        {
+            var json = JsonSerializer.Serialize(new LeaderDataSave
+            {
+                name = LeaderboardNames.FrameName(p.Name),
+                waveCount = LeaderboardNames.FrameWaves(p.Waves),
+                killCount = LeaderboardNames.FrameKills(p.Kills),
+            });
+            db.Put(DbPath.Root.Child(table).Child(LeaderboardNames.NodeKey(p.Id)), json);
+        }
+    }
+
+    // The board is read on a worker thread: frames run with real time between them.
+    private static bool RunUntil(MenuRig rig, Func<bool> condition, double seconds = 10)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < seconds)
+        {
+            if (condition()) return true;
+            rig.Host.Step();
+            Thread.Sleep(1);
+        }
+        return condition();
+    }
+
+    private static string[] RowTexts(MenuLeaderboardPanel panel) =>
+        panel.lDPlayerData.Select(r => string.Join(" ", r.GetComponentsInChildren<Label>().Select(l => l.Text))).ToArray();
+
+    [Fact]
+    public void Selecting_a_survival_mission_reads_its_board_and_the_leaderboard_button_shows_the_ranked_rows()
+    {
+        var rig = new MenuRig();
+        Seed(rig.Device.DataFolder, "WrongPlace", ("ann_12", "Ann", 2, 5), ("bo_7", "Bo", 4, 12), ("me_3", "Me", 1, 3));
+        rig.OpenCampaign(0, r => { r.cat1_Progress = 5; r.userID = "me_3"; });
+        var stage = rig.Stage;
+        Assert.Equal("Wrong Place", stage.sceneToLoad_Name);
+
+        var store = rig.Store.GetComponent<CloudDbServices>()!;
+        Assert.True(RunUntil(rig, () => store.leaderData.Count == 3), "selecting the mission never read its board");
+
+        rig.Click("Leaderboard Button");
+        var panel = stage.leaderboardPanel!.GetComponent<MenuLeaderboardPanel>()!;
+        Assert.True(MenuRig.Shown(panel.Owner));
+        Assert.Same(store, panel.cloudDbServices);
+        Assert.Equal(["1 Bo 4 12", "2 Ann 2 5", "3 Me 1 3"], RowTexts(panel));
+        var colours = panel.lDPlayerData.Select(r => r.GetComponent<Leaderboard_PlayerData>()!).ToArray();
+        Assert.Equal(colours[0].colors[2], colours[0].GetComponent<Image>()!.Color);   // first
+        Assert.Equal(colours[1].colors[3], colours[1].GetComponent<Image>()!.Color);   // second
+        Assert.Equal(colours[2].colors[1], colours[2].GetComponent<Image>()!.Color);   // the player's own row, not "third"
+        Assert.Equal(3 * 37 + 10, panel.content!.Size.Y, 3);
+        Assert.Equal("WRONG PLACE", panel.titleText!.Text);
+
+        // Opened again for the same board: not drawn again.
+        var drawn = panel.lDPlayerData.ToArray();
+        rig.Click("Back Button");
+        Assert.False(MenuRig.Shown(panel.Owner));
+        rig.Click("Leaderboard Button");
+        Assert.Equal(drawn, panel.lDPlayerData);
+    }
+
+    [Fact]
+    public void An_empty_board_shows_no_rows_until_a_later_read_brings_some()
+    {
+        var rig = new MenuRig();
+        rig.OpenCampaign(0, r => r.cat1_Progress = 5);
+        rig.Click("Leaderboard Button");
+        var panel = rig.Stage.leaderboardPanel!.GetComponent<MenuLeaderboardPanel>()!;
+        Assert.True(RunUntil(rig, () => panel.cloudDbServices!.isUserNameAdded), "the whole board was never read");
+        Assert.Empty(panel.lDPlayerData);
+
+        Seed((EmbeddedJsonDatabase)panel.cloudDbServices!.Database, "WrongPlace", ("cy_1", "Cy", 3, 9)); // another player's score arrives
+        Assert.True(RunUntil(rig, () => panel.lDPlayerData.Count == 1), "the panel never read the board again");
+        Assert.Equal(["1 Cy 3 9"], RowTexts(panel));
+    }
+
+    [Fact]
+    public void A_board_closed_before_its_rows_came_is_drawn_when_opened_again()
+    {
+        var rig = new MenuRig();
+        rig.OpenCampaign(0, r => r.cat1_Progress = 5);
+        rig.Click("Leaderboard Button");
+        var panel = rig.Stage.leaderboardPanel!.GetComponent<MenuLeaderboardPanel>()!;
+        rig.Click("Back Button"); // closed at once: its wait for the rows ends with it
+        Seed((EmbeddedJsonDatabase)panel.cloudDbServices!.Database, "WrongPlace", ("cy_1", "Cy", 3, 9));
+        rig.Host.RunSeconds(2f);
+        Assert.Empty(panel.lDPlayerData);
+
+        rig.Click("Leaderboard Button");
+        Assert.True(RunUntil(rig, () => panel.lDPlayerData.Count == 1), "opened again, the panel still shows no rows");
+        Assert.Equal(["1 Cy 3 9"], RowTexts(panel));
+    }
+}
