@@ -16,6 +16,8 @@ public static class GameScenes
         scenes.Register(SceneNames.MovementTest, MovementTestScene.Build);
         scenes.Register(SceneNames.TheVillage, TheVillageMission.Build);
         RegisterMissionPlaceholders(scenes);
+        // After the missions, so that no mission's build index (its analytics level number) moves.
+        scenes.Register(SceneNames.ShootingRange, ShootingRangeScene.Build);
     }
 
     /// <summary>

@@ -34,6 +34,9 @@ public static class SceneNames
     /// <summary>A level for trying the player's movement, climbing and hazards.</summary>
     public const string MovementTest = "Movement test";
 
+    /// <summary>A range with straw targets and the player holding a revolver, for trying the guns.</summary>
+    public const string ShootingRange = "Shooting range";
+
     /// <summary>The village seen through its intro camera with the loading cover lifted, for the window smoke test's picture of a level.</summary>
     public const string TheVillageViewCheck = "The Village view check";
 }
