@@ -39,4 +39,10 @@ public static class SceneNames
 
     /// <summary>The village seen through its intro camera with the loading cover lifted, for the window smoke test's picture of a level.</summary>
     public const string TheVillageViewCheck = "The Village view check";
+
+    /// <summary>A level for watching the enemies perceive, patrol, chase and jump over links.</summary>
+    public const string EnemyTest = "Enemy test";
+
+    /// <summary>The enemy test level from high above, its enemies patrolling with their view cones, for the window smoke test.</summary>
+    public const string EnemyPatrolCheck = "Enemy patrol check";
 }

@@ -30,7 +30,7 @@ public class Shoot : Parent, IPlayerAim
     public float duration = 5f;
     /// <summary>The locked object, or none.</summary>
     public SceneObject? target;
-    public Outline? targetOutline;
+    public OutlineHighlight? targetOutline;
     /// <summary>The lock is live: chest and body turn to the target.</summary>
     public bool lookAtTarget;
     public Transform? chest;
@@ -88,9 +88,8 @@ public class Shoot : Parent, IPlayerAim
         if (character is null) return;
         // A tap on a button or the joystick is meant for it, not for what lies behind it.
         if (UiSystem.Of(Host).Raycast(screen) is not null) return;
-        var ray = CameraSystem.Of(Host).ScreenPointToRay(screen);
-        if (!Host.Physics().Raycast(ray.Origin, ray.Direction, out hit, float.PositiveInfinity, character.shootableLayerMask)) return;
-        var lockable = hit.Object.GetComponent<TargetableObject>() ?? hit.Object.GetComponentInParent<TargetableObject>();
+        if (!FirstTapHit(screen, out hit)) return;
+        var lockable = hit.Object.GetComponent<TargetableObject>();
         if (lockable is null) return;
         var gun = Gun;
         if (gun is { bulletLeft: <= 0 })
@@ -100,6 +99,28 @@ public class Shoot : Parent, IPlayerAim
         }
         Log.Info("Hit name = " + hit.Object.Name);
         LockOn(lockable);
+    }
+
+    private readonly List<RaycastHit> tapHits = new();
+
+    /// <summary>
+    /// What a tap shows: the nearest surface along the view ray, or a lockable trigger volume (an
+    /// enemy's body) before it. Sensor volumes that cannot be locked (an enemy's perception) are looked through.
+    /// </summary>
+    private bool FirstTapHit(Vector2 screen, out RaycastHit first)
+    {
+        first = default;
+        var ray = CameraSystem.Of(Host).ScreenPointToRay(screen);
+        int n = Host.Physics().RaycastAll(ray.Origin, ray.Direction, tapHits, float.PositiveInfinity, character!.shootableLayerMask, includeTriggers: true);
+        bool found = false;
+        for (int i = 0; i < n; i++)
+        {
+            var h = tapHits[i];
+            if (h.Collider.IsTrigger && h.Object.GetComponent<TargetableObject>() is null) continue;
+            if (!found || h.Distance < first.Distance) { first = h; found = true; }
+        }
+        tapHits.Clear();
+        return found;
     }
 
     /// <summary>Locks <paramref name="lockable"/>, letting go of any other lock; a second tap on the locked object restarts its time.</summary>
@@ -148,7 +169,7 @@ public class Shoot : Parent, IPlayerAim
             var gun = Gun;
             float band = DamageBands.RangeValue(targetDistance, gun?.range ?? 0f);
             if (gun is not null) gun.rangeValue = band;
-            targetOutline.OutlineColor = DamageBands.ColourOf(band);
+            targetOutline.Colour = DamageBands.ColourOf(band);
             if (lockable.CheckHealth()) return;
         }
         lookAtTarget = false;

@@ -18,7 +18,7 @@ public class TargetableObject : Parent
     /// <summary>Locked on.</summary>
     public bool targetAcqired;
     /// <summary>The outline in use while locked.</summary>
-    public Outline? outline;
+    public OutlineHighlight? outline;
     public Routine? countCoroutine;
 
     /// <summary>The shortest lock, whatever the aim value (the countdown runs one second short of it).</summary>
@@ -27,8 +27,8 @@ public class TargetableObject : Parent
     private IShootableCharacter? Character => GetComponentInParent<IShootableCharacter>(includeInactive: true);
 
     /// <summary>The outline that shows the lock: a character's (on it or above), else the object's own.</summary>
-    private Outline? LockOutline() =>
-        Character is not null ? GetComponentInParent<Outline>(includeInactive: true) : GetComponent<Outline>();
+    private OutlineHighlight? LockOutline() =>
+        Character is not null ? GetComponentInParent<OutlineHighlight>(includeInactive: true) : GetComponent<OutlineHighlight>();
 
     /// <summary>The lock, for <paramref name="duration"/> seconds of aim value, until it runs out or is let go.</summary>
     public IEnumerator<Wait> EnableTarget(float duration)
@@ -42,8 +42,8 @@ public class TargetableObject : Parent
             if (outline is not null)
             {
                 outline.Enabled = true;
-                outline.OutlineColor = DamageBands.Far;
-                outline.OutlineMode = OutlineMode.OutlineAll;
+                outline.Colour = DamageBands.Far;
+                outline.HiddenOnly = false;
             }
         }
         else
@@ -81,14 +81,14 @@ public class TargetableObject : Parent
         countCoroutine = null;
         if (Character is not null)
         {
-            if (GetComponentInParent<Outline>(includeInactive: true) is { } o)
+            if (GetComponentInParent<OutlineHighlight>(includeInactive: true) is { } o)
             {
-                o.OutlineColor = DamageBands.Near;
-                o.OutlineMode = OutlineMode.OutlineHidden;
+                o.Colour = DamageBands.Near;
+                o.HiddenOnly = true;
                 o.Enabled = false;
             }
         }
-        else if (GetComponent<Outline>() is { } own)
+        else if (GetComponent<OutlineHighlight>() is { } own)
         {
             own.Enabled = false;
         }

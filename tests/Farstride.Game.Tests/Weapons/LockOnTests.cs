@@ -19,7 +19,7 @@ public class LockOnTests
         Assert.Same(far.Owner, rig.Aim.target);
         Assert.True(far.GetComponent<TargetableObject>()!.targetAcqired);
         Assert.True(rig.Aim.lookAtTarget);
-        Assert.Equal((true, White, OutlineMode.OutlineAll), RangeRig.OutlineOf(far.Owner));
+        Assert.Equal((true, White, false), RangeRig.OutlineOf(far.Owner));
         Assert.Equal(3f, rig.Gun.rangeValue);
         Assert.Contains("Hit name = " + far.Owner.Name, rig.Log.ToString());
 
@@ -33,8 +33,8 @@ public class LockOnTests
         var near = rig.Target(1);
         rig.Tap(near.Owner);
         Assert.Same(near.Owner, rig.Aim.target);
-        Assert.Equal((true, Red, OutlineMode.OutlineAll), RangeRig.OutlineOf(near.Owner)); // 13 away: in range
-        Assert.Equal((false, Red, OutlineMode.OutlineHidden), RangeRig.OutlineOf(far.Owner)); // let go
+        Assert.Equal((true, Red, false), RangeRig.OutlineOf(near.Owner)); // 13 away: in range
+        Assert.Equal((false, Red, true), RangeRig.OutlineOf(far.Owner)); // let go
         Assert.False(far.GetComponent<TargetableObject>()!.targetAcqired);
     }
 
@@ -84,7 +84,7 @@ public class LockOnTests
         rig.Host.RunSeconds(0.4f);
         Assert.Null(rig.Aim.target);
         Assert.False(rig.Aim.lookAtTarget);
-        Assert.Equal((false, Red, OutlineMode.OutlineHidden), RangeRig.OutlineOf(target.Owner));
+        Assert.Equal((false, Red, true), RangeRig.OutlineOf(target.Owner));
     }
 
     [Fact]

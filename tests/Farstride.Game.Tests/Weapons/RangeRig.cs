@@ -58,10 +58,10 @@ internal sealed class RangeRig
     }
 
     /// <summary>The range's outline colour and switch on an object.</summary>
-    public static (bool On, Colour Colour, OutlineMode Mode) OutlineOf(SceneObject o)
+    public static (bool On, Colour Colour, bool HiddenOnly) OutlineOf(SceneObject o)
     {
-        var outline = o.GetComponent<Outline>()!;
-        return (outline.Enabled, outline.OutlineColor, outline.OutlineMode);
+        var outline = o.GetComponent<OutlineHighlight>()!;
+        return (outline.Enabled, outline.Colour, outline.HiddenOnly);
     }
 
     /// <summary>The pooled bullets now in flight, by their index in the pool.</summary>

@@ -78,7 +78,7 @@ public static class ShootingRangeScene
         var barHolder = new SceneObject("Health bar", o.Transform);
         barHolder.Transform.LocalPosition = new Vector3(0f, 4.2f, 0f);
         var bar = barHolder.AddComponent<WorldBar>(b => { b.Size = new Vector2(1.2f, 0.14f); b.FillColor = new Colour(0.85f, 0.15f, 0.1f); });
-        o.AddComponent<Outline>(l => { l.Enabled = false; });
+        o.AddComponent<OutlineHighlight>(l => { l.Enabled = false; });
         o.AddComponent<TargetableObject>();
         return o.AddComponent<TargetDummy>(d => d.healthBar = bar);
     }
