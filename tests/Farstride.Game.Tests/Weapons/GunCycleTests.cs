@@ -1,4 +1,5 @@
 using Farstride.Game.Content.Templates;
+using Farstride.Game.Player;
 using Farstride.Game.Weapons;
 
 namespace Farstride.Game.Tests.Weapons;
@@ -80,5 +81,35 @@ public class GunCycleTests
         rig.Host.ReleaseUi();
 
         Assert.InRange(shots, (int)(shotsPerSecond * 4f) - 1, (int)(shotsPerSecond * 4f) + 1);
+    }
+
+    private sealed class SlotCounters : IBackpackSlots
+    {
+        public readonly Dictionary<int, string> Shown = new();
+        public readonly List<int> Reloading = new();
+        public void ShowCounter(int slot, string text) => Shown[slot] = text;
+        public void StartReloadEffect(int slot) => Reloading.Add(slot);
+    }
+
+    [Theory]
+    [InlineData(9)]
+    [InlineData(5)] // one slot's counter was once left stale by a reload
+    public void The_slots_counter_follows_every_shot_and_reload(int slot)
+    {
+        var rig = new RangeRig();
+        var counters = new SlotCounters();
+        rig.Player.backpackSlots = counters;
+        var gun = GunHandOver.Give(rig.Player, WeaponTemplates.Find("Revolver")!, slot)!;
+        Assert.Equal("4/6", counters.Shown[slot]);
+
+        BulletTests.Shot(rig);
+        Assert.Equal("4/5", counters.Shown[slot]);
+
+        gun.bulletLeft = 0;
+        rig.Host.PressUi("Action");
+        rig.Host.RunUntil(() => gun.isReloading, 120);
+        rig.Host.ReleaseUi();
+        Assert.Equal("3/6", counters.Shown[slot]);
+        Assert.Equal(new[] { slot }, counters.Reloading);
     }
 }
