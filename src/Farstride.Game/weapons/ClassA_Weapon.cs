@@ -2,6 +2,7 @@ using System.Numerics;
 using Farstride.Engine.Audio;
 using Farstride.Engine.Core;
 using Farstride.Engine.Rendering;
+using Farstride.Engine.Routines;
 using Farstride.Game.Data;
 using Farstride.Game.Player;
 
@@ -44,6 +45,8 @@ public class ClassA_Weapon : Parent, IGunWeapon
     public string? reloadClip = ClipLibrary.Click;
     public string? emptyClip = ClipLibrary.Click;
     public ParticleEmitter? flash_FX;
+    /// <summary>The bright burst on the muzzle, shown for <see cref="FlareSeconds"/> after each shot.</summary>
+    public SceneObject? muzzleFlare;
     /// <summary>The bullet pool, used from the end: the shot with n bullets left uses entry n − 1.</summary>
     public List<Projectile_A> Cartridge = new();
     public int CartridgeLeft { get; set; }
@@ -60,6 +63,7 @@ public class ClassA_Weapon : Parent, IGunWeapon
     public const float ReferenceFrameRate = 60f;
     public const float SpeedScale = 10f;
     public const int FlashParticles = 16;
+    public const float FlareSeconds = 0.07f;
 
     private bool setUp;
     private bool loaded;
@@ -76,6 +80,9 @@ public class ClassA_Weapon : Parent, IGunWeapon
     }
 
     protected override void OnFirstFrame() => SetUp();
+
+    // Put away mid-flare, the gun must not come out flaring.
+    protected override void OnDisable() => muzzleFlare?.SetActive(false);
 
     /// <summary>The first-frame set-up; the first shot can come before the first frame (raised and fired in one call).</summary>
     private void SetUp()
@@ -181,7 +188,21 @@ public class ClassA_Weapon : Parent, IGunWeapon
             flash_FX.Transform.Rotation = Engine.Mathematics.MathUtil.LookRotation(direction);
             flash_FX.Burst(FlashParticles);
         }
+        if (muzzleFlare is not null)
+        {
+            StopRoutine(flare);
+            flare = StartRoutine(Flare(muzzleFlare));
+        }
         ShowCounter();
+    }
+
+    private Routine? flare;
+
+    private static IEnumerator<Wait> Flare(SceneObject shown)
+    {
+        shown.SetActive(true);
+        yield return Wait.Seconds(FlareSeconds);
+        shown.SetActive(false);
     }
 
     /// <summary>Reloads from a cartridge when the magazine is not full; with none left, the empty click and the reload gesture.</summary>

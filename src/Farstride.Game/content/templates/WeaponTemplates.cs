@@ -20,6 +20,9 @@ public static class WeaponTemplates
     public const string BulletName = "Bullet";
     public const string MuzzleName = "Muzzle";
     public const string FlashName = "Muzzle flash";
+    public const string FlareName = "Muzzle flare";
+    /// <summary>The guns are made at this size: big enough in the avatar's hand to read as guns from the follow camera.</summary>
+    public const float GunScale = 1.5f;
 
     private static readonly Colour Steel = new(0.22f, 0.23f, 0.26f);
     private static readonly Colour Brass = new(0.72f, 0.58f, 0.25f);
@@ -108,7 +111,21 @@ public static class WeaponTemplates
         root.AddComponent<Collectable_Item>(c => { c.m_Class = ActionLetters.Gun; c.weight = look.Weight; c.sound = ClipLibrary.Shot; });
 
         var muzzle = new SceneObject(MuzzleName, root.Transform);
-        muzzle.Transform.LocalPosition = new Vector3(0f, look.MuzzleY, look.MuzzleZ);
+        muzzle.Transform.LocalPosition = new Vector3(0f, look.MuzzleY, look.MuzzleZ) * GunScale;
+        // The flare: a bright burst on the muzzle for a moment after each shot, drawn with the gun.
+        var flare = new SceneObject(FlareName, muzzle.Transform);
+        flare.SetActive(false);
+        float f = look.Weight == "light" ? 1.4f : 1.8f;
+        flare.AddComponent<MeshRenderer>(r => { r.Shape = PrimitiveShape.Sphere; r.Size = new Vector3(0.3f) * f; r.Colour = new Colour(1f, 0.97f, 0.7f); r.Unlit = true; });
+        flare.AddComponent<MeshRenderer>(r =>
+        {
+            r.Shape = PrimitiveShape.Cone;
+            r.Offset = new Vector3(0f, 0f, 0.12f) * f;
+            r.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+            r.Size = new Vector3(0.32f, 0.6f, 0.32f) * f;
+            r.Colour = new Colour(1f, 0.75f, 0.2f);
+            r.Unlit = true;
+        });
         var flash = new SceneObject(FlashName, muzzle.Transform);
         flash.AddComponent<ParticleEmitter>(e =>
         {
@@ -119,7 +136,7 @@ public static class WeaponTemplates
             e.LifetimeMin = 0.06f; e.LifetimeMax = 0.14f;
             e.StartColour = new Colour(1f, 0.92f, 0.45f);
             e.EndColour = new Colour(1f, 0.35f, 0.05f, 0f);
-            e.StartSize = look.Weight == "light" ? 0.22f : 0.3f;
+            e.StartSize = look.Weight == "light" ? 0.35f : 0.45f;
             e.EndSize = 0.06f;
             e.EndSpeedFactor = 0.2f;
             e.MaxParticles = 48;
@@ -129,6 +146,7 @@ public static class WeaponTemplates
         {
             g.bullet_Prefab = Bullet;
             g.gunHole = muzzle.Transform;
+            g.muzzleFlare = flare;
             if (entry is null) return;
             g.damageLevel = entry.damagePercent;
             g.fireRate = entry.fireRate;
@@ -211,8 +229,8 @@ public static class WeaponTemplates
         public void Box(Colour colour, Vector3 at, Vector3 size, float tilt = 0f) => root.AddComponent<MeshRenderer>(r =>
         {
             r.Shape = PrimitiveShape.Box;
-            r.Offset = at;
-            r.Size = size;
+            r.Offset = at * GunScale;
+            r.Size = size * GunScale;
             r.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, tilt * MathF.PI / 180f);
             r.Colour = colour;
         });
@@ -221,8 +239,8 @@ public static class WeaponTemplates
         public void Tube(Colour colour, Vector3 at, float diameter, float length) => root.AddComponent<MeshRenderer>(r =>
         {
             r.Shape = PrimitiveShape.Cylinder;
-            r.Offset = at;
-            r.Size = new Vector3(diameter, length / 2f, diameter);
+            r.Offset = at * GunScale;
+            r.Size = new Vector3(diameter, length / 2f, diameter) * GunScale;
             r.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
             r.Colour = colour;
         });
