@@ -44,12 +44,18 @@ internal sealed class EnemyLevelRig
     }
 
     /// <summary>An enemy placed now, awake from the next frame.</summary>
-    public Enemy_Parent Place(Engine.Core.Template template, Vector3 position, float yawDegrees, Rank rank, params Vector3[] patrol)
+    public Enemy_Parent Place(Engine.Core.Template template, Vector3 position, float yawDegrees, Rank rank, params Vector3[] patrol) =>
+        Place(template, position, yawDegrees, new EnemyPlacement.SpawnValues(rank), patrol);
+
+    public Enemy_Parent Place(Engine.Core.Template template, Vector3 position, float yawDegrees, EnemyPlacement.SpawnValues values, params Vector3[] patrol)
     {
-        var enemy = EnemyTestDirector.Place(Host, template, position, yawDegrees, new EnemyPlacement.SpawnValues(rank), patrol);
+        var enemy = EnemyTestDirector.Place(Host, template, position, yawDegrees, values, patrol);
         Host.RunFrames(2);
         return enemy;
     }
+
+    /// <summary>Runs frames until the enemy's animator plays the named state; false when it never does.</summary>
+    public bool RunUntilState(Enemy_Parent e, string state, float seconds) => Host.RunUntil(() => StateOf(e) == state, (int)(seconds * 60f));
 
     public static string StateOf(Enemy_Parent e) => e.animator!.GetCurrentStateInfo().Name;
 }

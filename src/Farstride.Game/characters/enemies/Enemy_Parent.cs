@@ -114,6 +114,7 @@ public partial class Enemy_Parent : Parent
     public BoxCollider[] boxColliders = Array.Empty<BoxCollider>();
     public CapsuleCollider[] capsuleColliders = Array.Empty<CapsuleCollider>();
     public PhysicsBody[] rigidbodies = Array.Empty<PhysicsBody>();
+    /// <summary>Every transform of the enemy's tree that was active at creation, itself first.</summary>
     public List<Transform> objectPositions = new();
     public Transform? handPosition;
     public Transform? backWeaponPosition;
@@ -179,7 +180,7 @@ public partial class Enemy_Parent : Parent
 
     private void CollectActive(Transform t)
     {
-        if (!t.Object.ActiveInHierarchy) return;
+        if (!t.Object.ActiveSelf) return;
         objectPositions.Add(t);
         foreach (var c in t.Children) CollectActive(c);
     }

@@ -37,6 +37,10 @@ public static class EnemyTestScene
     public static readonly Vector3 LedgeSize = new(8f, 3f, 8f);
     public static readonly Vector3 LedgeLinkBottom = new(16.8f, 0f, 0f), LedgeLinkTop = new(19f, 3f, 0f);
 
+    /// <summary>A bed of thorns in the open south-west: it hurts whoever walks in, enemies too.</summary>
+    public static readonly Vector3 ThornCentre = new(-20f, 0.5f, -10f);
+    public static readonly Vector3 ThornSize = new(3f, 1f, 3f);
+
     public static readonly Vector3[] CratePositions = { new(-10f, 0f, -2f), new(10f, 0f, -2f), new(6f, 0f, 12f) };
 
     public static readonly Vector3[] BrawlerRoute = { new(-14f, 0f, 10f), new(-6f, 0f, 14f), new(-12f, 0f, 18f) };
@@ -75,6 +79,8 @@ public static class EnemyTestScene
         kit.Tree(new Vector3(24f, 0f, -16f), kind: LevelKit.TreeKind.Pine);
         kit.Rock(new Vector3(-22f, 0f, 30f), new Vector3(2.5f, 1.6f, 2f));
         kit.BakeNavigation();
+        Thorns();
+        new SceneObject("Objective_Manager").AddComponent<Objective_Manager>();
 
         var start = new SceneObject(PlayerSetUp.StartPositionName);
         start.Transform.Position = StartPosition;
@@ -115,6 +121,22 @@ public static class EnemyTestScene
         floor.Transform.Position = new Vector3(0f, -4.5f, (GapNearZ + GapFarZ) / 2f);
         floor.AddComponent<Engine.Physics.BoxCollider>(b => b.Size = size);
         floor.AddComponent<MeshRenderer>(r => { r.Shape = PrimitiveShape.Box; r.Size = size; r.MaterialOverride = material; r.IsStatic = true; });
+    }
+
+    private static void Thorns()
+    {
+        var thorns = new SceneObject("Thorns") { Tag = PlayerLayers.TagThorn };
+        thorns.Transform.Position = ThornCentre;
+        thorns.AddComponent<Engine.Physics.BoxCollider>(b => { b.Size = ThornSize; b.IsTrigger = true; });
+        thorns.AddComponent<MeshRenderer>(r =>
+        {
+            r.Shape = PrimitiveShape.Box;
+            r.Size = new Vector3(ThornSize.X, 0.2f, ThornSize.Z);
+            r.Offset = new Vector3(0f, -ThornSize.Y / 2f + 0.1f, 0f);
+            r.Colour = new Colour(0.35f, 0.2f, 0.1f);
+            r.Pattern = SurfacePattern.Stripes;
+            r.IsStatic = true;
+        });
     }
 
     /// <summary>The level's own enemies at their posts.</summary>

@@ -40,7 +40,7 @@ public static class EnemyTemplates
     public const float EyeHeight = 3f;
 
     /// <summary>Melee enemies attack within reach; gunners stop and shoot at this path distance.</summary>
-    public const float MeleeAttackDistance = 2f, GunAttackDistance = 9f;
+    public const float MeleeAttackDistance = 1.5f, GunAttackDistance = 9f;
     /// <summary>Starting view angle of every enemy; the brain changes it.</summary>
     public const float StartViewAngle = 80f;
 
@@ -256,7 +256,7 @@ public static class EnemyTemplates
     private static void AddBlade(SceneObject weapon)
     {
         weapon.Layer = EnemyLayers.Enemy;
-        weapon.AddComponent<BoxCollider>(b => { b.Size = new Vector3(0.3f, 0.3f, 1.2f); b.Center = new Vector3(0f, 0f, 0.6f); b.IsTrigger = true; });
+        weapon.AddComponent<BoxCollider>(b => { b.Size = new Vector3(0.4f, 0.4f, 1.5f); b.Center = new Vector3(0f, 0f, 0.75f); b.IsTrigger = true; });
         weapon.AddComponent<AudioSource>();
         weapon.AddComponent<Enemy_MeleeWeapon>();
     }
