@@ -34,6 +34,21 @@ public static class SceneNames
     /// <summary>A level for trying the player's movement, climbing and hazards.</summary>
     public const string MovementTest = "Movement test";
 
+    /// <summary>The enemy test level with a revolver in the player's hand: click an enemy to lock on, the action key fires.</summary>
+    public const string EnemyTestArmed = "Enemy test armed";
+
+    /// <summary>A range with straw targets and the player holding a revolver, for trying the guns.</summary>
+    public const string ShootingRange = "Shooting range";
+
+    /// <summary>The enemy test level with the player aiming a revolver at a locked, outlined enemy, caught the moment after a shot.</summary>
+    public const string ShootingCheck = "Shooting check";
+
     /// <summary>The village seen through its intro camera with the loading cover lifted, for the window smoke test's picture of a level.</summary>
     public const string TheVillageViewCheck = "The Village view check";
+
+    /// <summary>A level for watching the enemies perceive, patrol, chase and jump over links.</summary>
+    public const string EnemyTest = "Enemy test";
+
+    /// <summary>The enemy test level from high above, its enemies patrolling with their view cones, for the window smoke test.</summary>
+    public const string EnemyPatrolCheck = "Enemy patrol check";
 }

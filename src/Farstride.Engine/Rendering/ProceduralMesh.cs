@@ -23,6 +23,16 @@ public sealed class ProceduralMesh
     /// <summary>Bumped by every change, so drawing code can tell when to rebuild what it cached.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Empties the mesh, keeping its buffers, for geometry rebuilt every frame (a view cone).</summary>
+    public void Clear()
+    {
+        positions.Clear();
+        normals.Clear();
+        colours.Clear();
+        indices.Clear();
+        Version++;
+    }
+
     public int AddVertex(Vector3 position, Vector3 normal, Colour? colour = null)
     {
         positions.Add(position);

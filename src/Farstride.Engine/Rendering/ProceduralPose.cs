@@ -18,6 +18,8 @@ public enum PoseKind
     Hurt,
     Die,
     Cheer,
+    /// <summary>Standing and turning the head and shoulders from side to side, searching.</summary>
+    Look,
 }
 
 /// <summary>
@@ -39,6 +41,7 @@ public static class ProceduralPose
         ("sit", PoseKind.Sit), ("ride", PoseKind.Sit), ("riding", PoseKind.Sit), ("drive", PoseKind.Sit), ("mount", PoseKind.Sit),
         ("hurt", PoseKind.Hurt), ("hit", PoseKind.Hurt), ("damage", PoseKind.Hurt),
         ("cheer", PoseKind.Cheer), ("wave", PoseKind.Cheer), ("victory", PoseKind.Cheer), ("win", PoseKind.Cheer),
+        ("look", PoseKind.Look), ("search", PoseKind.Look),
         ("idle", PoseKind.Idle), ("stand", PoseKind.Idle),
     };
 
@@ -114,6 +117,14 @@ public static class ProceduralPose
                     BoneRole.LeftUpperArm => Z(-150f - 15f * cycle),
                     _ => Quaternion.Identity,
                 };
+            case PoseKind.Look:
+                // Two sweeps each way over the state, the head turning further than the shoulders.
+                return role switch
+                {
+                    BoneRole.Head => Y(50f * MathF.Sin(once * 2f * MathF.Tau)),
+                    BoneRole.Chest => Y(25f * MathF.Sin(once * 2f * MathF.Tau)),
+                    _ => Quaternion.Identity,
+                };
             default:
                 return Quaternion.Identity;
         }
@@ -129,5 +140,6 @@ public static class ProceduralPose
     }
 
     private static Quaternion X(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees * MathUtil.Deg2Rad);
+    private static Quaternion Y(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathUtil.Deg2Rad);
     private static Quaternion Z(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathUtil.Deg2Rad);
 }

@@ -14,6 +14,7 @@ public class ProceduralPoseTests
     [InlineData("Death", PoseKind.Die)]
     [InlineData("Riding", PoseKind.Sit)]
     [InlineData("Idle", PoseKind.Idle)]
+    [InlineData("look around", PoseKind.Look)]
     [InlineData("pulse", PoseKind.Rest)]
     [InlineData("", PoseKind.Rest)]
     public void Pose_names_map_to_movements(string poseId, PoseKind kind) => Assert.Equal(kind, ProceduralPose.KindOf(poseId));

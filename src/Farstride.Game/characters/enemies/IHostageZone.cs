@@ -1,0 +1,7 @@
+namespace Farstride.Game.Characters.Enemies;
+
+/// <summary>What an enemy needs of a hostage zone (a volume tagged "Environment"): the list of enemies guarding it.</summary>
+public interface IHostageZone
+{
+    List<Enemy_Parent> bandit { get; }
+}

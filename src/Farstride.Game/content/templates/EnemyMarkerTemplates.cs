@@ -1,0 +1,42 @@
+using Farstride.Engine.Core;
+using Farstride.Engine.UI;
+using Farstride.Game.Characters.Enemies;
+using Farstride.Game.Framework;
+
+namespace Farstride.Game.Content.Templates;
+
+/// <summary>
+/// The screen markers an enemy wears over its head: the reaction text ("?" when it heard something,
+/// "!" when it runs at the player) and its health bar. The canvas hands them out as
+/// <see cref="Canvas_Manager.EnemyReactionText"/> and <see cref="Canvas_Manager.enemyHealthBar"/>.
+/// </summary>
+public static class EnemyMarkerTemplates
+{
+    public static readonly Template ReactionText = new("Enemy reaction text", BuildReactionText);
+    public static readonly Template HealthBar = new("Enemy health bar", BuildHealthBar);
+
+    public const string ReactionLabelName = "Reaction";
+    public const string HealthFillName = "Health fill";
+
+    private static readonly Colour ReactionYellow = new(1f, 0.86f, 0.2f, 1f);
+
+    private static void BuildReactionText(SceneObject root)
+    {
+        Ui.Wrap(root).Size(90, 110).PassThrough()
+            .Label(ReactionLabelName, "", l => l.Stretch().FontSize(96).Bold().TextColor(ReactionYellow));
+        root.AddComponent<ScreenMarker>();
+        var info = root.AddComponent<IndentificationInfor>();
+        info.m_name = root.FindDescendant(ReactionLabelName)!.GetComponent<Label>();
+        root.AddComponent<StayInside_A>();
+    }
+
+    private static void BuildHealthBar(SceneObject root)
+    {
+        Ui.Wrap(root).Size(130, 18).Color(new Colour(0f, 0f, 0f, 0.6f)).PassThrough()
+            .Image(HealthFillName, null, i => i.At(Anchors.Center, 0, 0).Size(124, 12).Color(new Colour(0.9f, 0.15f, 0.1f, 1f))
+                .Fill(FillMethod.Horizontal).PassThrough());
+        root.AddComponent<ScreenMarker>();
+        root.AddComponent<EnemyHealthBar_UI>(b => b.healthBar = root.FindDescendant(HealthFillName)!.GetComponent<Image>());
+        root.AddComponent<StayInside_A>();
+    }
+}
