@@ -32,8 +32,9 @@ public class PlayerDeathTests
         Assert.True(Vector3.Distance(stoodAt, chaser.Transform.Position) < 0.05f, "a dead player is still chased");
         Assert.Equal(2, CountLines(rig.Log.ToString(), Enemy_Parent.PlayerDeadLogLine));
 
-        // A continue brings the player back.
+        // A continue brings the player back: alive on the HUD, moving, its body back after a moment.
         rig.Hud.isDead = false;
+        rig.Player.StartRoutine(rig.Player.PlayerAlive());
         rig.Host.RunFrames(2);
         Assert.True(chaser.isbrain && chaser.isAttacking && chaser.attack);
         Assert.True(sleeper.isbrain && sleeper.FieldOfView_.Enabled, "the room sensor's enemy stays off");
