@@ -216,6 +216,8 @@ public partial class EnemyFieldOfView : Parent
 
     private void Capture(Collider other)
     {
+        // Switched-off senses (a dead enemy's, a room's sleeper's) still get trigger calls: they capture no one.
+        if (!Enabled || Owner_Enemy is not { health: > 0 }) return;
         civilian.RemoveAll(static c => !c.IsAlive);
         if (other.Owner.GetComponent<ICapturableCivilian>() is not { } newcomer) return;
         foreach (var c in civilian)

@@ -44,12 +44,12 @@ public static class HostageTestScene
     public static readonly Vector3[] VillagerWomanRoute = { new(-29f, 0f, -18f), new(-20f, 0f, -18f), new(-21f, 0f, -7f) };
     public static readonly Vector3 PrisonerPosition = new(16f, 0f, -26f), PrisonerDestination = new(30f, 0f, -36f);
 
-    /// <summary>The bandits: a brawler and a blade fighter on guard by the hostages, a rifleman at the back.</summary>
-    public static readonly (Template Template, Vector3 At, float Yaw, Rank Rank)[] Bandits =
+    /// <summary>The bandits: a brawler and a blade fighter on guard by the hostages, a rifleman pacing at the back.</summary>
+    public static readonly (Template Template, Vector3 At, float Yaw, Rank Rank, Vector3[] Route)[] Bandits =
     {
-        (EnemyTemplates.GrayEnemy, new(-6f, 0f, 14f), 180f, Rank.none),
-        (EnemyTemplates.MeleeEnemy, new(6f, 0f, 14f), 180f, Rank.none),
-        (EnemyTemplates.LongRangeEnemy, new(0f, 0f, 20f), 180f, Rank.cover),
+        (EnemyTemplates.GrayEnemy, new(-6f, 0f, 14f), 180f, Rank.none, Array.Empty<Vector3>()),
+        (EnemyTemplates.MeleeEnemy, new(6f, 0f, 14f), 180f, Rank.none, Array.Empty<Vector3>()),
+        (EnemyTemplates.LongRangeEnemy, new(-4f, 0f, 20f), 90f, Rank.none, new Vector3[] { new(-4f, 0f, 20f), new(4f, 0f, 20f) }),
     };
 
     public static void Build(Scene scene) => BuildLevel(overview: false);
@@ -172,6 +172,8 @@ public static class HostageTestScene
         var volume = new SceneObject(name) { Tag = EnemyLayers.TagEnvironment, Layer = CivilianLayers.Zone };
         volume.Transform.Position = centre;
         volume.AddComponent<BoxCollider>(b => { b.Size = size; b.IsTrigger = true; });
+        // On a body, the volume meets the senses of bandits that stand still in it, not only of those that walk in.
+        volume.AddComponent<PhysicsBody>(b => { b.IsKinematic = true; b.UseGravity = false; });
         return volume.AddComponent<Environment_Censor>(z => z.m_name = name);
     }
 
@@ -206,8 +208,8 @@ public class HostageCampGuards : Parent
         if (placeGuards)
             for (int k = 0; k < HostageTestScene.Bandits.Length; k++)
             {
-                var (template, at, yaw, rank) = HostageTestScene.Bandits[k];
-                var guard = EnemyTestDirector.Place(Host, template, at, yaw, new EnemyPlacement.SpawnValues(rank, Damage: 5));
+                var (template, at, yaw, rank, route) = HostageTestScene.Bandits[k];
+                var guard = EnemyTestDirector.Place(Host, template, at, yaw, new EnemyPlacement.SpawnValues(rank, Damage: 5), route);
                 guard.id = new Vector2(1f, k);
                 guards.Add(guard);
             }
