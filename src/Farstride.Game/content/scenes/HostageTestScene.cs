@@ -153,7 +153,7 @@ public static class HostageTestScene
         // A prisoner is not a wandering civilian: it keeps the body and agent, and takes the prisoner's part.
         if (prisoner.GetComponent<Civilian_>() is { } civilian) civilian.Enabled = false;
         if (prisoner.FindDescendant(CivilianTemplates.AwarenessName) is { } awareness) host.Destroy(awareness);
-        if (prisoner.GetComponent<SphereCollider>() is { } contact) contact.Enabled = false;
+        if (prisoner.GetComponent<CapsuleCollider>() is { } contact) contact.Enabled = false;
         prisoner.AddComponent<BoxCollider>(b => { b.Size = new Vector3(1.6f, 3f, 1.6f); b.Center = new Vector3(0f, 1.5f, 0f); b.IsTrigger = true; });
         var destination = new SceneObject("Prisoner destination");
         destination.Transform.Position = PrisonerDestination;

@@ -38,8 +38,8 @@ public static class CivilianTemplates
     public const string RopeName = "Rope";
 
     public const float StandingHeight = 3f;
-    /// <summary>Radius of the contact trigger the player touches.</summary>
-    public const float ContactRadius = 0.9f;
+    /// <summary>Radius of the contact trigger round the whole body, which the player touches and shots hit.</summary>
+    public const float ContactRadius = 0.8f;
     /// <summary>Radius of the seller's reach volume; the store works within 2.2 of its centre.</summary>
     public const float AwarenessRadius = 6f;
 
@@ -74,7 +74,7 @@ public static class CivilianTemplates
     private static void Build(SceneObject root, Look look)
     {
         root.Layer = CivilianLayers.Civilian;
-        root.AddComponent<SphereCollider>(s => { s.Radius = ContactRadius; s.Center = new Vector3(0f, 1.4f, 0f); s.IsTrigger = true; });
+        root.AddComponent<CapsuleCollider>(c => { c.Radius = ContactRadius; c.Height = StandingHeight; c.Center = new Vector3(0f, StandingHeight / 2f, 0f); c.IsTrigger = true; });
         root.AddComponent<Animator>(a =>
         {
             a.Controller = CivilianAnimatorController.Controller;
