@@ -44,11 +44,11 @@ public static class HostageTestScene
     public static readonly Vector3[] VillagerWomanRoute = { new(-29f, 0f, -18f), new(-20f, 0f, -18f), new(-21f, 0f, -7f) };
     public static readonly Vector3 PrisonerPosition = new(16f, 0f, -26f), PrisonerDestination = new(30f, 0f, -36f);
 
-    /// <summary>The bandits: a brawler and a blade fighter on guard by the hostages, a rifleman pacing at the back.</summary>
+    /// <summary>The bandits: a brawler and a blade fighter watching the hostages (their backs to the gate), a rifleman pacing at the back.</summary>
     public static readonly (Template Template, Vector3 At, float Yaw, Rank Rank, Vector3[] Route)[] Bandits =
     {
-        (EnemyTemplates.GrayEnemy, new(-6f, 0f, 14f), 180f, Rank.none, Array.Empty<Vector3>()),
-        (EnemyTemplates.MeleeEnemy, new(6f, 0f, 14f), 180f, Rank.none, Array.Empty<Vector3>()),
+        (EnemyTemplates.GrayEnemy, new(-6f, 0f, 14f), 20f, Rank.none, Array.Empty<Vector3>()),
+        (EnemyTemplates.MeleeEnemy, new(6f, 0f, 14f), -20f, Rank.none, Array.Empty<Vector3>()),
         (EnemyTemplates.LongRangeEnemy, new(-4f, 0f, 20f), 90f, Rank.none, new Vector3[] { new(-4f, 0f, 20f), new(4f, 0f, 20f) }),
     };
 
@@ -101,8 +101,8 @@ public static class HostageTestScene
         if (overview)
         {
             var high = new SceneObject("Camp camera").AddComponent<VirtualCamera>(c => c.Priority = 20);
-            high.Transform.Position = new Vector3(0f, 13f, -6f);
-            high.Transform.Rotation = MathUtil.LookRotation(new Vector3(0f, 0f, 13f) - high.Transform.Position);
+            high.Transform.Position = new Vector3(0f, 8f, 3f);
+            high.Transform.Rotation = MathUtil.LookRotation(new Vector3(0f, 1f, 16f) - high.Transform.Position);
         }
 
         var canvas = InGameCanvas.Create(host, ClipLibrary.Music);
