@@ -137,4 +137,29 @@ public class CaptivityTests
         Assert.True(rig.Host.RunUntil(() => !villager.isProcessing, 60 * 25), "back in view, it wanders");
         Assert.True(rig.Civilian(Camp, "Hostage 1").hostage); // zone hostages still wait for the touch
     }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    public void A_bandit_captures_a_villager_who_comes_near_unless_the_bandit_is_dead_or_the_villager_iconic(bool iconic, bool banditAlive)
+    {
+        var rig = new HostageLevelRig();
+        var bandit = rig.Guards.guards[0];
+        if (!banditAlive)
+        {
+            foreach (var guard in rig.Guards.guards) guard.HitReactionBullet(1000, Farstride.Game.Data.gunForce.larg);
+            rig.Host.RunFrames(2);
+        }
+        var near = bandit.Transform.Position + new Vector3(-4f, 0f, -4f);
+        var villager = WanderingTests.Villager(rig, near + new Vector3(0f, 0f, -30f), true, near, near + new Vector3(0f, 0f, -30f));
+        villager.isIconic = iconic;
+        rig.Host.RunFrames(2);
+        villager.civilianAi!.Warp(near); // walks into the bandit's senses
+        rig.Host.RunFrames(3);
+
+        bool captured = banditAlive && !iconic;
+        Assert.Equal(captured, villager.hostage);
+        Assert.Equal(captured, villager.kidnapper.Contains(bandit));
+    }
 }
