@@ -72,11 +72,13 @@ public class CivilianDeathTests
         Assert.Equal(coins - rig.Hud.civilianAmount, rig.Hud.currency);
         Assert.False(c.spherecollider!.Enabled);
         Assert.Equal(CivilianAnimatorController.Dying, c.animator!.GetCurrentStateInfo().Name);
+        rig.Host.RunSeconds(1f);
+        Assert.True(c.body!.Transform.Position.Y - c.Transform.Position.Y < 0.5f, "the body lies on the ground");
         Assert.True(awareness is null || !awareness.IsAlive);
         var skin = c.Owner.GetComponentInChildren<Engine.Rendering.MeshRenderer>()!;
         var before = skin.EffectiveColour;
 
-        rig.Host.RunSeconds(4f);
+        rig.Host.RunSeconds(3f);
         Assert.True(c.isDead);
         Assert.NotEqual(before, skin.EffectiveColour); // fading
         rig.Host.RunSeconds(8.5f); // 12.7 s after the hit
