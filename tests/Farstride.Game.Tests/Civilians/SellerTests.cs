@@ -52,6 +52,10 @@ public class SellerTests
         Assert.False(seller.identifierIcon!.ActiveSelf, "out of its reach the icon is hidden");
         Assert.True(seller.identificationMapIcon!.ActiveSelf);
         Assert.Same(rig.Canvas.m_sellerIcon, seller.identificationMapIcon.GetComponent<RadarIcon>()!.image);
+        rig.Host.RunSeconds(5f);
+        var follow = seller.identificationMapIcon.GetComponent<IdenticationIcon_FollowTarget>()!;
+        Assert.Same(seller.Owner, follow.target);
+        Assert.True(Vector3.Distance(seller.Transform.Position, seller.identificationMapIcon.Transform.Position) < 0.2f, "the radar icon keeps up with the seller");
 
         StandAt(rig, seller, 4f);
         Assert.True(seller.identifierIcon.ActiveSelf);

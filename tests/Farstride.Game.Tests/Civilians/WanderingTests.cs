@@ -117,4 +117,20 @@ public class WanderingTests
         rig.Host.RunFrames(12);
         return c.animator!.GetCurrentStateInfo().Name;
     }
+
+    [Fact]
+    public void A_villager_walking_into_a_destination_point_leaves_the_scene()
+    {
+        var rig = new HostageLevelRig(guards: false);
+        var at = new Vector3(6f, 0f, -22f);
+        var exit = at + new Vector3(6f, 0f, 0f);
+        var point = new SceneObject("Destination");
+        point.Transform.Position = exit + new Vector3(0f, 1f, 0f);
+        point.AddComponent<Engine.Physics.BoxCollider>(b => { b.Size = new Vector3(1.5f, 2f, 1.5f); b.IsTrigger = true; });
+        point.AddComponent<Civilian_DestinationWayPoint>();
+        var c = Villager(rig, at, true, at, exit);
+
+        Assert.True(rig.Host.RunUntil(() => !c.Owner.ActiveSelf, 60 * 20), "it walked out");
+        Assert.True(Vector3.Distance(exit, c.Transform.Position) < 2f);
+    }
 }

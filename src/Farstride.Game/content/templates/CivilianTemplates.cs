@@ -86,7 +86,7 @@ public static class CivilianTemplates
         var hips = Body(root, look);
         var map = Child(MapIconName, root.Transform, new(0f, 0.04f, 0f));
         map.AddComponent<MeshRenderer>(r => { r.Shape = PrimitiveShape.Cylinder; r.Size = new Vector3(1.6f, 0.02f, 1.6f); r.Colour = RadarIcon.PrisonerColour; r.Unlit = true; });
-        map.AddComponent<IdenticationIcon_FollowTarget>(f => f.target = root);
+        map.AddComponent<IdenticationIcon_FollowTarget>();
         map.AddComponent<RadarIcon>();
         map.SetActive(false);
         var icon = Child(IconPositionName, root.Transform, new(0f, StandingHeight + 0.9f, 0f));
