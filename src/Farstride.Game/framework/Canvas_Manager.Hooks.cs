@@ -23,4 +23,7 @@ public partial class Canvas_Manager
 
     /// <summary>Quitting a survival mission from its result saves the survival reward first.</summary>
     partial void SaveSurvivalResultOnQuit();
+
+    /// <summary>A continue brings back the hostages and escorted civilians that died since the last one.</summary>
+    partial void ReviveCivilians();
 }
