@@ -260,9 +260,9 @@ public static class InGameCanvas
          .Child("Game over end", e => e.Stretch()
              .Label("Game over header", "", l => Localised(l, "gameOverHeaderText").At(Anchors.Top, 0, 120).Size(1200, 120).FontSize(88).Bold())
              .Label("Cause of death", "", l => Localised(l, "courseOfDeathText").At(Anchors.Top, 0, 260).Size(1200, 80).FontSize(48))
-             .Button("Game over restart", "", b => CaptionSlot(b, "gameOverRestartText").At(Anchors.Center, -260, 120).Size(440, 120).Color(ButtonFace))
-             .Button("Game over menu", "", b => CaptionSlot(b, "gameOverMenuText").At(Anchors.Center, 260, 120).Size(440, 120).Color(ButtonFace))
-             .Button("Game over leaderboard", "", b => CaptionSlot(b, "gameOverLeaderboard").At(Anchors.Center, 0, 290).Size(520, 110).Color(ControlFace)))
+             .Button("Game over restart", "", b => CaptionSlot(b, "gameOverRestartText").At(Anchors.Center, -260, 270).Size(440, 120).Color(ButtonFace))
+             .Button("Game over menu", "", b => CaptionSlot(b, "gameOverMenuText").At(Anchors.Center, 260, 270).Size(440, 120).Color(ButtonFace))
+             .Button("Game over leaderboard", "", b => CaptionSlot(b, "gameOverLeaderboard").At(Anchors.Center, 0, 410).Size(520, 100).Color(ControlFace)))
          .Panel("Game over continue", c => c.At(Anchors.Center, 0, 0).Size(1600, 900).Color(Box).Rounded(36)
              .Label("Continue header", "", l => Localised(l, "restartHeaderText").At(Anchors.Top, 0, 30).Size(1200, 90).FontSize(68).Bold())
              .Label("Continue title", "", l => Localised(l, "checkpointText").At(Anchors.Top, 0, 120).Size(1400, 60).FontSize(38))
@@ -282,7 +282,8 @@ public static class InGameCanvas
              .Button("Continue restart", "", b => CaptionSlot(b, "gameOverReRestartText").At(Anchors.Bottom, -260, -50).Size(440, 110).Color(ControlFace))
              .Button("Continue menu", "", b => CaptionSlot(b, "gameOverReMenuText").At(Anchors.Bottom, 260, -50).Size(440, 110).Color(ControlFace))
              .Button("Continue back", null, b => b.At(Anchors.TopLeft, 30, 30).Size(90, 90).Sprite("cross").Color(ControlFace)))
-         .Child("Survival position", p => p.At(Anchors.Center, 0, -40).Size(900, 420))
+         // The survival result sits between the cause line and the buttons.
+         .Child("Survival position", p => p.At(Anchors.Center, 0, 10).Size(900, 380))
          .Child("Leaderboard position", p => p.Stretch());
     }
 
@@ -374,13 +375,13 @@ public static class InGameCanvas
     private static void BuildSurvivalStatus(SceneObject root)
     {
         root.AddComponent<Panel>(p => p.Color = Box);
-        Ui.Wrap(root).Size(900, 420).Rounded(30)
-            .Label("Zombie kill text", "", out var k, l => l.At(Anchors.TopLeft, 60, 50).Size(500, 80).FontSize(44).Align(TextAlignment.MiddleLeft))
-            .Label("Zombie kill amount", "", out var ka, l => l.At(Anchors.TopRight, -60, 50).Size(280, 80).FontSize(52).Bold().Align(TextAlignment.MiddleRight))
-            .Label("Kill bonus text", "", out var b, l => l.At(Anchors.TopLeft, 60, 170).Size(500, 80).FontSize(44).Align(TextAlignment.MiddleLeft))
-            .Label("Kill bonus amount", "", out var ba, l => l.At(Anchors.TopRight, -60, 170).Size(280, 80).FontSize(52).Bold().Align(TextAlignment.MiddleRight))
-            .Label("Reward text", "", out var r, l => l.At(Anchors.TopLeft, 60, 290).Size(500, 80).FontSize(48).Bold().Align(TextAlignment.MiddleLeft))
-            .Label("Reward amount", "", out var ra, l => l.At(Anchors.TopRight, -60, 290).Size(280, 80).FontSize(60).Bold().TextColor(ButtonFace).Align(TextAlignment.MiddleRight));
+        Ui.Wrap(root).Size(900, 380).Rounded(30)
+            .Label("Zombie kill text", "", out var k, l => l.At(Anchors.TopLeft, 60, 30).Size(500, 80).FontSize(44).Align(TextAlignment.MiddleLeft))
+            .Label("Zombie kill amount", "", out var ka, l => l.At(Anchors.TopRight, -60, 30).Size(280, 80).FontSize(52).Bold().Align(TextAlignment.MiddleRight))
+            .Label("Kill bonus text", "", out var b, l => l.At(Anchors.TopLeft, 60, 150).Size(500, 80).FontSize(44).Align(TextAlignment.MiddleLeft))
+            .Label("Kill bonus amount", "", out var ba, l => l.At(Anchors.TopRight, -60, 150).Size(280, 80).FontSize(52).Bold().Align(TextAlignment.MiddleRight))
+            .Label("Reward text", "", out var r, l => l.At(Anchors.TopLeft, 60, 270).Size(500, 80).FontSize(48).Bold().Align(TextAlignment.MiddleLeft))
+            .Label("Reward amount", "", out var ra, l => l.At(Anchors.TopRight, -60, 270).Size(280, 80).FontSize(60).Bold().TextColor(ButtonFace).Align(TextAlignment.MiddleRight));
         root.AddComponent<AudioSource>();
         root.AddComponent<SurvivalStatusInfo>(s =>
         {
