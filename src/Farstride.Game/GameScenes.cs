@@ -24,6 +24,7 @@ public static class GameScenes
             EnemyTestScene.Build(scene);
             new Engine.Core.SceneObject("Gun at start").AddComponent<GunAtStart>();
         });
+        scenes.Register(SceneNames.HostageTest, HostageTestScene.Build);
     }
 
     /// <summary>
@@ -53,5 +54,6 @@ public static class GameScenes
         scenes.Register(SceneNames.VillageCheck, WindowCheckScenes.Village);
         scenes.Register(SceneNames.ShootingCheck, WindowCheckScenes.Shooting);
         scenes.Register(SceneNames.EnemyPatrolCheck, EnemyTestScene.BuildPatrolView);
+        scenes.Register(SceneNames.HostageCampCheck, HostageTestScene.BuildCampView);
     }
 }

@@ -51,4 +51,10 @@ public static class SceneNames
 
     /// <summary>The enemy test level from high above, its enemies patrolling with their view cones, for the window smoke test.</summary>
     public const string EnemyPatrolCheck = "Enemy patrol check";
+
+    /// <summary>A level for the civilians: a bandit camp holding hostages, a market with the weapon seller, a prisoner to free.</summary>
+    public const string HostageTest = "Hostage test";
+
+    /// <summary>The bandit camp seen over its gate with its bound hostages and their guards, for the window smoke test.</summary>
+    public const string HostageCampCheck = "Hostage camp check";
 }

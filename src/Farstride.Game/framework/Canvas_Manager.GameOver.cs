@@ -126,7 +126,9 @@ public partial class Canvas_Manager
         HideBanner();
         foreach (var cam in cams)
             if (cam is { IsAlive: true }) cam.Enabled = true;
+        // Each comes back once: one who dies again adds itself again.
         ReviveCivilians();
+        civilian.Clear();
         isGameOver = false;
         hud.isDead = false;
         Time.Scale = 1f;
