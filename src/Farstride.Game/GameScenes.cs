@@ -52,6 +52,7 @@ public static class GameScenes
         scenes.Register(SceneNames.MissionSelectionCheckEnglish, WindowCheckScenes.Menu(WindowCheckScenes.MenuTarget.MissionInformation, LanguageIndex.English));
         scenes.Register(SceneNames.MissionSelectionCheckChinese, WindowCheckScenes.Menu(WindowCheckScenes.MenuTarget.MissionInformation, LanguageIndex.Chinese));
         scenes.Register(SceneNames.VillageCheck, WindowCheckScenes.Village);
+        scenes.Register(SceneNames.GameOverCheck, WindowCheckScenes.GameOver);
         scenes.Register(SceneNames.ShootingCheck, WindowCheckScenes.Shooting);
         scenes.Register(SceneNames.EnemyPatrolCheck, EnemyTestScene.BuildPatrolView);
         scenes.Register(SceneNames.HostageCampCheck, HostageTestScene.BuildCampView);

@@ -57,4 +57,7 @@ public static class SceneNames
 
     /// <summary>The bandit camp seen over its gate with its bound hostages and their guards, for the window smoke test.</summary>
     public const string HostageCampCheck = "Hostage camp check";
+
+    /// <summary>"The Village" after its first checkpoint and a death: the continue offer with the checkpoint's picture, for the window smoke test.</summary>
+    public const string GameOverCheck = "Game over check";
 }

@@ -29,6 +29,11 @@ public static class InGameCanvas
     /// <summary>The floating checkpoint label (<see cref="Canvas_Manager.textCheckpoint_prefab"/>).</summary>
     public static readonly Template CheckpointLabel = new("Checkpoint label", BuildCheckpointLabel);
 
+    /// <summary>The video button's play triangle.</summary>
+    private static readonly Sprite PlayIcon = new("play",
+        SpriteShape.Ring(new Vector2(0.5f, 0.5f), 0.46f, 0.08f, Colour.White),
+        SpriteShape.Polygon(Colour.White, new Vector2(0.38f, 0.28f), new Vector2(0.74f, 0.5f), new Vector2(0.38f, 0.72f)));
+
     private static readonly Colour Backdrop = new(0f, 0f, 0f, 0.72f);
     private static readonly Colour Box = new(0.12f, 0.13f, 0.16f, 1f);
     private static readonly Colour BarBack = new(0f, 0f, 0f, 0.55f);
@@ -61,6 +66,8 @@ public static class InGameCanvas
           .Child("Controls", BuildControls)
           .Image("Target image", "target", n => n.At(Anchors.Center, 0, 0).Size(120, 120).PassThrough())
           .Child("Icons")
+          // Under every screen that covers the HUD: pause, results, game over.
+          .Panel("Radar", n => n.At(Anchors.TopRight, -40, 200).Size(300, 300).Color(BarBack).Rounded(150))
           .Child("Wave position", n => n.At(Anchors.Top, 0, 200).Size(700, 110))
           .Child("Temp weapon", n => n.At(Anchors.BottomRight, -520, -300).Size(120, 120)
               .Image("Temp weapon gauge", null, g => g.Stretch().Fill(FillMethod.Radial360).Color(new Colour(1f, 1f, 1f, 0.6f)).PassThrough())
@@ -88,7 +95,6 @@ public static class InGameCanvas
           .Panel("No internet", n => n.At(Anchors.Center, 0, 0).Size(700, 400).Color(Box).Rounded(30)
               .Image("No internet icon", "cross", i => i.At(Anchors.Center, 0, -40).Size(160, 160).PassThrough())
               .Button("No internet back", null, b => b.At(Anchors.Bottom, 0, -30).Size(120, 120).Sprite("arrow").Color(ButtonFace)))
-          .Panel("Radar", n => n.At(Anchors.TopRight, -40, 200).Size(300, 300).Color(BarBack).Rounded(150))
           .Panel("Loading", n => n.Stretch().Color(Colour.Black)
               .Label("Loading text", "", l => l.At(Anchors.Bottom, 0, -120).Size(1400, 80).FontSize(48))
               .Label("Warning text", "", l => l.At(Anchors.Bottom, 0, -40).Size(1600, 60).FontSize(32)))
@@ -274,7 +280,7 @@ public static class InGameCanvas
                  .Image("Continue gem icon", "gem", i => i.At(Anchors.Left, 340, 0).Size(64, 64).PassThrough())
                  .Label("Continue gems", "0", l => l.At(Anchors.Left, 420, 0).Size(240, 70).FontSize(48).Bold().Align(TextAlignment.MiddleLeft)))
              .Button("Continue by video", null, b => b.At(Anchors.TopRight, -70, 330).Size(660, 150).Color(ButtonFace).Rounded(24)
-                 .Image("Video icon", "arrow", i => i.At(Anchors.Left, 40, 0).Size(90, 90).Color(Colour.Black).PassThrough())
+                 .Image("Video icon", null, i => { i.At(Anchors.Left, 40, 0).Size(90, 90).Color(Colour.Black).PassThrough(); i.Get<Image>().Sprite = PlayIcon; })
                  .Label("Video caption", "", l => Localised(l, "watchText").Stretch(160, 0, 30, 0).FontSize(52).Bold().TextColor(Colour.Black).Align(TextAlignment.MiddleLeft)))
              .Button("Continue by gems", null, b => b.At(Anchors.TopRight, -70, 530).Size(660, 150).Color(ButtonFace).Rounded(24)
                  .Image("Price gem icon", "gem", i => i.At(Anchors.Left, 40, 0).Size(90, 90).PassThrough())
