@@ -22,12 +22,13 @@ public class ContinueTests
     }
 
     [Theory]
-    [InlineData(3, false, 3, "4")]  // short of gems: nothing happens and the price stays
-    [InlineData(4, true, 0, "7")]   // exactly enough
-    [InlineData(30, true, 26, "7")]
-    public void A_gem_continue_costs_the_price_shown_only_when_the_gems_are_there(int gems, bool resumes, int gemsAfter, string nextPrice)
+    [InlineData(3, false, 3)]  // short of gems: nothing happens, nothing is counted
+    [InlineData(4, true, 0)]   // exactly enough
+    [InlineData(30, true, 26)]
+    public void A_gem_continue_costs_the_price_shown_only_when_the_gems_are_there(int gems, bool resumes, int gemsAfter)
     {
         using var rig = new CheckpointRig(r => r.gem = gems);
+        var ads = SimulatedAdNetwork.Of(rig.Host);
         rig.ReachCheckpoint(1);
         rig.Die();
         rig.OpenContinueOffer();
@@ -39,18 +40,20 @@ public class ContinueTests
         Assert.Equal(gemsAfter, rig.Hud.gem);
         Assert.Equal(!resumes, rig.Hud.isDead);
         Assert.Equal(gems, rig.Record.gem); // the record is written only when the mission ends
-
         if (!resumes)
         {
-            // Tapping again changes nothing either: the offer is the same.
-            rig.Click("Continue by gems");
-            Assert.Equal("4", rig.Text("Continue price"));
+            // The offer is unchanged; the player continues by video instead.
             Assert.True(rig.Shown("Game over continue"));
-            return;
+            Assert.True(rig.Host.RunUntil(() => ads.IsRewardedVideoAvailable, 60));
+            rig.Click("Continue by video");
+            Assert.True(rig.Host.RunUntil(() => !ads.IsShowing, 120));
+            Assert.True(rig.RunContinueToEnd());
         }
+
+        // The next continue is the second one, whatever the short taps before.
         rig.Die();
         rig.OpenContinueOffer();
-        Assert.Equal(nextPrice, rig.Text("Continue price"));
+        Assert.Equal("7", rig.Text("Continue price"));
     }
 
     [Fact]
@@ -145,7 +148,7 @@ public class ContinueTests
     [Fact]
     public void A_video_closed_early_continues_nothing_and_costs_no_attempt()
     {
-        using var rig = new CheckpointRig();
+        using var rig = new CheckpointRig(r => r.gem = 10);
         var ads = SimulatedAdNetwork.Of(rig.Host);
         ads.Settings.CloseEarlyAfterFrames = 3;
         rig.ReachCheckpoint(1);
@@ -158,8 +161,12 @@ public class ContinueTests
         rig.Host.RunSeconds(3f);
         Assert.True(rig.Hud.isDead);
         Assert.True(rig.Shown("Game over continue"));
+
+        // The gem continue still costs the first price.
         Assert.Equal("4", rig.Text("Continue price"));
-        Assert.Equal(0, rig.Canvas.gemBtnclickCounter);
+        rig.Click("Continue by gems");
+        Assert.True(rig.RunContinueToEnd());
+        Assert.Equal(6, rig.Hud.gem);
     }
 
     [Fact]
