@@ -145,6 +145,19 @@ public static class EnemyTemplates
         enemy.healthIconPosition = healthIcon.Transform;
         enemy.expressionPosition = expression.Transform;
 
+        root.AddComponent<Ragdoll>(r =>
+        {
+            r.Bones.Add(new RagdollBone { Name = Enemy_Parent.HipsName, Mass = 3f });
+            r.Bones.Add(new RagdollBone { Name = "Chest", Parent = Enemy_Parent.HipsName, Mass = 3f });
+            r.Bones.Add(new RagdollBone { Name = "Head", Parent = "Chest", Mass = 1f });
+            foreach (var side in new[] { "Left", "Right" })
+            {
+                r.Bones.Add(new RagdollBone { Name = side + "UpperArm", Parent = "Chest" });
+                r.Bones.Add(new RagdollBone { Name = side + "UpperLeg", Parent = Enemy_Parent.HipsName, Mass = 1.5f });
+                r.Bones.Add(new RagdollBone { Name = side + "LowerLeg", Parent = side + "UpperLeg" });
+            }
+        });
+
         // Added last, so the outline covers the weapon and every part of the body.
         root.AddComponent<OutlineHighlight>(o => { o.Colour = new Colour(0.6f, 0.05f, 0.05f); o.HiddenOnly = true; });
     }
