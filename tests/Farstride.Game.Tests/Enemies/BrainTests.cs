@@ -18,6 +18,7 @@ public class BrainTests
         var enemy = rig.Place(EnemyTemplates.GrayEnemy, new(12f, 0f, 12f), 180f, new EnemyPlacement.SpawnValues(Rank.none, Damage: 20));
 
         Assert.True(rig.RunUntilState(enemy, EnemyAnimatorControllers.Run, 2f), "never ran");
+        Assert.True(enemy.isAlartPLaying, "no alert on sighting");
         Assert.Same(enemy.backWeaponPosition, enemy.Weapon!.Transform.Parent);
         Assert.True(rig.RunUntilState(enemy, EnemyAnimatorControllers.Swing, 5f), "never swung");
         Assert.Same(enemy.handPosition, enemy.Weapon.Transform.Parent);
@@ -33,12 +34,16 @@ public class BrainTests
         rig.PlacePlayer(OpenGround);
         // The partner looks the other way and could not see the player by itself.
         var partner = rig.Place(EnemyTemplates.GrayEnemy, new(15f, 0f, 13f), 0f, Rank.none);
+        var fallen = rig.Place(EnemyTemplates.GrayEnemy, new(9f, 0f, 13f), 0f, Rank.none);
+        fallen.StartRoutine(fallen.DeathReaction());
         var leaderAt = new Vector3(12f, 0f, 12f);
         var leader = rig.Place(EnemyTemplates.MeleeEnemy, leaderAt, 180f, Rank.Leader);
 
         Assert.True(rig.Host.RunUntil(() => partner.hitByBullet, 60), "the partner was not sent");
         Assert.True(leader.FieldOfView_!.playerInSight);
         Assert.Contains(partner.Owner, leader.FieldOfView_.visiblePartner);
+        Assert.DoesNotContain(fallen.Owner, leader.FieldOfView_.visiblePartner);
+        Assert.False(fallen.hitByBullet, "a dead partner was sent");
         Assert.False(partner.FieldOfView_!.playerInSight);
         rig.Host.RunFrames(1);
         Assert.True(partner.MarkerShown && partner.Marker == Enemy_Parent.MarkerAlert);
