@@ -10,15 +10,29 @@ public class BrainTests
 {
     private static readonly Vector3 OpenGround = new(12f, 0.05f, 2f);
 
+    /// <summary>An audio output that lists the clips it was told to play.</summary>
+    private sealed class Ears : Engine.Audio.IAudioOutput
+    {
+        public readonly List<string> Started = new();
+        private int next;
+        public int Play(Engine.Audio.AudioClip clip, float volume, float pitch, float pan, bool loop) { Started.Add(clip.Name); return ++next; }
+        public void Update(int voice, float volume, float pitch, float pan) { }
+        public void Stop(int voice) { }
+        public void Tick() { }
+    }
+
     [Fact]
     public void A_melee_pursuer_runs_at_the_player_and_swings_within_reach()
     {
         var rig = new EnemyLevelRig();
+        var ears = new Ears();
+        Engine.Audio.AudioSystem.Of(rig.Host).Output = ears;
         rig.PlacePlayer(OpenGround);
         var enemy = rig.Place(EnemyTemplates.GrayEnemy, new(12f, 0f, 12f), 180f, new EnemyPlacement.SpawnValues(Rank.none, Damage: 20));
 
         Assert.True(rig.RunUntilState(enemy, EnemyAnimatorControllers.Run, 2f), "never ran");
-        Assert.True(enemy.isAlartPLaying, "no alert on sighting");
+        rig.Host.RunFrames(30);
+        Assert.Equal(1, ears.Started.Count(c => c == Engine.Audio.ClipLibrary.Alert));
         Assert.Same(enemy.backWeaponPosition, enemy.Weapon!.Transform.Parent);
         Assert.True(rig.RunUntilState(enemy, EnemyAnimatorControllers.Swing, 5f), "never swung");
         Assert.Same(enemy.handPosition, enemy.Weapon.Transform.Parent);
