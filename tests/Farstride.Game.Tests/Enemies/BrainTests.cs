@@ -73,8 +73,8 @@ public class BrainTests
     {
         var rig = new EnemyLevelRig();
         rig.PlacePlayer(OpenGround);
-        var post = new Vector3(16f, 0f, 12f);
-        var gunner = rig.Place(EnemyTemplates.LongRangeEnemy, post, 180f, Rank.cover);
+        var post = new Vector3(14f, 0f, 9f);
+        var gunner = rig.Place(EnemyTemplates.LongRangeEnemy, post, 180f, new EnemyPlacement.SpawnValues(Rank.cover, Damage: 10));
         Assert.False(gunner.e_Agent!.Enabled);
         Assert.Equal(Enemy_Parent.PoolSize, gunner.Cartradge.Count);
 
@@ -85,6 +85,7 @@ public class BrainTests
         Assert.Equal(0, gunner.i);
         Assert.True(rig.RunUntilState(gunner, EnemyAnimatorControllers.Shoot, 5f), "never shot again after the reload");
         Assert.Equal(post, gunner.Transform.Position);
+        Assert.True(rig.Hud.healthValue < 1f, "no shot reached the player");
     }
 
     [Fact]

@@ -38,15 +38,16 @@ public class SetUpAndStateTests
     }
 
     [Theory]
-    [InlineData(0.3f, 5f)]
-    [InlineData(0.2f, 10f)]
-    [InlineData(0.1f, 15f)]
-    [InlineData(0f, 30f)]
-    public void Sharper_shooters_fire_faster_bullets(float accuracy, float bulletSpeed)
+    // accuracy, bonus on the rifleman's own bullet speed
+    [InlineData(0.3f, 0f)]
+    [InlineData(0.2f, 5f)]
+    [InlineData(0.1f, 10f)]
+    [InlineData(0f, 25f)]
+    public void Sharper_shooters_fire_faster_bullets(float accuracy, float bonus)
     {
         var rig = new EnemyLevelRig();
         var enemy = rig.Place(EnemyTemplates.LongRangeEnemy, Post, 0f, new EnemyPlacement.SpawnValues(Rank.cover, ShootingAccuracy: accuracy));
-        Assert.Equal(bulletSpeed, enemy.BulletSpeed);
+        Assert.Equal(EnemyTemplates.RiflemanBulletSpeed + bonus, enemy.BulletSpeed);
     }
 
     [Fact]
