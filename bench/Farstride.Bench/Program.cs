@@ -7,6 +7,8 @@ var runs = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
     ["physics"] = PhysicsBench.Run,
     ["player"] = PlayerBench.Run,
     ["navigation"] = NavigationBench.Run,
+    ["enemies"] = EnemyBench.Run,
+    ["guns"] = GunBench.Run,
     ["window"] = WindowBench.Run,
 };
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Farstride.Engine.Audio;
 using Farstride.Engine.Core;
 using Farstride.Engine.Rendering;
-using Farstride.Engine.Routines;
 using Farstride.Game.Data;
 using Farstride.Game.Player;
 
@@ -128,7 +127,6 @@ public class ClassA_Weapon : Parent, IGunWeapon
         while (Cartridge.Count < bulletAmount)
         {
             var o = Host.Create(bullet_Prefab, at, Transform.Rotation);
-            o.SetActive(false);
             if (o.GetComponent<Projectile_A>() is { } b) Cartridge.Add(b);
             else { Log.Warn($"{Owner.Name}: the bullet template has no bullet"); Destroy(o); return; }
         }
@@ -190,19 +188,17 @@ public class ClassA_Weapon : Parent, IGunWeapon
         }
         if (muzzleFlare is not null)
         {
-            StopRoutine(flare);
-            flare = StartRoutine(Flare(muzzleFlare));
+            muzzleFlare.SetActive(true);
+            flareUntil = Time.Now + FlareSeconds;
         }
         ShowCounter();
     }
 
-    private Routine? flare;
+    private double flareUntil;
 
-    private static IEnumerator<Wait> Flare(SceneObject shown)
+    protected override void OnFrame()
     {
-        shown.SetActive(true);
-        yield return Wait.Seconds(FlareSeconds);
-        shown.SetActive(false);
+        if (muzzleFlare is { ActiveSelf: true } && Time.Now >= flareUntil) muzzleFlare.SetActive(false);
     }
 
     /// <summary>Reloads from a cartridge when the magazine is not full; with none left, the empty click and the reload gesture.</summary>

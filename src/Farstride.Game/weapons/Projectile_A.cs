@@ -2,7 +2,6 @@ using System.Numerics;
 using Farstride.Engine.Mathematics;
 using Farstride.Engine.Physics;
 using Farstride.Engine.Rendering;
-using Farstride.Engine.Routines;
 using Farstride.Game.Data;
 using Farstride.Game.Player;
 using Farstride.Game.Vehicles;
@@ -14,6 +13,8 @@ namespace Farstride.Game.Weapons;
 /// the reaction of what it hits (sorted by tag and layer), shows an impact or blood effect, and
 /// switches itself off after a hit or when its flight time is up. Reactions it starts run as its
 /// own routines, so switching off ends them after their first step.
+/// A bullet that is off stays in the world, parked out of it, still and unseen: switching whole
+/// objects on and off rebuilds their physics, and a pooled shot should cost nothing.
 /// </summary>
 public class Projectile_A : Parent
 {
@@ -31,40 +32,36 @@ public class Projectile_A : Parent
 
     private PhysicsBody? body;
     private Collider? hitVolume;
-    private Routine? life;
+    private MeshRenderer? look;
+    // The flight's end: a time and a frame it waits for (a clock rather than a routine, so a shot allocates nothing).
+    private double endsAt;
+    private long endsAfterFrame;
+
+    /// <summary>In flight: on, seen, and sorting its contacts.</summary>
+    public bool IsFlying { get; private set; }
 
     /// <summary>Hits handed on since the bullet was last launched (a bullet hands on at most one).</summary>
     public int HitsThisFlight { get; private set; }
 
+    /// <summary>The frame of the bullet's last contact in flight.</summary>
+    public long LastContactFrame { get; private set; } = -1;
+
     public const int EffectParticles = 14;
+    /// <summary>Where bullets that are off wait: far below every level.</summary>
+    public static readonly Vector3 ParkedAt = new(0f, -5000f, 0f);
 
     protected override void OnCreate()
     {
         body = GetComponent<PhysicsBody>();
         hitVolume = GetComponent<Collider>();
-    }
-
-    protected override void OnFirstFrame()
-    {
-        hitPs?.Owner.SetActive(false);
-        hitBloodPs?.Owner.SetActive(false);
-    }
-
-    protected override void OnEnable()
-    {
-        if (trail is not null) { trail.Clear(); trail.Play(); }
-        if (body is not null)
-        {
-            body.UseGravity = false;
-            body.IsKinematic = false;
-        }
-        if (hitVolume is not null) hitVolume.Enabled = true;
-        Transform.SetParent(null, true);
+        look = GetComponent<MeshRenderer>();
+        // The effects stay where they were played, whatever the bullet does next.
         Detach(hitPs);
         Detach(hitBloodPs);
-        HitsThisFlight = 0;
-        // The whole delay counts, not just its whole seconds.
-        life = StartRoutine(Life(delay));
+        Transform.SetParent(null, true);
+        // Bullets never meet each other.
+        Host.Physics().IgnoreLayerCollision(Owner.Layer, Owner.Layer);
+        Park();
     }
 
     private static void Detach(ParticleEmitter? effect)
@@ -80,38 +77,76 @@ public class Projectile_A : Parent
     /// </summary>
     public void Launch(Vector3 from, Vector3 velocity)
     {
-        if (Owner.ActiveSelf) SwitchOff();
+        if (IsFlying) SwitchOff();
         var rotation = velocity.LengthSquared() > 1e-10f ? MathUtil.LookRotation(Vector3.Normalize(velocity)) : Transform.Rotation;
         Transform.SetPositionAndRotation(from, rotation);
-        Owner.SetActive(true);
-        if (body is not null) body.Velocity = velocity;
+        if (body is not null)
+        {
+            body.UseGravity = false;
+            body.IsKinematic = false;
+            body.Velocity = velocity;
+        }
+        // A trigger only in flight: a parked bullet is no volume the physics has to look into each step.
+        if (hitVolume is not null) hitVolume.IsTrigger = true;
+        if (look is not null) look.Enabled = true;
+        if (trail is not null)
+        {
+            trail.Enabled = true;
+            trail.Clear();
+            trail.Play();
+        }
+        hitPs?.Owner.SetActive(false);
+        hitBloodPs?.Owner.SetActive(false);
+        HitsThisFlight = 0;
+        IsFlying = true;
+        // The whole delay counts, not just its whole seconds.
+        EndIn(delay);
     }
 
-    private IEnumerator<Wait> Life(float seconds)
+    /// <summary>The flight ends after <paramref name="seconds"/> of game time, and never in this frame.</summary>
+    private void EndIn(float seconds)
     {
-        yield return Wait.Seconds(seconds);
-        if (hitBloodPs is not null) hitBloodPs.Transform.SetParent(Transform, true);
-        SwitchOff();
+        endsAt = Time.Now + seconds;
+        endsAfterFrame = Time.FrameCount;
     }
 
-    /// <summary>Stops the bullet and switches it off at once (ending every routine it runs).</summary>
+    protected override void OnFrame()
+    {
+        if (IsFlying && Time.FrameCount > endsAfterFrame && Time.Now >= endsAt) SwitchOff();
+    }
+
+    /// <summary>Stops the bullet and switches it off at once, ending every routine it runs.</summary>
     public void SwitchOff()
     {
+        StopAllRoutines();
+        Park();
+    }
+
+    private void Park()
+    {
+        IsFlying = false;
         if (body is not null)
         {
             body.Velocity = Vector3.Zero;
             body.UseGravity = false;
             body.IsKinematic = true;
         }
-        if (hitVolume is not null) hitVolume.Enabled = false;
-        trail?.Stop();
-        StopRoutine(life);
-        Owner.SetActive(false);
+        Transform.Position = ParkedAt;
+        if (hitVolume is not null) hitVolume.IsTrigger = false;
+        if (look is not null) look.Enabled = false;
+        if (trail is not null)
+        {
+            trail.Stop();
+            trail.Clear();
+            trail.Enabled = false;
+        }
     }
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!Owner.ActiveInHierarchy || other.Layer == WeaponLayers.DeadBody) return;
+        if (!IsFlying) return;
+        LastContactFrame = Time.FrameCount;
+        if (other.Layer == WeaponLayers.DeadBody) return;
         int d = (int)damage;
         var o = other.Owner;
         if (o.CompareTag(WeaponLayers.TagEnemy))
@@ -172,11 +207,7 @@ public class Projectile_A : Parent
     private void Hand() => HitsThisFlight++;
 
     /// <summary>A wall or the ground: the bullet disappears on the next frame.</summary>
-    private void EndNextFrame()
-    {
-        StopRoutine(life);
-        life = StartRoutine(Life(0f));
-    }
+    private void EndNextFrame() => EndIn(0f);
 
     /// <summary>Shows an effect where the bullet is.</summary>
     private void Play(ParticleEmitter? effect)

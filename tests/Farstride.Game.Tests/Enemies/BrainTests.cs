@@ -110,7 +110,7 @@ public class BrainTests
             var target = toCover ? EnemyTestScene.GunnerCoverSpot : sentTo;
             Assert.True(rig.RunUntilState(enemy, EnemyAnimatorControllers.LookAround, 12f), $"{name}: never arrived");
             // A cover runner comes within half a unit of its spot; others within their attack distance of where they were sent.
-            float within = toCover ? Enemy_Parent.RunToCoverAttackDistance : enemy.attackDistance;
+            float within = toCover ? 0.5f : enemy.attackDistance;
             Assert.Equal(within, enemy.attackDistance);
             Assert.True(Vector3.Distance(enemy.Transform.Position, target) <= within + 0.1f, $"{name}: stopped at {enemy.Transform.Position}");
             Assert.False(enemy.MarkerShown);

@@ -62,21 +62,20 @@ public class BulletTests
         return o.AddComponent<HitRecorder>();
     }
 
-    /// <summary>One shot straight ahead at the wall: the effect it showed, and the frames between its first overlap with the wall and its switching off (-1: flies on).</summary>
+    /// <summary>One shot straight ahead at the wall: the effect it showed, and the frames between its contact with the wall and its switching off (-1: flies on).</summary>
     private static (Projectile_A Bullet, int FramesToOff, ParticleEmitter? Shown) ShootAt(RangeRig rig, HitRecorder wall)
     {
         var bullet = Shot(rig);
-        float face = wall.Transform.Position.Z - 0.2f;
-        int overlap = -1, off = -1;
+        long off = -1;
         for (int f = 0; f < 60 && off < 0; f++)
         {
-            if (overlap < 0 && bullet.Transform.Position.Z + 0.45f >= face) overlap = f;
-            if (!bullet.Owner.ActiveSelf) off = f;
-            if (overlap >= 0 && f > overlap + 3) break;
             rig.Host.Step();
+            if (!bullet.IsFlying) off = rig.Host.Time.FrameCount - 1;
+            if (bullet.LastContactFrame >= 0 && rig.Host.Time.FrameCount - 1 > bullet.LastContactFrame + 3) break;
         }
+        Assert.True(bullet.LastContactFrame >= 0, "the bullet never reached the wall");
         ParticleEmitter? shown = bullet.hitBloodPs!.Owner.ActiveSelf ? bullet.hitBloodPs : bullet.hitPs!.Owner.ActiveSelf ? bullet.hitPs : null;
-        return (bullet, off < 0 ? -1 : off - overlap, shown);
+        return (bullet, off < 0 ? -1 : (int)(off - bullet.LastContactFrame), shown);
     }
 
     public static TheoryData<int, string, string, string, string> Contacts => new()
@@ -158,7 +157,7 @@ public class BulletTests
         var bullet = Shot(rig);
         var from = bullet.Transform.Position;
         rig.Host.RunSeconds(0.3f); // short of the range's targets
-        Assert.True(bullet.Owner.ActiveSelf);
+        Assert.True(bullet.IsFlying);
         float perSecond = Vector3.Distance(from, bullet.Transform.Position) / 0.3f;
         Assert.InRange(perSecond, 41.67f * 0.93f, 41.67f * 1.07f); // 10 x 250 / 60 units a second
     }
@@ -172,21 +171,21 @@ public class BulletTests
         bullet.delay = 1.5f;
         Shot(rig);
         rig.Host.RunSeconds(1.3f);
-        Assert.True(bullet.Owner.ActiveSelf); // not cut to one second
+        Assert.True(bullet.IsFlying); // not cut to one second
         rig.Host.RunSeconds(0.4f);
-        Assert.False(bullet.Owner.ActiveSelf);
+        Assert.False(bullet.IsFlying);
 
         bullet.delay = 1f;
         rig.Gun.bulletLeft = 6;
         Shot(rig);
         rig.Host.RunSeconds(0.6f);
         rig.Gun.bulletLeft = 6;
-        Assert.True(bullet.Owner.ActiveSelf);
+        Assert.True(bullet.IsFlying);
         Assert.Same(bullet, Shot(rig)); // the same pooled bullet, still in flight
         rig.Host.RunSeconds(0.7f);
-        Assert.True(bullet.Owner.ActiveSelf);
+        Assert.True(bullet.IsFlying);
         rig.Host.RunSeconds(0.5f);
-        Assert.False(bullet.Owner.ActiveSelf);
+        Assert.False(bullet.IsFlying);
     }
 
     [Fact]

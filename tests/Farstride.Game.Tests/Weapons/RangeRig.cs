@@ -69,7 +69,7 @@ internal sealed class RangeRig
     {
         var list = new List<int>();
         for (int i = 0; i < Gun.Cartridge.Count; i++)
-            if (Gun.Cartridge[i].Owner.ActiveSelf) list.Add(i);
+            if (Gun.Cartridge[i].IsFlying) list.Add(i);
         return list;
     }
 }

@@ -11,16 +11,33 @@ public partial class EnemyFieldOfView
     /// <summary>Below this squared length an edge point counts as not found.</summary>
     private const float NoPoint = 1e-10f;
 
+    /// <summary>A cone whose enemy has not moved is cast afresh at least this often, for obstacles that move.</summary>
+    public const int StillConeRefreshFrames = 10;
+
     private readonly List<Vector3> viewPoints = new();
+    private Vector3 castFrom;
+    private Quaternion castTurn;
+    private float castAngle = float.NaN, castRadius, castResolution;
+    private int framesSinceCast;
 
     /// <summary>Rays across the view angle: the angle times the resolution, rounded half to even, and at least one.</summary>
     /// <remarks>An angle and resolution whose product rounds to 0 would leave no step angle; one step spans the whole angle instead.</remarks>
     public int StepCount => Math.Max(1, (int)MathF.Round(viewAngle * meshResolution, MidpointRounding.ToEven));
 
-    /// <summary>Rebuilds the cone mesh from this frame's rays.</summary>
+    /// <summary>
+    /// Rebuilds the cone mesh from this frame's rays. The rays stop only at level geometry, so a cone
+    /// whose enemy stands still and keeps its angle is the same as last frame's; it is cast again
+    /// only every few frames then.
+    /// </summary>
     public void DrawFieldOfView()
     {
         if (viewMesh is null) return;
+        if (++framesSinceCast < StillConeRefreshFrames && Transform.Position == castFrom && Transform.Rotation == castTurn
+            && viewAngle == castAngle && viewRadius == castRadius && meshResolution == castResolution) return;
+        framesSinceCast = 0;
+        castFrom = Transform.Position;
+        castTurn = Transform.Rotation;
+        (castAngle, castRadius, castResolution) = (viewAngle, viewRadius, meshResolution);
         viewPoints.Clear();
         if (viewAngle > 0f && viewRadius > 0f)
         {

@@ -67,6 +67,8 @@ public partial class EnemyFieldOfView : Parent
 
     // ----- callbacks -----
 
+    protected override void OnCreate() => EnemyLayers.ConfigureCollisions(Host.Physics().LayerMatrix);
+
     protected override void OnFirstFrame()
     {
         Instance = this;

@@ -8,11 +8,33 @@ public static class EnemyLayers
 {
     /// <summary>An enemy's own colliders: its body capsule, which the player's shots hit.</summary>
     public const int Enemy = 16;
+    /// <summary>An enemy's perception sphere.</summary>
+    public const int Senses = 19;
+    /// <summary>The volume by which enemies see each other as partners; it meets perception spheres only.</summary>
+    public const int Awareness = 20;
     /// <summary>Civilians, whom an enemy captures when they come near.</summary>
     public const int Civilian = 15;
     /// <summary>The player's carriage: seen, never heard.</summary>
     public const int PlayerCarriage = 17;
     public const int DeadBody = PlayerLayers.DeadBody;
+
+    /// <summary>Ground, decks, paving and crates: level layers the senses take no note of.</summary>
+    private static readonly int[] GroundLayers = { PlayerLayers.Ground7, PlayerLayers.Crate, PlayerLayers.Ground11, PlayerLayers.NoRootMotion, PlayerLayers.Terrain };
+
+    /// <summary>
+    /// The pairs of layers that never meet, so a wide perception sphere tests only what it reacts to:
+    /// senses skip enemy bodies, other senses and the ground; awareness volumes meet senses only;
+    /// enemy bodies skip each other. Setting them again changes nothing.
+    /// </summary>
+    public static void ConfigureCollisions(LayerCollisionMatrix matrix)
+    {
+        matrix.SetIgnore(Senses, Enemy);
+        matrix.SetIgnore(Senses, Senses);
+        foreach (int ground in GroundLayers) matrix.SetIgnore(Senses, ground);
+        for (int layer = 0; layer < 32; layer++)
+            if (layer != Senses) matrix.SetIgnore(Awareness, layer);
+        matrix.SetIgnore(Enemy, Enemy);
+    }
 
     public const string TagEnemy = "enemy";
     /// <summary>The collider by which enemies see each other as partners.</summary>

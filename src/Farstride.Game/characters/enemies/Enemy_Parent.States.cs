@@ -111,7 +111,23 @@ public partial class Enemy_Parent
         if (e_Agent is not null) e_Agent.Speed = speed;
     }
 
-    private void SetDestination(Vector3 target) => e_Agent?.SetDestination(target);
+    /// <summary>A chased point that moved less than this along the ground keeps the path already planned.</summary>
+    public const float ReplanDistance = 0.3f;
+
+    private Vector3 lastAsked;
+
+    /// <summary>
+    /// Where the agent is to go. Asked every frame while chasing; a point that has hardly moved since
+    /// the last request keeps the current path, so a crowd of pursuers does not search paths every frame.
+    /// </summary>
+    private void SetDestination(Vector3 target)
+    {
+        if (e_Agent is null) return;
+        float dx = target.X - lastAsked.X, dz = target.Z - lastAsked.Z;
+        if (e_Agent.HasPath && dx * dx + dz * dz < ReplanDistance * ReplanDistance) return;
+        lastAsked = target;
+        e_Agent.SetDestination(target);
+    }
 
     private float RemainingDistance => e_Agent?.RemainingDistance ?? float.PositiveInfinity;
 
@@ -143,14 +159,31 @@ public partial class Enemy_Parent
         if (w.Parent != holder) w.SetParent(holder, keepWorldPose: true);
     }
 
+    private SceneObject? markerFoundOn;
+    private Engine.UI.Label? markerLabel;
+
+    /// <summary>The reaction marker's label, looked up once per marker.</summary>
+    private Engine.UI.Label? MarkerLabel
+    {
+        get
+        {
+            if (!ReferenceEquals(markerFoundOn, expressionTextHolder))
+            {
+                markerFoundOn = expressionTextHolder;
+                markerLabel = expressionTextHolder?.GetComponentInChildren<IndentificationInfor>(includeInactive: true)?.m_name;
+            }
+            return markerLabel;
+        }
+    }
+
     /// <summary>The reaction marker's text ("?", "!" or nothing).</summary>
     private void MarkerText(string text)
     {
-        if (expressionTextHolder?.GetComponentInChildren<IndentificationInfor>(includeInactive: true)?.m_name is { } label) label.Text = text;
+        if (MarkerLabel is { } label) label.Text = text;
     }
 
     /// <summary>The reaction marker's text, or null without a marker.</summary>
-    public string? Marker => expressionTextHolder?.GetComponentInChildren<IndentificationInfor>(includeInactive: true)?.m_name?.Text;
+    public string? Marker => MarkerLabel?.Text;
 
     /// <summary>Whether the reaction marker is up.</summary>
     public bool MarkerShown => expressionTextHolder is { ActiveSelf: true };

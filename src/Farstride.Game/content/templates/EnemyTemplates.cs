@@ -87,7 +87,7 @@ public static class EnemyTemplates
 
         // Senses: the perception sphere at the eyes with its cone drawn on the ground, and the volume partners see.
         var perception = Child(PerceptionName, root.Transform, new(0f, EyeHeight, 0f));
-        perception.Layer = EnemyLayers.Enemy;
+        perception.Layer = EnemyLayers.Senses;
         var sphere = perception.AddComponent<SphereCollider>(s => { s.Radius = 15f; s.IsTrigger = true; });
         var cone = Child(ViewConeName, perception.Transform, new(0f, 0.06f - EyeHeight, 0f));
         var coneRenderer = cone.AddComponent<MeshRenderer>(r => { r.Shape = PrimitiveShape.Mesh; r.Colour = look.Cone; r.Unlit = true; });
@@ -101,7 +101,7 @@ public static class EnemyTemplates
         });
         var awareness = Child(AwarenessName, root.Transform, new(0f, 2f, 0f));
         awareness.Tag = EnemyLayers.TagAwareness;
-        awareness.Layer = EnemyLayers.Enemy;
+        awareness.Layer = EnemyLayers.Awareness;
         awareness.AddComponent<SphereCollider>(s => { s.Radius = 0.5f; s.IsTrigger = true; });
 
         // The body shots hit (made a trigger by the set-up), and the volume behind it for a stab in the back.

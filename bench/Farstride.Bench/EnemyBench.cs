@@ -1,0 +1,84 @@
+using System.Numerics;
+using Farstride.Engine.Core;
+using Farstride.Engine.Hosting;
+using Farstride.Game;
+using Farstride.Game.Characters.Enemies;
+using Farstride.Game.Content.Scenes;
+using Farstride.Game.Content.Templates;
+using Farstride.Game.Player;
+
+namespace Farstride.Bench;
+
+/// <summary>
+/// Enemies on the enemy test level around one player who runs in wide circles: each patrols its own
+/// three points, perceives (the sphere's sight and hearing, the view cone rebuilt every frame while
+/// shown) and, once it notices the player, chases, shoots or sends its partners. Reports the whole
+/// frame's cost for 40 of them, and how it grows from 10 to 80.
+/// </summary>
+public static class EnemyBench
+{
+    /// <summary>Holds the player's joystick round a slow circle.</summary>
+    private sealed class Pilot : Component
+    {
+        public Character_Parent? Player;
+        public float Phase;
+
+        protected internal override void OnFrame()
+        {
+            if (Player?.variableJoystick is not { } stick) return;
+            Phase += 0.35f * Time.Delta;
+            stick.HoldScripted(new Vector2(MathF.Cos(Phase), MathF.Sin(Phase)));
+        }
+    }
+
+    public static void Run()
+    {
+        var main = Measure(40, frames: 2000);
+        Console.WriteLine(main.Stats);
+        Console.WriteLine($"    ({main.Engaged} of 40 enemies noticed the player during the run)");
+        foreach (int n in new[] { 10, 20, 40, 80 })
+        {
+            var r = Measure(n, frames: 1000);
+            Console.WriteLine($"  {n} enemies: median {r.Stats.MedianMs:F3} ms ({r.Stats.MedianMs / main.Stats.MedianMs:F2}x of 40), p99 {r.Stats.P99Ms:F3} ms, worst {r.Stats.WorstMs:F3} ms, {r.Stats.BytesPerFrame:F1} bytes per frame; {r.Engaged} noticed the player");
+        }
+    }
+
+    private static (FrameStats.Result Stats, int Engaged) Measure(int count, int frames)
+    {
+        var host = new HeadlessHost(new HostSettings { RandomSeed = 17 });
+        host.MakeCurrent();
+        GameScenes.RegisterAll(host.Scenes);
+        host.Scenes.LoadNow(SceneNames.EnemyTest);
+        var director = host.Scenes.FindComponent<EnemyTestDirector>()!;
+        director.placeEnemies = false;
+        host.RunUntil(() => director.player is not null, 10);
+        var player = director.player!;
+        // The player's own HUD values take the blows, so the run is never cut short by a death.
+        player.hud = new SceneObject("Bench HUD").AddComponent<StandInPlayerHud>(h => { h.player = player; h.healthValue = float.MaxValue; });
+        new SceneObject("Pilot").AddComponent<Pilot>(p => p.Player = player);
+
+        var rng = new Random(42);
+        var templates = EnemyTemplates.All;
+        var enemies = new List<Enemy_Parent>();
+        Vector3 RandomSpot() => new((float)(rng.NextDouble() * 50 - 25), 0f, (float)(rng.NextDouble() * 44 - 28));
+        for (int i = 0; i < count; i++)
+        {
+            var rank = (i % 8) switch { 3 => Rank.Leader, 5 => Rank.cover, 7 => Rank.runToCover, _ => Rank.none };
+            var at = RandomSpot();
+            var route = new[] { RandomSpot(), RandomSpot(), RandomSpot() };
+            enemies.Add(EnemyTestDirector.Place(host, templates[i % templates.Count], at, (float)(rng.NextDouble() * 360), new EnemyPlacement.SpawnValues(rank), route));
+        }
+        host.RunFrames(2);
+        host.MakeCurrent();
+
+        var noticed = new HashSet<Enemy_Parent>();
+        void Frame()
+        {
+            host.Step();
+            foreach (var e in enemies)
+                if (e.FieldOfView_ is { playerInSight: true } or { playerLastSighting: true }) noticed.Add(e);
+        }
+        var stats = FrameStats.Measure($"enemies: {count} enemies perceiving and pathing around one player on the enemy test level", Frame, warmup: 300, frames: frames);
+        return (stats, noticed.Count);
+    }
+}
