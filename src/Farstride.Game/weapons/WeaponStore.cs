@@ -66,7 +66,13 @@ public class WeaponStore : Parent
     public void BackpackSetUp_PreviewObject(int id, string weaponClass, SceneObject? weapon)
     {
         WeaponStoreObjectHolder?.SetActive(true);
-        foreach (var stand in new[] { weaponPositionA, weaponPositionB, weaponPositionC }) stand?.SetActive(false);
+        foreach (var stand in new[] { weaponPositionA, weaponPositionB, weaponPositionC })
+        {
+            if (stand is null) continue;
+            stand.SetActive(false);
+            // A weapon looked at before stays on its stand, out of sight until it is taken up again.
+            for (int i = 0; i < stand.Transform.ChildCount; i++) stand.Transform.GetChild(i).Object.SetActive(false);
+        }
         foreach (var list in new[] { weaponA_Holder, weaponB_Holder, weaponC_Holder })
             foreach (var w in list) if (w.IsAlive) w.SetActive(false);
         var (chosen, holder) = weaponClass switch

@@ -142,8 +142,10 @@ public static class BackpackTemplates
         store.WeaponStoreObjectHolder = holder;
 
         var camera = new SceneObject("Weapon screen camera", storeObject.Transform);
-        camera.Transform.Position = StandPosition + new Vector3(0f, 0.3f, -2.6f);
-        camera.Transform.LookAt(StandPosition + new Vector3(0f, 0.2f, 0f));
+        // Framed on the middle of a pistol-sized weapon (the grip is at the stand, the barrel runs to the left).
+        var aim = StandPosition + new Vector3(-0.35f, 0.05f, 0f);
+        camera.Transform.Position = aim + new Vector3(0f, 0.25f, -2.1f);
+        camera.Transform.LookAt(aim);
         camera.AddComponent<VirtualCamera>(c => c.FieldOfView = 40f);
         store.WeaponScreenCamera = camera;
     }
