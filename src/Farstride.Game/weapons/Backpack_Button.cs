@@ -256,7 +256,8 @@ public class Backpack_Button : Parent, IPointerDownHandler, IPointerUpHandler, I
                 break;
             case ActionLetters.Gun: ShowActionIcon(canvas, ActionIconGun); break;
         }
-        if (player is not null) player.shortRangWeapon = weaponObject;
+        // Only a melee weapon becomes the character's melee weapon: a gun or throwable selected this way must not swing.
+        if (player is not null && weaponClass == ActionLetters.Melee) player.shortRangWeapon = weaponObject;
         if (weaponObject?.GetComponentInChildren<IMeleeWeapon>(includeInactive: true) is { } melee) melee.id = index;
         SetHighlight(highlightedColor);
         if (player is not null) player.action = weaponClass;

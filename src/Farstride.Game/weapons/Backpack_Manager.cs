@@ -527,6 +527,35 @@ public partial class Backpack_Manager : Parent, IBackpackSlots
         if (d.weaponObject is { } w) Character_Parent.Instance?.SetUpWeaponObject(slot.index, w);
     }
 
+    /// <summary>
+    /// A weapon handed straight to the player (a test level's gun at the start) takes the first free
+    /// quick slot, with its icon and counter and no upgrade levels; null when the bar is full.
+    /// </summary>
+    public Backpack_Button? TakeIntoQuickSlot(SceneObject weapon, string name, string weaponClass, float damage, float range)
+    {
+        Backpack_Button? slot = null;
+        foreach (var s in QuickBar) if (s.IsFree) { slot = s; break; }
+        if (slot is null) return null;
+        slot.objectName = name;
+        slot.id = -1;
+        slot.weaponObject = weapon;
+        slot.weaponClass = weaponClass;
+        slot.damage = damage;
+        slot.range = range;
+        slot.iconSprite = WeaponIcons.Find(UiSystem.Of(Host).Sprites, weaponClass == ActionLetters.Gun ? "gun_" + name.ToLowerInvariant() : null);
+        slot.ShowIcon(slot.iconSprite);
+        slot.weaponUpgrade = weaponUpgrade.oneStep;
+        slot.damageUpgradeValue = new[] { 0f };
+        slot.rangeUpgradeValue = new[] { 0f };
+        slot.durabilityUpgradeValue = new[] { 0f };
+        slot.UpgradeCost = new[] { 0 };
+        slot.backpackViewSize = weapon.Transform.LocalScale;
+        if (weaponClass == ActionLetters.Melee) slot.SetUpDurabilityGage(1f);
+        else slot.SetUpCounter();
+        slot.EqiupForUse();
+        return slot;
+    }
+
     // ----- durability -----
 
     /// <summary>A melee hit wears the weapon of slot <paramref name="slotIndex"/>; below a tenth of its gauge it breaks.</summary>

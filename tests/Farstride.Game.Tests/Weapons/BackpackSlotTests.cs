@@ -251,4 +251,21 @@ public class BackpackSlotTests
         Assert.False(slot.IsSelected);
         Assert.Null(rig.Player.longRangWeapon);
     }
+
+    [Fact]
+    public void A_gun_handed_straight_to_the_player_takes_the_next_quick_slot_with_its_icon_and_counter_and_stays_in_hand()
+    {
+        var rig = new BackpackRig();
+        var gun = GunHandOver.Give(rig.Player, WeaponTemplates.Find("Revolver")!)!;
+        var slot = rig.Slot(10);
+        Assert.Same(gun.Owner, slot.weaponObject);
+        Assert.True(BackpackRig.Shown(slot.Icon!.Owner));
+        Assert.Same(rig.Host.Ui.Sprites.Get("pistol"), slot.Icon.Sprite);
+        Assert.Equal(gun.CounterText, slot.CounterText!.Text);
+        Assert.Equal(ActionLetters.Gun, rig.Player.action);
+        Assert.Same(gun.Owner, rig.Player.longRangWeapon);
+        // The knife stays the melee weapon: a gun never becomes the one that swings.
+        Assert.Same(rig.Backpack.PrimarySlot!.weaponObject, rig.Player.shortRangWeapon);
+        Assert.Equal(10, rig.Backpack.activeInGameBackpackBtn);
+    }
 }
