@@ -266,7 +266,6 @@ public class BackpackScreenTests
         var rig = new BackpackRig(capacity: 40f);
         var slot = rig.BuyMelee("Machete")!;
         Assert.Equal(2, slot.durabilityUpgradeValue.Length);
-        rig.Click(rig.Host.Ui.Find("Backpack")!);
         slot.Clear();
         var gun = rig.BuyGun("Revolver")!;
         Assert.Same(slot, gun);
