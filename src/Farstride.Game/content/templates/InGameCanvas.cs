@@ -79,7 +79,7 @@ public static class InGameCanvas
           .Panel("Backpack screen", n =>
           {
               n.Color(Backdrop)
-               .Label("Backpack header", "", l => Localised(l, "backpackHeaderText").At(Anchors.Top, 0, 50).Size(1000, 90).FontSize(64).Bold())
+               .Label("Backpack header", "", l => Localised(l, "backpackHeaderText").At(Anchors.Top, -260, 50).Size(900, 90).FontSize(64).Bold())
                .Label("Pockets title", "", l => Localised(l, "pocketsText").At(Anchors.Bottom, -480, 125).Size(240, 60).FontSize(40).Bold().Align(TextAlignment.MiddleRight).PassThrough());
               BackpackTemplates.BuildScreen(n, Localised);
           })
