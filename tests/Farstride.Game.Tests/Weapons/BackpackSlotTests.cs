@@ -268,4 +268,19 @@ public class BackpackSlotTests
         Assert.Same(rig.Backpack.PrimarySlot!.weaponObject, rig.Player.shortRangWeapon);
         Assert.Equal(10, rig.Backpack.activeInGameBackpackBtn);
     }
+
+    [Fact]
+    public void Tapping_the_selected_knife_again_keeps_it_in_hand_and_selected()
+    {
+        var rig = new BackpackRig();
+        var primary = rig.Backpack.PrimarySlot!;
+        rig.Tap(primary);
+        rig.Tap(primary);
+        Assert.True(primary.IsSelected);
+        Assert.Same(rig.Player.handPosition, primary.weaponObject!.Transform.Parent);
+        Assert.True(primary.weaponObject.ActiveSelf);
+        Assert.Equal(ActionLetters.Melee, rig.Player.action);
+        Assert.Equal(primary.index, rig.Backpack.activeInGameBackpackBtn);
+        Assert.Single(rig.Backpack.Slots, s => s.primary);
+    }
 }
