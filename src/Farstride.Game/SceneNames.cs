@@ -51,4 +51,7 @@ public static class SceneNames
 
     /// <summary>The enemy test level from high above, its enemies patrolling with their view cones, for the window smoke test.</summary>
     public const string EnemyPatrolCheck = "Enemy patrol check";
+
+    /// <summary>Check scene: the backpack screen open on a revolver, with weapons in the backpack and the bar.</summary>
+    public const string BackpackCheck = "Backpack check";
 }

@@ -22,6 +22,10 @@ public static class GunHandOver
             player.Host.Destroy(gunObject);
             return null;
         }
+        // With a backpack on the canvas the gun takes a free quick slot there, shown like any other.
+        if (Backpack_Manager.Instance is { Slots.Count: > 0 } backpack
+            && backpack.TakeIntoQuickSlot(gunObject, gunTemplate.Name, ActionLetters.Gun, gun.damageLevel, gun.range) is { } quick)
+            slot = quick.index;
         gun.LoadCartridge();
         player.SetUpWeaponObject(slot, gunObject);
         player.PutWeaponObjectInHand(slot, gunObject);
