@@ -56,5 +56,6 @@ public static class GameScenes
         scenes.Register(SceneNames.ShootingCheck, WindowCheckScenes.Shooting);
         scenes.Register(SceneNames.EnemyPatrolCheck, EnemyTestScene.BuildPatrolView);
         scenes.Register(SceneNames.HostageCampCheck, HostageTestScene.BuildCampView);
+        scenes.Register(SceneNames.BackpackCheck, BackpackCheckScene.Build);
     }
 }

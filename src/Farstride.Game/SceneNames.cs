@@ -60,4 +60,7 @@ public static class SceneNames
 
     /// <summary>"The Village" after its first checkpoint and a death: the continue offer with the checkpoint's picture, for the window smoke test.</summary>
     public const string GameOverCheck = "Game over check";
+
+    /// <summary>Check scene: the backpack screen open on a revolver, with weapons in the backpack and the bar.</summary>
+    public const string BackpackCheck = "Backpack check";
 }

@@ -1,4 +1,5 @@
 using Farstride.Engine.Core;
+using Farstride.Engine.Physics;
 using Farstride.Engine.Routines;
 using Farstride.Game.Framework;
 
@@ -26,6 +27,7 @@ public partial class Enemy_Parent
         }
         foreach (var c in boxColliders) if (c.IsAlive) c.Enabled = true;
         foreach (var c in capsuleColliders) if (c.IsAlive) c.Enabled = true;
+        GetComponent<Ragdoll>()?.Activate();
 
         if (FieldOfView_?.player is { } p && !dead)
         {

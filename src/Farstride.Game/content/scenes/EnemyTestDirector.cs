@@ -36,6 +36,7 @@ public class EnemyTestDirector : Parent
                 playerCamera.SnapToTargets();
             }
             PlayerSetUp.GiveControl(player);
+            if (Weapons.WeaponStore.Instance is { } shop) shop.StartRoutine(shop.SetUp());
         }
         StartRoutine(RevealHud());
         if (placeEnemies) EnemyTestScene.PlaceEnemies(Host);
@@ -50,6 +51,7 @@ public class EnemyTestDirector : Parent
         canvas.inGameInfor?.SetActive(true);
         canvas.inGameControl?.SetActive(true);
         canvas.iconHolder?.Object.SetActive(true);
+        canvas.weaponBackpackcontainer?.Object.SetActive(true);
         canvas.playerTransform = player?.Transform;
     }
 

@@ -41,6 +41,9 @@ public static class EnemyTemplates
 
     /// <summary>Melee enemies attack within reach; gunners stop and shoot at this path distance.</summary>
     public const float MeleeAttackDistance = 1.5f, GunAttackDistance = 9f;
+    /// <summary>Bullet speed factors: a shot flies at 40 x the factor x the frame's seconds, so 60 is 40 units a second at 60 frames.</summary>
+    public const float RiflemanBulletSpeed = 60f, HeavyGunnerBulletSpeed = 45f;
+
     /// <summary>Starting view angle of every enemy; the brain changes it.</summary>
     public const float StartViewAngle = 80f;
 
@@ -130,6 +133,7 @@ public static class EnemyTemplates
                 e.bullet_prefab = EnemyBulletTemplate;
                 e.gunHole = weapon.FindDescendant(GunHoleName)?.Transform;
                 e.soundClip = ClipLibrary.Shot;
+                e.bulletSpeed = RiflemanBulletSpeed;
             }),
             _ => root.AddComponent<Red_Enemy>(e =>
             {
@@ -137,6 +141,7 @@ public static class EnemyTemplates
                 e.bullet_prefab = EnemyBulletTemplate;
                 e.gunHole = weapon.FindDescendant(GunHoleName)?.Transform;
                 e.shootRate = 0.7f;
+                e.bulletSpeed = HeavyGunnerBulletSpeed;
             }),
         };
         enemy.weaponType = weaponType;
@@ -146,6 +151,19 @@ public static class EnemyTemplates
         enemy.iconPosition = icon.Transform;
         enemy.healthIconPosition = healthIcon.Transform;
         enemy.expressionPosition = expression.Transform;
+
+        root.AddComponent<Ragdoll>(r =>
+        {
+            r.Bones.Add(new RagdollBone { Name = Enemy_Parent.HipsName, Mass = 3f });
+            r.Bones.Add(new RagdollBone { Name = "Chest", Parent = Enemy_Parent.HipsName, Mass = 3f });
+            r.Bones.Add(new RagdollBone { Name = "Head", Parent = "Chest", Mass = 1f });
+            foreach (var side in new[] { "Left", "Right" })
+            {
+                r.Bones.Add(new RagdollBone { Name = side + "UpperArm", Parent = "Chest" });
+                r.Bones.Add(new RagdollBone { Name = side + "UpperLeg", Parent = Enemy_Parent.HipsName, Mass = 1.5f });
+                r.Bones.Add(new RagdollBone { Name = side + "LowerLeg", Parent = side + "UpperLeg" });
+            }
+        });
 
         // Added last, so the outline covers the weapon and every part of the body.
         root.AddComponent<OutlineHighlight>(o => { o.Colour = new Colour(0.6f, 0.05f, 0.05f); o.HiddenOnly = true; });

@@ -5,6 +5,7 @@ using Farstride.Engine.Rendering;
 using Farstride.Engine.UI;
 using Farstride.Game.Framework;
 using Farstride.Game.Localisation;
+using Farstride.Game.Weapons;
 
 namespace Farstride.Game.Content.Templates;
 
@@ -47,6 +48,9 @@ public static class InGameCanvas
         CameraSystem.Of(host);
         var canvas = host.Create(Template);
         if (canvas.GetComponent<Canvas_Manager>()?.ambianceAudioSource is { } amb) amb.ClipName = ambienceClip;
+        // The store's preview stands are world objects, beside the canvas rather than inside it.
+        var store = host.Create(BackpackTemplates.Store).GetComponent<WeaponStore>();
+        if (canvas.GetComponent<Backpack_Manager>() is { } backpack) backpack.weaponStoreScript = store;
         return canvas;
     }
 
@@ -83,9 +87,13 @@ public static class InGameCanvas
           .Panel("Dialogue", n => n.At(Anchors.Bottom, 0, -50).Size(1500, 260).Color(Box).Rounded(24)
               .Label("Dialogue text", "", l => l.Stretch(40, 30, 40, 30).FontSize(40))
               .Button("Dialogue button", null, b => b.Stretch().Color(Colour.Clear)))
-          .Panel("Backpack screen", n => n.Stretch().Color(Backdrop)
-              .Label("Backpack header", "", l => Localised(l, "backpackHeaderText").At(Anchors.Top, 0, 50).Size(1000, 90).FontSize(64).Bold())
-              .Label("Pockets title", "", l => Localised(l, "pocketsText").At(Anchors.Bottom, 0, -300).Size(600, 60).FontSize(40)))
+          .Panel("Backpack screen", n =>
+          {
+              n.Color(Backdrop)
+               .Label("Backpack header", "", l => Localised(l, "backpackHeaderText").At(Anchors.Top, -260, 50).Size(900, 90).FontSize(64).Bold())
+               .Label("Pockets title", "", l => Localised(l, "pocketsText").At(Anchors.Bottom, -480, 125).Size(240, 60).FontSize(40).Bold().Align(TextAlignment.MiddleRight).PassThrough());
+              BackpackTemplates.BuildScreen(n, Localised);
+          })
           .Panel("Weapon store", n => n.Stretch().Color(Backdrop)
               .Label("Weapon store header", "", l => Localised(l, "weaponStorePanelHeaderText").At(Anchors.Top, 0, 50).Size(1000, 90).FontSize(64).Bold()))
           .Panel("Results", n => n.Stretch().Color(Backdrop)
@@ -108,6 +116,7 @@ public static class InGameCanvas
         var hud = root.AddComponent<InGameInfor>();
         var pause = root.AddComponent<PauseGame>();
         var gameOver = root.AddComponent<GameOver>();
+        var backpack = root.AddComponent<Backpack_Manager>();
         root.AddComponent<InGameCanvasWiring>();
 
         SceneObject O(string name) => root.RequireDescendant(name);
@@ -173,6 +182,31 @@ public static class InGameCanvas
         manager.indentificationInforContainer = O("Legend").Transform;
         manager.weaponBackpackcontainer = O("Quick slots").Transform;
         ResultsScreen.AddTo(O("Results"));
+
+        backpack.Backpackcontainer = O(BackpackTemplates.GridName).Transform;
+        backpack.inGameBackpackcontainer = O("Quick slots").Transform;
+        backpack.weaponBackpackButton_perfab = BackpackTemplates.Slot;
+        backpack.currencyText = C<Label>("Backpack coins");
+        backpack.gemText = C<Label>("Backpack gems");
+        backpack.objectName = C<Label>("Weapon name");
+        backpack.rangeTab = O("Range tab");
+        backpack.durabilityTab = O("Durability tab");
+        backpack.damageProgressBar = C<Image>("Damage now");
+        backpack.rangeProgressBar = C<Image>("Range now");
+        backpack.durabilityBar = C<Image>("Durability now");
+        backpack.damageUpgradeBar = C<Image>("Damage next");
+        backpack.rangeUpgradeBar = C<Image>("Range next");
+        backpack.durabilityUpgradeBar = C<Image>("Durability next");
+        backpack.damagePercentageText = C<Label>("Damage value");
+        backpack.rangePercentageText = C<Label>("Range value");
+        backpack.durabilityPercentageText = C<Label>("Durability value");
+        backpack.equipBtn = O("Equip");
+        backpack.upgradeBtn = O("Upgrade");
+        backpack.upgradeBackImage = C<Image>("Upgrade");
+        backpack.currencyIcon = O("Upgrade coin");
+        backpack.amountText = C<Label>("Upgrade price");
+        backpack.rotateBackpackObjectScript = C<RotateBackpackObject>(BackpackTemplates.PreviewName);
+        backpack.previewImage = C<Image>(BackpackTemplates.PreviewName);
         ObjectiveWidgetTemplates.AssignTo(manager);
 
         gameOver.endPanel = O("Game over end");
@@ -248,7 +282,9 @@ public static class InGameCanvas
             .ControlButton("Crouch", "stand", -90, -300, 150)
             .ControlButton("Backpack", "backpack", -300, -290, 130)
             .Image("Multipurpose", "hand", m => m.At(Anchors.BottomRight, -500, -90).Size(130, 130).Hidden())
-            .Row("Quick slots", 16, r => r.At(Anchors.Bottom, 0, -30).Size(560, 120)
+            .Row("Quick slots", 20, r => r.At(Anchors.Bottom, 0, -14).Size(680, BackpackTemplates.SlotSize))
+            // The older weapon-storage buttons, kept for the controls that still name them; never shown.
+            .Child("Weapon storage", w => w.Size(0, 0).Hidden()
                 .Button("Gun button", null, b => b.Size(120, 120).Sprite("pistol").Color(ControlFace))
                 .Button("Throwable button", null, b => b.Size(120, 120).Sprite("grenade").Color(ControlFace))
                 .Button("Melee button", null, b => b.Size(120, 120).Sprite("knife").Color(ControlFace)))
@@ -338,7 +374,7 @@ public static class InGameCanvas
     // ----- building blocks -----
 
     /// <summary>A label shown by a slot of the mission's text table, showing its scene text until the language applies.</summary>
-    private static UiNode Localised(UiNode label, string slot)
+    internal static UiNode Localised(UiNode label, string slot)
     {
         label.Get<Label>().Text = InGameLanguageTexts.Table.Slots[InGameLanguageTexts.Table.IndexOf(slot)].SceneText;
         label.With<LocalisedLabel>(l => l.slot = slot);

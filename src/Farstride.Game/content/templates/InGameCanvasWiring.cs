@@ -48,6 +48,14 @@ public sealed class InGameCanvasWiring : Component
         Bind("Continue menu", canvas.QuitBtn2, click: canvas);
         Bind("Continue back", gameOver.BackBtn, click: canvas);
         Bind("No internet back", canvas.NoConnectionPanelBack, click: canvas);
+        Bind("Backpack", canvas.OpenBackpackBtn, click: canvas);
+        Bind("Close backpack", canvas.CloseBackpack, click: canvas);
+        if (GetComponent<Weapons.Backpack_Manager>() is { } backpack)
+        {
+            Bind("Equip", backpack.EquipBtnFunction, click: canvas);
+            Bind("Upgrade", backpack.UpgradeBtn, click: canvas);
+            Bind("Drop", backpack.Drop, click: canvas);
+        }
 
         // A fade that has cleared the screen gets out of the pointer's way.
         if (canvas.fadeInOutImage is { } fade && fade.GetComponent<UiAnimator>() is { } animator)
