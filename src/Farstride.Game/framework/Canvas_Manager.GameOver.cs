@@ -13,7 +13,7 @@ namespace Farstride.Game.Framework;
 public partial class Canvas_Manager
 {
     /// <summary>The gem price of the first, second, ... fifth continue in a scene; after the fifth none is offered.</summary>
-    public static readonly int[] ContinuePrices = { 4, 7, 10, 15, 25 };
+    public static ReadOnlySpan<int> ContinuePrices => [4, 7, 10, 15, 25];
 
     public const float ResumeFadeSeconds = 1f;
     public const float ResumePlaceSeconds = 0.5f;

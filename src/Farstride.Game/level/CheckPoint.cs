@@ -16,7 +16,7 @@ namespace Farstride.Game.Level;
 /// </summary>
 public sealed class CheckPoint : Component, ICheckPoint
 {
-    /// <summary>The checkpoint that was reached last.</summary>
+    /// <summary>The checkpoint that started last.</summary>
     public static CheckPoint? Instance
     {
         get => Host.Current?.Singletons.Get<CheckPoint>();
@@ -39,6 +39,7 @@ public sealed class CheckPoint : Component, ICheckPoint
 
     protected override void OnFirstFrame()
     {
+        Instance = this;
         audioSource ??= GetComponent<AudioSource>();
         if (audioSource is not null && clip is not null) audioSource.ClipName = clip;
     }
@@ -79,7 +80,6 @@ public sealed class CheckPoint : Component, ICheckPoint
     private void Check()
     {
         if (onChecked) return;
-        Instance = this;
         Canvas_Manager.Instance?.CaptureScreenShot(this);
         if (GetComponent<BoxCollider>() is { } volume) volume.Enabled = false;
         if (audioSource is not null)

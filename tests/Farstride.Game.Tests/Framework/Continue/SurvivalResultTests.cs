@@ -44,6 +44,26 @@ public class SurvivalResultTests
     }
 
     [Fact]
+    public void The_leaderboard_opens_over_the_result_with_its_titles_and_closes_with_its_back_button()
+    {
+        var rig = new CanvasRig().Reveal();
+        new SceneObject("Objectives").AddComponent<Objective_Manager>();
+        rig.Canvas.GetComponent<Game.Framework.GameOver>()!.isSurvival = true;
+        rig.Hud.Killed("");
+        Assert.True(rig.Host.RunUntil(() => rig.Shown("Game over leaderboard"), 60 * 12));
+        Assert.False(rig.Shown("Leaderboard Panel(Clone)"));
+
+        rig.Host.ClickUi("Game over leaderboard");
+        Assert.True(rig.Shown("Leaderboard Panel(Clone)"));
+        Assert.Equal(["LEADERBOARD", "RANK", "NAME", "WAVE", "KILL"],
+            new[] { "Title Text", "Rank Text", "Name Text", "Wave Count Text", "Kill Count Text" }.Select(n => rig.LabelOf(n).Text));
+
+        rig.Host.ClickUi("Back Button");
+        Assert.False(rig.Shown("Leaderboard Panel(Clone)"));
+        Assert.True(rig.Shown("Game over end"));
+    }
+
+    [Fact]
     public void Quitting_an_ordinary_mission_from_game_over_saves_nothing()
     {
         var rig = new CanvasRig(r => r.currency = 500).Reveal();
