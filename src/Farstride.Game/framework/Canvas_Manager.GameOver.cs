@@ -51,6 +51,7 @@ public partial class Canvas_Manager
         pauseGamePanel?.SetActive(false);
         inGameControl?.SetActive(false);
         inGameInfor?.SetActive(false);
+        radarUI?.SetActive(false);
         BackpackPanel?.SetActive(false);
         weaponStorePanel?.SetActive(false);
         gameOver?.SetActive(true);
@@ -157,6 +158,7 @@ public partial class Canvas_Manager
 
         inGameControl?.SetActive(true);
         inGameInfor?.SetActive(true);
+        radarUI?.SetActive(true);
         fadeInOutImage?.Owner.SetActive(false);
         IsResuming = false;
     }

@@ -11,9 +11,11 @@ public class ContinueTests
     public void Without_a_checkpoint_there_is_no_continue_and_restart_loads_the_village_again()
     {
         using var rig = new CheckpointRig(r => r.gem = 50);
+        Assert.True(rig.Shown("Radar"));
         rig.Die();
 
         Assert.True(rig.Shown("Game over end"));
+        Assert.False(rig.Shown("Radar") || rig.Shown("HUD") || rig.Shown("Controls"));
         Assert.False(rig.Interactable("Continue by gems") || rig.Interactable("Continue by video"));
         var before = rig.Canvas;
         rig.Click("Game over restart");
@@ -107,6 +109,7 @@ public class ContinueTests
         Assert.Equal(0f, rig.Hud.shieldValue);
         Assert.Equal(0f, rig.Hud.shieldBar!.FillAmount);
         Assert.False(CheckpointRig.Shown(rig.Canvas.gameOver));
+        Assert.True(rig.Shown("Radar"));
         Assert.True(rig.Player.controller!.Enabled && rig.Player.bodyCollider!.Enabled);
         Assert.Contains(rig.Player.skin, s => s.ActiveSelf);
         Assert.True(rig.Canvas.isResumingLastCheckPoint);
