@@ -1,6 +1,7 @@
 using System.Numerics;
 using Farstride.Engine.Core;
 using Jitter2;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -39,6 +40,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         Jitter = new World { Gravity = DefaultGravity.ToJ() };
         Jitter.BroadPhaseFilter = new ContactFilter(this);
         triggerTracker = new TriggerTracker(this);
+        Jitter.DynamicTree.Filter = PairFilter;
         collisionReporter = new CollisionReporter(this);
         InitQueries();
         host.AddFixedStepSystem(this);
@@ -74,6 +76,40 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     internal bool TryGetCollider(RigidBodyShape shape, out Collider collider) => shapeOwners.TryGetValue(shape, out collider!);
 
     internal Collider? ColliderOfShapeId(ulong id) => shapeIdOwners.GetValueOrDefault(id);
+
+    /// <summary>
+    /// Which shape pairs the broad phase keeps as potential contacts. Never two shapes of one body;
+    /// a trigger's pairs go to the trigger tracker instead (they never touch the solver); and a pair
+    /// with no dynamic body is dropped, as Jitter2 would skip it each step anyway (two movers, a
+    /// mover and a wall). A body that turns dynamic is put back in the tree, which finds its pairs again.
+    /// </summary>
+    private bool PairFilter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b) return true;
+        var ba = a.RigidBody;
+        var bb = b.RigidBody;
+        if (ba == bb) return false;
+        if (IsTriggerShape(a) || IsTriggerShape(b))
+        {
+            triggerTracker.Offer(a, b);
+            return false;
+        }
+        return ba.MotionType == MotionType.Dynamic || bb.MotionType == MotionType.Dynamic;
+    }
+
+    private bool IsTriggerShape(RigidBodyShape shape) => shape.RigidBody.Tag switch
+    {
+        Collider c => c.IsTrigger,
+        PhysicsBody => shapeOwners.TryGetValue(shape, out var c) && c.IsTrigger,
+        _ => false,
+    };
+
+    /// <summary>Puts a collider's shapes back in the tree, so their pairs are judged again (after a trigger or motion change).</summary>
+    private void Reinsert(IEnumerable<RigidBodyShape> shapes)
+    {
+        foreach (var shape in shapes)
+            if (((IDynamicTreeProxy)shape).NodePtr >= 0) Jitter.DynamicTree.Update(shape);
+    }
 
     // ----- the step -----
 
@@ -235,6 +271,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         triggerTracker.Forget(c);
         if (c.IsTrigger) AddTrigger(c);
         else RemoveTrigger(c);
+        if (c.IsRegistered) Reinsert(c.State!.Shapes);
     }
 
     private void AddTrigger(Collider c)
@@ -279,9 +316,10 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
             jb.Tag = c;
             foreach (var shape in s.Shapes)
             {
-                jb.AddShape(shape, MassInertiaUpdateMode.Preserve);
+                // Known before it enters the tree: the tree's pair filter asks at once.
                 shapeOwners[shape] = c;
                 shapeIdOwners[shape.ShapeId] = c;
+                jb.AddShape(shape, MassInertiaUpdateMode.Preserve);
             }
             collisionReporter.Watch(jb);
             s.OwnBody = jb;
@@ -310,9 +348,9 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
             placed = new TransformedShape(core, offset.ToJ());
         }
         s.Shapes[0] = placed;
-        bs.Jitter.AddShape(placed, MassInertiaUpdateMode.Preserve);
         shapeOwners[placed] = c;
         shapeIdOwners[placed.ShapeId] = c;
+        bs.Jitter.AddShape(placed, MassInertiaUpdateMode.Preserve);
         bs.Colliders.Add(c);
         ApplyBodySettings(body);
     }
@@ -449,7 +487,11 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
             BodyType.Kinematic => MotionType.Kinematic,
             _ => MotionType.Dynamic,
         };
-        if (jb.MotionType != type) jb.MotionType = type;
+        if (jb.MotionType != type)
+        {
+            jb.MotionType = type;
+            Reinsert(jb.Shapes);
+        }
         if (type == MotionType.Dynamic) jb.SetMassInertia(body.Mass);
         jb.AffectedByGravity = body.UseGravity;
         jb.EnableCcd = body.ContinuousCollision;
