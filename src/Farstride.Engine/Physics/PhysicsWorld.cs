@@ -147,7 +147,8 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     {
         var s = c.State!;
         var t = c.Transform;
-        var rot = t.Rotation;
+        // A mover's capsule stays upright, as its sweeps take it: turning the character moves nothing in the tree.
+        var rot = c is CharacterMover ? Quaternion.Identity : t.Rotation;
         var pos = c is MeshCollider ? t.Position : t.TransformPoint(c.Center);
         bool moved = pos != s.SyncedPosition;
         bool turned = rot != s.SyncedRotation;
@@ -155,10 +156,39 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         if (!float.IsNaN(s.SyncedPosition.X)) s.Moves = true;
         s.SyncedPosition = pos;
         s.SyncedRotation = rot;
-        // Each setter refits the body in the broad phase: set only what changed.
-        var jb = s.OwnBody!;
-        if (moved) jb.Position = pos.ToJ();
-        if (turned) jb.Orientation = rot.ToJ();
+        PlaceStatic(s.OwnBody!, pos.ToJ(), rot.ToJ());
+    }
+
+    /// <summary>
+    /// Puts a collider's own static body at a new pose. Jitter2's pose setters take every shape out
+    /// of the tree and put it back, each call; movers, sensors and carried volumes move every frame,
+    /// so here a shape goes back in only once it leaves the enlarged box the tree keeps for it, as
+    /// the tree does for moving bodies. The rest is what the setters do: saved contacts are dropped
+    /// and the bodies it touches are woken.
+    /// </summary>
+    private void PlaceStatic(JBody jb, JVector position, JQuaternion orientation)
+    {
+        ref var data = ref jb.Data;
+        data.Position = position;
+        data.Orientation = orientation;
+        if (jb.Contacts.Count > 0)
+        {
+            jb.ClearContactCache();
+            foreach (var contact in jb.Contacts)
+            {
+                var other = contact.Body1 == jb ? contact.Body2 : contact.Body1;
+                if (other.MotionType != MotionType.Static) other.SetActivationState(true);
+            }
+        }
+        var tree = Jitter.DynamicTree;
+        for (int i = 0; i < jb.Shapes.Count; i++)
+        {
+            var shape = jb.Shapes[i];
+            shape.UpdateWorldBoundingBox();
+            int node = ((IDynamicTreeProxy)shape).NodePtr;
+            if (node < 0) continue;
+            if (!tree.Nodes[node].ExpandedBox.Contains(shape.WorldBoundingBox)) tree.Update(shape);
+        }
     }
 
     private static void SyncBody(BodyState b, float dt)
