@@ -73,7 +73,16 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
 
     internal List<Collider> Triggers => triggers;
 
-    internal bool TryGetCollider(RigidBodyShape shape, out Collider collider) => shapeOwners.TryGetValue(shape, out collider!);
+    /// <summary>The collider a shape in the world belongs to; a collider's own body names it, sparing the look-up.</summary>
+    internal bool TryGetCollider(RigidBodyShape shape, out Collider collider)
+    {
+        if (shape.RigidBody?.Tag is Collider own)
+        {
+            collider = own;
+            return true;
+        }
+        return shapeOwners.TryGetValue(shape, out collider!);
+    }
 
     internal Collider? ColliderOfShapeId(ulong id) => shapeIdOwners.GetValueOrDefault(id);
 
@@ -434,6 +443,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         }
         if (s.OwnBody is { } own)
         {
+            own.Tag = null; // its shapes no longer name the collider
             Jitter.Remove(own);
             s.OwnBody = null;
         }

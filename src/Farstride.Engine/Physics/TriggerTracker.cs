@@ -49,14 +49,12 @@ internal sealed class TriggerTracker
     /// <summary>A pair of shapes the broad phase found near each other, the lower shape id first.</summary>
     private readonly record struct Candidate(RigidBodyShape A, RigidBodyShape B);
 
-    /// <summary>A candidate found overlapping this step, with its colliders; sorted by collider ids so events come in a fixed order.</summary>
-    private readonly record struct Overlap(Collider Trigger, RigidBodyShape TriggerShape, Collider Other, RigidBodyShape OtherShape) : IComparable<Overlap>
+    /// <summary>A candidate found overlapping this step, with its colliders; sorted by collider ids (then shape ids) so events come in a fixed order.</summary>
+    private readonly record struct Overlap(Collider Trigger, RigidBodyShape TriggerShape, Collider Other, RigidBodyShape OtherShape, ulong Order) : IComparable<Overlap>
     {
         public int CompareTo(Overlap o)
         {
-            int c = Trigger.State!.Id.CompareTo(o.Trigger.State!.Id);
-            if (c != 0) return c;
-            c = Other.State!.Id.CompareTo(o.Other.State!.Id);
+            int c = Order.CompareTo(o.Order);
             if (c != 0) return c;
             c = TriggerShape.ShapeId.CompareTo(o.TriggerShape.ShapeId);
             return c != 0 ? c : OtherShape.ShapeId.CompareTo(o.OtherShape.ShapeId);
@@ -127,7 +125,7 @@ internal sealed class TriggerTracker
             if (!t.State!.Moves && !other.State!.Moves) continue;
             if (!world.LayerMatrix.Collides(t.Owner.Layer, other.Owner.Layer)) continue;
             if (!ShapesOverlap(ts, t, os, other)) continue;
-            overlaps.Add(new Overlap(t, ts, other, os));
+            overlaps.Add(new Overlap(t, ts, other, os, (ulong)(uint)t.State!.Id << 32 | (uint)other.State!.Id));
         }
         overlaps.Sort();
         for (int i = 0; i < overlaps.Count; i++)
