@@ -8,7 +8,11 @@ var runs = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
     ["player"] = PlayerBench.Run,
     ["navigation"] = NavigationBench.Run,
     ["window"] = WindowBench.Run,
+    ["startup"] = StartupBench.Run,
 };
+
+// The empty app the start-up run compares the game with: this process, doing nothing.
+if (args is ["noop"]) return 0;
 
 var wanted = args.Length == 0 ? new[] { "all" } : args;
 foreach (var name in wanted)
