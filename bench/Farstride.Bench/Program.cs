@@ -9,6 +9,7 @@ var runs = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
     ["navigation"] = NavigationBench.Run,
     ["window"] = WindowBench.Run,
     ["startup"] = StartupBench.Run,
+    ["spawn"] = SpawnBench.Run,
 };
 
 // The empty app the start-up run compares the game with: this process, doing nothing.
