@@ -71,10 +71,19 @@ public static class WindowBench
         host.Scenes.LoadNow(SceneNames.VillageCheck);
         for (int i = 0; i < 60 * 60 && TheVillage_Manager.Instance is not { IsHudRevealed: true }; i++) window.Step();
         if (TheVillage_Manager.Instance is not { IsHudRevealed: true }) Console.WriteLine("window: The Village did not reach play");
-        var result = FrameStats.Measure("window 1280x720, The Village in play", () => window.Step(), warmup: 120, frames: 600);
         var stats = window.Renderer.Stats;
-        Console.WriteLine(result);
-        Console.WriteLine($"  draw calls {stats.DrawCalls} (3D) + {window.UiDrawList.Count} UI commands, {stats.Objects} renderers, {stats.Triangles} triangles");
+        Console.WriteLine(FrameStats.Measure("window 1280x720, The Village in play, the player standing", () => window.Step(), warmup: 120, frames: 600));
+        Console.WriteLine($"  draw calls {stats.DrawCalls} (3D) + {window.UiDrawList.Count} UI commands, {stats.Objects} renderers, {stats.Triangles} triangles, {stats.Vertices} vertices");
+        // Then walking and turning about the village, as a player does.
+        var stick = TheVillage_Manager.Instance?.Character?.variableJoystick;
+        float heading = 0f;
+        Console.WriteLine(FrameStats.Measure("  the player walking about", () =>
+        {
+            heading += 0.01f;
+            stick?.HoldScripted(new Vector2(MathF.Sin(heading) * 0.8f, MathF.Cos(heading) * 0.8f));
+            window.Step();
+        }, warmup: 60, frames: 600));
+        Console.WriteLine($"  draw calls {stats.DrawCalls} (3D) + {window.UiDrawList.Count} UI commands, {stats.Objects} renderers, {stats.Triangles} triangles, {stats.Vertices} vertices");
         window.Dispose();
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
     }
@@ -125,7 +134,7 @@ public static class WindowBench
             gather += stats.GatherMs; world += stats.WorldMs; ui += stats.UiMs; present += stats.PresentMs;
         }
         Console.WriteLine($"  mean split: gather {gather / 120:F2} ms, world {world / 120:F2} ms, ui {ui / 120:F2} ms, present {present / 120:F2} ms");
-        Console.WriteLine($"  draw calls {stats.DrawCalls} (3D) + {window.UiDrawList.Count} UI commands, {stats.Objects} renderers, {stats.Triangles} triangles, {stats.Particles} particles");
+        Console.WriteLine($"  draw calls {stats.DrawCalls} (3D) + {window.UiDrawList.Count} UI commands, {stats.Objects} renderers, {stats.Triangles} triangles, {stats.Vertices} vertices, {stats.Particles} particles");
         raw.Dispose(); // while the window's GL context lives
         window.Dispose();
     }
