@@ -170,33 +170,35 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
 
     /// <summary>
     /// Puts a collider's own static body at a new pose. Jitter2's pose setters take every shape out
-    /// of the tree and put it back, each call; movers, sensors and carried volumes move every frame,
-    /// so here a shape goes back in only once it leaves the enlarged box the tree keeps for it, as
-    /// the tree does for moving bodies. The rest is what the setters do: saved contacts are dropped
-    /// and the bodies it touches are woken.
+    /// of the tree and put it back, each call; movers, sensors and carried volumes move every frame.
+    /// So while the shapes stay inside the enlarged boxes the tree keeps for them, only the pose and
+    /// the boxes are written (as the tree does for moving bodies), saved contacts dropped and the
+    /// bodies it touches woken; once a shape leaves its box, the setter does the whole move:
+    /// re-insertion, new pairs, and waking what the body now meets.
     /// </summary>
     private void PlaceStatic(JBody jb, JVector position, JQuaternion orientation)
     {
         ref var data = ref jb.Data;
         data.Position = position;
         data.Orientation = orientation;
-        if (jb.Contacts.Count > 0)
-        {
-            jb.ClearContactCache();
-            foreach (var contact in jb.Contacts)
-            {
-                var other = contact.Body1 == jb ? contact.Body2 : contact.Body1;
-                if (other.MotionType != MotionType.Static) other.SetActivationState(true);
-            }
-        }
         var tree = Jitter.DynamicTree;
         for (int i = 0; i < jb.Shapes.Count; i++)
         {
             var shape = jb.Shapes[i];
             shape.UpdateWorldBoundingBox();
             int node = ((IDynamicTreeProxy)shape).NodePtr;
-            if (node < 0) continue;
-            if (!tree.Nodes[node].ExpandedBox.Contains(shape.WorldBoundingBox)) tree.Update(shape);
+            if (node >= 0 && !tree.Nodes[node].ExpandedBox.Contains(shape.WorldBoundingBox))
+            {
+                jb.Position = position; // the full move, with the orientation already in place
+                return;
+            }
+        }
+        if (jb.Contacts.Count == 0) return;
+        jb.ClearContactCache();
+        foreach (var contact in jb.Contacts)
+        {
+            var other = contact.Body1 == jb ? contact.Body2 : contact.Body1;
+            if (other.MotionType != MotionType.Static) other.SetActivationState(true);
         }
     }
 
