@@ -8,6 +8,7 @@ var runs = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
     ["player"] = PlayerBench.Run,
     ["navigation"] = NavigationBench.Run,
     ["window"] = WindowBench.Run,
+    ["village"] = WindowBench.RunVillage,
     ["startup"] = StartupBench.Run,
     ["spawn"] = SpawnBench.Run,
 };

@@ -59,6 +59,17 @@ public static class WindowBench
         Village();
     }
 
+    /// <summary>Only "The Village" (one window: on a busy machine a second virtual screen can fail to open).</summary>
+    public static void RunVillage()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.WriteLine("window: skipped, no display (run it under xvfb-run)");
+            return;
+        }
+        Village();
+    }
+
     /// <summary>"The Village" after its intro, the player standing at the start, as the window shows it.</summary>
     private static void Village()
     {
