@@ -71,8 +71,6 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     public int TriggerCount => triggers.Count;
     public int MoverCount => movers.Count;
 
-    internal List<Collider> Triggers => triggers;
-
     /// <summary>The collider a shape in the world belongs to; a collider's own body names it, sparing the look-up.</summary>
     internal bool TryGetCollider(RigidBodyShape shape, out Collider collider)
     {
