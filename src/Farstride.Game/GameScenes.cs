@@ -32,9 +32,8 @@ public static class GameScenes
     /// </summary>
     public static void RegisterMissionPlaceholders(SceneManager scenes)
     {
-        foreach (var mission in CatalogueLoader.LoadGameCatalogue().missionsAssetData)
+        foreach (var name in CatalogueLoader.MissionSceneNames)
         {
-            var name = mission.loadName;
             if (string.IsNullOrEmpty(name) || scenes.IsRegistered(name)) continue;
             scenes.Register(name, MissionPlaceholderScene.For(name));
         }
