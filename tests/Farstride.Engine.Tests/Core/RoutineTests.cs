@@ -188,6 +188,7 @@ public class RoutineTests
     {
         // Switching off skips the search when the object runs no routine: the tally must stay right.
         var (host, runner) = Setup();
+        host.Strict = ending != "threw"; // the faulty routine's exception is the point of that case
         var other = runner.Owner.AddComponent<Runner>();
         static IEnumerator<Wait> Faulty()
         {
