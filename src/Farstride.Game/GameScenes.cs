@@ -17,6 +17,8 @@ public static class GameScenes
         scenes.Register(SceneNames.TheVillage, TheVillageMission.Build);
         RegisterMissionPlaceholders(scenes);
         scenes.Register(SceneNames.EnemyTest, EnemyTestScene.Build);
+        // After the missions, so that no mission's build index (its analytics level number) moves.
+        scenes.Register(SceneNames.ShootingRange, ShootingRangeScene.Build);
     }
 
     /// <summary>
@@ -44,6 +46,7 @@ public static class GameScenes
         scenes.Register(SceneNames.MissionSelectionCheckEnglish, WindowCheckScenes.Menu(WindowCheckScenes.MenuTarget.MissionInformation, LanguageIndex.English));
         scenes.Register(SceneNames.MissionSelectionCheckChinese, WindowCheckScenes.Menu(WindowCheckScenes.MenuTarget.MissionInformation, LanguageIndex.Chinese));
         scenes.Register(SceneNames.VillageCheck, WindowCheckScenes.Village);
+        scenes.Register(SceneNames.ShootingCheck, WindowCheckScenes.Shooting);
         scenes.Register(SceneNames.EnemyPatrolCheck, EnemyTestScene.BuildPatrolView);
     }
 }

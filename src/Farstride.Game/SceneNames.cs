@@ -34,6 +34,12 @@ public static class SceneNames
     /// <summary>A level for trying the player's movement, climbing and hazards.</summary>
     public const string MovementTest = "Movement test";
 
+    /// <summary>A range with straw targets and the player holding a revolver, for trying the guns.</summary>
+    public const string ShootingRange = "Shooting range";
+
+    /// <summary>The enemy test level with the player aiming a revolver at a locked, outlined enemy, caught the moment after a shot.</summary>
+    public const string ShootingCheck = "Shooting check";
+
     /// <summary>The village seen through its intro camera with the loading cover lifted, for the window smoke test's picture of a level.</summary>
     public const string TheVillageViewCheck = "The Village view check";
 

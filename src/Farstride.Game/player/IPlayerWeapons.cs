@@ -53,4 +53,7 @@ public interface IThrowableWeapon
 public interface IBackpackSlots
 {
     void ShowCounter(int slot, string text);
+
+    /// <summary>The slot's reload animation, while its gun reloads.</summary>
+    void StartReloadEffect(int slot) { }
 }

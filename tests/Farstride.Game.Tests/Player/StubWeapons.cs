@@ -34,7 +34,8 @@ internal sealed class StubGun : StubWeapon, IGunWeapon
     public int bulletLeft { get; set; } = 6;
     public int CartridgeLeft { get; set; } = 1;
     public bool isReloading { get; set; }
-    public float fireRate => 0.1f;
+    /// <summary>Shots a second, as the catalogue gives them.</summary>
+    public float fireRate => 5f;
     public int weaponStorage_BtnsId { get; set; }
     public bool picked { get; set; }
     public void Fire() { Calls.Add("fire"); bulletLeft--; }

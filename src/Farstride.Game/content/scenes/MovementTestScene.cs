@@ -90,7 +90,7 @@ public static class MovementTestScene
     private static readonly Colour ButtonShade = new(0.1f, 0.12f, 0.15f, 0.55f);
 
     /// <summary>The joystick bottom left, jump, action and crouch bottom right.</summary>
-    private static StandInPlayerCanvas BuildControls()
+    internal static StandInPlayerCanvas BuildControls()
     {
         Joystick? stick = null;
         Image? crouchIcon = null;

@@ -107,6 +107,64 @@ public static class WindowCheckScenes
         }
     }
 
+    /// <summary>
+    /// The enemy test level with one enemy ahead of the player, who holds a revolver, locks on to it
+    /// (outlined) and fires; the clock stops two frames after the shot, so the picture holds the
+    /// muzzle flash and the bullet on its way.
+    /// </summary>
+    public static void Shooting(Scene scene)
+    {
+        EnemyTestScene.Build(scene);
+        foreach (var root in scene.Roots)
+            if (root.GetComponent<EnemyTestDirector>() is { } director) director.placeEnemies = false;
+        new SceneObject("Shooting check").AddComponent<ShootingDrive>();
+    }
+
+    /// <summary>Where the check's enemy stands, from the player's start.</summary>
+    public static readonly System.Numerics.Vector3 ShootingEnemyOffset = new(-1f, 0f, 9f);
+    public static readonly System.Numerics.Vector3 ShootingCameraOffset = new(3.2f, 4.6f, -6f);
+
+    private sealed class ShootingDrive : Component
+    {
+        protected override void OnFirstFrame() => StartRoutine(Drive());
+
+        private IEnumerator<Wait> Drive()
+        {
+            var director = Scenes.FindComponent<EnemyTestDirector>();
+            yield return Wait.Until(() => director?.player is { onGround.isGrounded: true });
+            var player = director!.player!;
+            // Over the right shoulder, close enough to see the gun, the lock and the shot.
+            if (director.playerCamera is { } camera)
+            {
+                camera.FollowOffset = ShootingCameraOffset;
+                camera.LookAtOffset = new System.Numerics.Vector3(-0.5f, 3f, 6f);
+                camera.SnapToTargets();
+            }
+            if (Content.Templates.WeaponTemplates.Find("Revolver") is not { } revolver || Weapons.GunHandOver.Give(player, revolver) is not { } gun)
+            {
+                Log.Error("The shooting check found no revolver.");
+                yield break;
+            }
+            // Turned away, so it has not seen the player.
+            var enemy = EnemyTestDirector.Place(Host, Content.Templates.EnemyTemplates.GrayEnemy, EnemyTestScene.StartPosition + ShootingEnemyOffset, 0f,
+                new Characters.Enemies.EnemyPlacement.SpawnValues(Characters.Enemies.Rank.none));
+            yield return Wait.Seconds(0.5f);
+            if (enemy.Owner.FindDescendant(Characters.Enemies.Enemy_Parent.BodyColliderName)?.GetComponent<Weapons.TargetableObject>() is not { } body
+                || Weapons.Shoot.Instance is not { } aim)
+            {
+                Log.Error("The shooting check found nothing to lock on.");
+                yield break;
+            }
+            aim.LockOn(body);
+            yield return Wait.Seconds(0.6f);
+            int before = gun.bulletLeft;
+            player.LongRangWeaponMotion();
+            yield return Wait.Until(() => gun.bulletLeft < before);
+            yield return Wait.NextFrame;
+            Time.Scale = 0f;
+        }
+    }
+
     private static bool Shown(SceneObject? o) => o is { IsAlive: true, ActiveInHierarchy: true };
 
     private static void Press(string name)

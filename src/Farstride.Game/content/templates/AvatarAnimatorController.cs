@@ -1,6 +1,7 @@
 using System.Numerics;
 using Farstride.Engine.Animation;
 using Farstride.Game.Player;
+using Farstride.Game.Weapons;
 using P = Farstride.Game.Player.AvatarParameters;
 
 namespace Farstride.Game.Content.Templates;
@@ -43,6 +44,9 @@ public static class AvatarAnimatorController
     public static readonly Vector3 ClimbLift = new(0f, 3.6f, 0f);
     public static readonly Vector3 ClimbReach = new(0f, 3.6f, 1.1f);
 
+    /// <summary>The firing loop (fire, recoil) at speed 1.</summary>
+    public const float ShotSeconds = 1f;
+
     /// <summary>Walk and run thresholds on the damped "movement" value (with a little hysteresis).</summary>
     private const float WalkFrom = 0.2f, WalkUntil = 0.15f, RunFrom = 0.65f, RunUntil = 0.6f;
 
@@ -84,8 +88,11 @@ public static class AvatarAnimatorController
         climb.RootMotion = new RootMotionCurve().Key(0.65f, ClimbLift).Key(1f, ClimbReach);
         var climbEnd = l.AddState(ClimbEnd, 0.25f, poseId: "stand up").AddHook(new EndClimbingState());
         var gunRaise = l.AddState(GunRaise, 0.15f, poseId: "aim").AddHook(new SetLongRangWeapon());
-        var gunFire = l.AddState(GunFire, 0.1f, poseId: "fire").AddHook(new LongRangMotion());
-        var gunRecoil = l.AddState(GunRecoil, 0.1f, poseId: "aim");
+        // One shot per second at speed 1: the gun's fire rate ("shootingRate") is its shots a second.
+        var gunFire = l.AddState(GunFire, ShotSeconds / 2f, poseId: "fire").AddHook(new LongRangMotion());
+        gunFire.SpeedParameter = P.ShootingRate;
+        var gunRecoil = l.AddState(GunRecoil, ShotSeconds / 2f, poseId: "aim");
+        gunRecoil.SpeedParameter = P.ShootingRate;
         var gunLower = l.AddState(GunLower, 0.15f, poseId: "aim").AddHook(new OnExitLongRangWeapon());
         var gunAim = l.AddState(GunAim, 0.5f, loop: true, poseId: "aim");
         var reload = l.AddState(Reload, 0.8f, poseId: "reload").AddHook(new LongRangeReloading());
@@ -150,7 +157,10 @@ public static class AvatarAnimatorController
         climb.AddTransition(climbEnd).AtExitTime();
         climbEnd.AddTransition(idle).AtExitTime();
 
-        // The gun: raise, fire while the button is held, lower; reload; aim at a locked target.
+        // The gun: raise, fire while the button is held, lower; reload (also when a shot finds the
+        // magazine empty), then lower and put away; aim at a locked target.
+        foreach (var s in new[] { gunFire, gunRecoil, gunAim })
+            s.AddTransition(reload).IntEquals(P.ActionLongRang, ClassA_Weapon.ReloadAction);
         gunRaise.AddTransition(gunFire).AtExitTime();
         gunFire.AddTransition(gunRecoil).AtExitTime().If(P.Shoot);
         gunFire.AddTransition(gunLower).AtExitTime().IfNot(P.Shoot);
@@ -159,7 +169,7 @@ public static class AvatarAnimatorController
         gunLower.AddTransition(idle).AtExitTime();
         gunAim.AddTransition(gunRaise).If(P.Shoot);
         gunAim.AddTransition(idle).Less(P.ActionLongRang, 3.5f);
-        reload.AddTransition(idle).AtExitTime();
+        reload.AddTransition(gunLower).AtExitTime();
 
         foreach (var s in new[] { melee1, melee2, crateSmash, throwState, physical })
             s.AddTransition(idle).AtExitTime();

@@ -5,6 +5,7 @@ using Farstride.Engine.Core;
 using Farstride.Engine.Physics;
 using Farstride.Engine.Rendering;
 using Farstride.Game.Player;
+using Farstride.Game.Weapons;
 
 namespace Farstride.Game.Content.Templates;
 
@@ -23,6 +24,9 @@ public static class AvatarTemplates
     private readonly record struct SkinColours(Colour Skin, Colour Hair, Colour Shirt, Colour Trousers, Colour Shoes);
 
     public const float StandingHeight = 3.4f;
+
+    /// <summary>A holder's turn that lays a gun's barrel (its +Z) along the hand's downward axis.</summary>
+    private static readonly Quaternion AlongTheArm = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
     public const float CapsuleRadius = 0.5f;
     public const float StepOffset = 0.5f;
 
@@ -161,8 +165,9 @@ public static class AvatarTemplates
             {
                 // Weapons held in the right hand.
                 Bone("Hand position", hand.Transform, new(0f, -0.12f, 0.05f));
-                Bone("Hand positionA_light", hand.Transform, new(0f, -0.1f, 0.08f));
-                Bone("Hand positionA_heavy", hand.Transform, new(0f, -0.1f, 0.12f));
+                // Guns lie along the arm: barrel down at rest, ahead when the arm is raised to aim.
+                Bone("Hand positionA_light", hand.Transform, new(0f, -0.12f, 0.04f)).Transform.LocalRotation = AlongTheArm;
+                Bone("Hand positionA_heavy", hand.Transform, new(0f, -0.12f, 0.04f)).Transform.LocalRotation = AlongTheArm;
                 Bone("Hand position projectile", hand.Transform, new(0f, -0.12f, 0f));
             }
             else
@@ -181,8 +186,10 @@ public static class AvatarTemplates
         Bone("Hand position_carrying", chest.Transform, new(0f, 0.3f, 0.6f));
         Bone("weaponC_Position", hips.Transform, new(-0.42f, 0f, 0f));
         Bone("weaponPC_Position", hips.Transform, new(-0.42f, 0f, 0.05f));
-        Bone("weaponA_Position light", hips.Transform, new(0.42f, 0f, 0f));
-        Bone("weaponA_Position heavy", chest.Transform, new(0f, 0.3f, -0.35f));
+        // A pistol hangs barrel down at the right hip, a long gun is slung barrel up across the back.
+        Bone("weaponA_Position light", hips.Transform, new(0.46f, -0.05f, 0f)).Transform.LocalRotation = AlongTheArm;
+        Bone("weaponA_Position heavy", chest.Transform, new(0.2f, 0.1f, -0.58f)).Transform.LocalRotation =
+            Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.5f) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -1.25f);
         Bone("feet dust position", model.Transform, Vector3.Zero);
 
         var pack = Bone("Backpack", chest.Transform, new(0f, 0.3f, -0.35f));
@@ -217,7 +224,10 @@ public static class AvatarTemplates
             for (int i = 0; i < parts.Count; i++) parts[i].Renderer.Colour = first.colours[i];
 
         var character = look.AddCharacter(model);
+        model.AddComponent<Shoot>();
         character.gender = look.Gender;
+        // Taps and shots pass through the player's own body and the dead.
+        character.shootableLayerMask = Layers.All & ~Layers.Mask(PlayerLayers.Player, PlayerLayers.DeadBody, WeaponLayers.Bullet);
         character.backpack.Add(pack);
         character.walkingAndRunningAudioSoure = stepSource;
         character.climbableLayer = PlayerLayers.ClimbableMask;

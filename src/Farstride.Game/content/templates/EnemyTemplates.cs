@@ -6,6 +6,7 @@ using Farstride.Engine.Navigation;
 using Farstride.Engine.Physics;
 using Farstride.Engine.Rendering;
 using Farstride.Game.Characters.Enemies;
+using Farstride.Game.Weapons;
 
 namespace Farstride.Game.Content.Templates;
 
@@ -109,6 +110,7 @@ public static class EnemyTemplates
         bodyVolume.Layer = EnemyLayers.Enemy;
         bodyVolume.AddComponent<CapsuleCollider>(c => { c.Radius = 0.5f; c.Height = StandingHeight; c.Center = new Vector3(0f, StandingHeight / 2f, 0f); });
         bodyVolume.AddComponent<EnemyBodyContact>();
+        bodyVolume.AddComponent<TargetableObject>();
         var backStab = Child(Enemy_Parent.TakeHitFromBackName, root.Transform, new(0f, 1.6f, -0.9f));
         backStab.Layer = EnemyLayers.Enemy;
         backStab.AddComponent<BoxCollider>(b => { b.Size = new Vector3(1.2f, 2.4f, 1f); b.IsTrigger = true; b.Enabled = false; });
