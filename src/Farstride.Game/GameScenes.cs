@@ -19,6 +19,11 @@ public static class GameScenes
         scenes.Register(SceneNames.EnemyTest, EnemyTestScene.Build);
         // After the missions, so that no mission's build index (its analytics level number) moves.
         scenes.Register(SceneNames.ShootingRange, ShootingRangeScene.Build);
+        scenes.Register(SceneNames.EnemyTestArmed, scene =>
+        {
+            EnemyTestScene.Build(scene);
+            new Engine.Core.SceneObject("Gun at start").AddComponent<GunAtStart>();
+        });
     }
 
     /// <summary>

@@ -34,6 +34,9 @@ public static class SceneNames
     /// <summary>A level for trying the player's movement, climbing and hazards.</summary>
     public const string MovementTest = "Movement test";
 
+    /// <summary>The enemy test level with a revolver in the player's hand: click an enemy to lock on, the action key fires.</summary>
+    public const string EnemyTestArmed = "Enemy test armed";
+
     /// <summary>A range with straw targets and the player holding a revolver, for trying the guns.</summary>
     public const string ShootingRange = "Shooting range";
 

@@ -74,4 +74,19 @@ public class ShootingEnemiesTests
         Assert.True(enemy.hitByBullet);
         Assert.Equal("pursue", enemy.states);
     }
+
+    [Fact]
+    public void The_armed_enemy_level_hands_the_player_a_revolver_ready_to_fire()
+    {
+        var host = new Engine.Hosting.HeadlessHost(new Engine.Core.HostSettings { RandomSeed = 5 });
+        host.MakeCurrent();
+        GameScenes.RegisterAll(host.Scenes);
+        host.Scenes.LoadNow(SceneNames.EnemyTestArmed);
+        host.RunSeconds(1f);
+        var player = Game.Player.Character_Parent.Instance!;
+        Assert.Equal("A", player.action);
+        var gun = player.longRangWeapon!.GetComponent<ClassA_Weapon>()!;
+        Assert.Equal("Revolver", gun.Owner.Name.Split('(')[0]);
+        Assert.Equal((4, 6), (gun.CartridgeLeft, gun.bulletLeft));
+    }
 }

@@ -2,7 +2,6 @@ using Farstride.Engine.Rendering;
 using Farstride.Game.Content.Templates;
 using Farstride.Game.Data;
 using Farstride.Game.Player;
-using Farstride.Game.Weapons;
 
 namespace Farstride.Game.Content.Scenes;
 
@@ -20,8 +19,6 @@ public class MovementTestDirector : Parent
     public bool giveControlAtStart = true;
     /// <summary>For the window check: the joystick is held full forward from the start, so the avatar runs.</summary>
     public bool runForward;
-    /// <summary>A gun put in the player's hand at the start (by its catalogue load name), or none.</summary>
-    public string? gunName;
     public Character_Parent? player;
 
     protected override void OnFirstFrame()
@@ -43,7 +40,6 @@ public class MovementTestDirector : Parent
             playerCamera.SnapToTargets();
         }
         if (giveControlAtStart) PlayerSetUp.GiveControl(player);
-        if (gunName is not null && WeaponTemplates.Find(gunName) is { } gun) GunHandOver.Give(player, gun);
         if (runForward) player.variableJoystick?.HoldScripted(new System.Numerics.Vector2(0.5f, 0.85f));
     }
 }

@@ -54,8 +54,8 @@ public static class ShootingRangeScene
             d.playerCamera = camera;
             d.hud = hud;
             d.controls = controls;
-            d.gunName = gun;
         });
+        new SceneObject("Gun at start").AddComponent<GunAtStart>(g => g.gunName = gun);
     }
 
     /// <summary>A straw man on a post with a painted board on its chest.</summary>
