@@ -27,8 +27,8 @@ public class GroupTests
         Assert.True(rig.Host.RunUntil(() => camp.enemyList.Count == 3, 30), "the camp was not built");
         var members = camp.Members();
         Assert.Equal(new[] { new Vector2(0, 0), new Vector2(0, 1), new Vector2(1, 0) }, members.Select(m => m.id));
-        Assert.Equal(new[] { "Gray Enemy0", "Gray Enemy1", "LongRange Enemy0" }, members.Select(m => m.nameId));
-        Assert.Equal(new[] { "Gray Enemy", "Gray Enemy", "LongRange Enemy" }, members.Select(m => m.Owner.Name));
+        Assert.Equal(new[] { "LongRange Enemy0", "LongRange Enemy1", "LongRange Enemy0" }, members.Select(m => m.nameId));
+        Assert.Equal(new[] { "LongRange Enemy", "LongRange Enemy", "LongRange Enemy" }, members.Select(m => m.Owner.Name));
         Assert.All(members, m => Assert.Equal(EnemyTestGroups.BanditObjective, m.n_name));
         Assert.All(members, m => Assert.Same(camp.Transform, m.Transform.Parent));
         Assert.All(members, m => Assert.Same(camp, m.enemySpawner_Manager));
@@ -38,7 +38,7 @@ public class GroupTests
         Assert.Equal(EnemyTestGroups.CampPosts[1], camp.enemyWayPoints[0].spawned_Enemy[1].Transform.Position);
         Assert.True(members[0].e_Agent!.Enabled);
         Assert.False(members[2].e_Agent!.Enabled); // keeps cover
-        Assert.Equal((10, 5), (members[0].damage, members[2].damage));
+        Assert.All(members, m => Assert.Equal(4, m.damage));
         var removers = members.Select(m => m.GetComponent<EnemyRemover>()!).ToList();
         Assert.Equal(new[] { Spawnables.Health, Spawnables.Money, Spawnables.bullet }, removers.Select(r => r.spawnables));
         Assert.Equal(Farstride.Game.Level.KeyType.Silver, removers[1].keyType);

@@ -11,7 +11,7 @@ namespace Farstride.Game.Content.Scenes;
 
 /// <summary>
 /// The enemy test level's groups and what releases them, all dormant until the player comes near:
-/// a camp in the south-east (two brawlers and a rifleman behind a gate the player walks through,
+/// a camp in the south-east (three riflemen, one keeping cover, behind a gate the player walks through,
 /// the level's objectives), a shed in the south-west whose two blade fighters come out one by one,
 /// and two waves in the west that come out in turn, the second once the first is down.
 /// </summary>
@@ -56,14 +56,14 @@ public static class EnemyTestGroups
     private static void Camp(LevelKit kit)
     {
         kit.Wall("Camp fence north", new Vector3(22f, 0f, -16f), new Vector3(10f, 1.2f, 0.3f));
-        kit.Wall("Camp fence south", new Vector3(22f, 0f, -28f), new Vector3(10f, 1.2f, 0.3f));
         var group = Group(CampName, CampObjective,
-            Record(EnemyTemplates.GrayEnemy,
-                Spawn(CampPosts[0], -90f, s => { s.ActionName = BanditObjective; s.damage = 10; s.spawnables = Spawnables.Health; }, new(22f, 0f, -20f), new(20f, 0f, -18f)),
-                Spawn(CampPosts[1], -90f, s => { s.ActionName = BanditObjective; s.damage = 10; s.spawnables = Spawnables.Money; s.keyType = KeyType.Silver; })),
             Record(EnemyTemplates.LongRangeEnemy,
-                Spawn(CampPosts[2], -90f, s => { s.ActionName = BanditObjective; s.damage = 5; s.Rank = Rank.cover; s.spawnables = Spawnables.bullet; })));
+                Spawn(CampPosts[0], -90f, s => { s.ActionName = BanditObjective; s.damage = 4; s.spawnables = Spawnables.Health; }, new(22f, 0f, -20f), new(20f, 0f, -18f)),
+                Spawn(CampPosts[1], -90f, s => { s.ActionName = BanditObjective; s.damage = 4; s.spawnables = Spawnables.Money; s.keyType = KeyType.Silver; })),
+            Record(EnemyTemplates.LongRangeEnemy,
+                Spawn(CampPosts[2], -90f, s => { s.ActionName = BanditObjective; s.damage = 4; s.Rank = Rank.cover; s.spawnables = Spawnables.bullet; })));
         var gate = kit.TriggerVolume("Camp gate", CampGate, CampGateSize);
+        gate.Owner.Layer = EnemyLayers.ReleaseTrigger;
         gate.Owner.AddComponent<LivingObjectCollector>(c => c.enemyManagerObject.Add(group));
     }
 
@@ -77,6 +77,7 @@ public static class EnemyTestGroups
                 Spawn(ShedPosts[0], 90f, s => { s.damage = 10; s.spawnables = Spawnables.Shield; }),
                 Spawn(ShedPosts[1], 90f, s => { s.damage = 10; s.spawnables = Spawnables.Strap; })));
         var porch = kit.TriggerVolume("Shed porch", ShedPorch, ShedPorchSize);
+        porch.Owner.Layer = EnemyLayers.ReleaseTrigger;
         porch.Owner.AddComponent<EnemyHouseSpawner>(h => { h.enemySpawnManager = group; h.timeDelay = ShedReleaseDelay; });
     }
 
@@ -85,8 +86,9 @@ public static class EnemyTestGroups
         var first = Group(FirstWaveName, "",
             Record(EnemyTemplates.GrayEnemy, Spawn(FirstWavePosts[0], 180f, s => s.damage = 10), Spawn(FirstWavePosts[1], 180f, s => s.damage = 10)));
         var second = Group(SecondWaveName, "",
-            Record(EnemyTemplates.RedEnemy, Spawn(SecondWavePosts[0], 0f, s => { s.damage = 5; s.spawnables = Spawnables.bullet; })));
+            Record(EnemyTemplates.RedEnemy, Spawn(SecondWavePosts[0], 0f, s => { s.damage = 4; s.spawnables = Spawnables.bullet; })));
         var trigger = kit.TriggerVolume("West ambush", AmbushTrigger, AmbushTriggerSize);
+        trigger.Owner.Layer = EnemyLayers.ReleaseTrigger;
         trigger.Owner.AddComponent<EnemyComingOut>(c => { c.enemySpawnManager.Add(first); c.enemySpawnManager.Add(second); });
     }
 
