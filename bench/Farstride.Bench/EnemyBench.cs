@@ -36,6 +36,8 @@ public static class EnemyBench
         var main = Measure(40, frames: 2000);
         Console.WriteLine(main.Stats);
         Console.WriteLine($"    ({main.Engaged} of 40 enemies noticed the player during the run)");
+        var senses = Measure(40, frames: 2000, thinking: false);
+        Console.WriteLine($"  40 enemies sensing and patrolling only (no chase): median {senses.Stats.MedianMs:F3} ms, p99 {senses.Stats.P99Ms:F3} ms, {senses.Stats.BytesPerFrame:F1} bytes per frame; {senses.Engaged} took note of the player");
         foreach (int n in new[] { 10, 20, 40, 80 })
         {
             var r = Measure(n, frames: 1000);
@@ -43,7 +45,7 @@ public static class EnemyBench
         }
     }
 
-    private static (FrameStats.Result Stats, int Engaged) Measure(int count, int frames)
+    private static (FrameStats.Result Stats, int Engaged) Measure(int count, int frames, bool thinking = true)
     {
         var host = new HeadlessHost(new HostSettings { RandomSeed = 17 });
         host.MakeCurrent();
@@ -70,6 +72,8 @@ public static class EnemyBench
         }
         host.RunFrames(2);
         host.MakeCurrent();
+        // Without their brains the enemies still see, hear and patrol, but never chase.
+        if (!thinking) foreach (var e in enemies) e.isbrain = false;
 
         var noticed = new HashSet<Enemy_Parent>();
         void Frame()

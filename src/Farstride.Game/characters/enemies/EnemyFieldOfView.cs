@@ -61,6 +61,9 @@ public partial class EnemyFieldOfView : Parent
     public int posInt;
 
     private Enemy_Parent? owner;
+    // The player's capsule and its mover are two colliders of one object: one look per physics step serves both.
+    private SceneObject? lookedAt;
+    private long lookedAtStep = -1;
 
     /// <summary>The enemy these senses belong to.</summary>
     public Enemy_Parent? Owner_Enemy => owner ??= GetComponentInParent<Enemy_Parent>(includeInactive: true);
@@ -136,6 +139,9 @@ public partial class EnemyFieldOfView : Parent
             return;
         }
         if (!o.CompareTag(PlayerLayers.TagPlayer) || o.GetComponent<Character_Parent>() is not { } character) return;
+        long step = Host.Physics().StepCount;
+        if (lookedAt == o && lookedAtStep == step) return;
+        (lookedAt, lookedAtStep) = (o, step);
 
         playerWithinRang = true;
         var body = character.BodyTarget?.Position ?? character.Transform.Position;

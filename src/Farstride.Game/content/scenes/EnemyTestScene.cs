@@ -61,7 +61,7 @@ public static class EnemyTestScene
         new SceneObject("Object database").AddComponent<Object_DataBase>(d =>
         {
             d.btnClick = ClipLibrary.Click;
-            d.enemyAlartSound = ClipLibrary.Click;
+            d.enemyAlartSound = ClipLibrary.Alert;
             d.swordWing = ClipLibrary.Footstep;
             d.enemyDyingSound.Add(ClipLibrary.Footstep);
             d.bodyHitSound.Add(ClipLibrary.Footstep);

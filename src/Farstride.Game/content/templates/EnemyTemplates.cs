@@ -41,6 +41,9 @@ public static class EnemyTemplates
 
     /// <summary>Melee enemies attack within reach; gunners stop and shoot at this path distance.</summary>
     public const float MeleeAttackDistance = 1.5f, GunAttackDistance = 9f;
+    /// <summary>Bullet speed factors: a shot flies 40 x the factor ÷ 60 units a second, so 60 is 40 units a second.</summary>
+    public const float RiflemanBulletSpeed = 60f, HeavyGunnerBulletSpeed = 45f;
+
     /// <summary>Starting view angle of every enemy; the brain changes it.</summary>
     public const float StartViewAngle = 80f;
 
@@ -131,6 +134,7 @@ public static class EnemyTemplates
                 e.bullet_prefab = EnemyBulletTemplate;
                 e.gunHole = weapon.FindDescendant(GunHoleName)?.Transform;
                 e.soundClip = ClipLibrary.Shot;
+                e.bulletSpeed = RiflemanBulletSpeed;
             }),
             _ => root.AddComponent<Red_Enemy>(e =>
             {
@@ -138,6 +142,7 @@ public static class EnemyTemplates
                 e.bullet_prefab = EnemyBulletTemplate;
                 e.gunHole = weapon.FindDescendant(GunHoleName)?.Transform;
                 e.shootRate = 0.7f;
+                e.bulletSpeed = HeavyGunnerBulletSpeed;
             }),
         };
         enemy.weaponType = weaponType;
