@@ -10,8 +10,8 @@ public static class WeaponLayers
     public const int Crate = 9;
     public const int Terrain = 14;
     public const int Civilian = 15;
-    /// <summary>The player's bullets, apart from the layers the player's sensors react to.</summary>
-    public const int Bullet = 20;
+    /// <summary>The player's bullets, apart from the layers the player's sensors and the enemies' bodies and senses use.</summary>
+    public const int Bullet = 21;
     /// <summary>The player's own vehicle (enemy bullets drain its bar).</summary>
     public const int PlayerVehicle = 17;
     public const int RaceWagon = 18;

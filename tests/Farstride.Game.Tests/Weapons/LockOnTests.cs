@@ -29,6 +29,9 @@ public class LockOnTests
         to.Y = 0f;
         Assert.True(System.Numerics.Vector3.Dot(rig.Player.Transform.Forward, System.Numerics.Vector3.Normalize(to)) > 0.99f);
         Assert.Equal(Shoot.AimLight, rig.Player.animator!.GetInteger("actionLongRang"));
+        var chest = rig.Aim.chest!;
+        var toAim = System.Numerics.Vector3.Normalize(TargetableObject.AimPointOf(far.Owner) - chest.Position);
+        Assert.True(System.Numerics.Vector3.Dot(chest.Forward, toAim) > 0.999f); // bent toward it after the animator's pose
 
         var near = rig.Target(1);
         rig.Tap(near.Owner);
