@@ -223,4 +223,19 @@ public class EnemyWeaponTests
         Assert.True(enemy.isDead);
         Assert.False(back.ActiveSelf);
     }
+
+    [Fact]
+    public void Every_layer_the_fight_tells_apart_has_a_number_of_its_own()
+    {
+        var layers = new (string Name, int Layer)[]
+        {
+            ("player", Farstride.Game.Player.PlayerLayers.Player), ("dead bodies", EnemyLayers.DeadBody), ("crates", Farstride.Game.Player.PlayerLayers.Crate),
+            ("enemy bodies", EnemyLayers.Enemy), ("enemy senses", EnemyLayers.Senses), ("partner awareness", EnemyLayers.Awareness),
+            ("civilians", EnemyLayers.Civilian), ("player carriage", EnemyLayers.PlayerCarriage), ("race wagons", WeaponLayers.RaceWagon),
+            ("player bullets", WeaponLayers.Bullet), ("release triggers", EnemyLayers.ReleaseTrigger), ("enemy bullets' player", EnemyBullet.PlayerTarget),
+            ("level", EnemyBullet.Ground0), ("terrain", EnemyBullet.Ground14),
+        };
+        var clashes = layers.GroupBy(l => l.Layer).Where(g => g.Count() > 1).Select(g => string.Join(" and ", g.Select(l => l.Name)) + " share " + g.Key);
+        Assert.Empty(clashes);
+    }
 }

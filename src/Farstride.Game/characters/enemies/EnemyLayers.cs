@@ -10,8 +10,8 @@ public static class EnemyLayers
     public const int Enemy = 16;
     /// <summary>An enemy's perception sphere.</summary>
     public const int Senses = 19;
-    /// <summary>The volume by which enemies see each other as partners; it meets perception spheres only (20 is the player's bullets).</summary>
-    public const int Awareness = 21;
+    /// <summary>The volume by which enemies see each other as partners; it meets perception spheres only.</summary>
+    public const int Awareness = 20;
     /// <summary>Civilians, whom an enemy captures when they come near.</summary>
     public const int Civilian = 15;
     /// <summary>The player's carriage: seen, never heard.</summary>
