@@ -51,4 +51,7 @@ public static class SceneNames
 
     /// <summary>The enemy test level from high above, its enemies patrolling with their view cones, for the window smoke test.</summary>
     public const string EnemyPatrolCheck = "Enemy patrol check";
+
+    /// <summary>The enemy test level with one enemy wounded (its health bar up) and one falling dead as a ragdoll.</summary>
+    public const string EnemyFallCheck = "Enemy fall check";
 }

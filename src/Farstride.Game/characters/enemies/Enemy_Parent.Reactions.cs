@@ -19,6 +19,8 @@ public partial class Enemy_Parent : IEnemyBulletReaction
     public const float StealthPush = 300f;
     /// <summary>A melee hit that does not kill knocks the enemy back this far along the push, plus a little sideways.</summary>
     public static readonly Vector3 MeleeKnockBack = new(0.08f, 0f, 0.08f);
+    /// <summary>How much of the push a ragdoll part takes, by its height over the hips' (the feet least, the head most).</summary>
+    public const float TipLeast = 0.2f, TipMost = 1.8f;
 
     /// <summary>The push a killing bullet gives the body, by the gun's force.</summary>
     public static float DeathPush(gunForce force) => force switch
@@ -126,8 +128,14 @@ public partial class Enemy_Parent : IEnemyBulletReaction
         if (bodyCollider?.Object.GetComponent<CapsuleCollider>() is { } capsule) capsule.Enabled = true;
         WakeRagdoll();
         var velocity = AwayFromPlayer() * (push / BodyMass);
+        // The hips take the push as it is; parts above them more, parts below less, so the body tips over as it flies.
+        float hipsHeight = MathF.Max(0.1f, (body?.Transform.Position.Y ?? 1f) - Transform.Position.Y);
         foreach (var b in rigidbodies)
-            if (b.IsAlive && b.IsRegistered) b.AddImpulse(velocity * b.Mass);
+        {
+            if (!b.IsAlive || !b.IsRegistered) continue;
+            float height = (b.Transform.Position.Y - Transform.Position.Y) / hipsHeight;
+            b.AddImpulse(velocity * (Math.Clamp(height, TipLeast, TipMost) * b.Mass));
+        }
         DeathPushGiven = velocity;
     }
 
