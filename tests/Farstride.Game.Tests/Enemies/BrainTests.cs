@@ -101,6 +101,19 @@ public class BrainTests
         Assert.True(new Vector2(runner.Transform.Position.X - spot.X, runner.Transform.Position.Z - spot.Z).Length() <= Enemy_Parent.CoverArrivalDistance + 0.05f);
     }
 
+    [Fact]
+    public void A_cover_runner_without_a_cover_spot_holds_its_ground_and_shoots_from_there()
+    {
+        var rig = new EnemyLevelRig();
+        rig.PlacePlayer(new Vector3(-4f, 0.05f, -16f));
+        var at = new Vector3(-4f, 0f, -8f);
+        var runner = rig.Place(EnemyTemplates.RedEnemy, at, 180f, Rank.runToCover);
+        runner.HitBullet(new Vector3(10f, 0f, -20f));
+        Assert.True(rig.RunUntilState(runner, EnemyAnimatorControllers.Shoot, 4f), "never shot");
+        Assert.True(Vector3.Distance(runner.Transform.Position, at) < 0.6f, $"wandered to {runner.Transform.Position}");
+        Assert.Equal(0, rig.Host.ExceptionCount);
+    }
+
     public static TheoryData<string, Rank, bool, bool> SentCases => new()
     {
         // rank, moves, goes to its cover spot rather than the place sent to

@@ -101,8 +101,8 @@ public static class EnemyTestScene
         if (overview)
         {
             var high = new SceneObject("Overview camera").AddComponent<VirtualCamera>(c => c.Priority = 20);
-            high.Transform.Position = new Vector3(0f, 24f, -6f);
-            high.Transform.Rotation = Engine.Mathematics.MathUtil.LookRotation(new Vector3(0f, 0f, 14f) - high.Transform.Position);
+            high.Transform.Position = new Vector3(0f, 19f, -14f);
+            high.Transform.Rotation = Engine.Mathematics.MathUtil.LookRotation(new Vector3(0f, 0f, 13f) - high.Transform.Position);
         }
 
         var canvas = InGameCanvas.Create(host, ClipLibrary.Music);
