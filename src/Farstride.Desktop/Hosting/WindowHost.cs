@@ -138,7 +138,7 @@ public sealed class WindowHost : IDisposable
         Ui.BuildDrawList(uiList);
         Renderer.Prepare(uiList.WorldBars);
         long t1 = Stopwatch.GetTimestamp();
-        Renderer.DrawTextureCameras();
+        Renderer.DrawTextureCameras(uiList);
         FulfilCaptures();
 
         Raylib.BeginDrawing();
