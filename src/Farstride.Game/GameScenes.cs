@@ -24,6 +24,7 @@ public static class GameScenes
             EnemyTestScene.Build(scene);
             new Engine.Core.SceneObject("Gun at start").AddComponent<GunAtStart>();
         });
+        scenes.Register(SceneNames.HostageTest, HostageTestScene.Build);
     }
 
     /// <summary>
@@ -50,8 +51,10 @@ public static class GameScenes
         scenes.Register(SceneNames.MissionSelectionCheckEnglish, WindowCheckScenes.Menu(WindowCheckScenes.MenuTarget.MissionInformation, LanguageIndex.English));
         scenes.Register(SceneNames.MissionSelectionCheckChinese, WindowCheckScenes.Menu(WindowCheckScenes.MenuTarget.MissionInformation, LanguageIndex.Chinese));
         scenes.Register(SceneNames.VillageCheck, WindowCheckScenes.Village);
+        scenes.Register(SceneNames.GameOverCheck, WindowCheckScenes.GameOver);
         scenes.Register(SceneNames.ShootingCheck, WindowCheckScenes.Shooting);
         scenes.Register(SceneNames.EnemyPatrolCheck, EnemyTestScene.BuildPatrolView);
+        scenes.Register(SceneNames.HostageCampCheck, HostageTestScene.BuildCampView);
         scenes.Register(SceneNames.BackpackCheck, BackpackCheckScene.Build);
         scenes.Register(SceneNames.EnemyFallCheck, EnemyFallCheck.Build);
     }

@@ -52,6 +52,15 @@ public static class SceneNames
     /// <summary>The enemy test level from high above, its enemies patrolling with their view cones, for the window smoke test.</summary>
     public const string EnemyPatrolCheck = "Enemy patrol check";
 
+    /// <summary>A level for the civilians: a bandit camp holding hostages, a market with the weapon seller, a prisoner to free.</summary>
+    public const string HostageTest = "Hostage test";
+
+    /// <summary>The bandit camp seen over its gate with its bound hostages and their guards, for the window smoke test.</summary>
+    public const string HostageCampCheck = "Hostage camp check";
+
+    /// <summary>"The Village" after its first checkpoint and a death: the continue offer with the checkpoint's picture, for the window smoke test.</summary>
+    public const string GameOverCheck = "Game over check";
+
     /// <summary>Check scene: the backpack screen open on a revolver, with weapons in the backpack and the bar.</summary>
     public const string BackpackCheck = "Backpack check";
 

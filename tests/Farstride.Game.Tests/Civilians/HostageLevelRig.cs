@@ -1,0 +1,82 @@
+using System.Numerics;
+using Farstride.Engine.Core;
+using Farstride.Engine.Hosting;
+using Farstride.Game.Characters.Civilians;
+using Farstride.Game.Characters.Enemies;
+using Farstride.Game.Content.Scenes;
+using Farstride.Game.Framework;
+using Farstride.Game.Player;
+
+namespace Farstride.Game.Tests.Civilians;
+
+/// <summary>
+/// A fresh headless host on the hostage test level with the player in control at the start, and
+/// either the camp's three bandits at their posts or none.
+/// </summary>
+internal sealed class HostageLevelRig
+{
+    public HostageLevelRig(bool guards = true, int seed = 7)
+    {
+        Host = new HeadlessHost(new HostSettings { RandomSeed = seed });
+        Host.MakeCurrent();
+        Host.Log.Sink = Log;
+        GameScenes.RegisterAll(Host.Scenes);
+        Host.Scenes.LoadNow(SceneNames.HostageTest);
+        var director = Host.Scenes.FindComponent<EnemyTestDirector>() ?? throw new InvalidOperationException("the level did not load: " + Log);
+        Guards = Host.Scenes.FindComponent<HostageCampGuards>()!;
+        Guards.placeGuards = guards;
+        Host.RunUntil(() => director.player is not null, 10);
+        Player = director.player ?? throw new InvalidOperationException("the player was not placed: " + Log);
+        Host.RunUntil(() => Player.onGround?.isGrounded == true && Player.controller!.IsGrounded, 120);
+    }
+
+    public HeadlessHost Host { get; }
+    public StringWriter Log { get; } = new();
+    public Character_Parent Player { get; }
+    public HostageCampGuards Guards { get; }
+    public InGameInfor Hud => InGameInfor.Instance!;
+    public Canvas_Manager Canvas => Canvas_Manager.Instance!;
+    public Objective_Manager Objectives => Objective_Manager.Instance!;
+
+    public Environment_Censor Zone(string name) =>
+        Host.Scenes.Find(name)?.GetComponent<Environment_Censor>() ?? throw new InvalidOperationException("no zone " + name);
+
+    /// <summary>A civilian of a zone by its object name (shown or hidden).</summary>
+    public Civilian_ Civilian(string zone, string name) =>
+        Zone(zone).civilians.Select(c => c.GetComponent<Civilian_>()!).Single(c => c.Owner.Name == name);
+
+    public int Reports(string objective) => Objectives.objective.Single(o => o.n_Name == objective).doneCount;
+
+    /// <summary>Puts the player's feet at a point, standing still, and lets the triggers see it.</summary>
+    public void PlacePlayer(Vector3 feet, float yawDegrees = 0f)
+    {
+        Player.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathF.PI / 180f);
+        Player.controller!.Teleport(feet);
+        Player.direction = Vector3.Zero;
+        Host.RunFrames(3);
+    }
+
+    /// <summary>Walks the player into the camp, where its people show.</summary>
+    public void EnterCamp() => PlacePlayer(HostageCampGuards.GatePosition);
+
+    /// <summary>
+    /// A bandit killed by the player's shot, and what its death reports: to the camp it guarded, and to
+    /// the captives it held (what every enemy's death follow-up tells them).
+    /// </summary>
+    public void Kill(Enemy_Parent bandit)
+    {
+        bandit.HitReactionBullet(1000, Farstride.Game.Data.gunForce.larg);
+        Host.RunFrames(2);
+        if (bandit.FieldOfView_ is { } senses)
+        {
+            senses.environment?.GetComponent<IHostageZone>()?.ProcessSituation(bandit.id);
+            foreach (var c in senses.civilian.Where(c => c.IsAlive))
+            {
+                var captive = c.GetComponent<ICapturableCivilian>()!;
+                captive.kidnapper.Remove(bandit);
+                if (c.ActiveInHierarchy) captive.ProcessSituation();
+            }
+        }
+        Host.RunFrames(2);
+    }
+}
