@@ -5,7 +5,11 @@ using Farstride.Engine.Routines;
 
 namespace Farstride.Bench;
 
-/// <summary>The bare frame loop: 2,000 objects with 4 components each, some with routines.</summary>
+/// <summary>
+/// The bare frame loop: 2,000 objects with 4 components each, each with a routine. Then the same
+/// with 100 other objects switched off and on again every frame (their subtrees of 5), as pickups,
+/// doors and effects are.
+/// </summary>
 public static class FrameLoopBench
 {
     public const int Objects = 2000;
@@ -69,5 +73,21 @@ public static class FrameLoopBench
         });
         host.Scenes.LoadNow("bench");
         Console.WriteLine(FrameStats.Measure($"frame loop ({Objects} objects x 4 components)", host.Step));
+
+        var toggled = new List<SceneObject>();
+        for (int i = 0; i < Toggled; i++)
+        {
+            var o = new SceneObject($"Toggled {i}");
+            for (int k = 0; k < 4; k++) new SceneObject($"Part {k}", o.Transform).AddComponent<Spinner>();
+            toggled.Add(o);
+        }
+        Console.WriteLine(FrameStats.Measure($"  with {Toggled} objects of 5 switched off and on each frame", () =>
+        {
+            foreach (var o in toggled) o.SetActive(false);
+            foreach (var o in toggled) o.SetActive(true);
+            host.Step();
+        }));
     }
+
+    public const int Toggled = 100;
 }

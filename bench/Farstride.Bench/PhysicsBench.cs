@@ -9,14 +9,14 @@ namespace Farstride.Bench;
 /// A village-sized physics load at 60 steps a second: 500 static boxes (houses, fences, crates),
 /// character movers walking about, 200 dynamic bodies (some kicked about all the time) and 300
 /// trigger volumes they pass through. Reports the frame cost (one physics step plus the movers'
-/// moves) for 60 movers, then how it grows up to 240.
+/// moves) for 60 movers against the same village built straight on Jitter2, run in turns in one
+/// process, then how the cost grows up to 240 movers, the counts run in turns as well.
 /// </summary>
 public static class PhysicsBench
 {
-    public const int StaticBoxes = 500;
-    public const int DynamicBodies = 200;
-    public const int Triggers = 300;
-    private const float VillageHalfSize = 90f;
+    public const int StaticBoxes = VillageLayout.StaticBoxes;
+    public const int DynamicBodies = VillageLayout.DynamicBodies;
+    public const int Triggers = VillageLayout.Triggers;
 
     /// <summary>Walks its mover round a circle, with gravity, as a villager would.</summary>
     private sealed class Villager : Component
@@ -28,10 +28,7 @@ public static class PhysicsBench
         protected internal override void OnFrame()
         {
             var mover = GetComponent<CharacterMover>()!;
-            Phase += Turn * Time.Delta;
-            var dir = new Vector3(MathF.Cos(Phase), 0f, MathF.Sin(Phase));
-            verticalSpeed = mover.IsGrounded ? -1f : verticalSpeed - 9.81f * Time.Delta;
-            mover.Move((dir * 3f + new Vector3(0f, verticalSpeed, 0f)) * Time.Delta);
+            mover.Move(VillageLayout.Step(ref Phase, Turn, ref verticalSpeed, mover.IsGrounded, Time.Delta));
         }
     }
 
@@ -61,73 +58,90 @@ public static class PhysicsBench
 
     public static void Run()
     {
-        var baseline = Measure(60, frames: 2000);
-        Console.WriteLine(baseline.Stats with { Name = $"physics: {StaticBoxes} static boxes, 60 movers, {DynamicBodies} dynamic bodies, {Triggers} triggers" });
-        Console.WriteLine($"  trigger enters during the run: {baseline.Enters}");
-        foreach (int movers in new[] { 120, 180, 240 })
+        var game = Village(60, out var counters);
+        var raw = new RawPhysicsVillage(new VillageLayout(60));
+        var r = Interleaved.Run(new[]
         {
-            var r = Measure(movers, frames: 1000);
-            Console.WriteLine($"  {movers} movers: median {r.Stats.MedianMs:F3} ms ({r.Stats.MedianMs / baseline.Stats.MedianMs:F2}x of 60), " +
-                              $"p99 {r.Stats.P99Ms:F3} ms, worst {r.Stats.WorstMs:F3} ms, {r.Stats.BytesPerFrame:F1} bytes per step");
-        }
-    }
-
-    private static (FrameStats.Result Stats, int Enters) Measure(int movers, int frames)
-    {
-        var host = new HeadlessHost(new HostSettings { RandomSeed = 7 });
-        var counters = new List<VolumeCounter>();
-        host.Scenes.Register("village", _ => Build(host, movers, counters));
-        host.Scenes.LoadNow("village");
-        var stats = FrameStats.Measure($"physics, {movers} movers", host.Step, warmup: 1000, frames: frames);
+            new Interleaved.Side($"physics: {StaticBoxes} static boxes, 60 movers, {DynamicBodies} dynamic bodies, {Triggers} triggers", game.Step, game.MakeCurrent),
+            new Interleaved.Side("  raw Jitter2, the same village", raw.Frame),
+        }, blocks: 20, framesPerBlock: 100, warmup: 1000);
+        Console.WriteLine(r[0]);
+        Console.WriteLine(r[1]);
+        Console.WriteLine(Interleaved.FormatRatio("engine / raw Jitter2", r[0], r[1]));
         int enters = 0;
         foreach (var c in counters) enters += c.Entered;
-        return (stats, enters);
+        Console.WriteLine($"  trigger enters during the run: {enters} (raw: {raw.Enters})");
+
+        int[] counts = { 60, 120, 180, 240 };
+        var sides = new List<Interleaved.Side>();
+        foreach (int movers in counts)
+        {
+            var host = Village(movers, out _);
+            sides.Add(new Interleaved.Side($"{movers} movers", host.Step, host.MakeCurrent));
+        }
+        var scaled = Interleaved.Run(sides, blocks: 10, framesPerBlock: 100, warmup: 1000);
+        for (int i = 1; i < scaled.Length; i++)
+        {
+            var (m, lo, hi) = Interleaved.Ratio(scaled[i], scaled[0]);
+            Console.WriteLine($"  {counts[i]} movers: median {scaled[i].MedianMs:F3} ms ({m:F2}x of 60, blocks {lo:F2}-{hi:F2}x), " +
+                              $"p99 {scaled[i].P99Ms:F3} ms, worst {scaled[i].WorstMs:F3} ms, {scaled[i].BytesPerFrame:F1} bytes per step");
+        }
     }
 
-    private static void Build(Host host, int movers, List<VolumeCounter> counters)
+    private static HeadlessHost Village(int movers, out List<VolumeCounter> counters)
     {
-        var rng = new Random(1234);
-        float Coord() => (float)(rng.NextDouble() * 2 - 1) * VillageHalfSize;
+        var host = new HeadlessHost(new HostSettings { RandomSeed = 7 });
+        var list = new List<VolumeCounter>();
+        host.Scenes.Register("village", _ => Build(new VillageLayout(movers), list));
+        host.Scenes.LoadNow("village");
+        counters = list;
+        return host;
+    }
 
+    private static void Build(VillageLayout layout, List<VolumeCounter> counters)
+    {
         var ground = new SceneObject("Ground");
         ground.Transform.Position = new Vector3(0, -0.5f, 0);
-        ground.AddComponent<BoxCollider>(b => b.Size = new Vector3(VillageHalfSize * 2 + 20, 1, VillageHalfSize * 2 + 20));
+        float ground2 = VillageLayout.HalfSize * 2 + 20;
+        ground.AddComponent<BoxCollider>(b => b.Size = new Vector3(ground2, 1, ground2));
 
-        for (int i = 0; i < StaticBoxes; i++)
+        for (int i = 0; i < layout.Houses.Length; i++)
         {
-            var size = new Vector3(1 + (float)rng.NextDouble() * 6, 1 + (float)rng.NextDouble() * 4, 1 + (float)rng.NextDouble() * 6);
+            var h = layout.Houses[i];
             var o = new SceneObject($"House {i}");
-            o.Transform.Position = new Vector3(Coord(), size.Y / 2, Coord());
-            o.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (float)rng.NextDouble() * MathF.PI);
-            o.AddComponent<BoxCollider>(b => b.Size = size);
+            o.Transform.Position = h.Position;
+            o.Transform.Rotation = h.Rotation;
+            o.AddComponent<BoxCollider>(b => b.Size = h.Size);
         }
 
-        var bodies = new PhysicsBody[DynamicBodies];
-        for (int i = 0; i < DynamicBodies; i++)
+        var bodies = new PhysicsBody[layout.Crates.Length];
+        for (int i = 0; i < bodies.Length; i++)
         {
             var o = new SceneObject($"Crate {i}");
-            o.Transform.Position = new Vector3(Coord(), 6 + (float)rng.NextDouble() * 4, Coord());
-            if (i % 2 == 0) o.AddComponent<BoxCollider>(b => b.Size = new Vector3(0.8f));
+            o.Transform.Position = layout.Crates[i].Position;
+            if (layout.Crates[i].IsBox) o.AddComponent<BoxCollider>(b => b.Size = new Vector3(0.8f));
             else o.AddComponent<SphereCollider>(s => s.Radius = 0.4f);
-            bodies[i] = o.AddComponent<PhysicsBody>(b => b.Mass = 5f);
+            bodies[i] = o.AddComponent<PhysicsBody>(b => b.Mass = VillageLayout.CrateMass);
         }
         new SceneObject("Kicker").AddComponent<Kicker>(k => k.Bodies = bodies);
 
-        for (int i = 0; i < Triggers; i++)
+        for (int i = 0; i < layout.Volumes.Length; i++)
         {
+            var v = layout.Volumes[i];
             var o = new SceneObject($"Volume {i}");
-            o.Transform.Position = new Vector3(Coord(), 1, Coord());
-            if (i % 3 == 0) o.AddComponent<SphereCollider>(s => { s.Radius = 2f; s.IsTrigger = true; });
+            o.Transform.Position = v.Position;
+            if (v.IsSphere) o.AddComponent<SphereCollider>(s => { s.Radius = 2f; s.IsTrigger = true; });
             else o.AddComponent<BoxCollider>(b => { b.Size = new Vector3(3, 2, 3); b.IsTrigger = true; });
             counters.Add(o.AddComponent<VolumeCounter>());
         }
 
-        for (int i = 0; i < movers; i++)
+        for (int i = 0; i < layout.Walkers.Length; i++)
         {
+            var w = layout.Walkers[i];
             var o = new SceneObject($"Villager {i}");
-            o.Transform.Position = new Vector3(Coord(), 0.5f, Coord());
-            o.AddComponent<CharacterMover>(m => { m.Radius = 0.4f; m.Height = 1.8f; m.Center = new Vector3(0, 0.9f, 0); });
-            o.AddComponent<Villager>(v => { v.Phase = (float)rng.NextDouble() * 6.28f; v.Turn = 0.2f + (float)rng.NextDouble() * 0.6f; });
+            o.Transform.Position = w.Position;
+            o.AddComponent<CharacterMover>(m => { m.Radius = VillageLayout.MoverRadius; m.Height = VillageLayout.MoverHeight; m.Center = new Vector3(0, VillageLayout.MoverHeight / 2, 0); });
+            o.AddComponent<Villager>(v => { v.Phase = w.Phase; v.Turn = w.Turn; });
         }
     }
 }

@@ -13,7 +13,7 @@ namespace Farstride.Bench;
 /// Player-type characters on the movement test level: each has its own joystick, held on a slowly
 /// turning heading at a walking or running deflection, so they walk and run in circles, slide along
 /// walls and ledges, climb steps and slopes, cross the thorns and now and then step off the platform. Reports the whole frame's cost
-/// (physics, sensors, locomotion, animators) for 50 of them, and how it grows from 1 to 100.
+/// (physics, sensors, locomotion, animators) for 50 of them, and how it grows from 1 to 150, the counts run in turns.
 /// </summary>
 public static class PlayerBench
 {
@@ -33,16 +33,41 @@ public static class PlayerBench
 
     public static void Run()
     {
-        var main = Measure(50, frames: 2000);
-        Console.WriteLine(main);
-        foreach (int n in new[] { 1, 10, 25, 100 })
+        int[] counts = { 1, 10, 25, 50, 100, 150 };
+        var levels = new List<Level>();
+        foreach (int n in counts) levels.Add(Set(n));
+        var sides = new List<Interleaved.Side>();
+        foreach (var l in levels)
+            sides.Add(new Interleaved.Side($"player: {l.Players.Count} player characters on the movement test level", l.Host.Step, l.Host.MakeCurrent));
+        // The counts run in turns, so that one run's ratios between them hold.
+        var r = Interleaved.Run(sides, blocks: 12, framesPerBlock: 100, warmup: 300);
+        int main = Array.IndexOf(counts, 50);
+        Console.WriteLine(r[main]);
+        for (int i = 0; i < counts.Length; i++)
         {
-            var r = Measure(n, frames: 1000);
-            Console.WriteLine($"  {n} characters: median {r.MedianMs:F3} ms ({r.MedianMs / main.MedianMs:F2}x of 50), p99 {r.P99Ms:F3} ms, worst {r.WorstMs:F3} ms, {r.BytesPerFrame:F1} bytes per frame");
+            if (i == main) continue;
+            var (m, lo, hi) = Interleaved.Ratio(r[i], r[main]);
+            Console.WriteLine($"  {counts[i]} characters: median {r[i].MedianMs:F3} ms ({m:F2}x of 50, blocks {lo:F2}-{hi:F2}x), p99 {r[i].P99Ms:F3} ms, worst {r[i].WorstMs:F3} ms, {r[i].BytesPerFrame:F1} bytes per frame");
+        }
+        foreach (var l in levels) l.Report();
+    }
+
+    private sealed record Level(HeadlessHost Host, List<Character_Parent> Players, List<Vector3> Starts)
+    {
+        public void Report()
+        {
+            float moved = 0f;
+            int grounded = 0;
+            for (int i = 0; i < Players.Count; i++)
+            {
+                moved += Vector3.Distance(Starts[i], Players[i].Transform.Position);
+                if (Players[i].onGround is { isGrounded: true }) grounded++;
+            }
+            Console.WriteLine($"    ({Players.Count} characters: on average {moved / Players.Count:F1} units from where they started, {grounded} on the ground at the end)");
         }
     }
 
-    private static FrameStats.Result Measure(int characters, int frames)
+    private static Level Set(int characters)
     {
         var host = new HeadlessHost(new HostSettings { RandomSeed = 11 });
         host.MakeCurrent();
@@ -82,15 +107,6 @@ public static class PlayerBench
         }
         var starts = new List<Vector3>();
         foreach (var p in players) starts.Add(p.Transform.Position);
-        var result = FrameStats.Measure($"player: {players.Count} player characters on the movement test level", host.Step, warmup: 300, frames: frames);
-        float moved = 0f;
-        int grounded = 0;
-        for (int i = 0; i < players.Count; i++)
-        {
-            moved += Vector3.Distance(starts[i], players[i].Transform.Position);
-            if (players[i].onGround is { isGrounded: true }) grounded++;
-        }
-        Console.WriteLine($"    ({players.Count} characters: on average {moved / players.Count:F1} units from where they started, {grounded} on the ground at the end)");
-        return result;
+        return new Level(host, players, starts);
     }
 }

@@ -11,7 +11,13 @@ var runs = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
     ["guns"] = GunBench.Run,
     ["window"] = WindowBench.Run,
     ["leaderboard-server"] = LeaderboardServerBench.Run,
+    ["village"] = WindowBench.RunVillage,
+    ["startup"] = StartupBench.Run,
+    ["spawn"] = SpawnBench.Run,
 };
+
+// The empty app the start-up run compares the game with: this process, doing nothing.
+if (args is ["noop"]) return 0;
 
 var wanted = args.Length == 0 ? new[] { "all" } : args;
 foreach (var name in wanted)

@@ -4,7 +4,11 @@ using Farstride.Engine.Animation;
 using Farstride.Engine.Core;
 using Farstride.Engine.Mathematics;
 using Farstride.Engine.Rendering;
+using Farstride.Engine.Device;
+using Farstride.Engine.Diagnostics;
+using Farstride.Game;
 using Farstride.Game.Content.Scenes;
+using Farstride.Game.Missions;
 
 namespace Farstride.Bench;
 
@@ -12,7 +16,9 @@ namespace Farstride.Bench;
 /// The window test scene at 1280 x 720 with 300 more shapes and 40 characters built from primitives
 /// on bone objects, limbs swinging. Run under a virtual X screen:
 /// <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Farstride.Bench -- window</c>.
-/// Twice: the 300 shapes moving (gathered every frame), then standing still (merged once).
+/// Twice: the 300 shapes moving (gathered every frame), then standing still (merged once); each
+/// in turns with the same objects drawn straight with Raylib-cs (one call per object, and
+/// instanced), so the ratios come from one run. Then "The Village" as the player meets it.
 /// </summary>
 public static class WindowBench
 {
@@ -50,6 +56,47 @@ public static class WindowBench
         }
         Measure(movingShapes: true);
         Measure(movingShapes: false);
+        Village();
+    }
+
+    /// <summary>Only "The Village" (one window: on a busy machine a second virtual screen can fail to open).</summary>
+    public static void RunVillage()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.WriteLine("window: skipped, no display (run it under xvfb-run)");
+            return;
+        }
+        Village();
+    }
+
+    /// <summary>"The Village" after its intro, the player standing at the start, as the window shows it.</summary>
+    private static void Village()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), $"farstride-bench-{Environment.ProcessId}");
+        var log = new DebugLog { Sink = TextWriter.Null, Enabled = false };
+        var host = new Host(new HostSettings { Log = log, Device = new DesktopDevice("bench", dataFolder: folder, log: log), RandomSeed = 3 });
+        GameScenes.RegisterAll(host.Scenes);
+        GameScenes.RegisterChecks(host.Scenes);
+        var window = new WindowHost(host, new WindowSettings { VSync = false, Audio = false, FixedFrameTime = 1f / 60f });
+        host.Scenes.LoadNow(SceneNames.VillageCheck);
+        for (int i = 0; i < 60 * 60 && TheVillage_Manager.Instance is not { IsHudRevealed: true }; i++) window.Step();
+        if (TheVillage_Manager.Instance is not { IsHudRevealed: true }) Console.WriteLine("window: The Village did not reach play");
+        var stats = window.Renderer.Stats;
+        Console.WriteLine(FrameStats.Measure("window 1280x720, The Village in play, the player standing", () => window.Step(), warmup: 120, frames: 600));
+        Console.WriteLine($"  draw calls {stats.DrawCalls} (3D) + {window.UiDrawList.Count} UI commands, {stats.Objects} renderers, {stats.Triangles} triangles, {stats.Vertices} vertices");
+        // Then walking and turning about the village, as a player does.
+        var stick = TheVillage_Manager.Instance?.Character?.variableJoystick;
+        float heading = 0f;
+        Console.WriteLine(FrameStats.Measure("  the player walking about", () =>
+        {
+            heading += 0.01f;
+            stick?.HoldScripted(new Vector2(MathF.Sin(heading) * 0.8f, MathF.Cos(heading) * 0.8f));
+            window.Step();
+        }, warmup: 60, frames: 600));
+        Console.WriteLine($"  draw calls {stats.DrawCalls} (3D) + {window.UiDrawList.Count} UI commands, {stats.Objects} renderers, {stats.Triangles} triangles, {stats.Vertices} vertices");
+        window.Dispose();
+        try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
     }
 
     private static void Measure(bool movingShapes)
@@ -76,8 +123,20 @@ public static class WindowBench
 
         var window = new WindowHost(host, new WindowSettings { VSync = false, Audio = false, FixedFrameTime = 1f / 60f });
         host.Scenes.LoadNow("Bench");
-        var result = FrameStats.Measure($"window 1280x720 ({Shapes} {(movingShapes ? "moving" : "static")} shapes, {Characters} characters)",
-            () => window.Step(), warmup: 120, frames: 600);
+        var raw = new RawWindowDraw(host);
+        var label = $"window 1280x720 ({Shapes} {(movingShapes ? "moving" : "static")} shapes, {Characters} characters)";
+        var r = Interleaved.Run(new[]
+        {
+            new Interleaved.Side(label, () => window.Step()),
+            new Interleaved.Side($"  raw Raylib-cs, {raw.Objects} objects, one DrawMesh each", raw.FramePerObject),
+            new Interleaved.Side($"  raw Raylib-cs, {raw.Objects} objects, DrawMeshInstanced per shape", raw.FrameInstanced),
+        }, blocks: 10, framesPerBlock: 40, warmup: 60);
+        var result = r[0];
+        Console.WriteLine(result);
+        Console.WriteLine(r[1]);
+        Console.WriteLine(r[2]);
+        Console.WriteLine(Interleaved.FormatRatio("game / raw one call per object", r[0], r[1]));
+        Console.WriteLine(Interleaved.FormatRatio("game / raw instanced", r[0], r[2]));
         var stats = window.Renderer.Stats;
         double gather = 0, world = 0, ui = 0, present = 0;
         for (int i = 0; i < 120; i++)
@@ -85,9 +144,9 @@ public static class WindowBench
             window.Step();
             gather += stats.GatherMs; world += stats.WorldMs; ui += stats.UiMs; present += stats.PresentMs;
         }
-        Console.WriteLine(result);
         Console.WriteLine($"  mean split: gather {gather / 120:F2} ms, world {world / 120:F2} ms, ui {ui / 120:F2} ms, present {present / 120:F2} ms");
-        Console.WriteLine($"  draw calls {stats.DrawCalls} (3D) + {window.UiDrawList.Count} UI commands, {stats.Objects} renderers, {stats.Triangles} triangles, {stats.Particles} particles");
+        Console.WriteLine($"  draw calls {stats.DrawCalls} (3D) + {window.UiDrawList.Count} UI commands, {stats.Objects} renderers, {stats.Triangles} triangles, {stats.Vertices} vertices, {stats.Particles} particles");
+        raw.Dispose(); // while the window's GL context lives
         window.Dispose();
     }
 

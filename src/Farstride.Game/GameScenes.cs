@@ -33,9 +33,8 @@ public static class GameScenes
     /// </summary>
     public static void RegisterMissionPlaceholders(SceneManager scenes)
     {
-        foreach (var mission in CatalogueLoader.LoadGameCatalogue().missionsAssetData)
+        foreach (var name in CatalogueLoader.MissionSceneNames)
         {
-            var name = mission.loadName;
             if (string.IsNullOrEmpty(name) || scenes.IsRegistered(name)) continue;
             scenes.Register(name, MissionPlaceholderScene.For(name));
         }
@@ -52,8 +51,11 @@ public static class GameScenes
         scenes.Register(SceneNames.MissionSelectionCheckEnglish, WindowCheckScenes.Menu(WindowCheckScenes.MenuTarget.MissionInformation, LanguageIndex.English));
         scenes.Register(SceneNames.MissionSelectionCheckChinese, WindowCheckScenes.Menu(WindowCheckScenes.MenuTarget.MissionInformation, LanguageIndex.Chinese));
         scenes.Register(SceneNames.VillageCheck, WindowCheckScenes.Village);
+        scenes.Register(SceneNames.GameOverCheck, WindowCheckScenes.GameOver);
         scenes.Register(SceneNames.ShootingCheck, WindowCheckScenes.Shooting);
         scenes.Register(SceneNames.EnemyPatrolCheck, EnemyTestScene.BuildPatrolView);
         scenes.Register(SceneNames.HostageCampCheck, HostageTestScene.BuildCampView);
+        scenes.Register(SceneNames.BackpackCheck, BackpackCheckScene.Build);
+        scenes.Register(SceneNames.EnemyFallCheck, EnemyFallCheck.Build);
     }
 }

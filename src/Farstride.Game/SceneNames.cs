@@ -57,4 +57,13 @@ public static class SceneNames
 
     /// <summary>The bandit camp seen over its gate with its bound hostages and their guards, for the window smoke test.</summary>
     public const string HostageCampCheck = "Hostage camp check";
+
+    /// <summary>"The Village" after its first checkpoint and a death: the continue offer with the checkpoint's picture, for the window smoke test.</summary>
+    public const string GameOverCheck = "Game over check";
+
+    /// <summary>Check scene: the backpack screen open on a revolver, with weapons in the backpack and the bar.</summary>
+    public const string BackpackCheck = "Backpack check";
+
+    /// <summary>The enemy test level with one enemy wounded (its health bar up) and one falling dead as a ragdoll.</summary>
+    public const string EnemyFallCheck = "Enemy fall check";
 }

@@ -138,7 +138,7 @@ public sealed class WindowHost : IDisposable
         Ui.BuildDrawList(uiList);
         Renderer.Prepare(uiList.WorldBars);
         long t1 = Stopwatch.GetTimestamp();
-        Renderer.DrawTextureCameras();
+        Renderer.DrawTextureCameras(uiList);
         FulfilCaptures();
 
         Raylib.BeginDrawing();
@@ -215,6 +215,7 @@ public sealed class WindowHost : IDisposable
     public void Dispose()
     {
         Renderer.Dispose();
+        uiRenderer.Pictures.Dispose();
         if (captureTarget.Id != 0) Raylib.UnloadRenderTexture(captureTarget);
         Font.Dispose();
         if (audio is not null)

@@ -4,42 +4,77 @@ using Raylib_cs;
 namespace Farstride.Desktop.Rendering;
 
 /// <summary>
-/// Triangles gathered on the CPU into a few large GPU meshes and drawn with one call per mesh.
-/// Moving shapes are re-gathered every frame (immediate but batched); static level geometry is
-/// gathered once and kept. Vertices are world positions already in OpenGL's handedness.
+/// Triangles gathered on the CPU into a few large indexed GPU meshes and drawn with one call per
+/// mesh. Moving shapes are re-gathered every frame (immediate but batched); static level geometry
+/// is gathered once and kept. Vertices are world positions already in OpenGL's handedness. A shape
+/// whose triangles share vertices sends each vertex once, so the GPU shades it once, however many
+/// triangles use it.
 /// </summary>
 internal sealed unsafe class GeometryBatch : IDisposable
 {
-    /// <summary>Vertices per GPU mesh; a multiple of 3, so no triangle straddles two meshes.</summary>
-    public const int ChunkVertices = 3 * 8192;
+    /// <summary>Vertices per GPU mesh: what 16-bit vertex numbers reach.</summary>
+    public const int ChunkVertices = 65535;
+    /// <summary>Vertex numbers per GPU mesh, three per triangle.</summary>
+    public const int ChunkIndices = 3 * 32768;
 
     private readonly List<Mesh> chunks = new();
-    private readonly List<int> chunkCounts = new();
+    private readonly List<(int Vertices, int Indices)> chunkCounts = new();
     private readonly float[] positions = new float[ChunkVertices * 3];
     private readonly float[] normals = new float[ChunkVertices * 3];
     private readonly float[] patterns = new float[ChunkVertices * 2];
     private readonly byte[] colours = new byte[ChunkVertices * 4];
+    private readonly ushort[] indices = new ushort[ChunkIndices];
     private int count;
+    private int indexCount;
     private int filled;
 
+    /// <summary>Vertices sent, shared ones once.</summary>
     public int VertexCount { get; private set; }
-    public int TriangleCount => VertexCount / 3;
+    public int TriangleCount { get; private set; }
 
     public void Begin()
     {
         count = 0;
+        indexCount = 0;
         filled = 0;
         VertexCount = 0;
+        TriangleCount = 0;
         chunkCounts.Clear();
     }
 
     /// <summary>Adds a triangle given in the order it should appear counter-clockwise on screen.</summary>
     public void Triangle(in Vector3 a, in Vector3 b, in Vector3 c, in Vector3 na, in Vector3 nb, in Vector3 nc, Color colour, Vector2 pattern)
     {
-        if (count + 3 > ChunkVertices) Upload();
+        if (count + 3 > ChunkVertices || indexCount + 3 > ChunkIndices) Upload();
+        int first = count;
         Put(a, na, colour, pattern);
         Put(b, nb, colour, pattern);
         Put(c, nc, colour, pattern);
+        indices[indexCount++] = (ushort)first;
+        indices[indexCount++] = (ushort)(first + 1);
+        indices[indexCount++] = (ushort)(first + 2);
+    }
+
+    /// <summary>
+    /// Adds a shape of one colour: its vertices once, then its triangles as vertex numbers (three
+    /// each), kept in order or reversed. False, with nothing added, when the shape is too big for
+    /// one GPU mesh; then it is added triangle by triangle.
+    /// </summary>
+    public bool TryShape(ReadOnlySpan<Vector3> vertexPositions, ReadOnlySpan<Vector3> vertexNormals, ReadOnlySpan<int> triangles, bool reverse, Color colour, Vector2 pattern)
+    {
+        int n = vertexPositions.Length;
+        if (n > ChunkVertices || triangles.Length > ChunkIndices) return false;
+        if (count + n > ChunkVertices || indexCount + triangles.Length > ChunkIndices) Upload();
+        int first = count;
+        for (int v = 0; v < n; v++) Put(vertexPositions[v], vertexNormals[v], colour, pattern);
+        for (int i = 0; i + 2 < triangles.Length; i += 3)
+        {
+            int a = triangles[i], b = reverse ? triangles[i + 2] : triangles[i + 1], c = reverse ? triangles[i + 1] : triangles[i + 2];
+            indices[indexCount++] = (ushort)(first + a);
+            indices[indexCount++] = (ushort)(first + b);
+            indices[indexCount++] = (ushort)(first + c);
+        }
+        return true;
     }
 
     private void Put(in Vector3 p, in Vector3 n, Color colour, Vector2 pattern)
@@ -55,17 +90,20 @@ internal sealed unsafe class GeometryBatch : IDisposable
     /// <summary>Sends what was gathered since the last upload into the next GPU mesh.</summary>
     public void Upload()
     {
-        if (count == 0) return;
+        if (indexCount == 0) return;
         if (filled == chunks.Count) chunks.Add(NewChunk());
         var mesh = chunks[filled];
-        fixed (float* p = positions) Raylib.UpdateMeshBuffer(mesh, 0, p, count * 3 * sizeof(float), 0);
-        fixed (float* t = patterns) Raylib.UpdateMeshBuffer(mesh, 1, t, count * 2 * sizeof(float), 0);
-        fixed (float* n = normals) Raylib.UpdateMeshBuffer(mesh, 2, n, count * 3 * sizeof(float), 0);
-        fixed (byte* c = colours) Raylib.UpdateMeshBuffer(mesh, 3, c, count * 4, 0);
-        chunkCounts.Add(count);
+        fixed (float* p = positions) Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexVertices, p, count * 3 * sizeof(float), 0);
+        fixed (float* t = patterns) Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexTexCoords, t, count * 2 * sizeof(float), 0);
+        fixed (float* n = normals) Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexNormals, n, count * 3 * sizeof(float), 0);
+        fixed (byte* c = colours) Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexColors, c, count * 4, 0);
+        fixed (ushort* i = indices) Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexIndices, i, indexCount * sizeof(ushort), 0);
+        chunkCounts.Add((count, indexCount));
         VertexCount += count;
+        TriangleCount += indexCount / 3;
         filled++;
         count = 0;
+        indexCount = 0;
     }
 
     /// <summary>Draws every uploaded mesh; returns the number of draw calls made.</summary>
@@ -74,8 +112,8 @@ internal sealed unsafe class GeometryBatch : IDisposable
         for (int i = 0; i < filled; i++)
         {
             var mesh = chunks[i];
-            mesh.VertexCount = chunkCounts[i];
-            mesh.TriangleCount = chunkCounts[i] / 3;
+            mesh.VertexCount = chunkCounts[i].Vertices;
+            mesh.TriangleCount = chunkCounts[i].Indices / 3;
             Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
         }
         return filled;
@@ -83,11 +121,12 @@ internal sealed unsafe class GeometryBatch : IDisposable
 
     private static Mesh NewChunk()
     {
-        var mesh = new Mesh(ChunkVertices, ChunkVertices / 3);
+        var mesh = new Mesh(ChunkVertices, ChunkIndices / 3);
         mesh.AllocVertices();
         mesh.AllocTexCoords();
         mesh.AllocNormals();
         mesh.AllocColors();
+        mesh.AllocIndices();
         Raylib.UploadMesh(ref mesh, true);
         return mesh;
     }

@@ -6,6 +6,8 @@ public sealed class RenderStats
     public int DrawCalls { get; internal set; }
     public int Objects { get; internal set; }
     public int Triangles { get; internal set; }
+    /// <summary>Vertices sent to the GPU for the world this frame (shared ones once).</summary>
+    public int Vertices { get; internal set; }
     public int Particles { get; internal set; }
 
     /// <summary>Milliseconds spent gathering geometry, drawing the 3D views, drawing the UI, and presenting (swap).</summary>
@@ -14,5 +16,5 @@ public sealed class RenderStats
     public double UiMs { get; internal set; }
     public double PresentMs { get; internal set; }
 
-    internal void Reset() => DrawCalls = Objects = Triangles = Particles = 0;
+    internal void Reset() => DrawCalls = Objects = Triangles = Vertices = Particles = 0;
 }

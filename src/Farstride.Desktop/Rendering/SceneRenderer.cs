@@ -75,6 +75,7 @@ public sealed class SceneRenderer : IDisposable
         opaque.Upload();
         seeThrough.Upload();
         Stats.Triangles = fixedBatch.TriangleCount + opaque.TriangleCount + seeThrough.TriangleCount;
+        Stats.Vertices = fixedBatch.VertexCount + opaque.VertexCount + seeThrough.VertexCount;
     }
 
     /// <summary>Draws the world from a view into whatever is bound (the screen or a texture).</summary>
@@ -100,14 +101,19 @@ public sealed class SceneRenderer : IDisposable
         Stats.DrawCalls += calls;
     }
 
-    /// <summary>Draws the cameras that render into textures; call before the screen's own drawing starts.</summary>
-    public void DrawTextureCameras()
+    /// <summary>
+    /// Draws the cameras that render into textures; call before the screen's own drawing starts.
+    /// Given this frame's UI commands, only the cameras whose picture they show are drawn: a preview
+    /// off screen costs nothing (its texture keeps its last picture for when it shows again).
+    /// </summary>
+    public void DrawTextureCameras(Engine.UI.DrawList? shown = null)
     {
         var cams = Cameras.TextureCameras;
         for (int i = 0; i < cams.Count; i++)
         {
             var cam = cams[i];
             if (cam.TargetTexture is not { } texture) continue;
+            if (shown is not null && !Shows(shown, texture.Sprite)) continue;
             var target = TargetFor(texture);
             Raylib.BeginTextureMode(target);
             Raylib.ClearBackground(ColourConvert.ToColor(Lighting.BackgroundColour));
@@ -115,6 +121,14 @@ public sealed class SceneRenderer : IDisposable
             Raylib.EndTextureMode();
             texture.MarkDrawn();
         }
+    }
+
+    private static bool Shows(Engine.UI.DrawList list, Engine.UI.Sprite sprite)
+    {
+        var commands = list.Commands;
+        for (int i = 0; i < commands.Length; i++)
+            if (commands[i].Kind == Engine.UI.DrawKind.Sprite && ReferenceEquals(commands[i].Sprite, sprite)) return true;
+        return false;
     }
 
     /// <summary>The GPU texture behind an engine render texture, made on first use.</summary>
@@ -192,6 +206,9 @@ public sealed class SceneRenderer : IDisposable
             worldNormals[v] = ToGl(normal);
         }
         var idx = shape.Indices;
+        // One colour over the whole shape: its vertices can be shared. Tinted meshes colour each
+        // triangle by its first vertex, so they go triangle by triangle.
+        if (tints is null && batch.TryShape(worldPositions.AsSpan(0, p.Length), worldNormals.AsSpan(0, p.Length), idx, reverse, colour, pattern)) return;
         for (int i = 0; i + 2 < idx.Length; i += 3)
         {
             int a = idx[i], b = idx[i + 1], c = idx[i + 2];

@@ -7,7 +7,7 @@ namespace Farstride.Desktop.Rendering;
 
 /// <summary>
 /// Draws the UI toolkit's draw list over the 3D view: rectangles (rounded, bordered, filled in
-/// part), text in the game font, sprites from their shapes, and render textures shown by images.
+/// part), text in the game font, sprites from their shapes or picture files, and render textures shown by images.
 /// Each command's clip becomes a scissor, changed only when the clip changes.
 /// </summary>
 public sealed class UiRenderer
@@ -15,6 +15,7 @@ public sealed class UiRenderer
     private const int CornerSegments = 6;
     private readonly GameFont font;
     private readonly SceneRenderer scene;
+    private readonly PictureFiles pictures = new();
     private UiRect scissor = UiRect.Infinite;
     private bool scissoring;
 
@@ -25,6 +26,9 @@ public sealed class UiRenderer
     }
 
     public int Commands { get; private set; }
+
+    /// <summary>The textures of picture files shown so far; the window releases them when it closes.</summary>
+    public PictureFiles Pictures => pictures;
 
     public void Draw(DrawList list)
     {
@@ -138,6 +142,11 @@ public sealed class UiRenderer
             // Render textures are stored bottom row first: the source height is negative to flip them.
             var src = new Rectangle(0, 0, texture.Texture.Width, -texture.Texture.Height);
             Raylib.DrawTexturePro(texture.Texture, src, R(part), Vector2.Zero, 0f, C(c.Color));
+            return;
+        }
+        if (sprite.ImageFile is { } file && pictures.Get(file) is { } picture)
+        {
+            Raylib.DrawTexturePro(picture, new Rectangle(0, 0, picture.Width, picture.Height), R(rect), Vector2.Zero, 0f, C(c.Color));
             return;
         }
         bool cut = c.Fill is FillMethod.Horizontal or FillMethod.Vertical && c.FillAmount < 1f;

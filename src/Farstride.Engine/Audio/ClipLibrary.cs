@@ -12,6 +12,7 @@ public sealed class ClipLibrary
     public const string Footstep = "footstep";
     public const string Hooves = "hooves";
     public const string Music = "music";
+    public const string Alert = "alert";
 
     private readonly Dictionary<string, Func<AudioClip>> recipes = new(StringComparer.Ordinal)
     {
@@ -21,6 +22,7 @@ public sealed class ClipLibrary
         [Footstep] = ClipSynth.Footstep,
         [Hooves] = ClipSynth.Hooves,
         [Music] = ClipSynth.MusicLoop,
+        [Alert] = ClipSynth.Alert,
     };
     private readonly Dictionary<string, AudioClip> made = new(StringComparer.Ordinal);
 

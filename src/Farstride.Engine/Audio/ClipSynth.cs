@@ -19,6 +19,15 @@ public static class ClipSynth
     public static AudioClip Footstep() => Make("footstep", 0.12f, (float t, float n, ref float f) =>
         LowPass(ref f, n, 0.25f) * 1.6f * Decay(t, 40f));
 
+    /// <summary>An alarm: two quick rising blips, the second higher, as a guard spots someone.</summary>
+    public static AudioClip Alert() => Make("alert", 0.32f, (float t, float n, ref float f) =>
+    {
+        bool second = t >= 0.14f;
+        float u = second ? t - 0.14f : t;
+        float pitch = (second ? Note(7f) : Note(0f)) * (1f + 0.6f * u);
+        return Square(t, pitch) * 0.25f * Decay(u, 14f);
+    });
+
     /// <summary>A gallop: three hoof beats in quick succession, then a rest.</summary>
     public static AudioClip Hooves() => Make("hooves", 0.6f, (float t, float n, ref float f) =>
     {

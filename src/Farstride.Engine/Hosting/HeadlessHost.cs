@@ -50,6 +50,8 @@ public partial class HeadlessHost : Host, IDisposable
         BeforeFrame?.Invoke(this);
         Input.BeginFrame();
         RunFrame(FrameStep);
+        // Nothing is drawn here, so a picture asked for in the frame is answered at once.
+        FindSystem<Rendering.ScreenCapture>()?.FailPending();
         ThrowIfEscaped();
     }
 

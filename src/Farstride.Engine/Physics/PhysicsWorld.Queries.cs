@@ -46,7 +46,7 @@ public sealed partial class PhysicsWorld
     private bool Accept(IDynamicTreeProxy proxy, out Collider collider)
     {
         collider = null!;
-        if (proxy is not RigidBodyShape shape || !shapeOwners.TryGetValue(shape, out collider!)) return false;
+        if (proxy is not RigidBodyShape shape || !TryGetCollider(shape, out collider)) return false;
         if (!IsLive(collider)) return false;
         if ((queryMask & (1 << collider.Owner.Layer)) == 0) return false;
         if (collider.IsTrigger && !queryTriggers) return false;
@@ -92,7 +92,7 @@ public sealed partial class PhysicsWorld
         queryOrigin = origin.ToJ();
         float max = float.IsFinite(maxDistance) ? maxDistance : float.MaxValue;
         bool found = Jitter.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), max, rayPre, null, out var proxy, out var normal, out var lambda);
-        if (!found || proxy is not RigidBodyShape shape || !shapeOwners.TryGetValue(shape, out var c)) return false;
+        if (!found || proxy is not RigidBodyShape shape || !TryGetCollider(shape, out var c)) return false;
         hit = new RaycastHit(c, origin + dir * lambda, Vector3.Normalize(normal.ToV()), lambda);
         return true;
     }
@@ -179,7 +179,7 @@ public sealed partial class PhysicsWorld
     private bool MakeSweepHit(bool found, IDynamicTreeProxy? proxy, JVector pointB, JVector normal, float lambda, out RaycastHit hit)
     {
         hit = default;
-        if (!found || proxy is not RigidBodyShape shape || !shapeOwners.TryGetValue(shape, out var c)) return false;
+        if (!found || proxy is not RigidBodyShape shape || !TryGetCollider(shape, out var c)) return false;
         // Jitter2 reports the normal pointing from the cast shape towards what it hit; a hit normal faces the caster.
         hit = new RaycastHit(c, pointB.ToV(), -SafeNormal(normal.ToV()), lambda);
         return true;
@@ -260,7 +260,7 @@ public sealed partial class PhysicsWorld
         moverDirection = dir;
         bool found = Jitter.DynamicTree.SweepCastCapsule(radius, halfLength, in ori, in pos, in dir, len, sweepPre, moverPost,
             out var proxy, out _, out _, out var n, out var lambda);
-        if (!found || proxy is not RigidBodyShape shape || !shapeOwners.TryGetValue(shape, out var c)) return false;
+        if (!found || proxy is not RigidBodyShape shape || !TryGetCollider(shape, out var c)) return false;
         normal = -SafeNormal(n.ToV());
         fraction = Math.Clamp(lambda / len, 0f, 1f);
         collider = c;
@@ -275,7 +275,7 @@ public sealed partial class PhysicsWorld
     private bool MoverPost(DynamicTree.SweepCastResult result)
     {
         if (result.Lambda > 0.01f) return true;
-        if (result.Entity is not RigidBodyShape shape || !shapeOwners.TryGetValue(shape, out var c)) return true;
+        if (result.Entity is not RigidBodyShape shape || !TryGetCollider(shape, out var c)) return true;
         var capsule = SupportPrimitives.CreateCapsule(moverRadius, moverHalfLength);
         var ori = JQuaternion.Identity;
         BodyPose(c, out var bpos, out var bori);

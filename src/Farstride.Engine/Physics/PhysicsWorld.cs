@@ -1,6 +1,7 @@
 using System.Numerics;
 using Farstride.Engine.Core;
 using Jitter2;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -39,6 +40,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         Jitter = new World { Gravity = DefaultGravity.ToJ() };
         Jitter.BroadPhaseFilter = new ContactFilter(this);
         triggerTracker = new TriggerTracker(this);
+        Jitter.DynamicTree.Filter = PairFilter;
         collisionReporter = new CollisionReporter(this);
         InitQueries();
         host.AddFixedStepSystem(this);
@@ -69,11 +71,52 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     public int TriggerCount => triggers.Count;
     public int MoverCount => movers.Count;
 
-    internal List<Collider> Triggers => triggers;
-
-    internal bool TryGetCollider(RigidBodyShape shape, out Collider collider) => shapeOwners.TryGetValue(shape, out collider!);
+    /// <summary>The collider a shape in the world belongs to; a collider's own body names it, sparing the look-up.</summary>
+    internal bool TryGetCollider(RigidBodyShape shape, out Collider collider)
+    {
+        if (shape.RigidBody?.Tag is Collider own)
+        {
+            collider = own;
+            return true;
+        }
+        return shapeOwners.TryGetValue(shape, out collider!);
+    }
 
     internal Collider? ColliderOfShapeId(ulong id) => shapeIdOwners.GetValueOrDefault(id);
+
+    /// <summary>
+    /// Which shape pairs the broad phase keeps as potential contacts. Never two shapes of one body;
+    /// a trigger's pairs go to the trigger tracker instead (they never touch the solver); and a pair
+    /// with no dynamic body is dropped, as Jitter2 would skip it each step anyway (two movers, a
+    /// mover and a wall). A body that turns dynamic is put back in the tree, which finds its pairs again.
+    /// </summary>
+    private bool PairFilter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b) return true;
+        var ba = a.RigidBody;
+        var bb = b.RigidBody;
+        if (ba == bb) return false;
+        if (IsTriggerShape(a) || IsTriggerShape(b))
+        {
+            triggerTracker.Offer(a, b);
+            return false;
+        }
+        return ba.MotionType == MotionType.Dynamic || bb.MotionType == MotionType.Dynamic;
+    }
+
+    private bool IsTriggerShape(RigidBodyShape shape) => shape.RigidBody.Tag switch
+    {
+        Collider c => c.IsTrigger,
+        PhysicsBody => shapeOwners.TryGetValue(shape, out var c) && c.IsTrigger,
+        _ => false,
+    };
+
+    /// <summary>Puts a collider's shapes back in the tree, so their pairs are judged again (after a trigger or motion change).</summary>
+    private void Reinsert(IEnumerable<RigidBodyShape> shapes)
+    {
+        foreach (var shape in shapes)
+            if (((IDynamicTreeProxy)shape).NodePtr >= 0) Jitter.DynamicTree.Update(shape);
+    }
 
     // ----- the step -----
 
@@ -111,7 +154,8 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     {
         var s = c.State!;
         var t = c.Transform;
-        var rot = t.Rotation;
+        // A mover's capsule stays upright, as its sweeps take it: turning the character moves nothing in the tree.
+        var rot = c is CharacterMover ? Quaternion.Identity : t.Rotation;
         var pos = c is MeshCollider ? t.Position : t.TransformPoint(c.Center);
         bool moved = pos != s.SyncedPosition;
         bool turned = rot != s.SyncedRotation;
@@ -119,10 +163,41 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         if (!float.IsNaN(s.SyncedPosition.X)) s.Moves = true;
         s.SyncedPosition = pos;
         s.SyncedRotation = rot;
-        // Each setter refits the body in the broad phase: set only what changed.
-        var jb = s.OwnBody!;
-        if (moved) jb.Position = pos.ToJ();
-        if (turned) jb.Orientation = rot.ToJ();
+        PlaceStatic(s.OwnBody!, pos.ToJ(), rot.ToJ());
+    }
+
+    /// <summary>
+    /// Puts a collider's own static body at a new pose. Jitter2's pose setters take every shape out
+    /// of the tree and put it back, each call; movers, sensors and carried volumes move every frame.
+    /// So while the shapes stay inside the enlarged boxes the tree keeps for them, only the pose and
+    /// the boxes are written (as the tree does for moving bodies), saved contacts dropped and the
+    /// bodies it touches woken; once a shape leaves its box, the setter does the whole move:
+    /// re-insertion, new pairs, and waking what the body now meets.
+    /// </summary>
+    private void PlaceStatic(JBody jb, JVector position, JQuaternion orientation)
+    {
+        ref var data = ref jb.Data;
+        data.Position = position;
+        data.Orientation = orientation;
+        var tree = Jitter.DynamicTree;
+        for (int i = 0; i < jb.Shapes.Count; i++)
+        {
+            var shape = jb.Shapes[i];
+            shape.UpdateWorldBoundingBox();
+            int node = ((IDynamicTreeProxy)shape).NodePtr;
+            if (node >= 0 && !tree.Nodes[node].ExpandedBox.Contains(shape.WorldBoundingBox))
+            {
+                jb.Position = position; // the full move, with the orientation already in place
+                return;
+            }
+        }
+        if (jb.Contacts.Count == 0) return;
+        jb.ClearContactCache();
+        foreach (var contact in jb.Contacts)
+        {
+            var other = contact.Body1 == jb ? contact.Body2 : contact.Body1;
+            if (other.MotionType != MotionType.Static) other.SetActivationState(true);
+        }
     }
 
     private static void SyncBody(BodyState b, float dt)
@@ -235,6 +310,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         triggerTracker.Forget(c);
         if (c.IsTrigger) AddTrigger(c);
         else RemoveTrigger(c);
+        if (c.IsRegistered) Reinsert(c.State!.Shapes);
     }
 
     private void AddTrigger(Collider c)
@@ -279,9 +355,10 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
             jb.Tag = c;
             foreach (var shape in s.Shapes)
             {
-                jb.AddShape(shape, MassInertiaUpdateMode.Preserve);
+                // Known before it enters the tree: the tree's pair filter asks at once.
                 shapeOwners[shape] = c;
                 shapeIdOwners[shape.ShapeId] = c;
+                jb.AddShape(shape, MassInertiaUpdateMode.Preserve);
             }
             collisionReporter.Watch(jb);
             s.OwnBody = jb;
@@ -310,9 +387,9 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
             placed = new TransformedShape(core, offset.ToJ());
         }
         s.Shapes[0] = placed;
-        bs.Jitter.AddShape(placed, MassInertiaUpdateMode.Preserve);
         shapeOwners[placed] = c;
         shapeIdOwners[placed.ShapeId] = c;
+        bs.Jitter.AddShape(placed, MassInertiaUpdateMode.Preserve);
         bs.Colliders.Add(c);
         ApplyBodySettings(body);
     }
@@ -366,6 +443,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         }
         if (s.OwnBody is { } own)
         {
+            own.Tag = null; // its shapes no longer name the collider
             Jitter.Remove(own);
             s.OwnBody = null;
         }
@@ -449,7 +527,11 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
             BodyType.Kinematic => MotionType.Kinematic,
             _ => MotionType.Dynamic,
         };
-        if (jb.MotionType != type) jb.MotionType = type;
+        if (jb.MotionType != type)
+        {
+            jb.MotionType = type;
+            Reinsert(jb.Shapes);
+        }
         if (type == MotionType.Dynamic) jb.SetMassInertia(body.Mass);
         jb.AffectedByGravity = body.UseGravity;
         jb.EnableCcd = body.ContinuousCollision;

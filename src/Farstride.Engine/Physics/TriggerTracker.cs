@@ -7,8 +7,12 @@ using Jitter2.LinearMath;
 namespace Farstride.Engine.Physics;
 
 /// <summary>
-/// Trigger volumes, checked after every physics step with Jitter2's broad phase (its bounding-volume
-/// tree) and narrow phase (exact overlap of the shapes). The rules:
+/// Trigger volumes, checked after every physics step. The broad phase hands over every pair of a
+/// trigger's shape and another shape whose enlarged boxes in its tree come to overlap (<see cref="Offer"/>);
+/// such a pair stays a candidate until those boxes part, which only happens when one of them is
+/// put back in the tree, and then the tree offers the pair again if they still meet. So a step
+/// checks only the candidates (bounds, then the exact overlap of the shapes), and pairs at rest or
+/// asleep keep their stay without the tree being searched. The rules:
 /// <list type="bullet">
 /// <item>contacts are kept per receiving object and other collider, so an object with two colliders
 ///   in a volume gets one enter, not two; the receiver's collider involved is reported through
@@ -31,7 +35,9 @@ internal sealed class TriggerTracker
     private Dictionary<Key, Entry> previous = new();
     private Dictionary<Key, Entry> current = new();
     private readonly List<Event> events = new();
-    private readonly List<IDynamicTreeProxy> candidates = new();
+    private readonly List<Candidate> candidates = new();
+    private readonly Dictionary<(ulong, ulong), int> candidateIndex = new();
+    private readonly List<Overlap> overlaps = new();
     private readonly List<Key> scratchKeys = new();
 
     private readonly record struct Key(SceneObject Receiver, Collider Other);
@@ -39,6 +45,21 @@ internal sealed class TriggerTracker
     private readonly record struct Entry(Collider Own, int OwnGeneration, int OtherGeneration);
 
     private enum Kind { Enter, Stay, Exit }
+
+    /// <summary>A pair of shapes the broad phase found near each other, the lower shape id first.</summary>
+    private readonly record struct Candidate(RigidBodyShape A, RigidBodyShape B);
+
+    /// <summary>A candidate found overlapping this step, with its colliders; sorted by collider ids (then shape ids) so events come in a fixed order.</summary>
+    private readonly record struct Overlap(Collider Trigger, RigidBodyShape TriggerShape, Collider Other, RigidBodyShape OtherShape, ulong Order) : IComparable<Overlap>
+    {
+        public int CompareTo(Overlap o)
+        {
+            int c = Order.CompareTo(o.Order);
+            if (c != 0) return c;
+            c = TriggerShape.ShapeId.CompareTo(o.TriggerShape.ShapeId);
+            return c != 0 ? c : OtherShape.ShapeId.CompareTo(o.OtherShape.ShapeId);
+        }
+    }
 
     private readonly record struct Event(Kind Kind, SceneObject Receiver, Collider Other, int OtherGeneration, Collider Own, int OwnGeneration);
 
@@ -52,35 +73,66 @@ internal sealed class TriggerTracker
         Dispatch();
     }
 
+    /// <summary>Called by the broad phase for a pair of shapes, one of them a trigger's, whose enlarged boxes overlap.</summary>
+    public void Offer(RigidBodyShape a, RigidBodyShape b)
+    {
+        if (b.ShapeId < a.ShapeId) (a, b) = (b, a);
+        var key = (a.ShapeId, b.ShapeId);
+        if (candidateIndex.ContainsKey(key)) return;
+        candidateIndex[key] = candidates.Count;
+        candidates.Add(new Candidate(a, b));
+    }
+
+    private void RemoveCandidate(int i)
+    {
+        var gone = candidates[i];
+        candidateIndex.Remove((gone.A.ShapeId, gone.B.ShapeId));
+        int last = candidates.Count - 1;
+        if (i != last)
+        {
+            var moved = candidates[last];
+            candidates[i] = moved;
+            candidateIndex[(moved.A.ShapeId, moved.B.ShapeId)] = i;
+        }
+        candidates.RemoveAt(last);
+    }
+
+    /// <summary>True while the broad phase keeps the two shapes' enlarged boxes overlapping (both still in its tree).</summary>
+    private bool StillNear(RigidBodyShape a, RigidBodyShape b)
+    {
+        var nodes = world.Jitter.DynamicTree.Nodes;
+        int pa = ((IDynamicTreeProxy)a).NodePtr, pb = ((IDynamicTreeProxy)b).NodePtr;
+        if (pa < 0 || pb < 0 || pa >= nodes.Length || pb >= nodes.Length) return false;
+        if (!ReferenceEquals(nodes[pa].Proxy, a) || !ReferenceEquals(nodes[pb].Proxy, b)) return false;
+        return !TreeBox.Disjoint(in nodes[pa].ExpandedBox, in nodes[pb].ExpandedBox);
+    }
+
     private void Detect()
     {
         current.Clear();
-        var triggers = world.Triggers;
-        for (int i = 0; i < triggers.Count; i++)
+        overlaps.Clear();
+        for (int i = candidates.Count - 1; i >= 0; i--)
         {
-            var t = triggers[i];
-            if (!PhysicsWorld.IsLive(t)) continue;
-            var ts = t.State!;
-            for (int k = 0; k < ts.Shapes.Count; k++)
+            var (sa, sb) = candidates[i];
+            if (!world.TryGetCollider(sa, out var a) || !world.TryGetCollider(sb, out var b)
+                || (!a.IsTrigger && !b.IsTrigger) || !StillNear(sa, sb))
             {
-                var box = ts.Shapes[k].WorldBoundingBox;
-                candidates.Clear();
-                var sink = new ProxySink(candidates);
-                world.Jitter.DynamicTree.Query(ref sink, in box);
-                for (int j = 0; j < candidates.Count; j++)
-                {
-                    if (candidates[j] is not RigidBodyShape shape || !world.TryGetCollider(shape, out var other)) continue;
-                    if (other == t || other.Owner == t.Owner || !PhysicsWorld.IsLive(other)) continue;
-                    if (!ts.Moves && !other.State!.Moves) continue;
-                    // Two triggers find each other twice; the one with the lower id does the work.
-                    if (other.IsTrigger && other.State!.Id < ts.Id) continue;
-                    if (!world.LayerMatrix.Collides(t.Owner.Layer, other.Owner.Layer)) continue;
-                    if (current.ContainsKey(new Key(t.Owner, other)) && current.ContainsKey(new Key(other.Owner, t))) continue;
-                    if (!ShapesOverlap(ts.Shapes[k], t, shape, other)) continue;
-                    Add(t.Owner, other, t);
-                    Add(other.Owner, t, other);
-                }
+                RemoveCandidate(i);
+                continue;
             }
+            var (t, ts, other, os) = a.IsTrigger ? (a, sa, b, sb) : (b, sb, a, sa);
+            if (other.Owner == t.Owner || !PhysicsWorld.IsLive(t) || !PhysicsWorld.IsLive(other)) continue;
+            if (!t.State!.Moves && !other.State!.Moves) continue;
+            if (!world.LayerMatrix.Collides(t.Owner.Layer, other.Owner.Layer)) continue;
+            if (!ShapesOverlap(ts, t, os, other)) continue;
+            overlaps.Add(new Overlap(t, ts, other, os, (ulong)(uint)t.State!.Id << 32 | (uint)other.State!.Id));
+        }
+        overlaps.Sort();
+        for (int i = 0; i < overlaps.Count; i++)
+        {
+            var o = overlaps[i];
+            Add(o.Trigger.Owner, o.Other, o.Trigger);
+            Add(o.Other.Owner, o.Trigger, o.Other);
         }
     }
 

@@ -4,13 +4,15 @@ namespace Farstride.Engine.Rendering;
 
 /// <summary>
 /// Requests for pictures of the live view saved as PNG files in the data folder (checkpoint
-/// pictures). The window takes the requests after drawing and reports each result; with no window
-/// nothing is taken and requests stay pending.
+/// pictures). The window takes the requests after drawing and reports each result; a host with no
+/// window reports each one at the end of its frame as <see cref="NoPicture"/>, so nothing waits on it.
 /// </summary>
 public sealed class ScreenCapture
 {
     public const int DefaultWidth = 700;
     public const int DefaultHeight = 500;
+    /// <summary>The error of a capture asked of a host that draws nothing.</summary>
+    public const string NoPicture = "no picture";
 
     private readonly Host host;
     private readonly List<CaptureRequest> pending = new();
@@ -49,6 +51,15 @@ public sealed class ScreenCapture
         && name.IndexOfAny(Path.GetInvalidFileNameChars()) < 0
         && name.IndexOf('/') < 0 && name.IndexOf('\\') < 0
         && name != ".." && !name.StartsWith('.');
+
+    /// <summary>With nothing drawn there is nothing to take: every pending request ends without a picture.</summary>
+    internal void FailPending()
+    {
+        if (pending.Count == 0) return;
+        var requests = pending.ToArray();
+        pending.Clear();
+        foreach (var request in requests) request.Complete(false, NoPicture);
+    }
 
     /// <summary>Hands the pending requests to the window, which fulfils each one.</summary>
     internal void TakePending(List<CaptureRequest> into)

@@ -20,12 +20,24 @@ public sealed class Routine
     public Component? Owner { get; }
     public bool IsRunning { get; private set; } = true;
 
+    /// <summary>The scheduler counting this routine while it runs; told once when it stops.</summary>
+    internal RoutineScheduler? Scheduler;
+
     internal Wait Current;
     internal long YieldFrame;
     internal double ResumeAt;
     internal bool YieldedInEndPass;
 
-    public void Stop() => IsRunning = false;
+    public void Stop() => End();
+
+    private void End()
+    {
+        if (!IsRunning) return;
+        IsRunning = false;
+        var scheduler = Scheduler;
+        Scheduler = null;
+        scheduler?.Uncount(this);
+    }
 
     /// <summary>Runs the body to its next wait; false when it has finished or failed.</summary>
     internal bool Step(Host host, long frame, double now, double realNow, bool inEndPass = false)
@@ -38,13 +50,13 @@ public sealed class Routine
         }
         catch (Exception ex)
         {
-            IsRunning = false;
+            End();
             host.ReportException(Owner, "routine", ex);
             return false;
         }
         if (!more || !IsRunning)
         {
-            IsRunning = false;
+            End();
             return false;
         }
         Current = body.Current;

@@ -5,12 +5,16 @@ namespace Farstride.Engine.Routines;
 /// <summary>
 /// Resumes routines once per frame, after the per-frame callbacks, and again at the end of the frame
 /// for those that wait for it. A routine whose owner's object is inactive or destroyed ends.
+/// Running routines are counted per owner and per object, so switching off or destroying
+/// something that runs none (most things) costs no search of the running list.
 /// </summary>
 public sealed class RoutineScheduler
 {
     private readonly Host host;
     private readonly List<Routine> running = new();
     private Routine[] snapshot = new Routine[32];
+    private readonly Dictionary<Component, int> perOwner = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<SceneObject, int> perObject = new(ReferenceEqualityComparer.Instance);
 
     internal RoutineScheduler(Host host) => this.host = host;
 
@@ -25,18 +29,47 @@ public sealed class RoutineScheduler
             return new Routine(owner, null);
         }
         var r = new Routine(owner, body);
-        if (r.Step(host, host.Time.CurrentFrame, host.Time.Now, host.Time.RealNow)) running.Add(r);
+        if (r.Step(host, host.Time.CurrentFrame, host.Time.Now, host.Time.RealNow))
+        {
+            running.Add(r);
+            CountIn(r);
+        }
         return r;
+    }
+
+    private void CountIn(Routine r)
+    {
+        var owner = r.Owner!;
+        r.Scheduler = this;
+        perOwner[owner] = perOwner.GetValueOrDefault(owner) + 1;
+        perObject[owner.Owner] = perObject.GetValueOrDefault(owner.Owner) + 1;
+    }
+
+    /// <summary>Called once by a counted routine when it stops running, however it stops.</summary>
+    internal void Uncount(Routine r)
+    {
+        var owner = r.Owner!;
+        Decrement(perOwner, owner);
+        Decrement(perObject, owner.Owner);
+    }
+
+    private static void Decrement<T>(Dictionary<T, int> counts, T key) where T : notnull
+    {
+        if (!counts.TryGetValue(key, out int n)) return;
+        if (n <= 1) counts.Remove(key);
+        else counts[key] = n - 1;
     }
 
     internal void StopAllOwnedBy(Component owner)
     {
+        if (!perOwner.ContainsKey(owner)) return;
         foreach (var r in running)
             if (r.Owner == owner) r.Stop();
     }
 
     internal void StopAllOwnedBy(SceneObject obj)
     {
+        if (!perObject.ContainsKey(obj)) return;
         foreach (var r in running)
             if (r.Owner is { } o && ReferenceEquals(o.Owner, obj)) r.Stop();
     }

@@ -249,11 +249,24 @@ public sealed class SceneManager
     /// <summary>The first live component of this type on an active object (or any object when asked).</summary>
     public T? FindComponent<T>(bool includeInactive = false) where T : class
     {
-        foreach (var o in AllObjects(includeInactive))
+        // A plain walk, in the order AllObjects gives: characters look their links up as they start,
+        // often for something the level does not have, so this runs through every object.
+        foreach (var scene in ScenesToSearch())
         {
-            var c = o.GetComponent<T>();
-            if (c is not null) return c;
+            var roots = scene.Roots;
+            for (int i = 0; i < roots.Count; i++)
+                if (Find<T>(roots[i], includeInactive) is { } found) return found;
         }
+        return null;
+    }
+
+    private static T? Find<T>(SceneObject o, bool includeInactive) where T : class
+    {
+        if (!o.IsAlive || (!includeInactive && !o.ActiveInHierarchy)) return null;
+        if (o.GetComponent<T>() is { } c) return c;
+        var t = o.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+            if (Find<T>(t.GetChild(i).Object, includeInactive) is { } found) return found;
         return null;
     }
 

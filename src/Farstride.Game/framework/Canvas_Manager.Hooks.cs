@@ -18,7 +18,7 @@ public partial class Canvas_Manager
     partial void ReportLevelStart();
     partial void ReportLevelQuit();
 
-    /// <summary>Deletes this scene's checkpoint screenshots before the scene is left.</summary>
+    /// <summary>Deletes the checkpoint pictures when a mission starts or is left.</summary>
     partial void DeleteCheckpointFiles();
 
     /// <summary>Quitting a survival mission from its result saves the survival reward first.</summary>

@@ -171,6 +171,8 @@ public partial class Canvas_Manager : Component
         BackpackPanel?.SetActive(false);
         onStartObjectivePanel?.SetActive(false);
         radarUI?.SetActive(false);
+        // Pictures left by a mission that ended without tidying up (a crash, a closed window).
+        DeleteCheckpointFiles();
         ReportLevelStart();
     }
 

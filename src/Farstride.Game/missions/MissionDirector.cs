@@ -180,7 +180,8 @@ public abstract class MissionDirector : Component
         if (player is null) return;
         if (canvas_Manager is not null) canvas_Manager.playerTransform = player.Transform;
         StartRoutine(AssignCams());
-        // The weapon store hands over its offer here once the store exists in mission scenes.
+        // The store's set-up hands the avatar's own melee weapon to the backpack.
+        if (Weapons.WeaponStore.Instance is { } shop) shop.StartRoutine(shop.SetUp());
         playerSpown = true;
     }
 

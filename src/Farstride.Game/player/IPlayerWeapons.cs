@@ -47,6 +47,12 @@ public interface IThrowableWeapon
     void Aim(Transform target, Vector3 origin);
     /// <summary>Launches it (a routine the throwable runs itself).</summary>
     void StartThrow();
+
+    /// <summary>Prepares its pool and launch point as it enters a backpack slot.</summary>
+    void LoadCartridge(Transform? handPosition) { }
+
+    /// <summary>A bought upgrade: the throwable's new damage and range.</summary>
+    void Upgrade(float damageLevel, float range) { }
 }
 
 /// <summary>The backpack's quick-slot buttons: the ammunition counter under a slot.</summary>

@@ -180,6 +180,51 @@ public class RoutineTests
         Assert.DoesNotContain(runner.Journal, l => l.Contains("resumed"));
     }
 
+    public static TheoryData<string> Endings => new() { "finished", "threw", "stopped by handle", "stopped all", "other component destroyed" };
+
+    [Theory]
+    [MemberData(nameof(Endings))]
+    public void However_earlier_routines_ended_the_object_switched_off_still_ends_the_ones_running(string ending)
+    {
+        // Switching off skips the search when the object runs no routine: the tally must stay right.
+        var (host, runner) = Setup();
+        host.Strict = ending != "threw"; // the faulty routine's exception is the point of that case
+        var other = runner.Owner.AddComponent<Runner>();
+        static IEnumerator<Wait> Faulty()
+        {
+            yield return Wait.NextFrame;
+            throw new InvalidOperationException("bad step");
+        }
+        var earlier = ending switch
+        {
+            "finished" => runner.StartRoutine(runner.Record("short", Wait.NextFrame)),
+            "threw" => runner.StartRoutine(Faulty()),
+            "other component destroyed" => other.StartRoutine(other.Record("other", Wait.Seconds(5))),
+            _ => runner.StartRoutine(runner.Record("long", Wait.Seconds(5))),
+        };
+        if (ending == "stopped by handle") earlier.Stop();
+        if (ending == "stopped all") runner.StopAllRoutines();
+        if (ending == "other component destroyed") host.Destroy(other);
+        host.RunFrames(3);
+        Assert.False(earlier.IsRunning);
+
+        var later = runner.StartRoutine(runner.Record("later", Wait.Seconds(5)));
+        var companion = runner.StartRoutine(runner.Record("companion", Wait.Seconds(5)));
+        companion.Stop();
+        companion.Stop(); // a second stop must not count twice
+        earlier.Stop();
+        runner.Owner.SetActive(false);
+        Assert.False(later.IsRunning);
+        var last = runner.Owner.AddComponent<Runner>();
+        runner.Owner.SetActive(true);
+        var kept = last.StartRoutine(last.Record("kept", Wait.Seconds(5)));
+        host.Destroy(runner);
+        host.RunFrames(2);
+        Assert.True(kept.IsRunning); // another component's routine is not the destroyed one's
+        host.Destroy(last);
+        Assert.False(kept.IsRunning);
+    }
+
     [Fact]
     public void Starting_a_routine_on_an_inactive_object_only_logs_a_line()
     {

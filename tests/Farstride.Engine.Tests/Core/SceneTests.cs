@@ -157,4 +157,30 @@ public class SceneTests
         Assert.NotNull(hidden.GetComponentInChildren<Probe>(includeInactive: true));
         Assert.Same(deep.Transform, hidden.Transform.Find("Mid/Deep"));
     }
+
+    [Fact]
+    public void A_component_lookup_finds_the_first_in_object_order_depth_first_the_kept_objects_last()
+    {
+        var host = TestHosts.WithEmptyScene();
+        var kept = new SceneObject("Kept");
+        kept.AddComponent<Probe>(p => p.Label = "kept");
+        kept.SurviveSceneLoads();
+        var first = new SceneObject("First");
+        var deep = new SceneObject("Deep", new SceneObject("Mid", first.Transform).Transform);
+        deep.AddComponent<Probe>(p => p.Label = "deep");
+        var second = new SceneObject("Second");
+        second.AddComponent<Probe>(p => p.Label = "second");
+
+        string? Found(bool inactive = false) => host.Scenes.FindComponent<Probe>(inactive)?.Label;
+        string? InOrder(bool inactive = false) =>
+            host.Scenes.AllObjects(inactive).Select(o => o.GetComponent<Probe>()).FirstOrDefault(p => p is not null)?.Label;
+
+        Assert.Equal("deep", Found());
+        first.SetActive(false);
+        Assert.Equal("second", Found());
+        Assert.Equal("deep", Found(inactive: true));
+        host.Destroy(second);
+        Assert.Equal("kept", Found());
+        foreach (bool inactive in new[] { false, true }) Assert.Equal(InOrder(inactive), Found(inactive));
+    }
 }

@@ -241,4 +241,29 @@ public class BodyTests
         f.Frames(60);
         Assert.Equal(10f * MathF.Exp(-drag), body.Velocity.X, 1);
     }
+
+    /// <summary>Moves its object by setting its position every frame, as a scripted door or lift does.</summary>
+    private sealed class Pusher : Component
+    {
+        public Vector3 Velocity;
+        protected internal override void OnFrame() => Transform.Position += Velocity * Time.Delta;
+    }
+
+    [Fact]
+    public void Geometry_moved_by_script_into_a_sleeping_body_wakes_it_and_pushes_it()
+    {
+        var f = new PhysicsFixture();
+        f.Ground();
+        var crate = f.DynamicBox("Crate", new Vector3(0f, 0.5f, 0f), Vector3.One);
+        var body = crate.GetComponent<PhysicsBody>()!;
+        f.Host.RunSeconds(4f);
+        Assert.False(body.IsAwake, "the crate should have gone to sleep");
+
+        var wall = f.Box("Wall", new Vector3(-2f, 1f, 0f), new Vector3(0.5f, 2f, 2f));
+        wall.AddComponent<Pusher>(p => p.Velocity = new Vector3(1f, 0f, 0f));
+        f.Host.RunSeconds(3f);
+
+        // The wall's face reaches the crate after 1.25 s and pushes it along (it lags the wall a little).
+        Assert.True(crate.Transform.Position.X > 0.5f, $"the crate stayed at x = {crate.Transform.Position.X:F2}");
+    }
 }

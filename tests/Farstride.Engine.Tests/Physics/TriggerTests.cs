@@ -218,4 +218,76 @@ public class TriggerTests
         f.Frames(2);
         Assert.Equal(new[] { "enter Rock", "stay Rock" }, volumeLog.Events);
     }
+
+    // ----- pairs found by the broad phase -----
+
+    /// <summary>Leaves a kinematic body far up long enough for the broad phase to drop its old pairs, then sets it down in one jump.</summary>
+    private static void PutDownKinematic(PhysicsFixture f, SceneObject o, Vector3 at)
+    {
+        f.Frames(300);
+        o.Transform.Position = at;
+        f.Frames(3);
+    }
+
+    [Fact]
+    public void Things_at_rest_inside_a_volume_stay_for_as_long_as_they_rest()
+    {
+        // The broad phase forgets pairs where nothing is awake; the volumes must not.
+        var (f, _, volumeLog) = WithVolume();
+        f.Ground();
+        f.Box("Floor", new Vector3(0, -0.25f, 5), new Vector3(4, 0.5f, 4));
+        var crate = f.DynamicBox("Crate", new Vector3(0, 1f, 5), new Vector3(0.5f, 0.5f, 0.5f));
+        var mover = f.Mover(new Vector3(0.6f, 0f, 5.6f));
+        f.Frames(2);
+        mover.Move(Vector3.Zero); // moved once, then it stands still
+
+        f.Host.RunSeconds(12f);
+
+        Assert.False(crate.GetComponent<PhysicsBody>()!.IsAwake, "the crate should have gone to sleep");
+        Assert.Equal(0, volumeLog.Count("exit"));
+        Assert.Equal(1, volumeLog.Events.Count(e => e == "enter Crate"));
+        Assert.Equal(1, volumeLog.Events.Count(e => e == "enter Character"));
+        var lastSteps = volumeLog.Events.TakeLast(20).ToList();
+        Assert.Contains("stay Crate", lastSteps);
+        Assert.Contains("stay Character", lastSteps);
+    }
+
+    [Fact]
+    public void A_collider_made_a_trigger_around_a_body_at_rest_reports_it_on_the_next_step()
+    {
+        // The body does not move, so the broad phase would not look at the pair again by itself.
+        var f = new PhysicsFixture();
+        var plate = f.Box("Plate", new Vector3(0, 0, 5), new Vector3(2, 2, 2));
+        var log = plate.AddComponent<ContactLog>();
+        var held = f.Sphere("Held", new Vector3(0, 30, 5), 0.5f);
+        held.AddComponent<PhysicsBody>(b => b.Type = BodyType.Kinematic);
+        PutDownKinematic(f, held, new Vector3(0, 0, 5));
+        Assert.Empty(log.Events);
+
+        plate.GetComponent<Collider>()!.IsTrigger = true;
+        f.Frames(2);
+        Assert.Equal(new[] { "enter Held", "stay Held" }, log.Events);
+    }
+
+    [Fact]
+    public void A_body_turned_dynamic_where_it_rests_meets_the_ground_under_it()
+    {
+        // Put down while kinematic, it has no potential contact with the ground; turned dynamic, it must find it at once.
+        var f = new PhysicsFixture();
+        f.Ground();
+        var crate = f.DynamicBox("Crate", new Vector3(0, 30f, 0), Vector3.One);
+        var body = crate.GetComponent<PhysicsBody>()!;
+        body.Type = BodyType.Kinematic;
+        PutDownKinematic(f, crate, new Vector3(0, 0.5f, 0));
+
+        body.Type = BodyType.Dynamic;
+        body.UseGravity = true;
+        float lowest = float.MaxValue;
+        for (int i = 0; i < 60; i++)
+        {
+            f.Frames(1);
+            lowest = MathF.Min(lowest, crate.Transform.Position.Y);
+        }
+        Assert.InRange(lowest, 0.45f, 0.55f);
+    }
 }

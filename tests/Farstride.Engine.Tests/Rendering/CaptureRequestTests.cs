@@ -26,4 +26,21 @@ public class CaptureRequestTests
             Assert.Equal((700, 500), (request.Width, request.Height));
         }
     }
+
+    [Fact]
+    public void With_no_window_a_capture_ends_with_the_frame_without_a_picture()
+    {
+        using var host = new HeadlessHost();
+        var done = new List<CaptureRequest>();
+        var request = ScreenCapture.Of(host).Request("Checkpoint 0 - Level.png", done: done.Add)!;
+
+        host.Step();
+
+        Assert.True(request.IsDone);
+        Assert.False(request.Succeeded);
+        Assert.Equal(ScreenCapture.NoPicture, request.Error);
+        Assert.Same(request, Assert.Single(done));
+        Assert.Equal(0, ScreenCapture.Of(host).PendingCount);
+        Assert.False(File.Exists(request.Path));
+    }
 }

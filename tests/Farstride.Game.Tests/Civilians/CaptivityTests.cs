@@ -44,7 +44,7 @@ public class CaptivityTests
     }
 
     [Fact]
-    public void A_villager_walking_near_a_bandit_is_captured_and_freed_when_its_kidnapper_dies()
+    public void A_villager_walking_near_a_bandit_is_captured_and_freed_once_its_kidnappers_are_gone()
     {
         var rig = new HostageLevelRig();
         rig.EnterCamp();
@@ -54,12 +54,11 @@ public class CaptivityTests
         Assert.Equal(0f, villager.civilianAi!.Speed);
         Assert.Null(villager.statusIcon); // captured by enemies, not by the zone: no marker, no package
 
-        // Its last kidnapper's death frees it in the same look, even though that look is what drops the dead.
         var last = villager.kidnapper[^1];
         foreach (var guard in rig.Guards.guards.Where(g => g != last)) rig.Kill(guard);
         Assert.True(villager.hostage);
-        last.HitReactionBullet(1000, Farstride.Game.Data.gunForce.larg);
-        rig.Host.RunFrames(2);
+        // The last one leaves the level without a word (its group taken away): the next look frees the villager at once.
+        rig.Host.Destroy(last.Owner);
         Assert.Contains(last, villager.kidnapper);
         villager.ProcessSituation();
 

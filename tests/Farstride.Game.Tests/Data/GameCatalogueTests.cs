@@ -75,4 +75,19 @@ public class GameCatalogueTests
         Assert.Equal(Shipped.weaponsClassAAssetData.Count, next.weaponAData_Processed.Count);
         Assert.Equal(0, rig.Host.ExceptionCount);
     }
+
+    [Fact]
+    public void Each_caller_gets_its_own_catalogue_and_the_mission_names_match_it()
+    {
+        // The names are read from a parse that is then handed on, so a start parses once; no two callers share one.
+        var names = CatalogueLoader.MissionSceneNames;
+        var first = CatalogueLoader.LoadGameCatalogue();
+        var second = CatalogueLoader.LoadGameCatalogue();
+        Assert.NotSame(first, second);
+        Assert.Equal(Shipped.missionsAssetData.Select(m => m.loadName), names);
+        first.missionsAssetData.Clear();
+        first.avaterAssetData[0].avatarPrefabName = "changed";
+        Assert.Equal(names, second.missionsAssetData.Select(m => m.loadName));
+        Assert.NotEqual("changed", CatalogueLoader.LoadGameCatalogue().avaterAssetData[0].avatarPrefabName);
+    }
 }

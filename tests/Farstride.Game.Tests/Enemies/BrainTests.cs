@@ -10,14 +10,29 @@ public class BrainTests
 {
     private static readonly Vector3 OpenGround = new(12f, 0.05f, 2f);
 
+    /// <summary>An audio output that lists the clips it was told to play.</summary>
+    private sealed class Ears : Engine.Audio.IAudioOutput
+    {
+        public readonly List<string> Started = new();
+        private int next;
+        public int Play(Engine.Audio.AudioClip clip, float volume, float pitch, float pan, bool loop) { Started.Add(clip.Name); return ++next; }
+        public void Update(int voice, float volume, float pitch, float pan) { }
+        public void Stop(int voice) { }
+        public void Tick() { }
+    }
+
     [Fact]
     public void A_melee_pursuer_runs_at_the_player_and_swings_within_reach()
     {
         var rig = new EnemyLevelRig();
+        var ears = new Ears();
+        Engine.Audio.AudioSystem.Of(rig.Host).Output = ears;
         rig.PlacePlayer(OpenGround);
         var enemy = rig.Place(EnemyTemplates.GrayEnemy, new(12f, 0f, 12f), 180f, new EnemyPlacement.SpawnValues(Rank.none, Damage: 20));
 
         Assert.True(rig.RunUntilState(enemy, EnemyAnimatorControllers.Run, 2f), "never ran");
+        rig.Host.RunFrames(30);
+        Assert.Equal(1, ears.Started.Count(c => c == Engine.Audio.ClipLibrary.Alert));
         Assert.Same(enemy.backWeaponPosition, enemy.Weapon!.Transform.Parent);
         Assert.True(rig.RunUntilState(enemy, EnemyAnimatorControllers.Swing, 5f), "never swung");
         Assert.Same(enemy.handPosition, enemy.Weapon.Transform.Parent);
@@ -33,12 +48,16 @@ public class BrainTests
         rig.PlacePlayer(OpenGround);
         // The partner looks the other way and could not see the player by itself.
         var partner = rig.Place(EnemyTemplates.GrayEnemy, new(15f, 0f, 13f), 0f, Rank.none);
+        var fallen = rig.Place(EnemyTemplates.GrayEnemy, new(9f, 0f, 13f), 0f, Rank.none);
+        fallen.StartRoutine(fallen.DeathReaction());
         var leaderAt = new Vector3(12f, 0f, 12f);
         var leader = rig.Place(EnemyTemplates.MeleeEnemy, leaderAt, 180f, Rank.Leader);
 
         Assert.True(rig.Host.RunUntil(() => partner.hitByBullet, 60), "the partner was not sent");
         Assert.True(leader.FieldOfView_!.playerInSight);
         Assert.Contains(partner.Owner, leader.FieldOfView_.visiblePartner);
+        Assert.DoesNotContain(fallen.Owner, leader.FieldOfView_.visiblePartner);
+        Assert.False(fallen.hitByBullet, "a dead partner was sent");
         Assert.False(partner.FieldOfView_!.playerInSight);
         rig.Host.RunFrames(1);
         Assert.True(partner.MarkerShown && partner.Marker == Enemy_Parent.MarkerAlert);
@@ -54,8 +73,8 @@ public class BrainTests
     {
         var rig = new EnemyLevelRig();
         rig.PlacePlayer(OpenGround);
-        var post = new Vector3(16f, 0f, 12f);
-        var gunner = rig.Place(EnemyTemplates.LongRangeEnemy, post, 180f, Rank.cover);
+        var post = new Vector3(14f, 0f, 9f);
+        var gunner = rig.Place(EnemyTemplates.LongRangeEnemy, post, 180f, new EnemyPlacement.SpawnValues(Rank.cover, Damage: 10));
         Assert.False(gunner.e_Agent!.Enabled);
         Assert.Equal(Enemy_Parent.PoolSize, gunner.Cartradge.Count);
 
@@ -66,6 +85,7 @@ public class BrainTests
         Assert.Equal(0, gunner.i);
         Assert.True(rig.RunUntilState(gunner, EnemyAnimatorControllers.Shoot, 5f), "never shot again after the reload");
         Assert.Equal(post, gunner.Transform.Position);
+        Assert.True(rig.Hud.healthValue < 1f, "no shot reached the player");
     }
 
     [Fact]
@@ -79,6 +99,19 @@ public class BrainTests
         Assert.True(rig.RunUntilState(runner, EnemyAnimatorControllers.Shoot, 8f), "never shot");
         var spot = EnemyTestScene.GunnerCoverSpot;
         Assert.True(new Vector2(runner.Transform.Position.X - spot.X, runner.Transform.Position.Z - spot.Z).Length() <= Enemy_Parent.CoverArrivalDistance + 0.05f);
+    }
+
+    [Fact]
+    public void A_cover_runner_without_a_cover_spot_holds_its_ground_and_shoots_from_there()
+    {
+        var rig = new EnemyLevelRig();
+        rig.PlacePlayer(new Vector3(-4f, 0.05f, -16f));
+        var at = new Vector3(-4f, 0f, -8f);
+        var runner = rig.Place(EnemyTemplates.RedEnemy, at, 180f, Rank.runToCover);
+        runner.HitBullet(new Vector3(10f, 0f, -20f));
+        Assert.True(rig.RunUntilState(runner, EnemyAnimatorControllers.Shoot, 4f), "never shot");
+        Assert.True(Vector3.Distance(runner.Transform.Position, at) < 0.6f, $"wandered to {runner.Transform.Position}");
+        Assert.Equal(0, rig.Host.ExceptionCount);
     }
 
     public static TheoryData<string, Rank, bool, bool> SentCases => new()

@@ -88,6 +88,21 @@ public class LinkJumpTests
     }
 
     [Fact]
+    public void An_enemy_told_to_stand_still_on_a_walked_link_still_gets_off_it()
+    {
+        var rig = new EnemyLevelRig();
+        var enemy = rig.Place(EnemyTemplates.GrayEnemy, new Vector3(0f, 0f, 17f), 0f, Rank.none, new Vector3(0f, 0f, 32f));
+        enemy.GetComponent<Enemy_JumpHelper>()!.m_Method = OffMeshLinkMoveMethod.NormalSpeed;
+        enemy.ChangeState(8);
+        var agent = enemy.e_Agent!;
+        Assert.True(rig.Host.RunUntil(() => agent.IsOnOffMeshLink, 60 * 5), "never reached the link");
+        rig.Host.RunFrames(5);
+        agent.Speed = 0f;
+        Assert.True(rig.Host.RunUntil(() => !agent.IsOnOffMeshLink, 60 * 15), "stuck over the gap");
+        Assert.True(enemy.Transform.Position.Z > EnemyTestScene.GapFarZ);
+    }
+
+    [Fact]
     public void An_enemy_jumps_up_the_ledge_and_walks_on_along_its_top()
     {
         var top = new Vector3(23f, 3f, 1f);

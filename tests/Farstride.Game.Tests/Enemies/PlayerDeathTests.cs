@@ -17,6 +17,8 @@ public class PlayerDeathTests
         var sleeper = rig.Place(EnemyTemplates.MeleeEnemy, new(-20f, 0f, 30f), 0f, Rank.none);
         sleeper.isbrain = false;
         sleeper.FieldOfView_!.Enabled = false;
+        var fallen = rig.Place(EnemyTemplates.GrayEnemy, new(20f, 0f, 30f), 0f, Rank.none);
+        fallen.StartRoutine(fallen.DeathReaction());
         Assert.True(rig.RunUntilState(chaser, EnemyAnimatorControllers.Run, 2f), "the chase never began");
 
         rig.Hud.Damage(100f);
@@ -30,7 +32,7 @@ public class PlayerDeathTests
         var stoodAt = chaser.Transform.Position;
         rig.Host.RunSeconds(2f);
         Assert.True(Vector3.Distance(stoodAt, chaser.Transform.Position) < 0.05f, "a dead player is still chased");
-        Assert.Equal(2, CountLines(rig.Log.ToString(), Enemy_Parent.PlayerDeadLogLine));
+        Assert.Equal(3, CountLines(rig.Log.ToString(), Enemy_Parent.PlayerDeadLogLine)); // once for each enemy, the dead one too
 
         // A continue brings the player back: alive on the HUD, moving, its body back after a moment.
         rig.Hud.isDead = false;
@@ -38,6 +40,7 @@ public class PlayerDeathTests
         rig.Host.RunFrames(2);
         Assert.True(chaser.isbrain && chaser.isAttacking && chaser.attack);
         Assert.True(sleeper.isbrain && sleeper.FieldOfView_.Enabled, "the room sensor's enemy stays off");
+        Assert.False(fallen.isbrain || fallen.FieldOfView_!.Enabled, "a dead enemy was brought back");
         Assert.True(rig.RunUntilState(chaser, EnemyAnimatorControllers.Run, 3f), "the chase did not resume");
     }
 

@@ -96,6 +96,28 @@ public class SensesTests
         Assert.True(enemy.MarkerShown && enemy.Marker == Enemy_Parent.MarkerHeard);
     }
 
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void The_players_carriage_is_seen_in_the_cone_and_never_heard_outside_it(bool ahead, bool seen)
+    {
+        var rig = new EnemyLevelRig();
+        var enemy = rig.Place(EnemyTemplates.GrayEnemy, Post, 0f, Rank.none);
+        var carriage = new SceneObject("Carriage") { Layer = EnemyLayers.PlayerCarriage };
+        carriage.Transform.Position = Away;
+        carriage.AddComponent<BoxCollider>(b => b.Size = new Vector3(2f, 2f, 4f));
+        rig.Host.RunFrames(2);
+        var at = Post + new Vector3(0f, 1.5f, ahead ? 8f : -8f);
+        carriage.Transform.Position = at;
+        rig.Host.RunFrames(3);
+
+        var fov = enemy.FieldOfView_!;
+        Assert.True(fov.playerWithinRang);
+        Assert.Equal(seen, fov.playerInSight);
+        Assert.False(fov.playerLastSighting, "a carriage was heard");
+        Assert.Equal(at, fov.targetInView);
+    }
+
     [Fact]
     public void Civilians_who_come_near_are_captured_once_unless_iconic()
     {

@@ -79,6 +79,12 @@ public class CanvasLanguageAndControlsTests
             rig.Host.Step();
             Assert.Equal(1, presses[name]);
         }
+        // B opened the backpack screen over the HUD: close it before pausing.
+        rig.Host.RunSeconds(1.2f);
+        Assert.True(rig.Canvas.isBackpackOpen);
+        rig.Host.ClickUi("Close backpack");
+        rig.Host.RunSeconds(1f);
+        Assert.False(rig.Canvas.isBackpackOpen);
 
         // Paused, the controls are hidden and the keys press nothing.
         rig.Host.ClickUi("Pause");

@@ -18,8 +18,15 @@ internal sealed class FakePlayer : Component, IInGamePlayer
     public bool isAutoFireOn { get; set; }
     public int ActionLongRang = -1;
     public int Deaths;
+    public int Revivals;
     public void SetActionLongRang(int value) => ActionLongRang = value;
     public void PlayerDeath1() => Deaths++;
+
+    public IEnumerator<Farstride.Engine.Routines.Wait> PlayerAlive()
+    {
+        Revivals++;
+        yield break;
+    }
 }
 
 /// <summary>Counts physics steps, to see that a pause stops them.</summary>

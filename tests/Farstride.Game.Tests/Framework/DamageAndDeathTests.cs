@@ -76,7 +76,7 @@ public class DamageAndDeathTests
         hud.Damage(hit);
 
         Assert.Equal(dies, hud.isDead);
-        Assert.Equal(dies, rig.Canvas.isGameOver);
+        Assert.Equal(dies, rig.Shown("Game over"));
         if (!dies) return;
         Assert.Equal(0f, hud.healthValue);
         Assert.Equal(0f, hud.healthBar!.FillAmount);
@@ -93,7 +93,7 @@ public class DamageAndDeathTests
         hud.Killed("Crushed by the mine cart");
 
         Assert.True(hud.isDead);
-        Assert.True(rig.Canvas.isGameOver);
+        Assert.True(rig.Shown("Game over"));
         Assert.Equal(0f, hud.healthValue);
         Assert.Equal("Crushed by the mine cart", rig.LabelOf("Cause of death").Text);
 

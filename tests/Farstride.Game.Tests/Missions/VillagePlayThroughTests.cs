@@ -80,10 +80,53 @@ public class VillagePlayThroughTests
         Assert.True(Vector3.Distance(fell, player.Transform.Position) < 0.05f, $"moved from {fell} to {player.Transform.Position}");
     }
 
+    [Fact]
+    public void A_player_killed_after_the_first_checkpoint_continues_from_it_for_gems_and_finishes_the_mission()
+    {
+        var rig = new MenuRig();
+        rig.BootToStartButton();
+        rig.Record.gem = 12;
+        EnterTheVillage(rig);
+        var canvas = Canvas_Manager.Instance!;
+        var hud = InGameInfor.Instance!;
+        var route = TheVillageScene.RoadPoints.Select(p => new Vector3(p.X, 0f, p.Y)).ToList();
+
+        Assert.True(Walk(rig, canvas, route, () => canvas.checkpointDataHolder.Count == 1, 60f), "the first checkpoint was never reached");
+        var checkpoint = canvas.checkpointDataHolder[0].position;
+        Walk(rig, canvas, route, () => false, 2f);
+        rig.Host.ReleaseJoystick();
+        hud.Killed("");
+        rig.Host.RunFrames(2);
+        Assert.True(MenuRig.Shown(canvas.gameOver));
+
+        rig.Click("Game over restart");
+        Assert.Equal("4", rig.Host.Ui.Find("Continue price")!.GetComponent<Engine.UI.Label>()!.Text);
+        rig.Click("Continue by gems");
+        Assert.True(rig.RunUntil(() => !canvas.IsResuming && MenuRig.Shown(canvas.inGameControl), 8f), "the continue never gave the player back the controls");
+        var at = Character_Parent.Instance!.Transform.Position;
+        Assert.True(Vector3.Distance(new Vector3(at.X, 0f, at.Z), new Vector3(checkpoint.X, 0f, checkpoint.Z)) < 0.5f, $"back at {at}, not at the checkpoint {checkpoint}");
+        Assert.Equal(0.5f, hud.healthValue, 3);
+        Assert.Equal(8, hud.gem);
+
+        // On up the road from the checkpoint to the exit.
+        var onward = route.Where(p => p.Z > checkpoint.Z + 1f).ToList();
+        onward.Add(EndGame.Instance!.Transform.Position);
+        Assert.True(Walk(rig, canvas, onward, () => EndGameData.Instance is { IsResultShown: true }, 120f), "the mission was not finished after the continue");
+        var results = EndGameData.Instance!;
+        var ads = Game.Services.SimulatedAdNetwork.Of(rig.Host);
+        Assert.True(rig.RunUntil(() => MenuRig.Shown(results.menuBtn?.Owner) && !ads.IsShowing, 30f));
+        rig.Click(results.menuBtn!.Owner);
+        Assert.True(rig.RunUntil(() => rig.ActiveScene == SceneNames.MainMenu, 5f));
+
+        Assert.Equal(8, rig.Record.gem);
+        Assert.True(rig.Store.questDate_Processed.Single(q => q.loadName == SceneNames.TheVillage).passed);
+        Assert.True(!Directory.Exists(rig.Device.DataFolder) || Directory.GetFiles(rig.Device.DataFolder, "Checkpoint *.png").Length == 0);
+    }
+
     /// <summary>Boots to the menu with the tutorial counted as played, starts The Village and closes its briefing; returns the coins before.</summary>
     private static int EnterTheVillage(MenuRig rig)
     {
-        rig.BootToStartButton();
+        if (rig.ActiveScene != SceneNames.MainMenu) rig.BootToStartButton();
         // The tutorial counts as played, so tap to start opens mission selection.
         rig.Record.cat1_Progress = 1;
         rig.Store.questDate_Processed[0].passed = true;

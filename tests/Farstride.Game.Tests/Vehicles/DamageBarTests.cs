@@ -85,14 +85,14 @@ public class DamageBarTests
         player.Bar.FillLevel = 0.015f;
         player.ShootUntilDestroyed(20);
         Assert.True(player.Mission.Hud.isDead);
-        Assert.True(player.Mission.Canvas.isGameOver);
+        Assert.True(player.Mission.Canvas.gameOver!.ActiveInHierarchy, "game over is not shown");
         Assert.Equal("The Vessel Was Destroyed", player.Mission.LabelOf("Cause of death").Text);
 
         var enemy = new BarRig(isEnemy: true);
         enemy.Bar.FillLevel = 0.1f;
         Assert.Equal(2, enemy.ShootUntilDestroyed(20));
         Assert.False(enemy.Mission.Hud.isDead);
-        Assert.False(enemy.Mission.Canvas.isGameOver);
+        Assert.False(enemy.Mission.Canvas.gameOver!.ActiveInHierarchy);
         Assert.False(enemy.Bar.damageBarContainer!.ActiveSelf);
     }
 

@@ -34,7 +34,11 @@ public readonly struct SpriteShape
     public static SpriteShape Glyphs(string text, Vector2 c, float size, Colour col) => new() { Kind = SpriteShapeKind.Text, Text = text, Center = c, TextSize = size, Color = col };
 }
 
-/// <summary>A picture made of shapes, addressed by name; the game ships no image files.</summary>
+/// <summary>
+/// A picture made of shapes, addressed by name; the game ships no image files. A sprite can also
+/// show a PNG file the game wrote itself (a checkpoint picture): the window draws the file's pixels
+/// over the whole image and the shapes stand in wherever the file cannot be read.
+/// </summary>
 public sealed class Sprite
 {
     private readonly SpriteShape[] shapes;
@@ -45,8 +49,15 @@ public sealed class Sprite
         this.shapes = shapes;
     }
 
+    /// <summary>A sprite showing the PNG file at <paramref name="path"/>, with <paramref name="fallback"/>'s shapes when it cannot be read.</summary>
+    public static Sprite FromFile(string path, Sprite? fallback = null) =>
+        new(Path.GetFileName(path), fallback is null ? Array.Empty<SpriteShape>() : fallback.shapes) { ImageFile = path };
+
     public string Name { get; }
     public ReadOnlySpan<SpriteShape> Shapes => shapes;
+
+    /// <summary>The PNG file this sprite shows, or null for a sprite of shapes only.</summary>
+    public string? ImageFile { get; private init; }
 
     public override string ToString() => Name;
 }

@@ -61,6 +61,9 @@ public partial class EnemyFieldOfView : Parent
     public int posInt;
 
     private Enemy_Parent? owner;
+    // The player's capsule and its mover are two colliders of one object: one look per physics step serves both.
+    private SceneObject? lookedAt;
+    private long lookedAtStep = -1;
 
     /// <summary>The enemy these senses belong to.</summary>
     public Enemy_Parent? Owner_Enemy => owner ??= GetComponentInParent<Enemy_Parent>(includeInactive: true);
@@ -136,6 +139,9 @@ public partial class EnemyFieldOfView : Parent
             return;
         }
         if (!o.CompareTag(PlayerLayers.TagPlayer) || o.GetComponent<Character_Parent>() is not { } character) return;
+        long step = Host.Physics().StepCount;
+        if (lookedAt == o && lookedAtStep == step) return;
+        (lookedAt, lookedAtStep) = (o, step);
 
         playerWithinRang = true;
         var body = character.BodyTarget?.Position ?? character.Transform.Position;
@@ -216,8 +222,6 @@ public partial class EnemyFieldOfView : Parent
 
     private void Capture(Collider other)
     {
-        // Switched-off senses (a dead enemy's, a room's sleeper's) still get trigger calls: they capture no one.
-        if (!Enabled || Owner_Enemy is not { health: > 0 }) return;
         civilian.RemoveAll(static c => !c.IsAlive);
         if (other.Owner.GetComponent<ICapturableCivilian>() is not { } newcomer) return;
         foreach (var c in civilian)

@@ -97,7 +97,7 @@ public partial class Enemy_Parent
             animationState = 1;
             if (!isJumping) SetStates(1);
             SetAgentSpeed(WalkSpeed);
-            e_Agent.SetDestination(point.Position);
+            SetDestination(point.Position);
             isProcessingStates = false;
         }
     }

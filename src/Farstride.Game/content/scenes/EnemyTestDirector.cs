@@ -13,7 +13,7 @@ namespace Farstride.Game.Content.Scenes;
 
 /// <summary>
 /// Runs the enemy test level as a mission would: the avatar at "Start Position" with the camera on
-/// it, the HUD revealed, control given, and the level's enemies placed at their posts.
+/// it, the HUD revealed, control given, the level's objectives set and its enemies placed at their posts.
 /// </summary>
 public class EnemyTestDirector : Parent
 {
@@ -22,6 +22,8 @@ public class EnemyTestDirector : Parent
     /// <summary>Tests clear this before the first frame to place exactly the enemies they watch.</summary>
     public bool placeEnemies = true;
     public Character_Parent? player;
+    /// <summary>The level's objectives; the enemy test level's own when none are given.</summary>
+    public IReadOnlyList<ObjectiveData>? objectives;
 
     protected override void OnFirstFrame()
     {
@@ -36,8 +38,10 @@ public class EnemyTestDirector : Parent
                 playerCamera.SnapToTargets();
             }
             PlayerSetUp.GiveControl(player);
+            if (Weapons.WeaponStore.Instance is { } shop) shop.StartRoutine(shop.SetUp());
         }
         StartRoutine(RevealHud());
+        Objective_Manager.Instance?.SetUpObjectives(objectives ?? EnemyTestGroups.Objectives());
         if (placeEnemies) EnemyTestScene.PlaceEnemies(Host);
     }
 
@@ -50,6 +54,7 @@ public class EnemyTestDirector : Parent
         canvas.inGameInfor?.SetActive(true);
         canvas.inGameControl?.SetActive(true);
         canvas.iconHolder?.Object.SetActive(true);
+        canvas.weaponBackpackcontainer?.Object.SetActive(true);
         canvas.playerTransform = player?.Transform;
     }
 

@@ -83,10 +83,7 @@ public static class HostageTestScene
         kit.Tree(new Vector3(-20f, 0f, 18f), kind: LevelKit.TreeKind.Pine);
         kit.BakeNavigation();
 
-        var objectives = new SceneObject("Objective_Manager").AddComponent<Objective_Manager>();
-        objectives.objective.Add(new ObjectiveData { objText = "Clear the bandit camp", n_Name = CampName, amount = 1, main = true });
-        objectives.objective.Add(new ObjectiveData { objText = "Free the hostages", n_Name = HostageStatusName, amount = 2, showIncrement = true });
-        objectives.objective.Add(new ObjectiveData { objText = "Free the prisoner", n_Name = PrisonerName, amount = 1 });
+        new SceneObject("Objective_Manager").AddComponent<Objective_Manager>();
 
         new SceneObject(PlayerSetUp.StartPositionName).Transform.Position = StartPosition;
 
@@ -122,6 +119,12 @@ public static class HostageTestScene
         {
             d.playerCamera = camera;
             d.placeEnemies = false;
+            d.objectives = new[]
+            {
+                new ObjectiveData { objText = "Clear the bandit camp", n_Name = CampName, amount = 1, main = true },
+                new ObjectiveData { objText = "Free the hostages", n_Name = HostageStatusName, amount = 2, showIncrement = true },
+                new ObjectiveData { objText = "Free the prisoner", n_Name = PrisonerName, amount = 1 },
+            };
         });
         new SceneObject("Camp guards").AddComponent<HostageCampGuards>(g => g.startInside = overview);
     }

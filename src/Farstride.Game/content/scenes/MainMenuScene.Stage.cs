@@ -180,7 +180,8 @@ public static partial class MainMenuScene
         });
     });
 
-    private static Template LeaderboardPanelTemplate() => new("Leaderboard Panel", root =>
+    /// <summary>The survival leaderboard panel; game over in the survival missions shows it too.</summary>
+    internal static Template LeaderboardPanelTemplate() => new("Leaderboard Panel", root =>
     {
         var node = Ui.Wrap(root).Stretch();
         root.AddComponent<Panel>(p => p.Color = new Colour(0.08f, 0.1f, 0.14f, 0.97f));

@@ -5,6 +5,7 @@ using Farstride.Engine.UI;
 using Farstride.Game.Data;
 using Farstride.Game.Framework;
 using Farstride.Game.Frontend;
+using Farstride.Game.Level;
 using Farstride.Game.Missions;
 
 namespace Farstride.Game.Content.Scenes;
@@ -104,6 +105,48 @@ public static class WindowCheckScenes
             // The two-step briefing closes with its first tap.
             if (Canvas_Manager.Instance?.dialoguePanelBtn is { } tap) tap.Press();
             else Log.Error("The village check found no briefing to tap through.");
+        }
+    }
+
+    /// <summary>
+    /// "The Village" played to its first checkpoint, where the picture is taken, then a death, and the
+    /// end panel's restart pressed: the continue offer with the checkpoint's picture and its price.
+    /// </summary>
+    public static void GameOver(Scene scene) => new SceneObject("Game over check").AddComponent<GameOverDrive>();
+
+    private sealed class GameOverDrive : Component
+    {
+        protected override void OnCreate() => Owner.SurviveSceneLoads();
+
+        protected override void OnFirstFrame() => StartRoutine(Drive());
+
+        private IEnumerator<Wait> Drive()
+        {
+            Scenes.Load(SceneNames.TheVillage);
+            Time.Scale = DriveClockScale;
+            yield return Wait.Until(() => TheVillage_Manager.Instance is { IsHudRevealed: true });
+            Time.Scale = 1f;
+            Canvas_Manager.Instance?.dialoguePanelBtn?.Press();
+            // A player with gems to spend, so the offer shows a wallet.
+            if (InGameInfor.Instance is { } hud) hud.gem = 12;
+            var player = TheVillage_Manager.Instance!.Character;
+            CheckPoint? first = null;
+            foreach (var cp in Scenes.FindComponents<CheckPoint>())
+                if (first is null || cp.count < first.count) first = cp;
+            if (player?.controller is not { } mover || first is null || Canvas_Manager.Instance is not { } canvas)
+            {
+                Log.Error("The game-over check found no player or checkpoint.");
+                yield break;
+            }
+            // Just short of the checkpoint while the camera catches up, then into it.
+            mover.Teleport(first.Transform.Position + new System.Numerics.Vector3(0f, 0.05f, -3f));
+            yield return Wait.Seconds(1.5f);
+            mover.Teleport(first.Transform.Position + new System.Numerics.Vector3(0f, 0.05f, 0f));
+            yield return Wait.Until(() => canvas.checkpointDataHolder.Count > 0 && canvas.Handler is { takeScreenShotOnNextFrame: false });
+            yield return Wait.Seconds(0.5f);
+            InGameInfor.Instance?.Killed("");
+            yield return Wait.Seconds(1f);
+            Press("Game over restart");
         }
     }
 

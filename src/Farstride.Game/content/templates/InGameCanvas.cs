@@ -5,6 +5,7 @@ using Farstride.Engine.Rendering;
 using Farstride.Engine.UI;
 using Farstride.Game.Framework;
 using Farstride.Game.Localisation;
+using Farstride.Game.Weapons;
 
 namespace Farstride.Game.Content.Templates;
 
@@ -23,8 +24,16 @@ public static class InGameCanvas
     /// <summary>The amount-and-icon pop-up over pick-ups (<see cref="Canvas_Manager.textIcon_prefab"/>).</summary>
     public static readonly Template TextIconPopUp = new("Text icon", BuildTextIcon);
 
+    /// <summary>The survival result panel game over shows in the survival missions (<see cref="GameOver.survivalStatusPanel_Prefab"/>).</summary>
+    public static readonly Template SurvivalStatusPanel = new("Survival status", BuildSurvivalStatus);
+
     /// <summary>The floating checkpoint label (<see cref="Canvas_Manager.textCheckpoint_prefab"/>).</summary>
     public static readonly Template CheckpointLabel = new("Checkpoint label", BuildCheckpointLabel);
+
+    /// <summary>The video button's play triangle.</summary>
+    private static readonly Sprite PlayIcon = new("play",
+        SpriteShape.Ring(new Vector2(0.5f, 0.5f), 0.46f, 0.08f, Colour.White),
+        SpriteShape.Polygon(Colour.White, new Vector2(0.38f, 0.28f), new Vector2(0.74f, 0.5f), new Vector2(0.38f, 0.72f)));
 
     private static readonly Colour Backdrop = new(0f, 0f, 0f, 0.72f);
     private static readonly Colour Box = new(0.12f, 0.13f, 0.16f, 1f);
@@ -39,6 +48,9 @@ public static class InGameCanvas
         CameraSystem.Of(host);
         var canvas = host.Create(Template);
         if (canvas.GetComponent<Canvas_Manager>()?.ambianceAudioSource is { } amb) amb.ClipName = ambienceClip;
+        // The store's preview stands are world objects, beside the canvas rather than inside it.
+        var store = host.Create(BackpackTemplates.Store).GetComponent<WeaponStore>();
+        if (canvas.GetComponent<Backpack_Manager>() is { } backpack) backpack.weaponStoreScript = store;
         return canvas;
     }
 
@@ -51,12 +63,15 @@ public static class InGameCanvas
         var ambience = new SceneObject("Ambience", root.Transform).AddComponent<AudioSource>(a => a.Loop = true);
         var radarCamera = new SceneObject("Radar camera", root.Transform);
         var screenshotCamera = new SceneObject("Screenshot camera", root.Transform);
+        screenshotCamera.AddComponent<CheckPointHandler>(h => h.screenShotCamera = screenshotCamera);
         screenshotCamera.SetActive(false);
 
         ui.Child("HUD", BuildHud)
           .Child("Controls", BuildControls)
           .Image("Target image", "target", n => n.At(Anchors.Center, 0, 0).Size(120, 120).PassThrough())
           .Child("Icons")
+          // Under every screen that covers the HUD: pause, results, game over.
+          .Panel("Radar", n => n.At(Anchors.TopRight, -40, 200).Size(300, 300).Color(BarBack).Rounded(150))
           .Child("Wave position", n => n.At(Anchors.Top, 0, 200).Size(700, 110))
           .Child("Temp weapon", n => n.At(Anchors.BottomRight, -520, -300).Size(120, 120)
               .Image("Temp weapon gauge", null, g => g.Stretch().Fill(FillMethod.Radial360).Color(new Colour(1f, 1f, 1f, 0.6f)).PassThrough())
@@ -72,9 +87,13 @@ public static class InGameCanvas
           .Panel("Dialogue", n => n.At(Anchors.Bottom, 0, -50).Size(1500, 260).Color(Box).Rounded(24)
               .Label("Dialogue text", "", l => l.Stretch(40, 30, 40, 30).FontSize(40))
               .Button("Dialogue button", null, b => b.Stretch().Color(Colour.Clear)))
-          .Panel("Backpack screen", n => n.Stretch().Color(Backdrop)
-              .Label("Backpack header", "", l => Localised(l, "backpackHeaderText").At(Anchors.Top, 0, 50).Size(1000, 90).FontSize(64).Bold())
-              .Label("Pockets title", "", l => Localised(l, "pocketsText").At(Anchors.Bottom, 0, -300).Size(600, 60).FontSize(40)))
+          .Panel("Backpack screen", n =>
+          {
+              n.Color(Backdrop)
+               .Label("Backpack header", "", l => Localised(l, "backpackHeaderText").At(Anchors.Top, -260, 50).Size(900, 90).FontSize(64).Bold())
+               .Label("Pockets title", "", l => Localised(l, "pocketsText").At(Anchors.Bottom, -480, 125).Size(240, 60).FontSize(40).Bold().Align(TextAlignment.MiddleRight).PassThrough());
+              BackpackTemplates.BuildScreen(n, Localised);
+          })
           .Panel("Weapon store", n => n.Stretch().Color(Backdrop)
               .Label("Weapon store header", "", l => Localised(l, "weaponStorePanelHeaderText").At(Anchors.Top, 0, 50).Size(1000, 90).FontSize(64).Bold()))
           .Panel("Results", n => n.Stretch().Color(Backdrop)
@@ -84,8 +103,6 @@ public static class InGameCanvas
           .Panel("No internet", n => n.At(Anchors.Center, 0, 0).Size(700, 400).Color(Box).Rounded(30)
               .Image("No internet icon", "cross", i => i.At(Anchors.Center, 0, -40).Size(160, 160).PassThrough())
               .Button("No internet back", null, b => b.At(Anchors.Bottom, 0, -30).Size(120, 120).Sprite("arrow").Color(ButtonFace)))
-          .Image("Image viewer", null, n => n.At(Anchors.Center, 0, 0).Size(700, 500).Hidden())
-          .Panel("Radar", n => n.At(Anchors.TopRight, -40, 200).Size(300, 300).Color(BarBack).Rounded(150))
           .Panel("Loading", n => n.Stretch().Color(Colour.Black)
               .Label("Loading text", "", l => l.At(Anchors.Bottom, 0, -120).Size(1400, 80).FontSize(48))
               .Label("Warning text", "", l => l.At(Anchors.Bottom, 0, -40).Size(1600, 60).FontSize(32)))
@@ -98,6 +115,8 @@ public static class InGameCanvas
         var manager = root.AddComponent<Canvas_Manager>();
         var hud = root.AddComponent<InGameInfor>();
         var pause = root.AddComponent<PauseGame>();
+        var gameOver = root.AddComponent<GameOver>();
+        var backpack = root.AddComponent<Backpack_Manager>();
         root.AddComponent<InGameCanvasWiring>();
 
         SceneObject O(string name) => root.RequireDescendant(name);
@@ -163,7 +182,45 @@ public static class InGameCanvas
         manager.indentificationInforContainer = O("Legend").Transform;
         manager.weaponBackpackcontainer = O("Quick slots").Transform;
         ResultsScreen.AddTo(O("Results"));
+
+        backpack.Backpackcontainer = O(BackpackTemplates.GridName).Transform;
+        backpack.inGameBackpackcontainer = O("Quick slots").Transform;
+        backpack.weaponBackpackButton_perfab = BackpackTemplates.Slot;
+        backpack.currencyText = C<Label>("Backpack coins");
+        backpack.gemText = C<Label>("Backpack gems");
+        backpack.objectName = C<Label>("Weapon name");
+        backpack.rangeTab = O("Range tab");
+        backpack.durabilityTab = O("Durability tab");
+        backpack.damageProgressBar = C<Image>("Damage now");
+        backpack.rangeProgressBar = C<Image>("Range now");
+        backpack.durabilityBar = C<Image>("Durability now");
+        backpack.damageUpgradeBar = C<Image>("Damage next");
+        backpack.rangeUpgradeBar = C<Image>("Range next");
+        backpack.durabilityUpgradeBar = C<Image>("Durability next");
+        backpack.damagePercentageText = C<Label>("Damage value");
+        backpack.rangePercentageText = C<Label>("Range value");
+        backpack.durabilityPercentageText = C<Label>("Durability value");
+        backpack.equipBtn = O("Equip");
+        backpack.upgradeBtn = O("Upgrade");
+        backpack.upgradeBackImage = C<Image>("Upgrade");
+        backpack.currencyIcon = O("Upgrade coin");
+        backpack.amountText = C<Label>("Upgrade price");
+        backpack.rotateBackpackObjectScript = C<RotateBackpackObject>(BackpackTemplates.PreviewName);
+        backpack.previewImage = C<Image>(BackpackTemplates.PreviewName);
         ObjectiveWidgetTemplates.AssignTo(manager);
+
+        gameOver.endPanel = O("Game over end");
+        gameOver.restartPanel = O("Game over continue");
+        gameOver.currencyText = C<Label>("Continue coins");
+        gameOver.gemText = C<Label>("Continue gems");
+        gameOver.lastChackpointVadsBtn = C<Button>("Continue by video");
+        gameOver.lastChackpointGemBtn = C<Button>("Continue by gems");
+        gameOver.gemAmountText = C<Label>("Continue price");
+        gameOver.leaderboardBtn = O("Game over leaderboard");
+        gameOver.leaderboardPanel_Prefab = Scenes.MainMenuScene.LeaderboardPanelTemplate();
+        gameOver.leaderboardParent = O("Leaderboard position").Transform;
+        gameOver.survivalStatusPanel_Prefab = SurvivalStatusPanel;
+        gameOver.survivalStatusPosition = O("Survival position").Transform;
 
         hud.healthBar = C<Image>("Health bar");
         hud.shieldBar = C<Image>("Shield bar");
@@ -225,20 +282,51 @@ public static class InGameCanvas
             .ControlButton("Crouch", "stand", -90, -300, 150)
             .ControlButton("Backpack", "backpack", -300, -290, 130)
             .Image("Multipurpose", "hand", m => m.At(Anchors.BottomRight, -500, -90).Size(130, 130).Hidden())
-            .Row("Quick slots", 16, r => r.At(Anchors.Bottom, 0, -30).Size(560, 120)
+            .Row("Quick slots", 20, r => r.At(Anchors.Bottom, 0, -14).Size(680, BackpackTemplates.SlotSize))
+            // The older weapon-storage buttons, kept for the controls that still name them; never shown.
+            .Child("Weapon storage", w => w.Size(0, 0).Hidden()
                 .Button("Gun button", null, b => b.Size(120, 120).Sprite("pistol").Color(ControlFace))
                 .Button("Throwable button", null, b => b.Size(120, 120).Sprite("grenade").Color(ControlFace))
                 .Button("Melee button", null, b => b.Size(120, 120).Sprite("knife").Color(ControlFace)))
             .Button("Pick up", null, p => p.At(Anchors.Center, 0, 0).Size(140, 140).Sprite("hand").With<StayInside_A>().Hidden());
     }
 
+    /// <summary>
+    /// Game over: the end panel (header, cause, restart, menu, and the leaderboard in survival
+    /// missions) and the continue offer (the checkpoint's picture beside the wallet and the two ways
+    /// to continue, with restart, menu and back below).
+    /// </summary>
     private static void BuildGameOver(UiNode n)
     {
         n.Stretch().Color(Backdrop)
-         .Label("Game over header", "", l => Localised(l, "gameOverHeaderText").At(Anchors.Top, 0, 120).Size(1200, 120).FontSize(88).Bold())
-         .Label("Cause of death", "", l => Localised(l, "courseOfDeathText").At(Anchors.Top, 0, 260).Size(1200, 80).FontSize(48))
-         .Button("Game over restart", "", b => CaptionSlot(b, "gameOverRestartText").At(Anchors.Center, -260, 120).Size(440, 120).Color(ButtonFace))
-         .Button("Game over menu", "", b => CaptionSlot(b, "gameOverMenuText").At(Anchors.Center, 260, 120).Size(440, 120).Color(ButtonFace));
+         .Child("Game over end", e => e.Stretch()
+             .Label("Game over header", "", l => Localised(l, "gameOverHeaderText").At(Anchors.Top, 0, 120).Size(1200, 120).FontSize(88).Bold())
+             .Label("Cause of death", "", l => Localised(l, "courseOfDeathText").At(Anchors.Top, 0, 260).Size(1200, 80).FontSize(48))
+             .Button("Game over restart", "", b => CaptionSlot(b, "gameOverRestartText").At(Anchors.Center, -260, 270).Size(440, 120).Color(ButtonFace))
+             .Button("Game over menu", "", b => CaptionSlot(b, "gameOverMenuText").At(Anchors.Center, 260, 270).Size(440, 120).Color(ButtonFace))
+             .Button("Game over leaderboard", "", b => CaptionSlot(b, "gameOverLeaderboard").At(Anchors.Center, 0, 410).Size(520, 100).Color(ControlFace)))
+         .Panel("Game over continue", c => c.At(Anchors.Center, 0, 0).Size(1600, 900).Color(Box).Rounded(36)
+             .Label("Continue header", "", l => Localised(l, "restartHeaderText").At(Anchors.Top, 0, 30).Size(1200, 90).FontSize(68).Bold())
+             .Label("Continue title", "", l => Localised(l, "checkpointText").At(Anchors.Top, 0, 120).Size(1400, 60).FontSize(38))
+             .Panel("Picture frame", f => f.At(Anchors.TopLeft, 70, 200).Size(724, 524).Color(ButtonFace).Rounded(8)
+                 .Image("Image viewer", null, i => i.Stretch(12, 12, 12, 12).PassThrough()))
+             .Child("Continue wallet", w => w.At(Anchors.TopRight, -70, 200).Size(660, 80)
+                 .Image("Continue coin icon", "coin", i => i.At(Anchors.Left, 0, 0).Size(64, 64).PassThrough())
+                 .Label("Continue coins", "0", l => l.At(Anchors.Left, 80, 0).Size(240, 70).FontSize(48).Bold().Align(TextAlignment.MiddleLeft))
+                 .Image("Continue gem icon", "gem", i => i.At(Anchors.Left, 340, 0).Size(64, 64).PassThrough())
+                 .Label("Continue gems", "0", l => l.At(Anchors.Left, 420, 0).Size(240, 70).FontSize(48).Bold().Align(TextAlignment.MiddleLeft)))
+             .Button("Continue by video", null, b => b.At(Anchors.TopRight, -70, 330).Size(660, 150).Color(ButtonFace).Rounded(24)
+                 .Image("Video icon", null, i => { i.At(Anchors.Left, 40, 0).Size(90, 90).Color(Colour.Black).PassThrough(); i.Get<Image>().Sprite = PlayIcon; })
+                 .Label("Video caption", "", l => Localised(l, "watchText").Stretch(160, 0, 30, 0).FontSize(52).Bold().TextColor(Colour.Black).Align(TextAlignment.MiddleLeft)))
+             .Button("Continue by gems", null, b => b.At(Anchors.TopRight, -70, 530).Size(660, 150).Color(ButtonFace).Rounded(24)
+                 .Image("Price gem icon", "gem", i => i.At(Anchors.Left, 40, 0).Size(90, 90).PassThrough())
+                 .Label("Continue price", "", l => l.Stretch(160, 0, 30, 0).FontSize(64).Bold().TextColor(Colour.Black).Align(TextAlignment.MiddleLeft)))
+             .Button("Continue restart", "", b => CaptionSlot(b, "gameOverReRestartText").At(Anchors.Bottom, -260, -50).Size(440, 110).Color(ControlFace))
+             .Button("Continue menu", "", b => CaptionSlot(b, "gameOverReMenuText").At(Anchors.Bottom, 260, -50).Size(440, 110).Color(ControlFace))
+             .Button("Continue back", null, b => b.At(Anchors.TopLeft, 30, 30).Size(90, 90).Sprite("cross").Color(ControlFace)))
+         // The survival result sits between the cause line and the buttons.
+         .Child("Survival position", p => p.At(Anchors.Center, 0, 10).Size(900, 380))
+         .Child("Leaderboard position", p => p.Stretch());
     }
 
     private static void BuildPauseScreen(UiNode n)
@@ -286,7 +374,7 @@ public static class InGameCanvas
     // ----- building blocks -----
 
     /// <summary>A label shown by a slot of the mission's text table, showing its scene text until the language applies.</summary>
-    private static UiNode Localised(UiNode label, string slot)
+    internal static UiNode Localised(UiNode label, string slot)
     {
         label.Get<Label>().Text = InGameLanguageTexts.Table.Slots[InGameLanguageTexts.Table.IndexOf(slot)].SceneText;
         label.With<LocalisedLabel>(l => l.slot = slot);
@@ -324,6 +412,29 @@ public static class InGameCanvas
         info.m_name = root.FindDescendant("Amount")!.GetComponent<Label>();
         info.icon = root.FindDescendant("Icon")!.GetComponent<Image>();
         root.AddComponent<StayInside_A>(s => s.icon = info.icon);
+    }
+
+    private static void BuildSurvivalStatus(SceneObject root)
+    {
+        root.AddComponent<Panel>(p => p.Color = Box);
+        Ui.Wrap(root).Size(900, 380).Rounded(30)
+            .Label("Zombie kill text", "", out var k, l => l.At(Anchors.TopLeft, 60, 30).Size(500, 80).FontSize(44).Align(TextAlignment.MiddleLeft))
+            .Label("Zombie kill amount", "", out var ka, l => l.At(Anchors.TopRight, -60, 30).Size(280, 80).FontSize(52).Bold().Align(TextAlignment.MiddleRight))
+            .Label("Kill bonus text", "", out var b, l => l.At(Anchors.TopLeft, 60, 150).Size(500, 80).FontSize(44).Align(TextAlignment.MiddleLeft))
+            .Label("Kill bonus amount", "", out var ba, l => l.At(Anchors.TopRight, -60, 150).Size(280, 80).FontSize(52).Bold().Align(TextAlignment.MiddleRight))
+            .Label("Reward text", "", out var r, l => l.At(Anchors.TopLeft, 60, 270).Size(500, 80).FontSize(48).Bold().Align(TextAlignment.MiddleLeft))
+            .Label("Reward amount", "", out var ra, l => l.At(Anchors.TopRight, -60, 270).Size(280, 80).FontSize(60).Bold().TextColor(ButtonFace).Align(TextAlignment.MiddleRight));
+        root.AddComponent<AudioSource>();
+        root.AddComponent<SurvivalStatusInfo>(s =>
+        {
+            s.zombieKillText = k;
+            s.zombieKillAmountText = ka;
+            s.killBounsText = b;
+            s.killBounsAmountText = ba;
+            s.rewardText = r;
+            s.rewardAmountText = ra;
+            s.audioClips = new string?[] { ClipLibrary.Click, ClipLibrary.Click };
+        });
     }
 
     private static void BuildCheckpointLabel(SceneObject root)

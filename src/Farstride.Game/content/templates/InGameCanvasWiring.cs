@@ -19,6 +19,7 @@ public sealed class InGameCanvasWiring : Component
     {
         var canvas = GetComponent<Canvas_Manager>()!;
         var pause = GetComponent<PauseGame>()!;
+        var gameOver = GetComponent<GameOver>()!;
 
         texts = Owner.AddComponent<InGameLanguage_Manager>();
         foreach (var marked in GetComponentsInChildren<LocalisedLabel>(includeInactive: true))
@@ -38,9 +39,23 @@ public sealed class InGameCanvasWiring : Component
         Bind("No", () => pause.ClosePanelBtn("dialogue"), click: canvas);
         Bind("Options tab", () => pause.SetUpButtons(0), click: canvas);
         Bind("Objectives tab", () => pause.SetUpButtons(1), click: canvas);
-        Bind("Game over restart", canvas.RestartBtn, click: canvas);
+        Bind("Game over restart", gameOver.RestartMenu, click: canvas);
         Bind("Game over menu", canvas.QuitBtn2, click: canvas);
+        Bind("Game over leaderboard", () => gameOver.LeaderboardOpenClose("open"), click: canvas);
+        Bind("Continue by video", canvas.ResumeLastCheckPointVideoAd, click: canvas);
+        Bind("Continue by gems", canvas.ResumeLastCheckPointGem, click: canvas);
+        Bind("Continue restart", canvas.RestartBtn, click: canvas);
+        Bind("Continue menu", canvas.QuitBtn2, click: canvas);
+        Bind("Continue back", gameOver.BackBtn, click: canvas);
         Bind("No internet back", canvas.NoConnectionPanelBack, click: canvas);
+        Bind("Backpack", canvas.OpenBackpackBtn, click: canvas);
+        Bind("Close backpack", canvas.CloseBackpack, click: canvas);
+        if (GetComponent<Weapons.Backpack_Manager>() is { } backpack)
+        {
+            Bind("Equip", backpack.EquipBtnFunction, click: canvas);
+            Bind("Upgrade", backpack.UpgradeBtn, click: canvas);
+            Bind("Drop", backpack.Drop, click: canvas);
+        }
 
         // A fade that has cleared the screen gets out of the pointer's way.
         if (canvas.fadeInOutImage is { } fade && fade.GetComponent<UiAnimator>() is { } animator)

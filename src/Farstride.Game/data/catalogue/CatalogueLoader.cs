@@ -18,7 +18,14 @@ public static class CatalogueLoader
         // A misspelt property would otherwise be dropped without a word and leave a default behind.
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
         Converters = { new JsonStringEnumConverter(allowIntegerValues: false) },
+        // The catalogue's shape is known when the game is built: no reflection at start-up.
+        TypeInfoResolver = CatalogueJson.Default,
     };
+
+    private static readonly object SpareLock = new();
+    private static IReadOnlyList<string>? missionSceneNames;
+    /// <summary>The catalogue parsed for <see cref="MissionSceneNames"/>, handed to the first <see cref="LoadGameCatalogue"/> so a game start parses once.</summary>
+    private static Catalogue? spare;
 
     /// <summary>Parses and validates catalogue JSON; throws <see cref="CatalogueException"/> listing every fault.</summary>
     public static Catalogue Parse(string json, string source = "file")
@@ -38,8 +45,39 @@ public static class CatalogueLoader
         return catalogue;
     }
 
-    /// <summary>The game's own catalogue, shipped inside this assembly.</summary>
+    /// <summary>The game's own catalogue, shipped inside this assembly: a fresh copy for each caller, whatever it changes.</summary>
     public static Catalogue LoadGameCatalogue()
+    {
+        lock (SpareLock)
+        {
+            var first = spare;
+            spare = null;
+            if (first is not null) return first;
+        }
+        return ParseGameCatalogue();
+    }
+
+    /// <summary>The scene names of the game's missions, in catalogue order (read once per process).</summary>
+    public static IReadOnlyList<string> MissionSceneNames
+    {
+        get
+        {
+            lock (SpareLock)
+            {
+                if (missionSceneNames is null)
+                {
+                    var catalogue = ParseGameCatalogue();
+                    var names = new List<string>();
+                    foreach (var mission in catalogue.missionsAssetData) names.Add(mission.loadName ?? "");
+                    missionSceneNames = names;
+                    spare = catalogue; // only its names were read
+                }
+                return missionSceneNames;
+            }
+        }
+    }
+
+    private static Catalogue ParseGameCatalogue()
     {
         using var stream = typeof(CatalogueLoader).Assembly.GetManifestResourceStream(ResourceName)
             ?? throw new InvalidOperationException($"The catalogue resource '{ResourceName}' is missing from the build.");
@@ -65,3 +103,8 @@ public static class CatalogueLoader
     public static Template CreateTemplate(Catalogue catalogue) =>
         new("Asset_Manager", root => root.AddComponent<Asset_Manager>(a => a.Fill(catalogue)));
 }
+
+/// <summary>The catalogue's serialisation code, generated when the game is built.</summary>
+[JsonSourceGenerationOptions(IncludeFields = true)]
+[JsonSerializable(typeof(Catalogue))]
+internal sealed partial class CatalogueJson : JsonSerializerContext;

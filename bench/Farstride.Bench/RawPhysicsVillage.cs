@@ -1,0 +1,185 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.DataStructures;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Farstride.Bench;
+
+/// <summary>
+/// The physics bench's village built straight on Jitter2, as a bare game would: the same bodies
+/// and volumes, volumes found through the broad phase's pairs, and each mover doing what the
+/// engine's mover does in the open (an overlap check, a sweep up for the step, one across, one
+/// down, then its static body is placed). The anchor the engine's physics layer is measured against.
+/// </summary>
+public sealed class RawPhysicsVillage
+{
+    private const float Dt = 1f / 60f;
+    private const float StepOffset = 0.3f;
+    private const float Skin = 0.02f;
+
+    private sealed class TriggerTag;
+
+    private sealed class MoverTag;
+
+    private sealed class Mover
+    {
+        public required RigidBody Body;
+        public float Phase, Turn, VerticalSpeed;
+        public bool Grounded;
+    }
+
+    private readonly World world = new() { Gravity = new JVector(0f, -9.81f, 0f) };
+    private readonly List<Mover> movers = new();
+    private readonly RigidBody[] crates;
+    private readonly TriggerFilter filter;
+    private readonly DynamicTree.SweepCastFilterPre sweepPre;
+    private readonly List<IDynamicTreeProxy> found = new();
+    private RigidBody? sweeping;
+    private int frame, nextKick;
+
+    public int Enters => filter.Enters;
+
+    public RawPhysicsVillage(VillageLayout layout)
+    {
+        filter = new TriggerFilter();
+        world.BroadPhaseFilter = filter;
+        sweepPre = proxy => proxy is RigidBodyShape s && s.RigidBody != sweeping && s.RigidBody.Tag is not TriggerTag;
+
+        Static(new BoxShape(VillageLayout.HalfSize * 2 + 20, 1, VillageLayout.HalfSize * 2 + 20), new Vector3(0, -0.5f, 0), Quaternion.Identity, null);
+        foreach (var h in layout.Houses) Static(new BoxShape(h.Size.X, h.Size.Y, h.Size.Z), h.Position, h.Rotation, null);
+
+        crates = new RigidBody[layout.Crates.Length];
+        for (int i = 0; i < crates.Length; i++)
+        {
+            var b = world.CreateRigidBody();
+            b.AddShape(layout.Crates[i].IsBox ? new BoxShape(0.8f) : new SphereShape(0.4f));
+            b.Position = ToJ(layout.Crates[i].Position);
+            b.SetMassInertia(VillageLayout.CrateMass);
+            crates[i] = b;
+        }
+
+        var tag = new TriggerTag();
+        foreach (var v in layout.Volumes)
+            Static(v.IsSphere ? new SphereShape(2f) : new BoxShape(3, 2, 3), v.Position, Quaternion.Identity, tag);
+
+        float r = VillageLayout.MoverRadius;
+        var moverTag = new MoverTag();
+        foreach (var w in layout.Walkers)
+        {
+            var body = Static(new CapsuleShape(r, VillageLayout.MoverHeight - 2 * r), w.Position + new Vector3(0, VillageLayout.MoverHeight / 2, 0), Quaternion.Identity, moverTag);
+            movers.Add(new Mover { Body = body, Phase = w.Phase, Turn = w.Turn });
+        }
+    }
+
+    private RigidBody Static(RigidBodyShape shape, Vector3 at, Quaternion rotation, object? tag)
+    {
+        var b = world.CreateRigidBody();
+        b.Tag = tag;
+        b.AddShape(shape);
+        b.Position = ToJ(at);
+        b.Orientation = new JQuaternion(rotation.X, rotation.Y, rotation.Z, rotation.W);
+        b.MotionType = MotionType.Static;
+        return b;
+    }
+
+    public void Frame()
+    {
+        foreach (var m in movers) Move(m);
+        if (++frame % 30 == 0)
+            for (int i = 0; i < 5; i++)
+            {
+                var b = crates[nextKick++ % crates.Length];
+                b.ApplyImpulse(new JVector(0f, 4f * VillageLayout.CrateMass, 1f * VillageLayout.CrateMass));
+            }
+        filter.BeginStep();
+        world.Step(Dt, false);
+        filter.EndStep();
+    }
+
+    private void Move(Mover m)
+    {
+        var d = VillageLayout.Step(ref m.Phase, m.Turn, ref m.VerticalSpeed, m.Grounded, Dt);
+        float r = VillageLayout.MoverRadius - Skin;
+        float half = VillageLayout.MoverHeight / 2 - VillageLayout.MoverRadius;
+        sweeping = m.Body;
+        var pos = m.Body.Position;
+        Overlaps(pos, r, half);
+        float lift = Sweep(pos, JVector.UnitY, StepOffset, r, half);
+        var lifted = pos + JVector.UnitY * lift;
+        var across = new JVector(d.X, 0f, d.Z);
+        float len = across.Length();
+        if (len > 1e-7f) lifted += across * (Sweep(lifted, across * (1f / len), len, r, half) / len);
+        float drop = lift - d.Y + StepOffset;
+        float down = Sweep(lifted, -JVector.UnitY, drop, r, half);
+        m.Grounded = down < drop;
+        m.Body.Position = lifted - JVector.UnitY * down;
+    }
+
+    private float Sweep(JVector from, JVector dir, float reach, float r, float half)
+    {
+        var ori = JQuaternion.Identity;
+        return world.DynamicTree.SweepCastCapsule(r, half, in ori, in from, in dir, reach, sweepPre, null, out _, out _, out _, out _, out var lambda)
+            ? MathF.Max(0f, lambda - 0.002f)
+            : reach;
+    }
+
+    private void Overlaps(JVector centre, float r, float half)
+    {
+        var ext = new JVector(r, r + half, r);
+        var box = new JBoundingBox(centre - ext, centre + ext);
+        found.Clear();
+        var sink = new Sink(found);
+        world.DynamicTree.Query(ref sink, in box);
+        var capsule = SupportPrimitives.CreateCapsule(r, half);
+        var ori = JQuaternion.Identity;
+        foreach (var p in found)
+        {
+            if (!sweepPre(p)) continue;
+            var s = (RigidBodyShape)p;
+            var so = s.RigidBody.Orientation;
+            var sp = s.RigidBody.Position;
+            NarrowPhase.Overlap(in capsule, in s, in ori, in so, in centre, in sp);
+        }
+    }
+
+    private static JVector ToJ(Vector3 v) => new(v.X, v.Y, v.Z);
+
+    private struct Sink(List<IDynamicTreeProxy> list) : ISink<IDynamicTreeProxy>
+    {
+        public void Add(in IDynamicTreeProxy item) => list.Add(item);
+    }
+
+    /// <summary>Keeps trigger pairs out of the solver and counts the pairs that began overlapping this step.</summary>
+    private sealed class TriggerFilter : IBroadPhaseFilter
+    {
+        private HashSet<(ulong, ulong)> previous = new(), current = new();
+        public int Enters;
+
+        public void BeginStep() => current.Clear();
+
+        public void EndStep()
+        {
+            foreach (var pair in current)
+                if (!previous.Contains(pair)) Enters++;
+            (previous, current) = (current, previous);
+        }
+
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+        {
+            if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b) return true;
+            if (a.RigidBody.Tag is not TriggerTag && b.RigidBody.Tag is not TriggerTag) return true;
+            // As in the engine, a volume reports only what moves: a body or a mover.
+            if (!Moves(a.RigidBody) && !Moves(b.RigidBody)) return false;
+            var ao = a.RigidBody.Orientation; var bo = b.RigidBody.Orientation;
+            var ap = a.RigidBody.Position; var bp = b.RigidBody.Position;
+            if (NarrowPhase.Overlap(in a, in b, in ao, in bo, in ap, in bp))
+                current.Add(a.ShapeId < b.ShapeId ? (a.ShapeId, b.ShapeId) : (b.ShapeId, a.ShapeId));
+            return false;
+        }
+
+        private static bool Moves(RigidBody b) => b.MotionType == MotionType.Dynamic || b.Tag is MoverTag;
+    }
+}

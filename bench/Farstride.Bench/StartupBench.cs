@@ -1,0 +1,91 @@
+using System.Diagnostics;
+
+namespace Farstride.Bench;
+
+/// <summary>
+/// Whole processes, as a player starts them: the game booting headless until it prints
+/// "scene: Main menu", against an empty console app started the same way (this bench with
+/// <c>noop</c>), in turns; then a 120 s headless run of "The Village" as a whole process, as a
+/// multiple of real time. Uses the game as built next to this bench (Release).
+/// </summary>
+public static class StartupBench
+{
+    private const int Rounds = 10;
+    private const float VillageSeconds = 120f;
+
+    public static void Run()
+    {
+        var game = GamePath();
+        if (game is null)
+        {
+            Console.WriteLine("startup: skipped, build the game first (dotnet build -c Release src/Farstride)");
+            return;
+        }
+        var self = typeof(StartupBench).Assembly.Location;
+        var empty = new double[Rounds];
+        var menu = new double[Rounds];
+        for (int i = 0; i < Rounds; i++)
+        {
+            empty[i] = Time(self, "noop", untilLine: null);
+            menu[i] = Time(game, "--headless --seconds 30 --quiet", untilLine: "scene: Main menu");
+        }
+        var ratios = new double[Rounds];
+        for (int i = 0; i < Rounds; i++) ratios[i] = menu[i] / empty[i];
+        Console.WriteLine($"startup: empty console app {Median(empty):F0} ms, boot to \"Main menu\" {Median(menu):F0} ms (median of {Rounds}, in turns)");
+        Console.WriteLine($"  ratio boot / empty app: {Median(ratios):F2}x (rounds {Percentile(ratios, 0.1):F2}-{Percentile(ratios, 0.9):F2}x)");
+
+        var village = new double[3];
+        for (int i = 0; i < village.Length; i++)
+            village[i] = Time(game, $"--headless --scene \"The Village\" --seconds {VillageSeconds} --quiet", untilLine: null);
+        Console.WriteLine($"  {VillageSeconds:F0} s headless \"The Village\" as a whole process: median {Median(village):F0} ms, {VillageSeconds * 1000 / Median(village):F1}x real time");
+    }
+
+    /// <summary>Milliseconds from starting the process until it prints the line (then it is stopped), or until it exits.</summary>
+    private static double Time(string dll, string arguments, string? untilLine)
+    {
+        var info = new ProcessStartInfo("dotnet", $"\"{dll}\" {arguments}")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        var clock = Stopwatch.StartNew();
+        using var p = Process.Start(info)!;
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginErrorReadLine();
+        double at = -1;
+        string? line;
+        while ((line = p.StandardOutput.ReadLine()) is not null)
+        {
+            if (untilLine is not null && line.Contains(untilLine, StringComparison.Ordinal))
+            {
+                at = clock.Elapsed.TotalMilliseconds;
+                p.Kill();
+                break;
+            }
+        }
+        p.WaitForExit();
+        if (at < 0) at = clock.Elapsed.TotalMilliseconds;
+        if (untilLine is not null && !p.HasExited) p.Kill();
+        return at;
+    }
+
+    private static string? GamePath()
+    {
+        // bench/Farstride.Bench/bin/<configuration>/<framework>/ -> src/Farstride/bin/Release/<framework>/
+        var here = AppContext.BaseDirectory;
+        var framework = new DirectoryInfo(here).Name;
+        var root = Path.GetFullPath(Path.Combine(here, "..", "..", "..", "..", ".."));
+        var path = Path.Combine(root, "src", "Farstride", "bin", "Release", framework, "Farstride.dll");
+        return File.Exists(path) ? path : null;
+    }
+
+    private static double Median(double[] values) => Percentile(values, 0.5);
+
+    private static double Percentile(double[] values, double p)
+    {
+        var sorted = (double[])values.Clone();
+        Array.Sort(sorted);
+        return sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * p))];
+    }
+}
