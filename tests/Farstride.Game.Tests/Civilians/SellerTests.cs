@@ -111,4 +111,32 @@ public class SellerTests
         Assert.True(StoreButton(seller).Press());
         Assert.Equal(1, store.Opened);
     }
+
+    [Fact]
+    public void In_the_tutorial_the_seller_lessons_open_once_in_the_players_whole_progress()
+    {
+        var (rig, seller, _) = AtMarket();
+        var tutorial = new Engine.Core.SceneObject("Tutorial").AddComponent<Farstride.Game.Missions.AnEasyStart_Manager>();
+        var record = SaveLoadGameData.Instance!.gameData;
+        var outline = seller.GetComponent<Engine.Rendering.OutlineHighlight>()!;
+
+        StandAt(rig, seller, 4f);
+        Assert.True(tutorial.sellerLessonShown);
+        Assert.True(record.weaponSeller_Instruction);
+        Assert.True(outline.Enabled, "the seller is pointed out");
+        Assert.False(tutorial.shopLessonShown);
+
+        rig.Player.StartMovement();
+        StandAt(rig, seller, 1.5f);
+        Assert.True(tutorial.shopLessonShown);
+        Assert.True(record.openSellerShopInstruction);
+        Assert.False(outline.Enabled);
+
+        tutorial.sellerLessonShown = tutorial.shopLessonShown = false;
+        rig.PlacePlayer(HostageTestScene.StartPosition);
+        rig.PlacePlayer(new Vector3(-25f, 0.05f, -21f));
+        StandAt(rig, seller, 4f);
+        StandAt(rig, seller, 1.5f);
+        Assert.False(tutorial.sellerLessonShown || tutorial.shopLessonShown); // the saved flags keep them closed
+    }
 }
