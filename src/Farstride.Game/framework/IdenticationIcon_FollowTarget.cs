@@ -12,7 +12,12 @@ public class IdenticationIcon_FollowTarget : Component
 
     protected override void OnEnable()
     {
-        // Taking a civilian parent as the target arrives with the civilians; until then the creator sets it.
+        // Under a civilian, the civilian is the target; the seller's label leaves it, so it stays on the radar wherever the seller is.
+        if (GetComponentInParent<Characters.Civilians.Civilian_>(includeInactive: true) is { } civilian)
+        {
+            target = civilian.Owner;
+            if (civilian.IsSeller) Transform.SetParent(null, keepWorldPose: true);
+        }
         if (Canvas_Manager.Instance?.radiaCAM is { } cam) Transform.Rotation = cam.Transform.Rotation;
         if (target is { IsAlive: true } t) Transform.Position = t.Transform.Position;
     }

@@ -24,6 +24,25 @@ public class AnEasyStart_Manager : Parent
 
     protected override void OnCreate() => Instance = this;
 
+    /// <summary>The seller lessons opened this run: how to spot the seller, and how to open the store.</summary>
+    public bool sellerLessonShown, shopLessonShown;
+
+    /// <summary>The player first came near the seller: the player stops and the seller is outlined for its lesson.</summary>
+    public void AssignSellerIndentifiactionInstruction(Engine.Rendering.OutlineHighlight? outline)
+    {
+        sellerLessonShown = true;
+        Character_Parent.Instance?.StopMovement();
+        if (outline is not null) outline.Enabled = true;
+    }
+
+    /// <summary>The player first stood at the stall: the player stops for the store lesson; it is not shown again.</summary>
+    public void AssignOpenSellerShopInstruction()
+    {
+        shopLessonShown = true;
+        Character_Parent.Instance?.StopMovement();
+        if (SaveLoadGameData.Instance?.gameData is { } record) record.openSellerShopInstruction = true;
+    }
+
     /// <summary>The player stepped behind an enemy: the first time, the player stops for the action-button lesson.</summary>
     public void AssignActionBtn()
     {

@@ -38,6 +38,7 @@ public class HostageDeathTests
         Assert.True(hostage.spherecollider.Enabled);
         Assert.True(hostage.civilianAi.Enabled);
         Assert.Equal(0f, hostage.civilianAi.Speed);
+        Assert.Equal(Content.Templates.CivilianTemplates.StandingHeight / 2f, hostage.body!.Transform.LocalPosition.Y, 0.3f); // on its feet again
         Assert.True(hostage.hostage);
         Assert.Equal(Content.Templates.CivilianAnimatorController.Cower, hostage.animator!.GetCurrentStateInfo().Name);
         Assert.Null(hostage.brainStates); // it does not wander off

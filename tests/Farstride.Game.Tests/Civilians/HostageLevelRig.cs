@@ -59,24 +59,10 @@ internal sealed class HostageLevelRig
     /// <summary>Walks the player into the camp, where its people show.</summary>
     public void EnterCamp() => PlacePlayer(HostageCampGuards.GatePosition);
 
-    /// <summary>
-    /// A bandit killed by the player's shot, and what its death reports: to the camp it guarded, and to
-    /// the captives it held (what every enemy's death follow-up tells them).
-    /// </summary>
+    /// <summary>A bandit killed by the player's shot; its death tells the camp it guarded and the captives it held.</summary>
     public void Kill(Enemy_Parent bandit)
     {
         bandit.HitReactionBullet(1000, Farstride.Game.Data.gunForce.larg);
-        Host.RunFrames(2);
-        if (bandit.FieldOfView_ is { } senses)
-        {
-            senses.environment?.GetComponent<IHostageZone>()?.ProcessSituation(bandit.id);
-            foreach (var c in senses.civilian.Where(c => c.IsAlive))
-            {
-                var captive = c.GetComponent<ICapturableCivilian>()!;
-                captive.kidnapper.Remove(bandit);
-                if (c.ActiveInHierarchy) captive.ProcessSituation();
-            }
-        }
-        Host.RunFrames(2);
+        Host.RunFrames(4);
     }
 }

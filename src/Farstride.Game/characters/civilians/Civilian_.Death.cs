@@ -14,6 +14,8 @@ public partial class Civilian_
     public const int IconicHits = 3;
     /// <summary>An ordinary body starts fading this long after death and is gone 10 s later.</summary>
     public const float FadeAfterSeconds = 3f, RemoveAfterFadeSeconds = 10f;
+    /// <summary>The fall: the hips sink to this height above the feet, over this long, as the body tips over.</summary>
+    public const float LyingHipsHeight = 0.3f, FallSeconds = 0.8f;
 
     /// <summary>
     /// The death follow-up: the civilian falls, is counted against the player (the coin penalty), and
@@ -82,6 +84,7 @@ public partial class Civilian_
             civilianAi.Speed = 0f;
         }
         if (animator is not null) animator.Enabled = true;
+        if (body is not null) body.Transform.LocalPosition = standingHips;
         Animate(hostage ? CapturedState : IdleState);
         isProcessing = true;
     }
@@ -103,6 +106,15 @@ public partial class Civilian_
         foreach (var b in rigidbodies) if (b.IsAlive) Destroy(b);
         foreach (var c in bodyColliders) if (c.IsAlive) Destroy(c);
         Destroy(Owner, RemoveAfterFadeSeconds);
+    }
+
+    /// <summary>Every frame while down: the hips sink as the dying pose tips the body over, so it lies on the ground.</summary>
+    private void Fall()
+    {
+        if (body is null) return;
+        var p = body.Transform.LocalPosition;
+        float step = (standingHips.Y - LyingHipsHeight) / FallSeconds * Time.Delta;
+        if (p.Y > LyingHipsHeight) body.Transform.LocalPosition = p with { Y = MathF.Max(LyingHipsHeight, p.Y - step) };
     }
 
     /// <summary>Every frame once dead: the body's colour moves toward the fade colour in 8-bit steps.</summary>

@@ -44,6 +44,12 @@ public partial class Civilian_
             audioSource.Enabled = true;
             audioSource.PlayOneShot(clips[Random.Range(0, clips.Count)]);
         }
+        // In the tutorial, the first time at a stall opens the store lesson, and the seller's outline goes.
+        if (Missions.AnEasyStart_Manager.Instance is { } tutorial && Record is { openSellerShopInstruction: false })
+        {
+            tutorial.AssignOpenSellerShopInstruction();
+            if (GetComponent<Engine.Rendering.OutlineHighlight>() is { } outline) outline.Enabled = false;
+        }
         sellerVoice = true;
     }
 

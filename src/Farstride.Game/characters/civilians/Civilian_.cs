@@ -99,6 +99,8 @@ public partial class Civilian_ : Component, ICapturableCivilian, ICivilianBullet
     private readonly List<MeshRenderer> skin = new();
     private Material? fading;
     private bool everWandered;
+    private bool hasStood;
+    private System.Numerics.Vector3 standingHips;
 
     /// <summary>Once a captive and now free (by the player, the mission or its kidnappers' deaths).</summary>
     public bool WasFreed { get; private set; }
@@ -126,6 +128,8 @@ public partial class Civilian_ : Component, ICapturableCivilian, ICivilianBullet
         alive = true;
         if (body is not null)
         {
+            standingHips = body.Transform.LocalPosition;
+            hasStood = true;
             rigidbodies = body.GetComponentsInChildren<PhysicsBody>(includeInactive: true);
             bodyColliders = body.GetComponentsInChildren<Collider>(includeInactive: true);
         }
@@ -148,6 +152,7 @@ public partial class Civilian_ : Component, ICapturableCivilian, ICivilianBullet
         if (alive && !isProcessing && civilianAi is { } agent && agent.RemainingDistance < Random.Range(ArrivalMin, ArrivalMax))
             StartWandering();
         if (alive && isShowingWaying) GuideStep();
+        if (!alive && hasStood) Fall();
         playDustParticle = false;
         if (isDead) Fade();
     }

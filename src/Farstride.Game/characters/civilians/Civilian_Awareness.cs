@@ -28,6 +28,12 @@ public class Civilian_Awareness : Parent
     {
         if (!IsPlayer(other) || civilian is not { IsSeller: true, hostage: false } seller) return;
         seller.identifierIcon?.SetActive(true);
+        // In the tutorial, the first meeting ever with a seller opens its lesson.
+        if (Missions.AnEasyStart_Manager.Instance is { } tutorial && Civilian_.Record is { weaponSeller_Instruction: false } record)
+        {
+            tutorial.AssignSellerIndentifiactionInstruction(GetComponentInParent<Engine.Rendering.OutlineHighlight>(includeInactive: true));
+            record.weaponSeller_Instruction = true;
+        }
     }
 
     protected override void OnTriggerStay(Collider other)

@@ -22,6 +22,8 @@ public class EnemyTestDirector : Parent
     /// <summary>Tests clear this before the first frame to place exactly the enemies they watch.</summary>
     public bool placeEnemies = true;
     public Character_Parent? player;
+    /// <summary>The level's objectives; the enemy test level's own when none are given.</summary>
+    public IReadOnlyList<ObjectiveData>? objectives;
 
     protected override void OnFirstFrame()
     {
@@ -39,7 +41,7 @@ public class EnemyTestDirector : Parent
             if (Weapons.WeaponStore.Instance is { } shop) shop.StartRoutine(shop.SetUp());
         }
         StartRoutine(RevealHud());
-        Objective_Manager.Instance?.SetUpObjectives(EnemyTestGroups.Objectives());
+        Objective_Manager.Instance?.SetUpObjectives(objectives ?? EnemyTestGroups.Objectives());
         if (placeEnemies) EnemyTestScene.PlaceEnemies(Host);
     }
 

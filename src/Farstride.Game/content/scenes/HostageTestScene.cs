@@ -44,12 +44,12 @@ public static class HostageTestScene
     public static readonly Vector3[] VillagerWomanRoute = { new(-29f, 0f, -18f), new(-20f, 0f, -18f), new(-21f, 0f, -7f) };
     public static readonly Vector3 PrisonerPosition = new(16f, 0f, -26f), PrisonerDestination = new(30f, 0f, -36f);
 
-    /// <summary>The bandits: a brawler and a blade fighter on guard by the hostages, a rifleman at the back.</summary>
-    public static readonly (Template Template, Vector3 At, float Yaw, Rank Rank)[] Bandits =
+    /// <summary>The bandits: a brawler and a blade fighter watching the hostages (their backs to the gate), a rifleman pacing at the back.</summary>
+    public static readonly (Template Template, Vector3 At, float Yaw, Rank Rank, Vector3[] Route)[] Bandits =
     {
-        (EnemyTemplates.GrayEnemy, new(-6f, 0f, 14f), 180f, Rank.none),
-        (EnemyTemplates.MeleeEnemy, new(6f, 0f, 14f), 180f, Rank.none),
-        (EnemyTemplates.LongRangeEnemy, new(0f, 0f, 20f), 180f, Rank.cover),
+        (EnemyTemplates.GrayEnemy, new(-6f, 0f, 14f), 20f, Rank.none, Array.Empty<Vector3>()),
+        (EnemyTemplates.MeleeEnemy, new(6f, 0f, 14f), -20f, Rank.none, Array.Empty<Vector3>()),
+        (EnemyTemplates.LongRangeEnemy, new(-4f, 0f, 20f), 90f, Rank.none, new Vector3[] { new(-4f, 0f, 20f), new(4f, 0f, 20f) }),
     };
 
     public static void Build(Scene scene) => BuildLevel(overview: false);
@@ -83,10 +83,7 @@ public static class HostageTestScene
         kit.Tree(new Vector3(-20f, 0f, 18f), kind: LevelKit.TreeKind.Pine);
         kit.BakeNavigation();
 
-        var objectives = new SceneObject("Objective_Manager").AddComponent<Objective_Manager>();
-        objectives.objective.Add(new ObjectiveData { objText = "Clear the bandit camp", n_Name = CampName, amount = 1, main = true });
-        objectives.objective.Add(new ObjectiveData { objText = "Free the hostages", n_Name = HostageStatusName, amount = 2, showIncrement = true });
-        objectives.objective.Add(new ObjectiveData { objText = "Free the prisoner", n_Name = PrisonerName, amount = 1 });
+        new SceneObject("Objective_Manager").AddComponent<Objective_Manager>();
 
         new SceneObject(PlayerSetUp.StartPositionName).Transform.Position = StartPosition;
 
@@ -101,8 +98,8 @@ public static class HostageTestScene
         if (overview)
         {
             var high = new SceneObject("Camp camera").AddComponent<VirtualCamera>(c => c.Priority = 20);
-            high.Transform.Position = new Vector3(0f, 13f, -6f);
-            high.Transform.Rotation = MathUtil.LookRotation(new Vector3(0f, 0f, 13f) - high.Transform.Position);
+            high.Transform.Position = new Vector3(0f, 8f, 3f);
+            high.Transform.Rotation = MathUtil.LookRotation(new Vector3(0f, 1f, 16f) - high.Transform.Position);
         }
 
         var canvas = InGameCanvas.Create(host, ClipLibrary.Music);
@@ -122,6 +119,12 @@ public static class HostageTestScene
         {
             d.playerCamera = camera;
             d.placeEnemies = false;
+            d.objectives = new[]
+            {
+                new ObjectiveData { objText = "Clear the bandit camp", n_Name = CampName, amount = 1, main = true },
+                new ObjectiveData { objText = "Free the hostages", n_Name = HostageStatusName, amount = 2, showIncrement = true },
+                new ObjectiveData { objText = "Free the prisoner", n_Name = PrisonerName, amount = 1 },
+            };
         });
         new SceneObject("Camp guards").AddComponent<HostageCampGuards>(g => g.startInside = overview);
     }
@@ -153,7 +156,7 @@ public static class HostageTestScene
         // A prisoner is not a wandering civilian: it keeps the body and agent, and takes the prisoner's part.
         if (prisoner.GetComponent<Civilian_>() is { } civilian) civilian.Enabled = false;
         if (prisoner.FindDescendant(CivilianTemplates.AwarenessName) is { } awareness) host.Destroy(awareness);
-        if (prisoner.GetComponent<SphereCollider>() is { } contact) contact.Enabled = false;
+        if (prisoner.GetComponent<CapsuleCollider>() is { } contact) contact.Enabled = false;
         prisoner.AddComponent<BoxCollider>(b => { b.Size = new Vector3(1.6f, 3f, 1.6f); b.Center = new Vector3(0f, 1.5f, 0f); b.IsTrigger = true; });
         var destination = new SceneObject("Prisoner destination");
         destination.Transform.Position = PrisonerDestination;
@@ -172,6 +175,8 @@ public static class HostageTestScene
         var volume = new SceneObject(name) { Tag = EnemyLayers.TagEnvironment, Layer = CivilianLayers.Zone };
         volume.Transform.Position = centre;
         volume.AddComponent<BoxCollider>(b => { b.Size = size; b.IsTrigger = true; });
+        // On a body, the volume meets the senses of bandits that stand still in it, not only of those that walk in.
+        volume.AddComponent<PhysicsBody>(b => { b.IsKinematic = true; b.UseGravity = false; });
         return volume.AddComponent<Environment_Censor>(z => z.m_name = name);
     }
 
@@ -206,8 +211,8 @@ public class HostageCampGuards : Parent
         if (placeGuards)
             for (int k = 0; k < HostageTestScene.Bandits.Length; k++)
             {
-                var (template, at, yaw, rank) = HostageTestScene.Bandits[k];
-                var guard = EnemyTestDirector.Place(Host, template, at, yaw, new EnemyPlacement.SpawnValues(rank, Damage: 5));
+                var (template, at, yaw, rank, route) = HostageTestScene.Bandits[k];
+                var guard = EnemyTestDirector.Place(Host, template, at, yaw, new EnemyPlacement.SpawnValues(rank, Damage: 5), route);
                 guard.id = new Vector2(1f, k);
                 guards.Add(guard);
             }

@@ -15,7 +15,7 @@ namespace Farstride.Game.Content.Templates;
 /// <summary>
 /// The unarmed people of the missions, humanoids of primitives on named bones, shorter than the
 /// enemies and dressed in plain village colours: the villager in a straw hat and a green smock, the
-/// villager woman in a red dress and headscarf, the hostage in torn grey with a rope binding its
+/// villager woman in a red dress and headscarf, the hostage in a torn linen shirt with a rope binding its
 /// wrists behind its back, and the seller in a blue coat and leather apron with a wide hat, whose
 /// stall is made beside it. Each carries the civilian component, a navigation agent, the civilian
 /// animator, an audio source, its contact trigger (civilian layer), a radar disc at its feet, the
@@ -38,8 +38,8 @@ public static class CivilianTemplates
     public const string RopeName = "Rope";
 
     public const float StandingHeight = 3f;
-    /// <summary>Radius of the contact trigger the player touches.</summary>
-    public const float ContactRadius = 0.9f;
+    /// <summary>Radius of the contact trigger round the whole body, which the player touches and shots hit.</summary>
+    public const float ContactRadius = 0.8f;
     /// <summary>Radius of the seller's reach volume; the store works within 2.2 of its centre.</summary>
     public const float AwarenessRadius = 6f;
 
@@ -49,7 +49,7 @@ public static class CivilianTemplates
 
     private static readonly Look Villager = new(VillagerName, new(0.93f, 0.76f, 0.6f), new(0.36f, 0.55f, 0.3f), new(0.55f, 0.42f, 0.26f), new(0.35f, 0.22f, 0.12f), new(0.92f, 0.82f, 0.45f), Hat.Straw, false, false);
     private static readonly Look VillagerWoman = new(VillagerWomanName, new(0.8f, 0.6f, 0.45f), new(0.75f, 0.25f, 0.22f), new(0.7f, 0.22f, 0.2f), new(0.3f, 0.2f, 0.12f), new(0.95f, 0.9f, 0.75f), Hat.Scarf, false, false);
-    private static readonly Look Hostage = new(HostageName, new(0.88f, 0.7f, 0.55f), new(0.72f, 0.7f, 0.64f), new(0.45f, 0.43f, 0.4f), new(0.3f, 0.28f, 0.25f), new(0.3f, 0.22f, 0.12f), Hat.Bare, true, false);
+    private static readonly Look Hostage = new(HostageName, new(0.88f, 0.7f, 0.55f), new(0.9f, 0.84f, 0.66f), new(0.52f, 0.4f, 0.28f), new(0.3f, 0.28f, 0.25f), new(0.3f, 0.22f, 0.12f), Hat.Bare, true, false);
     private static readonly Look Seller = new(SellerName, new(0.85f, 0.66f, 0.5f), new(0.2f, 0.35f, 0.7f), new(0.25f, 0.22f, 0.2f), new(0.2f, 0.12f, 0.08f), new(0.45f, 0.3f, 0.15f), Hat.WideBrim, false, true);
 
     private static readonly Colour Rope = new(0.78f, 0.65f, 0.4f);
@@ -74,7 +74,7 @@ public static class CivilianTemplates
     private static void Build(SceneObject root, Look look)
     {
         root.Layer = CivilianLayers.Civilian;
-        root.AddComponent<SphereCollider>(s => { s.Radius = ContactRadius; s.Center = new Vector3(0f, 1.4f, 0f); s.IsTrigger = true; });
+        root.AddComponent<CapsuleCollider>(c => { c.Radius = ContactRadius; c.Height = StandingHeight; c.Center = new Vector3(0f, StandingHeight / 2f, 0f); c.IsTrigger = true; });
         root.AddComponent<Animator>(a =>
         {
             a.Controller = CivilianAnimatorController.Controller;
@@ -86,7 +86,7 @@ public static class CivilianTemplates
         var hips = Body(root, look);
         var map = Child(MapIconName, root.Transform, new(0f, 0.04f, 0f));
         map.AddComponent<MeshRenderer>(r => { r.Shape = PrimitiveShape.Cylinder; r.Size = new Vector3(1.6f, 0.02f, 1.6f); r.Colour = RadarIcon.PrisonerColour; r.Unlit = true; });
-        map.AddComponent<IdenticationIcon_FollowTarget>(f => f.target = root);
+        map.AddComponent<IdenticationIcon_FollowTarget>();
         map.AddComponent<RadarIcon>();
         map.SetActive(false);
         var icon = Child(IconPositionName, root.Transform, new(0f, StandingHeight + 0.9f, 0f));
