@@ -43,6 +43,7 @@ public static class InGameCanvas
         // The store's preview stands are world objects, beside the canvas rather than inside it.
         var store = host.Create(BackpackTemplates.Store).GetComponent<WeaponStore>();
         if (canvas.GetComponent<Backpack_Manager>() is { } backpack) backpack.weaponStoreScript = store;
+        if (store is not null) WeaponStoreScreen.Wire(canvas, store);
         return canvas;
     }
 
@@ -83,8 +84,12 @@ public static class InGameCanvas
                .Label("Pockets title", "", l => Localised(l, "pocketsText").At(Anchors.Bottom, -480, 125).Size(240, 60).FontSize(40).Bold().Align(TextAlignment.MiddleRight).PassThrough());
               BackpackTemplates.BuildScreen(n, Localised);
           })
-          .Panel("Weapon store", n => n.Stretch().Color(Backdrop)
-              .Label("Weapon store header", "", l => Localised(l, "weaponStorePanelHeaderText").At(Anchors.Top, 0, 50).Size(1000, 90).FontSize(64).Bold()))
+          .Panel("Weapon store", n =>
+          {
+              n.Stretch().Color(Backdrop)
+               .Label("Weapon store header", "", l => Localised(l, "weaponStorePanelHeaderText").At(Anchors.Top, 0, 50).Size(1000, 90).FontSize(64).Bold());
+              WeaponStoreScreen.Build(n, Localised);
+          })
           .Panel("Results", n => n.Stretch().Color(Backdrop)
               .Label("Results header", "", l => Localised(l, "missionCompleteHeaderText").At(Anchors.Top, 0, 80).Size(1200, 110).FontSize(80).Bold()))
           .Panel("Game over", BuildGameOver)
