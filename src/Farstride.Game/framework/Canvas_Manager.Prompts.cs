@@ -39,6 +39,12 @@ public partial class Canvas_Manager : IAimingInstruction
         nextNumber = 1;
         dialoguePanel?.SetActive(false);
         BindPrompt(() => ExplosiveInstructionDialogue(nextNumber, index));
+        // The dialogue box stays hidden (its tap button with it): the instruction tab that shows the text takes the tap.
+        if (instructionPanelBtn is not null)
+        {
+            instructionPanelBtn.OnClick.RemoveAllListeners();
+            instructionPanelBtn.OnClick.AddListener(() => ExplosiveInstructionDialogue(nextNumber, index));
+        }
         ExplosiveInstructionDialogue(1, index);
     }
 
