@@ -54,4 +54,7 @@ public static class SceneNames
 
     /// <summary>Check scene: the backpack screen open on a revolver, with weapons in the backpack and the bar.</summary>
     public const string BackpackCheck = "Backpack check";
+
+    /// <summary>Check scene: the weapon store open on its gun tab, a pistol on the stand with its price.</summary>
+    public const string StoreCheck = "Store check";
 }

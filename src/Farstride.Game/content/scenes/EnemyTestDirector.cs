@@ -22,6 +22,8 @@ public class EnemyTestDirector : Parent
     /// <summary>Tests clear this before the first frame to place exactly the enemies they watch.</summary>
     public bool placeEnemies = true;
     public Character_Parent? player;
+    /// <summary>What the level's weapon store offers (nothing unless a check scene stocks it).</summary>
+    public List<weaponIds> weaponA = new(), weaponB = new(), weaponC = new();
 
     protected override void OnFirstFrame()
     {
@@ -36,7 +38,7 @@ public class EnemyTestDirector : Parent
                 playerCamera.SnapToTargets();
             }
             PlayerSetUp.GiveControl(player);
-            if (Weapons.WeaponStore.Instance is { } shop) shop.StartRoutine(shop.SetUp());
+            if (Weapons.WeaponStore.Instance is { } shop) StartRoutine(shop.SetUp(weaponA, weaponB, weaponC));
         }
         StartRoutine(RevealHud());
         if (placeEnemies) EnemyTestScene.PlaceEnemies(Host);
