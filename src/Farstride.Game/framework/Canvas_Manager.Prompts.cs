@@ -113,11 +113,7 @@ public partial class Canvas_Manager : IAimingInstruction
             dialoguePanel?.SetActive(true);
             if (dialoguePanel?.GetComponentInChildren<Label>(includeInactive: true) is { } text) text.Text = Texts?.aimingIstruction ?? "";
             // With nothing in reach to point at, the game is not slowed for a pointer that is not there.
-            if (PickAimTarget() is { } target)
-            {
-                ShowPointerOver(target);
-                Time.Scale = AimingTimeScale;
-            }
+            if (PickAimTarget() is { } target && ShowPointerOver(target)) Time.Scale = AimingTimeScale;
         }
         else if (number == 2)
         {
@@ -140,13 +136,15 @@ public partial class Canvas_Manager : IAimingInstruction
         return list.Count == 0 ? null : list[Random.Range(0, list.Count)].Owner;
     }
 
-    private void ShowPointerOver(SceneObject target)
+    /// <summary>Hangs the pointer over <paramref name="target"/>; false when the game has no pointer to show.</summary>
+    private bool ShowPointerOver(SceneObject target)
     {
         if (pointerIcon is null && Object_DataBase.Instance?.pointerIconHolder is { } template) pointerIcon = Create(template, Vector3.Zero, Quaternion.Identity);
-        if (pointerIcon is null) return;
+        if (pointerIcon is null) return false;
         pointerIcon.SetActive(true);
         pointerIcon.Transform.Position = target.Transform.Position + new Vector3(0f, PointerHeight, 0f);
         pointerIcon.Transform.SetParent(target.Transform, true);
+        return true;
     }
 
     // ----- shared by the prompts -----

@@ -40,4 +40,29 @@ public class AimingHintTests
         rig.Host.RunFrames(3);
         Assert.Equal(1, Shown());
     }
+
+    [Fact]
+    public void The_canvas_makes_its_hint_volume_once_and_two_targets_near_bring_up_the_aiming_prompt_pointing_at_one_in_slowed_time()
+    {
+        var rig = new RangeRig();
+        Farstride.Game.Content.Scenes.PersistentObjects.Place();
+        var canvas = Farstride.Game.Framework.Canvas_Manager.Instance!;
+        canvas.SetUpAimingInstruction();
+        var collector = canvas.aimingObject!;
+        canvas.SetUpAimingInstruction();
+        Assert.Same(collector, canvas.aimingObject);
+
+        rig.TargetAt(5f, 1);
+        rig.Target(2).Transform.Position = rig.Player.Transform.Position + new Vector3(3f, 0f, 3f);
+        rig.Host.RunFrames(3);
+        Assert.True(canvas.dialoguePanel!.ActiveSelf);
+        Assert.Equal(Farstride.Game.Framework.Canvas_Manager.AimingTimeScale, rig.Host.Time.Scale);
+        var pointer = canvas.pointerIcon!;
+        Assert.True(pointer.ActiveSelf);
+        // It hangs over one of the two gathered targets.
+        var gathered = collector.GetComponent<AimableObjectCollector>()!.enemyList.Select(c => c.Owner).ToList();
+        Assert.Equal(2, gathered.Count);
+        Assert.Contains(pointer.Transform.Parent!.Object, gathered);
+        Assert.Equal(Farstride.Game.Framework.Canvas_Manager.PointerHeight, pointer.Transform.Position.Y - pointer.Transform.Parent.Position.Y, 3);
+    }
 }

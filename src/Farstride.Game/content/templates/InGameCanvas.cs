@@ -24,6 +24,16 @@ public static class InGameCanvas
     /// <summary>The amount-and-icon pop-up over pick-ups (<see cref="Canvas_Manager.textIcon_prefab"/>).</summary>
     public static readonly Template TextIconPopUp = new("Text icon", BuildTextIcon);
 
+    /// <summary>The volume the aiming hint makes around the player the first time a gun is taken up.</summary>
+    public static readonly Template AimingCollector = new("Aimable object collector", root =>
+    {
+        root.AddComponent<Engine.Physics.SphereCollider>(c => { c.Radius = AimingReach; c.IsTrigger = true; });
+        root.AddComponent<AimableObjectCollector>();
+    });
+
+    /// <summary>How far around the player the aiming hint looks for targets.</summary>
+    public const float AimingReach = 12f;
+
     /// <summary>The floating checkpoint label (<see cref="Canvas_Manager.textCheckpoint_prefab"/>).</summary>
     public static readonly Template CheckpointLabel = new("Checkpoint label", BuildCheckpointLabel);
 
@@ -168,6 +178,7 @@ public static class InGameCanvas
         manager.interactiveIcon = sprites.Get("hand");
         manager.m_prisonerIcon = sprites.Get("lock");
         manager.m_sellerIcon = sprites.Get("star");
+        manager.aimingInstructionObject = AimingCollector;
         manager.textIcon_prefab = TextIconPopUp;
         manager.textCheckpoint_prefab = CheckpointLabel;
         manager.objectiveContainerMain = O("Main objectives").Transform;
