@@ -219,8 +219,9 @@ public partial class WeaponStore
         weaponPositionA?.SetActive(false);
         weaponPositionB?.SetActive(false);
         weaponPositionC?.SetActive(false);
+        // A tab with nothing on offer reads as greyed out.
         foreach (var tab in new[] { classABtn, classBBtn, classCBtn })
-            if (TabLabel(tab) is { } label) label.Color = Colour.White;
+            if (TabLabel(tab) is { } label) label.Color = tab!.GetComponent<Button>() is { Interactable: false } ? Grey : Colour.White;
         foreach (var images in new[] { imageColorA, imageColorB, imageColorC })
             foreach (var image in images) image.Color = Colour.White;
         foreach (var tab in new[] { classABtn, classBBtn, classCBtn })

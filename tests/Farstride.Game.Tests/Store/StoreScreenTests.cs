@@ -60,6 +60,44 @@ public class StoreScreenTests
     }
 
     [Fact]
+    public void Dragging_across_the_preview_turns_the_weapon_on_its_stand_and_a_drag_begun_elsewhere_does_not()
+    {
+        var rig = new StoreRig();
+        rig.OpenStore();
+        rig.Click("Gun tab");
+        rig.Select("REVOLVER");
+        var gun = rig.Entry("REVOLVER").weaponObject!;
+        Assert.Same(gun, rig.Shop.rotateWeaponScript!.weaponObject);
+        var preview = rig.Host.UiPoint(Content.Templates.WeaponStoreScreen.PreviewName);
+
+        System.Numerics.Quaternion Drag(System.Numerics.Vector2 from)
+        {
+            var before = gun.Transform.Rotation;
+            rig.Host.MovePointer(from, down: true);
+            rig.Host.Step();
+            for (int i = 1; i <= 10; i++)
+            {
+                rig.Host.MovePointer(from + new System.Numerics.Vector2(12f * i, 0f), down: true);
+                rig.Host.Step();
+            }
+            rig.Host.MovePointer(from + new System.Numerics.Vector2(120f, 0f), down: false);
+            rig.Host.Step();
+            return System.Numerics.Quaternion.Inverse(before) * gun.Transform.Rotation;
+        }
+        // Begun on the store's header and dragged across: the weapon stays as it was.
+        var outside = Drag(rig.Host.UiPoint("Weapon store header"));
+        Assert.True(System.Numerics.Quaternion.Dot(outside, System.Numerics.Quaternion.Identity) > 0.9999f);
+        // Across the preview: turned about the vertical only.
+        var start = gun.Transform.Rotation;
+        var turn = Drag(preview - new System.Numerics.Vector2(60f, 0f));
+        Assert.True(MathF.Abs(turn.W) < 0.9999f, $"turned by {turn}");
+        // The turn, seen in the world, is about the vertical axis alone.
+        var world = gun.Transform.Rotation * System.Numerics.Quaternion.Inverse(start);
+        Assert.True(MathF.Abs(world.X) < 1e-3f && MathF.Abs(world.Z) < 1e-3f, $"world turn {world}");
+        Assert.False(rig.Shop.rotateWeaponScript.isOnScreen);
+    }
+
+    [Fact]
     public void Locking_the_controls_to_one_button_leaves_only_that_one_pressable_and_an_unknown_name_locks_nothing()
     {
         var rig = new StoreRig();
