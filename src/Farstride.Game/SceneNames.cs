@@ -66,4 +66,7 @@ public static class SceneNames
 
     /// <summary>The enemy test level with one enemy wounded (its health bar up) and one falling dead as a ragdoll.</summary>
     public const string EnemyFallCheck = "Enemy fall check";
+
+    /// <summary>Check scene: the weapon store open on its gun tab, a pistol on the stand with its price.</summary>
+    public const string StoreCheck = "Store check";
 }

@@ -65,13 +65,4 @@ public partial class Canvas_Manager
         }
         fadeInOutImage?.Owner.SetActive(false);
     }
-
-    /// <summary>The one-time hint on throwing from slot <paramref name="index"/>; the hint itself arrives with the weapon prompts.</summary>
-    public void AssignExplosiveInstruction(int index) => ExplosivePrompt(index);
-
-    /// <summary>The one-time hint on aiming at a target; the hint itself arrives with the weapon prompts.</summary>
-    public void SetUpAimingInstruction() => AimingPrompt();
-
-    partial void ExplosivePrompt(int index);
-    partial void AimingPrompt();
 }

@@ -180,9 +180,15 @@ public abstract class MissionDirector : Component
         if (player is null) return;
         if (canvas_Manager is not null) canvas_Manager.playerTransform = player.Transform;
         StartRoutine(AssignCams());
-        // The store's set-up hands the avatar's own melee weapon to the backpack.
-        if (Weapons.WeaponStore.Instance is { } shop) shop.StartRoutine(shop.SetUp());
+        SortWeapons();
         playerSpown = true;
+    }
+
+    /// <summary>The weapon hand-over: the store is filled with the mission's offer, then hands the avatar's own weapon to the backpack.</summary>
+    private void SortWeapons()
+    {
+        if (Weapons.WeaponStore.Instance is { } shop) StartRoutine(shop.SetUp(weaponA, weaponB, weaponC));
+        else Log.Warn("The scene has no weapon store: nothing is on offer");
     }
 
     // ----- intro -----

@@ -20,12 +20,6 @@ public class SellerTests
         public void Tick() { }
     }
 
-    private sealed class StoreStandIn : IWeaponStoreScreen
-    {
-        public int Opened;
-        public void OpenWeaponStore() => Opened++;
-    }
-
     private static (HostageLevelRig Rig, Civilian_ Seller, ClipCounter Sounds) AtMarket(bool sound = true)
     {
         var rig = new HostageLevelRig(guards: false);
@@ -103,13 +97,17 @@ public class SellerTests
         StandAt(rig, seller, 1.5f);
 
         Assert.True(StoreButton(seller).Press());
+        Assert.True(rig.Host.RunUntil(() => rig.Canvas.weaponStorePanel!.ActiveInHierarchy, 120), "the store did not open");
+        rig.Canvas.CloseWeaponStore();
         rig.Host.Step();
-        Assert.Contains("No weapon store", rig.Log.ToString());
 
-        var store = new StoreStandIn();
-        rig.Canvas.weaponStore = store;
+        // A mission without a store: the button does nothing but say so.
+        rig.Host.Destroy(Farstride.Game.Weapons.WeaponStore.Instance!.Owner);
+        rig.Host.Step();
         Assert.True(StoreButton(seller).Press());
-        Assert.Equal(1, store.Opened);
+        rig.Host.RunFrames(60);
+        Assert.Contains("No weapon store", rig.Log.ToString());
+        Assert.False(rig.Canvas.weaponStorePanel!.ActiveInHierarchy);
     }
 
     [Fact]

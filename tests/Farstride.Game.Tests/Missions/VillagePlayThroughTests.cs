@@ -59,6 +59,55 @@ public class VillagePlayThroughTests
     }
 
     [Fact]
+    public void A_player_buys_a_pistol_from_the_village_store_takes_it_up_from_the_quick_slots_and_fires_it()
+    {
+        var rig = new MenuRig();
+        EnterTheVillage(rig);
+        var canvas = Canvas_Manager.Instance!;
+        var hud = InGameInfor.Instance!;
+        var backpack = Game.Weapons.Backpack_Manager.Instance!;
+        var player = Character_Parent.Instance!;
+        hud.currency = 1000;
+
+        // The store opens as the seller opens it; the village sells its guns under the gun tab.
+        canvas.OpenWeaponStoreBtn();
+        Assert.True(rig.RunUntil(() => MenuRig.Shown(canvas.weaponStorePanel) && !MenuRig.Shown(canvas.fadeInOutImage?.Owner), 3f));
+        rig.Click("Gun tab");
+        rig.Click("Repeater Pistol_A_btn");
+        Assert.Equal("REPEATER PISTOL", rig.Host.Ui.Find("Store weapon name")!.GetComponent<Engine.UI.Label>()!.Text);
+        rig.Click("Store action");
+        Assert.Equal(600, hud.currency);
+        Assert.Equal("600", rig.Host.Ui.Find("Store coins")!.GetComponent<Engine.UI.Label>()!.Text);
+        rig.Click("Store action");
+        var bought = backpack.Slots[0];
+        Assert.Equal("REPEATER PISTOL", bought.objectName);
+        rig.Click("Close store");
+        Assert.True(MenuRig.Shown(canvas.inGameControl));
+
+        // Into the second quick slot through the backpack screen, then taken up and fired.
+        rig.Click("Backpack");
+        Assert.True(rig.RunUntil(() => canvas.isBackpackOpen && !MenuRig.Shown(canvas.fadeInOutImage?.Owner), 3f));
+        rig.Click(bought.Owner);
+        rig.Click("Equip");
+        var quick = backpack.Slots[Game.Weapons.Backpack_Manager.BackpackSlotCount + 1];
+        rig.Click(quick.recieveBtn!.Owner);
+        rig.Click("Close backpack");
+        Assert.True(rig.RunUntil(() => !canvas.isBackpackOpen, 3f));
+        rig.Host.RunSeconds(0.5f);
+        Assert.Equal("REPEATER PISTOL", quick.objectName);
+        rig.Click(quick.Owner);
+        Assert.True(rig.RunUntil(() => player.action == ActionLetters.Gun, 2f));
+        var gun = quick.weaponObject!.GetComponent<Game.Weapons.ClassA_Weapon>()!;
+        Assert.Equal((4, 10), (gun.CartridgeLeft, gun.bulletLeft));
+        rig.Host.PressUi("Action");
+        Assert.True(rig.RunUntil(() => gun.bulletLeft < 10, 3f), $"the pistol still holds {gun.bulletLeft}");
+        rig.Host.ReleaseUi();
+        rig.Host.RunSeconds(0.3f);
+        Assert.Equal(gun.CounterText, quick.CounterText!.Text);
+        Assert.Empty(rig.Host.Exceptions);
+    }
+
+    [Fact]
     public void A_player_killed_in_the_village_stops_where_it_fell()
     {
         var rig = new MenuRig();

@@ -25,6 +25,9 @@ public class EnemyTestDirector : Parent
     /// <summary>The level's objectives; the enemy test level's own when none are given.</summary>
     public IReadOnlyList<ObjectiveData>? objectives;
 
+    /// <summary>What the level's weapon store offers (nothing unless a check scene stocks it).</summary>
+    public List<weaponIds> weaponA = new(), weaponB = new(), weaponC = new();
+
     protected override void OnFirstFrame()
     {
         var template = PlayerSetUp.CurrentAvatarTemplate() ?? AvatarTemplates.Find(avatarName);
@@ -38,7 +41,7 @@ public class EnemyTestDirector : Parent
                 playerCamera.SnapToTargets();
             }
             PlayerSetUp.GiveControl(player);
-            if (Weapons.WeaponStore.Instance is { } shop) shop.StartRoutine(shop.SetUp());
+            if (Weapons.WeaponStore.Instance is { } shop) StartRoutine(shop.SetUp(weaponA, weaponB, weaponC));
         }
         StartRoutine(RevealHud());
         Objective_Manager.Instance?.SetUpObjectives(objectives ?? EnemyTestGroups.Objectives());

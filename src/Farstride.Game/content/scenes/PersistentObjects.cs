@@ -30,6 +30,15 @@ public static class PersistentObjects
             d.btnClick = ClipLibrary.Click;
             d.buyBtnSFX = ClipLibrary.Click;
             PickUpTemplates.Register(d);
+            d.pointerIconHolder = PointerIcon;
         });
     }
+
+    /// <summary>The arrow the aiming hint hangs over a target: a red cone pointing down at it.</summary>
+    private static readonly Template PointerIcon = new("Pointer icon", root =>
+    {
+        var cone = new SceneObject("Pointer arrow", root.Transform);
+        cone.Transform.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitX, MathF.PI);
+        cone.AddComponent<Engine.Rendering.MeshRenderer>(r => { r.Shape = Engine.Rendering.PrimitiveShape.Cone; r.Size = new System.Numerics.Vector3(0.6f, 0.9f, 0.6f); r.Colour = new Engine.Colour(0.95f, 0.2f, 0.15f); });
+    });
 }

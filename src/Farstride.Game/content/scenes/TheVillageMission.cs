@@ -4,6 +4,7 @@ using Farstride.Engine.Core;
 using Farstride.Engine.Rendering;
 using Farstride.Engine.Scenes;
 using Farstride.Game.Missions;
+using Farstride.Game.Player;
 
 namespace Farstride.Game.Content.Scenes;
 
@@ -15,6 +16,13 @@ public static class TheVillageMission
 {
     /// <summary>The village's bonus on the results screen when every objective is done.</summary>
     public const int MissionBonus = 250;
+
+    /// <summary>What the village's weapon store sells: two pistols and a long gun, two blades (no throwables yet).</summary>
+    public static readonly string[] VillageGuns = { "Revolver", "Repeater Pistol", "Lever Rifle" };
+    public static readonly string[] VillageMelee = { "Machete", "Axe" };
+
+    private static List<weaponIds> Offer(Func<string, Template?> find, IEnumerable<string> names) =>
+        names.Select(n => new weaponIds { weapon = find(n) ?? throw new InvalidOperationException($"No weapon template '{n}'") }).ToList();
 
     public static void Build(Scene scene)
     {
@@ -30,6 +38,8 @@ public static class TheVillageMission
         {
             d.cams = layout.Cameras.ToArray();
             d.missionBonus = MissionBonus;
+            d.weaponA = Offer(Templates.WeaponTemplates.Find, VillageGuns);
+            d.weaponC = Offer(Templates.MeleeTemplates.Find, VillageMelee);
         });
     }
 

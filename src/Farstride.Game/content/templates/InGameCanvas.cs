@@ -27,6 +27,16 @@ public static class InGameCanvas
     /// <summary>The survival result panel game over shows in the survival missions (<see cref="GameOver.survivalStatusPanel_Prefab"/>).</summary>
     public static readonly Template SurvivalStatusPanel = new("Survival status", BuildSurvivalStatus);
 
+    /// <summary>The volume the aiming hint makes around the player the first time a gun is taken up.</summary>
+    public static readonly Template AimingCollector = new("Aimable object collector", root =>
+    {
+        root.AddComponent<Engine.Physics.SphereCollider>(c => { c.Radius = AimingReach; c.IsTrigger = true; });
+        root.AddComponent<AimableObjectCollector>();
+    });
+
+    /// <summary>How far around the player the aiming hint looks for targets.</summary>
+    public const float AimingReach = 12f;
+
     /// <summary>The floating checkpoint label (<see cref="Canvas_Manager.textCheckpoint_prefab"/>).</summary>
     public static readonly Template CheckpointLabel = new("Checkpoint label", BuildCheckpointLabel);
 
@@ -51,6 +61,7 @@ public static class InGameCanvas
         // The store's preview stands are world objects, beside the canvas rather than inside it.
         var store = host.Create(BackpackTemplates.Store).GetComponent<WeaponStore>();
         if (canvas.GetComponent<Backpack_Manager>() is { } backpack) backpack.weaponStoreScript = store;
+        if (store is not null) WeaponStoreScreen.Wire(canvas, store);
         return canvas;
     }
 
@@ -94,8 +105,12 @@ public static class InGameCanvas
                .Label("Pockets title", "", l => Localised(l, "pocketsText").At(Anchors.Bottom, -480, 125).Size(240, 60).FontSize(40).Bold().Align(TextAlignment.MiddleRight).PassThrough());
               BackpackTemplates.BuildScreen(n, Localised);
           })
-          .Panel("Weapon store", n => n.Stretch().Color(Backdrop)
-              .Label("Weapon store header", "", l => Localised(l, "weaponStorePanelHeaderText").At(Anchors.Top, 0, 50).Size(1000, 90).FontSize(64).Bold()))
+          .Panel("Weapon store", n =>
+          {
+              n.Stretch().Color(Backdrop)
+               .Label("Weapon store header", "", l => Localised(l, "weaponStorePanelHeaderText").At(Anchors.Top, 0, 50).Size(1000, 90).FontSize(64).Bold());
+              WeaponStoreScreen.Build(n, Localised);
+          })
           .Panel("Results", n => n.Stretch().Color(Backdrop)
               .Label("Results header", "", l => Localised(l, "missionCompleteHeaderText").At(Anchors.Top, 0, 80).Size(1200, 110).FontSize(80).Bold()))
           .Panel("Game over", BuildGameOver)
@@ -173,6 +188,7 @@ public static class InGameCanvas
         manager.interactiveIcon = sprites.Get("hand");
         manager.m_prisonerIcon = sprites.Get("lock");
         manager.m_sellerIcon = sprites.Get("star");
+        manager.aimingInstructionObject = AimingCollector;
         manager.textIcon_prefab = TextIconPopUp;
         manager.textCheckpoint_prefab = CheckpointLabel;
         manager.objectiveContainerMain = O("Main objectives").Transform;
