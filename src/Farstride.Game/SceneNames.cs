@@ -54,4 +54,7 @@ public static class SceneNames
 
     /// <summary>Check scene: the backpack screen open on a revolver, with weapons in the backpack and the bar.</summary>
     public const string BackpackCheck = "Backpack check";
+
+    /// <summary>The enemy test level with one enemy wounded (its health bar up) and one falling dead as a ragdoll.</summary>
+    public const string EnemyFallCheck = "Enemy fall check";
 }

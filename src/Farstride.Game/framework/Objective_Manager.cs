@@ -41,6 +41,8 @@ public class Objective_Manager : Parent
     public int waveCount;
     /// <summary>The last progress text built.</summary>
     public string data = "";
+    /// <summary>The mission's objectives have been built, even when it has none.</summary>
+    public bool isSetUp;
 
     protected override void OnCreate() => Instance = this;
 
@@ -49,12 +51,14 @@ public class Objective_Manager : Parent
     {
         Log.Info("missionId = " + missionId);
         objective.Clear();
+        isSetUp = true;
         var templates = CatalogueObjectives(missionId);
         if (templates is null) return;
+        var built = new List<ObjectiveData>(templates.Count);
         for (int i = 0; i < templates.Count; i++)
         {
             var t = templates[i];
-            objective.Add(new ObjectiveData
+            built.Add(new ObjectiveData
             {
                 objText = t.objText ?? "",
                 n_Name = t.m_Name ?? "",
@@ -63,7 +67,15 @@ public class Objective_Manager : Parent
                 main = i == 0,
             });
         }
+        SetUpObjectives(built);
+    }
 
+    /// <summary>Builds the given objectives (the first is the main one) and their widgets: for levels outside the catalogue.</summary>
+    public void SetUpObjectives(IReadOnlyList<ObjectiveData> objectives)
+    {
+        objective.Clear();
+        objective.AddRange(objectives);
+        isSetUp = true;
         if (Canvas_Manager.Instance is not { } canvas) return;
         canvas.SetUpOnStartGameObjective(objective);
         canvas.SetUpInPauseObjective(objective, pauseMenuObjective_Item);

@@ -17,6 +17,8 @@ public static class EnemyLayers
     /// <summary>The player's carriage: seen, never heard.</summary>
     public const int PlayerCarriage = 17;
     public const int DeadBody = PlayerLayers.DeadBody;
+    /// <summary>The volumes that release enemy groups: only the player sets them off, and shots fly through them.</summary>
+    public const int ReleaseTrigger = 2;
 
     /// <summary>Ground, decks, paving and crates: level layers the senses take no note of.</summary>
     private static readonly int[] GroundLayers = { PlayerLayers.Ground7, PlayerLayers.Crate, PlayerLayers.Ground11, PlayerLayers.NoRootMotion, PlayerLayers.Terrain };

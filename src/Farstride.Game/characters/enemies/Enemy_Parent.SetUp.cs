@@ -56,6 +56,7 @@ public partial class Enemy_Parent
     private void PutRagdollToSleep(SceneObject hips)
     {
         body = hips;
+        ragdoll = hips.GetComponent<Ragdoll>();
         rigidbodies = hips.GetComponentsInChildren<PhysicsBody>(includeInactive: true).ToArray();
         boxColliders = hips.GetComponentsInChildren<BoxCollider>(includeInactive: true).ToArray();
         capsuleColliders = hips.GetComponentsInChildren<CapsuleCollider>(includeInactive: true).ToArray();

@@ -9,8 +9,11 @@ public partial class Enemy_Parent
 {
     /// <summary>Bullets in a gunner's pool: five shots, then a reload.</summary>
     public const int PoolSize = 5;
-    /// <summary>A shot's speed per unit of <see cref="BulletSpeed"/>, per second of the frame it flies from.</summary>
+    /// <summary>A shot's speed per unit of <see cref="BulletSpeed"/>, per frame of a 60 Hz game.</summary>
     public const float ShotSpeedFactor = 40f;
+
+    /// <summary>Units a second a shot flies: what it flies at 60 frames a second, at any frame rate.</summary>
+    public float ShotSpeed => ShotSpeedFactor * BulletSpeed / Weapons.ClassA_Weapon.ReferenceFrameRate;
     /// <summary>The animator's "states" while reloading.</summary>
     public const int ReloadState = 7;
     private const int MuzzleFlashParticles = 8;
@@ -46,7 +49,7 @@ public partial class Enemy_Parent
             bullet.Transform.SetPositionAndRotation(muzzle, GunHole?.Rotation ?? Transform.Rotation);
             bullet.Transform.LocalScale = Vector3.One;
             if (bullet.GetComponent<EnemyBullet>() is { } b) b.GunHole = GunHole;
-            if (bullet.GetComponent<PhysicsBody>() is { } body) body.Velocity = direction * ShotSpeedFactor * BulletSpeed * Time.Delta;
+            if (bullet.GetComponent<PhysicsBody>() is { } body) body.Velocity = direction * ShotSpeed;
         }
         GunFlash?.Burst(MuzzleFlashParticles);
         if (SoundClip is not null) audioSource?.PlayOneShot(SoundClip);

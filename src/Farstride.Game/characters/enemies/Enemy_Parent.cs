@@ -5,6 +5,7 @@ using Farstride.Engine.Core;
 using Farstride.Engine.Navigation;
 using Farstride.Engine.Physics;
 using Farstride.Engine.Rendering;
+using Farstride.Game.Characters.Enemies.Groups;
 using Farstride.Game.Data;
 using Farstride.Game.Framework;
 
@@ -96,7 +97,7 @@ public partial class Enemy_Parent : Parent
     public int health = 100;
     public Animator? animator;
     /// <summary>The enemy's group, when a group made it.</summary>
-    public Component? enemySpawner_Manager;
+    public EnemySpawner_Manager? enemySpawner_Manager;
     public EnemyFieldOfView? FieldOfView_;
     public ParticleEmitter? GunFlash;
     public string? SoundClip;
@@ -114,6 +115,8 @@ public partial class Enemy_Parent : Parent
     public BoxCollider[] boxColliders = Array.Empty<BoxCollider>();
     public CapsuleCollider[] capsuleColliders = Array.Empty<CapsuleCollider>();
     public PhysicsBody[] rigidbodies = Array.Empty<PhysicsBody>();
+    /// <summary>The ragdoll under the hips, asleep until death.</summary>
+    public Ragdoll? ragdoll;
     /// <summary>Every transform of the enemy's tree that was active at creation, itself first.</summary>
     public List<Transform> objectPositions = new();
     public Transform? handPosition;

@@ -11,4 +11,6 @@ public interface ICapturableCivilian
     bool isIconic { get; }
     List<Enemy_Parent> kidnapper { get; }
     void Captured();
+    /// <summary>One of its kidnappers died: the civilian looks at its situation again.</summary>
+    void ProcessSituation() { }
 }

@@ -4,4 +4,6 @@ namespace Farstride.Game.Characters.Enemies;
 public interface IHostageZone
 {
     List<Enemy_Parent> bandit { get; }
+    /// <summary>A guard of the zone, known by its group id, died.</summary>
+    void ProcessSituation(System.Numerics.Vector2 id) { }
 }

@@ -13,7 +13,7 @@ namespace Farstride.Game.Content.Scenes;
 
 /// <summary>
 /// Runs the enemy test level as a mission would: the avatar at "Start Position" with the camera on
-/// it, the HUD revealed, control given, and the level's enemies placed at their posts.
+/// it, the HUD revealed, control given, the level's objectives set and its enemies placed at their posts.
 /// </summary>
 public class EnemyTestDirector : Parent
 {
@@ -39,6 +39,7 @@ public class EnemyTestDirector : Parent
             if (Weapons.WeaponStore.Instance is { } shop) shop.StartRoutine(shop.SetUp());
         }
         StartRoutine(RevealHud());
+        Objective_Manager.Instance?.SetUpObjectives(EnemyTestGroups.Objectives());
         if (placeEnemies) EnemyTestScene.PlaceEnemies(Host);
     }
 

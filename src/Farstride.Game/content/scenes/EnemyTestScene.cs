@@ -17,7 +17,8 @@ namespace Farstride.Game.Content.Scenes;
 /// cover, two patrol routes, a gap crossed by a link to a far strip of ground, and a ledge climbed by
 /// a link. The player starts at the south end, out of everyone's reach; the four kinds stand at
 /// their posts (a brawler and a blade-fighting leader on patrol, a rifleman keeping cover across the
-/// gap, a heavy gunner that runs to cover).
+/// gap, a heavy gunner that runs to cover). Around the edges wait the groups of
+/// <see cref="EnemyTestGroups"/>, released as the player comes near.
 /// </summary>
 public static class EnemyTestScene
 {
@@ -62,6 +63,9 @@ public static class EnemyTestScene
             d.btnClick = ClipLibrary.Click;
             d.enemyAlartSound = ClipLibrary.Alert;
             d.swordWing = ClipLibrary.Footstep;
+            d.enemyDyingSound.Add(ClipLibrary.Footstep);
+            d.bodyHitSound.Add(ClipLibrary.Footstep);
+            PickUpTemplates.Register(d);
         });
         var lighting = SceneLighting.Of(host);
         lighting.SunDirection = new Vector3(-0.45f, -1f, 0.35f);
@@ -78,6 +82,7 @@ public static class EnemyTestScene
         kit.Tree(new Vector3(-24f, 0f, -12f));
         kit.Tree(new Vector3(24f, 0f, -16f), kind: LevelKit.TreeKind.Pine);
         kit.Rock(new Vector3(-22f, 0f, 30f), new Vector3(2.5f, 1.6f, 2f));
+        EnemyTestGroups.Build(kit);
         kit.BakeNavigation();
         Thorns();
         new SceneObject("Objective_Manager").AddComponent<Objective_Manager>();
@@ -105,6 +110,7 @@ public static class EnemyTestScene
         {
             manager.EnemyReactionText = EnemyMarkerTemplates.ReactionText;
             manager.enemyHealthBar = EnemyMarkerTemplates.HealthBar;
+            manager.nonInteractableIconHolderPrefab = EnemyMarkerTemplates.ObjectiveMarker;
         }
 
         new SceneObject("Enemy test director").AddComponent<EnemyTestDirector>(d =>

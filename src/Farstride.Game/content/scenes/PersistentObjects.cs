@@ -29,6 +29,7 @@ public static class PersistentObjects
         {
             d.btnClick = ClipLibrary.Click;
             d.buyBtnSFX = ClipLibrary.Click;
+            PickUpTemplates.Register(d);
         });
     }
 }

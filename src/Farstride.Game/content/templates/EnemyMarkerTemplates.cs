@@ -7,13 +7,16 @@ namespace Farstride.Game.Content.Templates;
 
 /// <summary>
 /// The screen markers an enemy wears over its head: the reaction text ("?" when it heard something,
-/// "!" when it runs at the player) and its health bar. The canvas hands them out as
-/// <see cref="Canvas_Manager.EnemyReactionText"/> and <see cref="Canvas_Manager.enemyHealthBar"/>.
+/// "!" when it runs at the player), its health bar and an objective's target. The canvas hands them
+/// out as <see cref="Canvas_Manager.EnemyReactionText"/>, <see cref="Canvas_Manager.enemyHealthBar"/>
+/// and <see cref="Canvas_Manager.nonInteractableIconHolderPrefab"/>.
 /// </summary>
 public static class EnemyMarkerTemplates
 {
     public static readonly Template ReactionText = new("Enemy reaction text", BuildReactionText);
     public static readonly Template HealthBar = new("Enemy health bar", BuildHealthBar);
+    /// <summary>The target over an enemy an objective names (the group tints it and gives it the canvas's target sprite).</summary>
+    public static readonly Template ObjectiveMarker = new("Objective marker", BuildObjectiveMarker);
 
     public const string ReactionLabelName = "Reaction";
     public const string HealthFillName = "Health fill";
@@ -28,6 +31,14 @@ public static class EnemyMarkerTemplates
         var info = root.AddComponent<IndentificationInfor>();
         info.m_name = root.FindDescendant(ReactionLabelName)!.GetComponent<Label>();
         root.AddComponent<StayInside_A>();
+    }
+
+    private static void BuildObjectiveMarker(SceneObject root)
+    {
+        Ui.Wrap(root).Size(48, 48).PassThrough();
+        var image = root.AddComponent<Image>(i => i.RaycastTarget = false);
+        root.AddComponent<ScreenMarker>();
+        root.AddComponent<StayInside_A>(s => s.icon = image);
     }
 
     private static void BuildHealthBar(SceneObject root)

@@ -41,7 +41,7 @@ public static class EnemyTemplates
 
     /// <summary>Melee enemies attack within reach; gunners stop and shoot at this path distance.</summary>
     public const float MeleeAttackDistance = 1.5f, GunAttackDistance = 9f;
-    /// <summary>Bullet speed factors: a shot flies at 40 x the factor x the frame's seconds, so 60 is 40 units a second at 60 frames.</summary>
+    /// <summary>Bullet speed factors: a shot flies 40 x the factor ÷ 60 units a second, so 60 is 40 units a second.</summary>
     public const float RiflemanBulletSpeed = 60f, HeavyGunnerBulletSpeed = 45f;
 
     /// <summary>Starting view angle of every enemy; the brain changes it.</summary>
@@ -117,6 +117,7 @@ public static class EnemyTemplates
         var backStab = Child(Enemy_Parent.TakeHitFromBackName, root.Transform, new(0f, 1.6f, -0.9f));
         backStab.Layer = EnemyLayers.Enemy;
         backStab.AddComponent<BoxCollider>(b => { b.Size = new Vector3(1.2f, 2.4f, 1f); b.IsTrigger = true; b.Enabled = false; });
+        backStab.AddComponent<TakeHitFromBack>();
 
         Child(Enemy_Parent.MapIconName, root.Transform, Vector3.Zero);
         var icon = Child(IconPositionName, root.Transform, new(0f, StandingHeight + 1.2f, 0f));
@@ -152,18 +153,7 @@ public static class EnemyTemplates
         enemy.healthIconPosition = healthIcon.Transform;
         enemy.expressionPosition = expression.Transform;
 
-        root.AddComponent<Ragdoll>(r =>
-        {
-            r.Bones.Add(new RagdollBone { Name = Enemy_Parent.HipsName, Mass = 3f });
-            r.Bones.Add(new RagdollBone { Name = "Chest", Parent = Enemy_Parent.HipsName, Mass = 3f });
-            r.Bones.Add(new RagdollBone { Name = "Head", Parent = "Chest", Mass = 1f });
-            foreach (var side in new[] { "Left", "Right" })
-            {
-                r.Bones.Add(new RagdollBone { Name = side + "UpperArm", Parent = "Chest" });
-                r.Bones.Add(new RagdollBone { Name = side + "UpperLeg", Parent = Enemy_Parent.HipsName, Mass = 1.5f });
-                r.Bones.Add(new RagdollBone { Name = side + "LowerLeg", Parent = side + "UpperLeg" });
-            }
-        });
+        root.AddComponent<EnemyRemover>();
 
         // Added last, so the outline covers the weapon and every part of the body.
         root.AddComponent<OutlineHighlight>(o => { o.Colour = new Colour(0.6f, 0.05f, 0.05f); o.HiddenOnly = true; });
@@ -189,6 +179,7 @@ public static class EnemyTemplates
         Mesh(neck, PrimitiveShape.Cylinder, new(0f, 0.08f, 0f), new(0.2f, 0.08f, 0.2f), look.Skin);
         var head = Child("Head", neck.Transform, new(0f, 0.18f, 0f));
         Mesh(head, PrimitiveShape.Sphere, new(0f, 0.25f, 0f), new(0.5f, 0.56f, 0.52f), look.Skin);
+        Limb(head, new(0f, 0.25f, 0f), 0.25f, 0.56f);
         Headwear(head, look, Mesh);
 
         foreach (var (side, x) in new[] { ("Left", -1f), ("Right", 1f) })
@@ -196,8 +187,10 @@ public static class EnemyTemplates
             var shoulder = Child(side + "Shoulder", chest.Transform, new(0.47f * x, 0.55f, 0f));
             var upperArm = Child(side + "UpperArm", shoulder.Transform, new(0.08f * x, 0f, 0f));
             Mesh(upperArm, PrimitiveShape.Capsule, new(0f, -0.3f, 0f), new(0.24f, 0.3f, 0.24f), look.Shirt);
+            Limb(upperArm, new(0f, -0.3f, 0f), 0.12f, 0.6f);
             var lowerArm = Child(side + "LowerArm", upperArm.Transform, new(0f, -0.6f, 0f));
             Mesh(lowerArm, PrimitiveShape.Capsule, new(0f, -0.27f, 0f), new(0.2f, 0.27f, 0.2f), look.Shirt);
+            Limb(lowerArm, new(0f, -0.3f, 0f), 0.1f, 0.6f);
             var hand = Child(side + "Hand", lowerArm.Transform, new(0f, -0.55f, 0f));
             Mesh(hand, PrimitiveShape.Sphere, new(0f, -0.08f, 0f), new(0.2f, 0.24f, 0.15f), look.Skin);
 
@@ -207,10 +200,32 @@ public static class EnemyTemplates
             upperLeg.AddComponent<CapsuleCollider>(c => { c.Radius = 0.16f; c.Height = 0.84f; c.Center = new Vector3(0f, -0.4f, 0f); c.Enabled = false; });
             var lowerLeg = Child(side + "LowerLeg", upperLeg.Transform, new(0f, -0.75f, 0f));
             Mesh(lowerLeg, PrimitiveShape.Capsule, new(0f, -0.37f, 0f), new(0.26f, 0.38f, 0.26f), look.Trousers);
+            Limb(lowerLeg, new(0f, -0.4f, 0f), 0.13f, 0.8f);
             var foot = Child(side + "Foot", lowerLeg.Transform, new(0f, -0.75f, 0f));
             Mesh(foot, PrimitiveShape.Box, new(0f, -0.05f, 0.08f), new(0.26f, 0.14f, 0.44f), look.Shoes);
         }
+        hips.AddComponent<Ragdoll>(r =>
+        {
+            r.SwingLimit = 70f;
+            r.Bones.Add(new RagdollBone { Name = Enemy_Parent.HipsName, Mass = 3f });
+            r.Bones.Add(new RagdollBone { Name = "Chest", Parent = Enemy_Parent.HipsName, Mass = 3f });
+            r.Bones.Add(new RagdollBone { Name = "Head", Parent = "Chest", Mass = 1f });
+            foreach (var side in new[] { "Left", "Right" })
+            {
+                r.Bones.Add(new RagdollBone { Name = side + "UpperArm", Parent = "Chest", Mass = 0.8f });
+                r.Bones.Add(new RagdollBone { Name = side + "LowerArm", Parent = side + "UpperArm", Mass = 0.6f });
+                r.Bones.Add(new RagdollBone { Name = side + "UpperLeg", Parent = Enemy_Parent.HipsName, Mass = 1.5f });
+                r.Bones.Add(new RagdollBone { Name = side + "LowerLeg", Parent = side + "UpperLeg", Mass = 1f });
+            }
+        });
         return hips;
+    }
+
+    /// <summary>A ragdoll part's capsule, off until death (on the enemy's layer, which enemy bodies ignore among themselves).</summary>
+    private static void Limb(SceneObject bone, Vector3 centre, float radius, float height)
+    {
+        bone.Layer = EnemyLayers.Enemy;
+        bone.AddComponent<CapsuleCollider>(c => { c.Radius = radius; c.Height = height; c.Center = centre; c.Enabled = false; });
     }
 
     private static void Headwear(SceneObject head, Look look, Action<SceneObject, PrimitiveShape, Vector3, Vector3, Colour> mesh)
@@ -285,7 +300,35 @@ public static class EnemyTemplates
         root.AddComponent<MeshRenderer>(r => { r.Shape = PrimitiveShape.Sphere; r.Size = new Vector3(0.14f); r.Colour = new Colour(1f, 0.85f, 0.3f); r.Unlit = true; });
         root.AddComponent<SphereCollider>(s => { s.Radius = 0.08f; s.IsTrigger = true; });
         root.AddComponent<PhysicsBody>(b => { b.UseGravity = false; b.IsKinematic = true; });
-        root.AddComponent<EnemyBullet>();
+        root.AddComponent<AudioSource>(a => a.Spatial = true);
+        // The streak behind the shot.
+        root.AddComponent<ParticleEmitter>(p =>
+        {
+            p.Rate = 90f;
+            p.LifetimeMin = 0.08f;
+            p.LifetimeMax = 0.12f;
+            p.SpeedMin = 0f;
+            p.SpeedMax = 0.2f;
+            p.StartSize = 0.09f;
+            p.EndSize = 0.01f;
+            p.StartColour = new Colour(1f, 0.8f, 0.35f, 0.8f);
+        });
+        var blood = new SceneObject(EnemyBullet.BloodEffectName, root.Transform);
+        var bloodEffect = blood.AddComponent<ParticleEmitter>(p =>
+        {
+            p.SpreadAngle = 80f;
+            p.LifetimeMin = 0.2f;
+            p.LifetimeMax = 0.4f;
+            p.SpeedMin = 1f;
+            p.SpeedMax = 3f;
+            p.StartSize = 0.12f;
+            p.EndSize = 0.03f;
+            p.StartColour = new Colour(0.7f, 0.02f, 0.02f, 1f);
+            p.EndColour = new Colour(0.4f, 0f, 0f, 0f);
+            p.Gravity = new Vector3(0f, -9f, 0f);
+            p.MaxParticles = 32;
+        });
+        root.AddComponent<EnemyBullet>(b => { b.bloodEffect = bloodEffect; b.soundImpactClip = ClipLibrary.Footstep; });
     }
 
     private static SceneObject Child(string name, Transform parent, Vector3 local)
