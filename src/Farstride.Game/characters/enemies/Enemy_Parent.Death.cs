@@ -49,7 +49,12 @@ public partial class Enemy_Parent
         if (e_Agent is not null) e_Agent.Enabled = false;
         if (animator is not null) animator.Enabled = false;
         if (outline is not null) outline.Enabled = false;
-        if (FieldOfView_ is not null) FieldOfView_.Enabled = false;
+        if (FieldOfView_ is not null)
+        {
+            FieldOfView_.Enabled = false;
+            // A dead body senses nothing: its wide perception sphere stops meeting the world.
+            if (FieldOfView_.Sphere is { } sphere) sphere.Enabled = false;
+        }
         isbrain = false;
         health = 0;
         expressionTextHolder?.SetActive(false);
