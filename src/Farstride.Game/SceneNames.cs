@@ -57,4 +57,7 @@ public static class SceneNames
 
     /// <summary>The enemy test level with one enemy wounded (its health bar up) and one falling dead as a ragdoll.</summary>
     public const string EnemyFallCheck = "Enemy fall check";
+
+    /// <summary>The enemy test level with a stick of dynamite blowing among three enemies, for the window smoke test.</summary>
+    public const string BombBlastCheck = "Bomb blast check";
 }

@@ -28,6 +28,8 @@ public class ClassB_Weapon : Parent, IThrowableWeapon
     public const float RangeToRadius = 3f;
     public const float GravityShare = 0.6f;
     public const float SameSpotDistance = 0.00001f;
+    /// <summary>The longest a launch waits for the character's aim, which comes at the end of its wind-up.</summary>
+    public const float AimWaitSeconds = 0.5f;
 
     public int weaponStorage_BtnsId { get; set; }
     public float damageLevel = DefaultDamageLevel;
@@ -51,6 +53,9 @@ public class ClassB_Weapon : Parent, IThrowableWeapon
     public int i;
 
     public int objectLeft => _objectLeft;
+
+    // Aimed since the last launch: the throw state can begin before the character's wind-up has aimed.
+    private bool aimed;
 
     /// <summary>The blast radius each bomb is thrown with.</summary>
     public float BlastRadius => range / RangeToRadius;
@@ -132,6 +137,7 @@ public class ClassB_Weapon : Parent, IThrowableWeapon
     {
         hitPoint = target;
         velocity = CalculateVelocity(target.Position, origin, speed);
+        aimed = true;
     }
 
     public void StartThrow() => StartRoutine(Throw());
@@ -149,6 +155,13 @@ public class ClassB_Weapon : Parent, IThrowableWeapon
         if (_objectLeft < 1) yield break;
         yield return Wait.Seconds(delay);
         yield return Wait.Seconds(delay);
+        // A launch before the aim would drop the bomb at the thrower's feet.
+        if (!aimed)
+        {
+            double giveUpAt = Time.Now + AimWaitSeconds;
+            yield return Wait.Until(() => aimed || Time.Now >= giveUpAt);
+        }
+        aimed = false;
         if (i < 0 || i >= Cartridge.Count || !Cartridge[i].IsAlive) yield break;
 
         var bomb = Cartridge[i];

@@ -9,9 +9,9 @@ namespace Farstride.Game.Weapons;
 /// </summary>
 public class ExplosionFlash : Parent
 {
-    public const float FlashSeconds = 0.35f;
+    public const float FlashSeconds = 0.6f;
     public float startSize = 0.6f;
-    public float endSize = 4.5f;
+    public float endSize = 5.5f;
     public Colour colour = new(1f, 0.85f, 0.45f, 0.9f);
     /// <summary>The cloud left behind, burst with the flash.</summary>
     public ParticleEmitter? smoke;

@@ -20,7 +20,7 @@ public class Projectile_B : Parent
     /// <summary>Seconds from the throw to the blast effect.</summary>
     public const float ShowToBlastSeconds = 0.2f;
     public const float BlastSeconds = 0.5f;
-    public const int BlastParticles = 90;
+    public const int BlastParticles = 160;
 
     public float damage;
     /// <summary>The blast radius.</summary>

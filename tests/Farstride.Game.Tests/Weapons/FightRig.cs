@@ -46,7 +46,7 @@ internal sealed class FightRig
         Throwable.handPosition = hand.Transform;
         // In the hand, as the player's throw takes it up.
         Throwable.Owner.SetActive(true);
-        Throwable.velocity = Vector3.Zero;
+        Throwable.Aim(hand.Transform, at);
         int next = Throwable.i, left = Throwable.objectLeft;
         Throwable.StartThrow();
         Host.RunUntil(() => Throwable.objectLeft < left, 60);

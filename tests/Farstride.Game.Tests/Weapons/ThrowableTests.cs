@@ -126,3 +126,37 @@ public class ThrowableTests
             $"the bomb blew at {second.Transform.Position}, the wall's face is at z {wallFace.Z}");
     }
 }
+
+/// <summary>The whole throw as a player makes it: the quick slot dragged to the ground, the throw state, the bomb's arc and its blast.</summary>
+public class ThrowByDragTests
+{
+    [Fact]
+    public void Dragging_the_dynamite_slot_to_the_ground_throws_a_bomb_that_blows_near_the_marker()
+    {
+        var rig = new BackpackRig(capacity: 40f);
+        var slot = rig.EquipIntoQuickSlot(rig.BuyThrowable("Dynamite")!, 1);
+        var dynamite = slot.weaponObject!.GetComponent<ClassB_Weapon>()!;
+        rig.Tap(slot);
+
+        var ground = rig.Player.Transform.Position + rig.Player.Transform.Forward * 7f;
+        var screen = Engine.Rendering.CameraSystem.Of(rig.Host).WorldToScreenPoint(ground);
+        var to = new Vector2(screen.X, screen.Y);
+        var from = rig.Centre(slot.Owner);
+        rig.Host.MovePointer(from, down: true);
+        rig.Host.Step();
+        for (int k = 1; k <= 8; k++)
+        {
+            rig.Host.MovePointer(Vector2.Lerp(from, to, k / 8f), down: true);
+            rig.Host.Step();
+        }
+        rig.Host.MovePointer(to, down: false);
+        rig.Host.Step();
+
+        Assert.True(rig.Host.RunUntil(() => dynamite.objectLeft == 2, 120), "no bomb left the hand");
+        Assert.Equal("2", slot.CounterText!.Text);
+        var bomb = dynamite.Cartridge[2].GetComponent<Projectile_B>()!;
+        Assert.True(rig.Host.RunUntil(() => bomb.Stage == Projectile_B.FuseStage.Blown, 600), "the bomb never blew");
+        var blew = bomb.Transform.Position;
+        Assert.True(Vector2.Distance(new Vector2(blew.X, blew.Z), new Vector2(ground.X, ground.Z)) < 3f, $"the bomb blew at {blew}, aimed at {ground}");
+    }
+}

@@ -17,10 +17,36 @@ public static class WeaponEffectTemplates
     public const string ExplosionName = "Explosion";
     public const string SwingTrailName = "Swing trail";
 
+    public const string ThrowMarkerName = "Throw marker";
+
     public static readonly Template Explosion = new(ExplosionName, BuildExplosion);
 
-    /// <summary>Hands the explosion to the registry, for the throwables to share.</summary>
-    public static void Register(Object_DataBase database) => database.grenadeFX_Prefab = Explosion;
+    /// <summary>The ring on the ground a throw aims at, while the player drags a throwable's slot.</summary>
+    public static readonly Template ThrowMarker = new(ThrowMarkerName, root =>
+    {
+        root.AddComponent<MeshRenderer>(r =>
+        {
+            r.Shape = PrimitiveShape.Cylinder;
+            r.Offset = new Vector3(0f, -0.45f, 0f);
+            r.Size = new Vector3(0.9f, 0.02f, 0.9f);
+            r.Colour = new Colour(1f, 0.35f, 0.2f, 0.8f);
+            r.Unlit = true;
+        });
+        root.AddComponent<MeshRenderer>(r =>
+        {
+            r.Shape = PrimitiveShape.Sphere;
+            r.Size = new Vector3(0.18f);
+            r.Colour = new Colour(1f, 0.85f, 0.3f);
+            r.Unlit = true;
+        });
+    });
+
+    /// <summary>Hands the explosion and the throw marker to the registry, for the throwables to share.</summary>
+    public static void Register(Object_DataBase database)
+    {
+        database.grenadeFX_Prefab = Explosion;
+        database.dropPoint ??= ThrowMarker;
+    }
 
     private static void BuildExplosion(SceneObject root)
     {
@@ -31,15 +57,15 @@ public static class WeaponEffectTemplates
             p.EmitRadius = 0.4f;
             p.LifetimeMin = 0.35f;
             p.LifetimeMax = 0.8f;
-            p.SpeedMin = 3f;
-            p.SpeedMax = 9f;
-            p.EndSpeedFactor = 0.15f;
-            p.Gravity = new Vector3(0f, 1.5f, 0f);
-            p.StartSize = 0.7f;
-            p.EndSize = 0.25f;
+            p.SpeedMin = 2.5f;
+            p.SpeedMax = 7f;
+            p.EndSpeedFactor = 0.1f;
+            p.Gravity = new Vector3(0f, 2.5f, 0f);
+            p.StartSize = 1.3f;
+            p.EndSize = 0.5f;
             p.StartColour = new Colour(1f, 0.78f, 0.25f, 1f);
             p.EndColour = new Colour(0.85f, 0.2f, 0.05f, 0f);
-            p.MaxParticles = 160;
+            p.MaxParticles = 200;
         });
         var smoke = new SceneObject("Smoke", root.Transform).AddComponent<ParticleEmitter>(p =>
         {
@@ -51,9 +77,9 @@ public static class WeaponEffectTemplates
             p.SpeedMin = 0.8f;
             p.SpeedMax = 2.5f;
             p.EndSpeedFactor = 0.3f;
-            p.StartSize = 0.6f;
-            p.EndSize = 1.6f;
-            p.StartColour = new Colour(0.32f, 0.3f, 0.28f, 0.85f);
+            p.StartSize = 0.35f;
+            p.EndSize = 1.5f;
+            p.StartColour = new Colour(0.36f, 0.34f, 0.32f, 0.55f);
             p.EndColour = new Colour(0.5f, 0.48f, 0.46f, 0f);
             p.MaxParticles = 80;
         });
