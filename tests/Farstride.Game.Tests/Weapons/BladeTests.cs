@@ -129,4 +129,46 @@ public class BladeTests
         Assert.Equal(1f, rig.Gauge, 4);
         Assert.False(rig.Blade.IsLive);
     }
+
+    [Fact]
+    public void A_plain_sword_kills_through_the_enemys_own_death_so_the_kill_counts_once_and_the_body_falls()
+    {
+        var fight = new FightRig();
+        var enemy = fight.Enemy(TargetAt, health: 30);
+        var sword = new Engine.Core.SceneObject("Sword");
+        sword.Transform.Position = TargetAt + new Vector3(0f, 8f, 0f);
+        sword.AddComponent<Engine.Physics.BoxCollider>(b => { b.Size = new Vector3(0.2f, 0.2f, 1f); b.IsTrigger = true; });
+        var blade = sword.AddComponent<Sword_Weapon>();
+        fight.Host.RunFrames(2);
+        int kills = fight.Kills;
+
+        blade.SwingWeaponSFXInMotion();
+        for (int n = 0; n < 2; n++)
+        {
+            sword.Transform.Position = enemy.Transform.Position + new Vector3(0f, 1f, 0f);
+            fight.Host.RunFrames(3);
+            sword.Transform.Position = TargetAt + new Vector3(0f, 8f, 0f);
+            fight.Host.RunFrames(3);
+        }
+
+        Assert.True(enemy.isDead);
+        Assert.True(enemy.ragdoll!.IsActive, "the body did not fall");
+        Assert.Equal(kills + 1, fight.Kills);
+        Assert.True(enemy.Owner.IsAlive, "the body vanished at once");
+    }
+
+    [Fact]
+    public void A_blade_in_an_enemys_hand_wears_no_backpack_gauge()
+    {
+        var rig = new BladeRig();
+        var enemy = rig.Fight.Enemy(TargetAt + new Vector3(3f, 0f, 0f));
+        var held = Engine.Core.Host.RequireCurrent().Create(MeleeTemplates.Find("Machete")!, enemy.Transform.Position, Quaternion.Identity);
+        held.Transform.SetParent(enemy.Transform, true);
+        var enemyBlade = held.GetComponent<ClassC_Weapon>()!;
+        enemyBlade.id = rig.Slot.index;
+        enemyBlade.TempWeaponMeter(ClassC_Weapon.EnemyWear);
+        Assert.Equal(1f, rig.Gauge, 4);
+        rig.Blade.TempWeaponMeter(ClassC_Weapon.EnemyWear);
+        Assert.Equal(1f - ClassC_Weapon.EnemyWear / rig.Slot.durability, rig.Gauge, 4);
+    }
 }
