@@ -52,6 +52,7 @@ public class ClassC_Weapon : Parent, IMeleeWeapon
     public bool IsLive => boxCollider is { Enabled: true };
 
     private Routine? swing;
+    private bool swayOut;
 
     private static bool SoundOn => SaveLoadGameData.Instance?.gameData?.isMusicFXvolume ?? true;
 
@@ -74,6 +75,18 @@ public class ClassC_Weapon : Parent, IMeleeWeapon
     {
         if (Host.Singletons.Get<ClassC_Weapon>() == this) Instance = null;
         if (hitEffect is not null) Destroy(hitEffect.Owner);
+    }
+
+    /// <summary>How far the live box sways to and fro each physics step.</summary>
+    public const float SwingSway = 0.005f;
+
+    // The arm's swing is drawn, not simulated, so the box sways a little while it is live: the physics
+    // then treats it as moving, and a swing meets someone standing still beside a player standing still.
+    protected override void OnPhysicsStep()
+    {
+        if (!IsLive) return;
+        swayOut = !swayOut;
+        Transform.LocalPosition += new Vector3(0f, 0f, swayOut ? SwingSway : -SwingSway);
     }
 
     /// <summary>Makes the weapon's hit particles (once).</summary>
@@ -111,6 +124,8 @@ public class ClassC_Weapon : Parent, IMeleeWeapon
     /// <summary>The swing has ended: the hit box shuts (a window not yet open stays shut).</summary>
     public void EndSwingWeaponInMotion()
     {
+        if (swayOut) Transform.LocalPosition -= new Vector3(0f, 0f, SwingSway);
+        swayOut = false;
         StopRoutine(swing);
         swing = null;
         hitEffectTrail?.Stop();

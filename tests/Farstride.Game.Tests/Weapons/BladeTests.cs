@@ -106,10 +106,13 @@ public class BladeTests
         Assert.True(rig.Slot.IsFree);
     }
 
-    [Fact]
-    public void A_stab_in_the_back_kills_counts_the_kill_and_costs_the_blade_nothing()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_stab_in_the_back_kills_counts_the_kill_and_costs_the_blade_nothing(bool byTheActionButton)
     {
         var rig = new BladeRig();
+        rig.Fight.Pack.Tap(rig.Slot);
         var player = rig.Fight.Pack.Player;
         var feet = new Vector3(0f, 0.05f, -24f);
         player.controller!.Teleport(feet);
@@ -120,8 +123,17 @@ public class BladeTests
         Assert.True(enemy.isSteathHit, "standing behind the enemy did not mark it");
         int kills = rig.Fight.Kills;
 
-        rig.Swing();
-        rig.Strike(enemy.Transform.Position + new Vector3(0f, 1f, 0f));
+        if (byTheActionButton)
+        {
+            // Both stand still: the swing of the player's arm carries the blade into the enemy's back.
+            player.Action_Btn_Control();
+            rig.Host.RunSeconds(1f);
+        }
+        else
+        {
+            rig.Swing();
+            rig.Strike(enemy.Transform.Position + new Vector3(0f, 1f, 0f));
+        }
 
         Assert.True(enemy.isDead);
         Assert.True(enemy.ragdoll!.IsActive, "the body did not fall");
