@@ -79,9 +79,9 @@ public class BlastTests
         rig.Blast(BlastAt);
 
         var seen = new List<string>();
-        if (civilian.Deaths > 0) seen.Add("civilian dies" + (body.Velocity.X > 0.1f && body.UseGravity && !body.IsKinematic ? ", thrown" : ", not thrown"));
+        if (civilian.Deaths > 0) seen.Add("civilian dies" + (civilian.Deaths > 1 ? " " + civilian.Deaths + " times" : "") + (body.Velocity.X > 0.1f && body.UseGravity && !body.IsKinematic ? ", thrown" : ", not thrown"));
         if (crate.Hits.Count > 0) seen.Add("crate takes " + string.Join("+", crate.Hits));
-        if (animal.Blasts > 0) seen.Add("animal dies");
+        if (animal.Blasts > 0) seen.Add("animal dies" + (animal.Blasts > 1 ? " " + animal.Blasts + " times" : ""));
         if (zombie.Hits.Count > 0) seen.Add("zombie hit");
         Assert.Equal(expected, seen.Count == 0 ? "nothing" : string.Join("; ", seen));
     }

@@ -66,7 +66,9 @@ internal sealed class FightRig
     {
         var o = new SceneObject("Test thing") { Layer = layer, Tag = tag };
         o.Transform.Position = at;
-        o.AddComponent<BoxCollider>(b => { b.Size = new Vector3(0.8f, 1.6f, 0.8f); b.Center = new Vector3(0f, 0.8f, 0f); });
+        // A body and a head: two colliders of one thing, which a blast or a blade still meets as one.
+        o.AddComponent<BoxCollider>(b => { b.Size = new Vector3(0.8f, 1.4f, 0.8f); b.Center = new Vector3(0f, 0.7f, 0f); });
+        o.AddComponent<BoxCollider>(b => { b.Size = new Vector3(0.4f, 0.4f, 0.4f); b.Center = new Vector3(0f, 1.6f, 0f); });
         o.AddComponent<PhysicsBody>(b => { b.Mass = 2f; b.UseGravity = false; b.IsKinematic = true; });
         return o;
     }

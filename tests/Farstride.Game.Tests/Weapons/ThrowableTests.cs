@@ -139,6 +139,9 @@ public class ThrowByDragTests
         rig.Tap(slot);
 
         var ground = rig.Player.Transform.Position + rig.Player.Transform.Forward * 7f;
+        // An enemy beyond the marker, its back turned: the bomb flies through its wide perception sphere.
+        Content.Scenes.EnemyTestDirector.Place(rig.Host, EnemyTemplates.GrayEnemy, ground + rig.Player.Transform.Forward * 9f, 0f,
+            new Characters.Enemies.EnemyPlacement.SpawnValues(Characters.Enemies.Rank.none));
         var screen = Engine.Rendering.CameraSystem.Of(rig.Host).WorldToScreenPoint(ground);
         var to = new Vector2(screen.X, screen.Y);
         var from = rig.Centre(slot.Owner);
