@@ -58,5 +58,8 @@ public static class GameScenes
         scenes.Register(SceneNames.BackpackCheck, BackpackCheckScene.Build);
         scenes.Register(SceneNames.EnemyFallCheck, EnemyFallCheck.Build);
         scenes.Register(SceneNames.StoreCheck, StoreCheckScene.Build);
+        scenes.Register(SceneNames.BackpackCheck, BackpackCheckScene.Build);
+        scenes.Register(SceneNames.EnemyFallCheck, EnemyFallCheck.Build);
+        scenes.Register(SceneNames.BombBlastCheck, BombBlastCheck.Build);
     }
 }
