@@ -4,6 +4,7 @@ using Farstride.Game.Data;
 using Farstride.Game.Frontend;
 using Farstride.Game.Missions;
 using Farstride.Game.Player;
+using Farstride.Game.Services;
 using Farstride.Game.Weapons;
 
 namespace Farstride.Game.Tests.Frontend;
@@ -162,6 +163,19 @@ public class LockerTests
         Assert.Equal(0, l.Rig.Record.currentAvater);
     }
 
+    [Fact]
+    public void A_label_showing_more_than_the_record_holds_buys_nothing()
+    {
+        var l = new Locker(prepare: r => r.Record.gem = 10);
+        l.Rig.Menu.gemText!.Text = "999";
+        l.View(1);
+        l.Rig.Click("Avatar Select Button");
+        Assert.False(l.Saved[1].bought);
+        Assert.Equal(10, l.Rig.Record.gem);
+        Assert.Equal("10", l.Rig.Menu.gemText.Text);
+        Assert.Equal(2, l.Shop.Pages.Last());
+    }
+
     [Theory]
     // skin, balance in its currency, bought
     [InlineData(1, 59, false)] // 60 gems
@@ -242,33 +256,44 @@ public class LockerTests
     }
 
     [Fact]
-    public void A_video_priced_weapon_is_paid_off_by_watched_videos()
+    public void A_video_priced_weapon_is_paid_off_by_the_videos_the_player_watches()
     {
         var l = new Locker(prepare: r => r.Store.avatarData_Processed[0].meleeWeaponData![1].cost = 2);
-        var videos = new List<Action<bool>>();
-        l.Melee.showRewardedVideo = done => videos.Add(done);
         l.Tab("Melee Tab Button");
         l.Rig.Click("Hatchet_btn");
         var label = l.Melee.selectBtn!.Owner.GetComponentInChildren<Label>()!;
         Assert.Equal("WATCH 2 VIDEO(S)", label.Text);
         Assert.Equal(PrimaryWeaponManager.VideoRed, l.Melee.selectBtn.GetComponent<Image>()!.Color);
+        var overlay = l.Rig.Host.Scenes.FindComponent<SimulatedAdOverlay>()!;
+
+        // A video closed early pays nothing.
         l.Rig.Click("Weapon Select Button");
-        videos.Last()(false);
+        Assert.True(l.Rig.RunUntil(() => overlay.AdVisible, 3f), "no video showed");
+        l.Rig.Click("Ad Close");
+        Assert.True(l.Rig.RunUntil(() => !overlay.AdVisible, 3f));
         Assert.Equal("WATCH 2 VIDEO(S)", label.Text);
-        l.Rig.Click("Weapon Select Button");
-        videos.Last()(true);
-        Assert.Equal("WATCH 1 VIDEO(S)", label.Text);
-        l.Rig.Click("Weapon Select Button");
-        videos.Last()(true);
+        Assert.Equal(2, l.Saved[0].meleeWeaponData![1].cost);
+
+        for (int left = 1; left >= 0; left--)
+        {
+            Assert.True(l.Rig.RunUntil(() => l.Rig.Host.Scenes.FindComponent<Ads_Manager>()!.Network.IsRewardedVideoAvailable, 10f));
+            l.Rig.Click("Weapon Select Button");
+            Assert.True(l.Rig.RunUntil(() => l.Saved[0].meleeWeaponData![1].cost == left, 30f), "the watched video paid nothing");
+            Assert.True(l.Rig.RunUntil(() => !overlay.AdVisible, 5f));
+        }
         Assert.True(l.Saved[0].meleeWeaponData![1].bought);
         Assert.Equal("SELECT", label.Text);
+        l.Rig.Click("Weapon Select Button");
+        Assert.Equal(1, l.Saved[0].selected_Weapon);
 
         // Offline the no-internet notice shows instead.
         l.Saved[0].meleeWeaponData![2].cost = 3;
         l.Rig.Click("Cavalry Sabre_btn");
+        Assert.Equal("WATCH 3 VIDEO(S)", label.Text);
         l.Rig.Device.NetworkReachable = false;
         l.Rig.Click("Weapon Select Button");
         Assert.True(MenuRig.Shown(l.Rig.Menu.noInternetPanel));
+        Assert.False(overlay.AdVisible);
     }
 
     [Theory]
@@ -300,6 +325,26 @@ public class LockerTests
         // The expedition pack costs coins.
         l.Rig.Click(buttons[2]);
         Assert.Equal("coin", l.Set.backpackSelectBtnCostPanelIconImage!.Sprite!.Name);
+    }
+
+    [Fact]
+    public void A_locked_backpack_before_open_ones_leaves_each_button_previewing_its_own_texture()
+    {
+        var l = new Locker(prepare: r =>
+        {
+            r.Store.asset_Manager!.avaterAssetData[0].backpackData[1].isLock = true;
+            var set = LockerAvaterSetUp.Instance!;
+            set.StartRoutine(set.SetUp());
+            Assert.True(r.RunUntil(() => set.IsSetUp, 10f), "the rebuilt locker never finished");
+        });
+        l.Tab("Backpack Tab Button");
+        var buttons = l.Set.avaterProfileScript[0].backpackTextBtn;
+        Assert.False(buttons[1].GetComponent<Button>()!.Interactable);
+        Assert.True(MenuRig.Shown(buttons[1].GetComponent<BackpackTextureData>()!.lockImage));
+        l.Rig.Click(buttons[2]);
+        var pack = l.Set.avaters[0].GetComponent<Character_Parent>()!.backpack[0].GetComponent<Engine.Rendering.MeshRenderer>()!;
+        Assert.Equal(Character_Parent.PatternOf("backpack_texture_expedition_pack"), pack.Pattern);
+        Assert.Equal("EXPEDITION PACK", l.Set.backpackInforNameText!.Text.ToUpperInvariant());
     }
 
     [Fact]

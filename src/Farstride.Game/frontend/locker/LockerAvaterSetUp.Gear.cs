@@ -53,7 +53,7 @@ public partial class LockerAvaterSetUp
         if (asset.isLock)
         {
             data.lockImage?.SetActive(true);
-            if (data.button is not null) data.button.Interactable = false;
+            if (obj.GetComponent<Button>() is { } button) button.Interactable = false;
         }
         else
         {

@@ -45,7 +45,10 @@ public class PrimaryWeaponManager : Parent
     public int selectTextLanguage;
     public int avaterInView;
     public Transform? wTransform;
-    /// <summary>Shows one rewarded video and reports whether it was watched to its end; none offline or without a network.</summary>
+    /// <summary>
+    /// Shows one rewarded video and reports whether it paid out. By default the scene's advertisement
+    /// manager shows its locker video (a video closed early pays nothing and reports nothing).
+    /// </summary>
     public Action<Action<bool>>? showRewardedVideo;
 
     private Routine? fill;
@@ -224,17 +227,25 @@ public class PrimaryWeaponManager : Parent
         }
     }
 
+    private static void ShowAdsVideo(Action<bool> done)
+    {
+        if (Services.Ads_Manager.Instance is not { } ads) return;
+        ads.Receivers.LockerVideoWatched = () => done(true);
+        ads.ShowLockerWeaponVideoAd();
+    }
+
     // Each video watched to its end takes one off the weapon's saved price; at none it is owned.
     private void WatchVideoFor(Melee_PWeaponData saved, int weapon)
     {
         var menu = Main_Menu.Instance;
-        if (!(menu?.HasInternet() ?? Host.Device.NetworkReachable) || showRewardedVideo is null)
+        if (!(menu?.HasInternet() ?? Host.Device.NetworkReachable))
         {
             menu?.ShowNoInternetPanel();
             return;
         }
+        var show = showRewardedVideo ?? ShowAdsVideo;
         int avatar = avaterInView;
-        showRewardedVideo(watched =>
+        show(watched =>
         {
             if (!watched || !IsAlive) return;
             saved.cost = Math.Max(0, saved.cost - 1);
