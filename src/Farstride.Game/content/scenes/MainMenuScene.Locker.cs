@@ -57,7 +57,7 @@ public static partial class MainMenuScene
             p.Panel("Character Sub Panel", sp =>
             {
                 l.subPanel = sp.Object;
-                sp.At(Anchors.TopLeft, 470, 40).Pivot(0, 0).Size(640, 880).Color(TabPanelColour).Rounded(18)
+                sp.At(Anchors.TopLeft, 470, 40).Pivot(0, 0).Size(640, 800).Color(TabPanelColour).Rounded(18)
                     .Animator(new UiAnimationState(LockerAvaterSetUp.SubPanelOutState, 0.6f).Fade(1f, 0f, Ease.OutQuad));
                 sp.Label("Sub Header Text", "", out var header, h => h.At(Anchors.Top, 0, 20).Pivot(0.5f, 0).Size(600, 70).FontSize(48).Bold().TextColor(Accent));
                 l.subHeaderText = header;
@@ -106,7 +106,9 @@ public static partial class MainMenuScene
         SceneObject? tab = null;
         parent.Button(name, "", out button, b =>
         {
-            StyleButton(b, 44).At(Anchors.Bottom, 0, -30).Size(420, 110).Color(Yellow);
+            StyleButton(b, 44).At(Anchors.Bottom, 0, -40).Size(420, 110).Color(Yellow);
+            // The grey of the current item is the button's own colour, not dimmed further.
+            b.Get<Button>().DisabledColor = Colour.White;
             if (CaptionOf(b) is { } caption) caption.Color = Colour.Black;
             b.Child("Cost Tab", t =>
             {
@@ -250,7 +252,8 @@ public static partial class MainMenuScene
         root.AddComponent<Image>(i => { i.Color = new Colour(0.85f, 0.88f, 0.95f); i.CornerRadius = 8; });
         root.AddComponent<Button>();
         SceneObject? mark = null;
-        node.Image("Highlighter", null, i => { mark = i.Object; i.At(Anchors.Bottom, 0, 14).Pivot(0.5f, 0).Size(52, 8).Color(Accent).PassThrough().Hidden(); });
+        node.Image("Highlighter", null, i => { mark = i.Object; i.At(Anchors.Bottom, 0, 14).Pivot(0.5f, 0).Size(52, 8).Color(Accent).PassThrough().Hidden(); })
+            .Label("Number", "", l => l.Stretch().FontSize(30).Bold().TextColor(Colour.Black).PassThrough());
         root.AddComponent<AvatarSkinButton_Data>(d => d.s_highlighter = mark);
     });
 

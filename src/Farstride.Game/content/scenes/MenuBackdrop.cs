@@ -12,7 +12,7 @@ namespace Farstride.Game.Content.Scenes;
 public static class MenuBackdrop
 {
     /// <summary>The models' scale on the locker's stage.</summary>
-    public const float StageScale = 0.55f;
+    public const float StageScale = 0.62f;
 
     public sealed record Parts(SceneObject Root, SceneObject LockerPosition, VirtualCamera Camera);
 

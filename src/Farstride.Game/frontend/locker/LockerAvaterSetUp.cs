@@ -211,6 +211,7 @@ public partial class LockerAvaterSetUp : Parent, IMenuLocker
             data.id = data.originalPosition = s;
             data.lockerAvaterScript = this;
             if (b.GetComponent<RectLayout>() is { } rect) rect.SizeDelta = rect.SizeDelta with { X = SkinButtonWidth };
+            if (b.Transform.FindChild("Number")?.Object.GetComponent<Label>() is { } number) number.Text = (s + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
             b.SetActive(true);
             b.SetActive(false);
             entry.skinBtn.Add(b);
