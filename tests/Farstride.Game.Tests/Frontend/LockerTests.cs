@@ -176,6 +176,19 @@ public class LockerTests
         Assert.Equal(2, l.Shop.Pages.Last());
     }
 
+    [Fact]
+    public void A_language_change_re_labels_the_select_button_in_its_state()
+    {
+        var l = new Locker();
+        var language = Game.Localisation.Language.Instance!;
+        language.ChooseLanguage(Game.Localisation.LanguageIndex.German);
+        Assert.Equal("GEWÄHLT", l.SelectLabel);
+        l.Saved[2].bought = true;
+        l.View(2);
+        language.ChooseLanguage(Game.Localisation.LanguageIndex.Spanish);
+        Assert.Equal("ELEGIR", l.SelectLabel);
+    }
+
     [Theory]
     // skin, balance in its currency, bought
     [InlineData(1, 59, false)] // 60 gems

@@ -184,7 +184,7 @@ public static partial class MainMenuScene
             });
             t.Row("Weapon Conten Holder", 16, row =>
             {
-                row.At(Anchors.Top, 0, 270).Pivot(0.5f, 0).Size(3 * 180 + 2 * 16, 180);
+                row.At(Anchors.Top, 0, 245).Pivot(0.5f, 0).Size(3 * 180 + 2 * 16, 180);
                 m.weaponContenHolder = row.Object;
             });
             t.Hidden();
@@ -216,7 +216,7 @@ public static partial class MainMenuScene
             l.backpackCapacityText = capacity;
             t.Row("Backpack Conten Holder", 16, row =>
             {
-                row.At(Anchors.Top, 0, 270).Pivot(0.5f, 0).Size(3 * 180 + 2 * 16, 180);
+                row.At(Anchors.Top, 0, 245).Pivot(0.5f, 0).Size(3 * 180 + 2 * 16, 180);
                 l.backpackContenHolder = row.Object;
             });
             t.Hidden();
