@@ -95,6 +95,27 @@ public class LockerTests
 
     private static MenuRig Rig(Locker l) => l.Rig;
 
+    [Fact]
+    public void The_main_panels_character_button_opens_the_locker_and_its_back_button_leads_to_mission_selection()
+    {
+        var rig = new MenuRig();
+        rig.BootToStartButton();
+        rig.Menu.MenuBackBtn();
+        Assert.True(rig.RunUntil(() => MenuRig.Shown(rig.Menu.menuPanel) && rig.Settled, 2f));
+        rig.Click("Character Button");
+        Assert.True(rig.RunUntil(() => MenuRig.Shown(rig.Menu.charaterMenu) && rig.Settled, 3f));
+        var locker = LockerAvaterSetUp.Instance!;
+        Assert.True(MenuRig.Shown(locker.avaters[0]));
+        Assert.True(MenuRig.Shown(locker.subPanel));
+        Assert.Equal("CHARACTER", locker.subHeaderText!.Text);
+        Assert.True(MenuRig.Shown(locker.playBtn));
+
+        rig.Click("Charater Menu Back Button");
+        Assert.True(rig.RunUntil(() => MenuRig.Shown(rig.Stage.MissionandMissionInforPanel) && rig.Settled, 3f));
+        Assert.False(MenuRig.Shown(rig.Menu.charaterMenu));
+        Assert.False(MenuRig.Shown(locker.avaters[0]), "the stage still shows over mission selection");
+    }
+
     [Theory]
     // avatar, currency, balance, bought, label after, balance after, shop page on a shortfall
     [InlineData(1, "gem", 39, false, "39", 2)]   // Jasmine, 40 gems
