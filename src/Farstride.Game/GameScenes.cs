@@ -50,6 +50,7 @@ public static class GameScenes
         scenes.Register(SceneNames.MenuCheckChinese, WindowCheckScenes.Menu(WindowCheckScenes.MenuTarget.StartButton, LanguageIndex.Chinese));
         scenes.Register(SceneNames.MissionSelectionCheckEnglish, WindowCheckScenes.Menu(WindowCheckScenes.MenuTarget.MissionInformation, LanguageIndex.English));
         scenes.Register(SceneNames.MissionSelectionCheckChinese, WindowCheckScenes.Menu(WindowCheckScenes.MenuTarget.MissionInformation, LanguageIndex.Chinese));
+        scenes.Register(SceneNames.LockerCheck, WindowCheckScenes.Menu(WindowCheckScenes.MenuTarget.Locker, LanguageIndex.English));
         scenes.Register(SceneNames.VillageCheck, WindowCheckScenes.Village);
         scenes.Register(SceneNames.GameOverCheck, WindowCheckScenes.GameOver);
         scenes.Register(SceneNames.ShootingCheck, WindowCheckScenes.Shooting);

@@ -28,6 +28,9 @@ public static class SceneNames
     public const string MissionSelectionCheckEnglish = "Mission selection check en";
     public const string MissionSelectionCheckChinese = "Mission selection check zh";
 
+    /// <summary>"Main menu" driven through mission selection's play into the character locker, the current avatar on its stage.</summary>
+    public const string LockerCheck = "Locker check";
+
     /// <summary>"The Village" after its intro and briefing: the player free, the HUD up.</summary>
     public const string VillageCheck = "Village check";
 

@@ -273,7 +273,7 @@ public partial class Character_Parent : Parent, IInGamePlayer
     private int shownSkin = -1;
 
     /// <summary>The backpack "texture" of a primitive model: a surface pattern chosen by the texture's name.</summary>
-    private static SurfacePattern PatternOf(string? dp)
+    internal static SurfacePattern PatternOf(string? dp)
     {
         var patterns = Enum.GetValues<SurfacePattern>();
         if (string.IsNullOrEmpty(dp) || patterns.Length == 0) return SurfacePattern.Flat;

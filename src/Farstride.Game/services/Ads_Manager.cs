@@ -224,6 +224,14 @@ public sealed class Ads_Manager : Parent
         rewardAdName = AdPlacements.ShopVideoAd;
     }
 
+    /// <summary>The locker's video towards a video-priced melee weapon; the locker checks the network first.</summary>
+    public void ShowLockerWeaponVideoAd()
+    {
+        if (!HasInternet()) return;
+        ShowRewardedVideoAd(AdPlacements.LockerWeaponVideoAd);
+        rewardAdName = AdPlacements.LockerWeaponVideoAd;
+    }
+
     /// <summary>An achievement row's video; offline the menu shows its no-internet panel instead.</summary>
     public void ShowAchievement_RewardAd(string state, int id, int reward)
     {
@@ -270,6 +278,9 @@ public sealed class Ads_Manager : Parent
                 break;
             case AdRewards.Achievement:
                 Pay(Receivers.ClaimReward, rewardName)?.Invoke(state, id, reward);
+                break;
+            case AdRewards.Locker_Weapon:
+                Pay(Receivers.LockerVideoWatched, rewardName)?.Invoke();
                 break;
             case AdRewards.Exit:
                 Host.Device.Quit();

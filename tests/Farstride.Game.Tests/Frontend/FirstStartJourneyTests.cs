@@ -45,7 +45,7 @@ public class FirstStartJourneyTests
         Assert.Equal("-" + german.objectiveAssets[0].objText, rig.Stage.objectiveMainText!.Text);
         Assert.True(MenuRig.Shown(rig.Stage.playBtn!.Owner));
 
-        rig.Click("Play Button");
+        rig.PlayThroughLocker();
         Assert.True(MenuRig.Shown(rig.Menu.loadingPanel));
         Assert.Equal(german.questName, rig.Menu.missionTitleText!.Text);
         Assert.Equal("HAUPTZIEL", rig.Menu.mainObjTitleText!.Text);

@@ -71,6 +71,14 @@ internal sealed class MenuRig
         Assert.True(RunUntil(() => Shown(Stage.missionInforPanel) && Settled, 3f), "the mission list never showed");
     }
 
+    /// <summary>Mission selection's play button opens the character locker; its own play button starts the mission.</summary>
+    public void PlayThroughLocker()
+    {
+        Click("Play Button");
+        Assert.True(RunUntil(() => Shown(Menu.charaterMenu) && Settled, 3f), "the locker never opened");
+        Click("Locker Play Button");
+    }
+
     public static bool Shown(SceneObject? o) => o is { IsAlive: true, ActiveInHierarchy: true };
 
     /// <summary>

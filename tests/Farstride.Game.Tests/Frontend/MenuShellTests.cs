@@ -118,6 +118,9 @@ public class MenuShellTests
         Assert.True(rig.RunUntil(() => MenuRig.Shown(rig.Stage.missionInforPanel) && rig.Settled, 3f));
         Assert.True(rig.TabTo("Play Button"));
         rig.Tap(Key.Enter);
+        Assert.True(rig.RunUntil(() => MenuRig.Shown(rig.Menu.charaterMenu) && rig.Settled, 3f));
+        Assert.True(rig.TabTo("Locker Play Button"));
+        rig.Tap(Key.Enter);
         Assert.True(rig.Stage.IsLoading);
         Assert.True(rig.RunUntil(() => rig.ActiveScene == "The Village", 20f));
     }

@@ -21,7 +21,7 @@ public class VillageBackpackTests
         rig.Click("Campaign Button 1");
         Assert.True(rig.RunUntil(() => MenuRig.Shown(rig.Stage.missionInforPanel) && rig.Settled, 3f));
         rig.Click(rig.Stage.missionbuttons.Single(b => b.loadName == SceneNames.TheVillage).Owner);
-        rig.Click("Play Button");
+        rig.PlayThroughLocker();
         Assert.True(rig.RunUntil(() => rig.ActiveScene == SceneNames.TheVillage, 20f));
         var director = TheVillage_Manager.Instance!;
         Assert.True(rig.RunUntil(() => director.IsHudRevealed, 15f));

@@ -187,7 +187,7 @@ public class VillagePlayThroughTests
         Assert.True(rig.RunUntil(() => MenuRig.Shown(rig.Stage.missionInforPanel) && rig.Settled, 3f));
         var villageButton = rig.Stage.missionbuttons.Single(b => b.loadName == SceneNames.TheVillage);
         rig.Click(villageButton.Owner);
-        rig.Click("Play Button");
+        rig.PlayThroughLocker();
         Assert.True(rig.RunUntil(() => rig.ActiveScene == SceneNames.TheVillage, 20f));
 
         var director = TheVillage_Manager.Instance!;

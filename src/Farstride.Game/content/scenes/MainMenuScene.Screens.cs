@@ -5,7 +5,7 @@ using Farstride.Game.Localisation;
 
 namespace Farstride.Game.Content.Scenes;
 
-// The top bar with the totals, the stand-in screens of the locker, shop, settings and achievements
+// The top bar with the totals, the stand-in screens of the shop, settings and achievements
 // (each with its title and its way back), the boxes shown over the screens and the loading screen.
 public static partial class MainMenuScene
 {
@@ -34,13 +34,6 @@ public static partial class MainMenuScene
 
     private static void BuildStandInScreens(UiNode c, Main_Menu menu, StageManager stage, Context ctx)
     {
-        menu.charaterMenu = StandIn(c, "Charater Menu", "characterTitleText", ctx, menu.MenuBackBtn, p =>
-            p.Button("Locker Play Button", "", b =>
-            {
-                StyleButton(b, 56).At(Anchors.BottomRight, -80, -80).Pivot(1, 1).Size(420, 130);
-                ctx.BindCaption("playText", b);
-                b.OnClick(() => stage.LoadLevel());
-            }), transparent: true);
         menu.shopPanel = StandIn(c, "Shop Panel", "shopTitleText", ctx, () => menu.BackBtnFunction("shop"));
         menu.settingsPanel = StandIn(c, "Settings Panel", "settingsTitleText", ctx, () => menu.BackBtnFunction("setting"), p =>
         {

@@ -143,12 +143,12 @@ public static partial class MainMenuScene
                 b.OnClick(() => stage.LeaderboardOpenClose("open"));
             });
             stage.leaderboardBtn = leaderboardBtn;
-            // Until the character locker exists, play starts the mission directly.
+            // Play goes through the character locker, whose own play button starts the mission.
             ip.Button("Play Button", "", out var play, b =>
             {
                 StyleButton(b, 56).At(Anchors.BottomRight, -40, -BottomRowLift).Pivot(1, 1).Size(420, 130);
                 ctx.BindCaption("playText", b);
-                b.OnClick(() => { Main_Menu.Instance?.PlayButtonSound(); stage.LoadLevel(); });
+                b.OnClick(stage.PlayButtonFunction);
             });
             stage.playBtn = play;
         });

@@ -10,8 +10,8 @@ namespace Farstride.Game.Content.Scenes;
 
 /// <summary>
 /// The scene "Main menu": a lit village backdrop with the locker's stage, and the menu canvas with the
-/// boot bar, the main panel, mission selection, the stand-in screens of the locker, shop, settings
-/// and achievements, the quit, no-internet, message and confirmation boxes, the mission loading
+/// boot bar, the main panel, mission selection, the character locker, the stand-in screens of the shop,
+/// settings and achievements, the quit, no-internet, message and confirmation boxes, the mission loading
 /// screen and the fade. Laid out on a 1920 x 1080 canvas.
 /// </summary>
 public static partial class MainMenuScene
@@ -33,11 +33,12 @@ public static partial class MainMenuScene
         language.Table.Applied += x => names.ChooseLanguage(x);
         var ctx = new Context(language, names);
 
+        var locker = NewLocker();
         var menu = managers.AddComponent<Main_Menu>(m =>
         {
             m.buttonSound = ClipLibrary.Click;
             m.whoopSound = new List<string> { ClipLibrary.Click, ClipLibrary.Click };
-            m.locker = new LockerStageOnly(backdrop.LockerPosition);
+            m.locker = locker.Locker;
         });
         menu.buttonAudioSource = managers.AddComponent<AudioSource>();
         menu.whoopAudioSource = managers.AddComponent<AudioSource>();
@@ -49,6 +50,7 @@ public static partial class MainMenuScene
             BuildBoot(c, menu, ctx);
             BuildMainPanel(c, menu, ctx);
             BuildStageMenu(c, menu, stage, ctx);
+            BuildLocker(c, menu, stage, ctx, locker, backdrop.LockerPosition);
             BuildStandInScreens(c, menu, stage, ctx);
             BuildUpperBorder(c, menu, ctx);
             BuildBoxes(c, menu, ctx);

@@ -11,6 +11,9 @@ namespace Farstride.Game.Content.Scenes;
 /// </summary>
 public static class MenuBackdrop
 {
+    /// <summary>The models' scale on the locker's stage.</summary>
+    public const float StageScale = 0.62f;
+
     public sealed record Parts(SceneObject Root, SceneObject LockerPosition, VirtualCamera Camera);
 
     public static Parts Build()
@@ -36,7 +39,10 @@ public static class MenuBackdrop
         var locker = new SceneObject("Locker Position", root.Transform);
         locker.Transform.LocalPosition = new Vector3(2.4f, 0, 3.5f);
         Shape(locker, "Locker Pedestal", PrimitiveShape.Cylinder, new Vector3(0, 0.1f, 0), new Vector3(1.6f, 0.1f, 1.6f), new Colour(0.4f, 0.4f, 0.45f));
-        Shape(locker, "Avatar Stand-in", PrimitiveShape.Capsule, new Vector3(0, 1.1f, 0), new Vector3(0.6f, 0.9f, 0.6f), new Colour(0.85f, 0.65f, 0.45f));
+        // Where the locker puts its avatar models: on the pedestal, scaled to stand about as tall as a person here.
+        var pose = new SceneObject(Frontend.LockerAvaterSetUp.StageName, locker.Transform);
+        pose.Transform.LocalPosition = new Vector3(0, 0.2f, 0);
+        pose.Transform.LocalScale = new Vector3(StageScale);
 
         var cameraObject = new SceneObject("Menu Camera", root.Transform);
         cameraObject.Transform.Position = new Vector3(0, 2.2f, -3.5f);

@@ -21,8 +21,8 @@ public static class WindowCheckScenes
     /// <summary>How much faster the clock runs until the checked state is reached.</summary>
     public const float DriveClockScale = 6f;
 
-    /// <summary>Where a menu check stops: the start button after the boot bar, or "The Village" selected in the first campaign's list.</summary>
-    public enum MenuTarget { StartButton, MissionInformation }
+    /// <summary>Where a menu check stops: the start button after the boot bar, "The Village" selected in the first campaign's list, or the character locker opened by its play button.</summary>
+    public enum MenuTarget { StartButton, MissionInformation, Locker }
 
     /// <summary>
     /// Prepares the record of a returning player who reads <paramref name="language"/>, loads "Main
@@ -74,9 +74,14 @@ public static class WindowCheckScenes
             yield return Wait.Until(() => Shown(StageManager.Instance?.CartegoriesPanelHolder) && Settled());
             Press("Campaign Button 1");
             yield return Wait.Until(() => Shown(StageManager.Instance?.missionInforPanel) && Settled());
-            Time.Scale = 1f;
+            if (target != MenuTarget.Locker) Time.Scale = 1f;
             if (FindMission(SceneNames.TheVillage) is { button: { } village }) village.Press();
             else Log.Error($"The menu check found no button for \"{SceneNames.TheVillage}\".");
+            if (target != MenuTarget.Locker) yield break;
+            yield return Wait.Until(() => LockerAvaterSetUp.Instance is { IsSetUp: true });
+            Press("Play Button");
+            yield return Wait.Until(() => Shown(Main_Menu.Instance?.charaterMenu) && Settled());
+            Time.Scale = 1f;
         }
 
         private static LevelButtonData? FindMission(string loadName)

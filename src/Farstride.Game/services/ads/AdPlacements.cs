@@ -8,6 +8,7 @@ public static class AdPlacements
     public const string ShopVideoAd = "ShopVideoAd";
     public const string AddToTotalAmountVideoAd = "AddToTotalAmountVideoAd";
     public const string Achievement_RewardAd = "Achievement_RewardAd";
+    public const string LockerWeaponVideoAd = "LockerWeaponVideoAd";
     public const string Quit = "Quit";
 
     /// <summary>What the quit video is called in reports, and what marks it for the close handler.</summary>
@@ -26,6 +27,7 @@ public static class AdPlacements
         [ShopVideoAd] = AdRewards.Shop_Coin,
         [AddToTotalAmountVideoAd] = AdRewards.Add_Coin,
         [Achievement_RewardAd] = AdRewards.Achievement,
+        [LockerWeaponVideoAd] = AdRewards.Locker_Weapon,
         [Quit] = AdRewards.Exit,
     };
 }
@@ -38,6 +40,8 @@ public static class AdRewards
     public const string Add_Coin = "Add_Coin";
     public const string Achievement = "Achievement";
     public const string Exit = "Exit";
+    /// <summary>One video towards a video-priced melee weapon of the locker.</summary>
+    public const string Locker_Weapon = "Locker_Weapon";
 
     /// <summary>Coins the shop's video pays, and the product id it is booked under.</summary>
     public const int ShopVideoCoins = 150;

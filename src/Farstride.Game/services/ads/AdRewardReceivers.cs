@@ -22,6 +22,9 @@ public sealed class AdRewardReceivers
     /// <summary>"Achievement": the achievements list pays a claim (currency, row, amount).</summary>
     public Action<string, int, int>? ClaimReward { get; set; }
 
+    /// <summary>"Locker_Weapon": the locker counts one watched video towards a melee weapon.</summary>
+    public Action? LockerVideoWatched { get; set; }
+
     /// <summary>Offline achievement video: the main menu shows its no-internet panel.</summary>
     public Action? ShowNoInternetPanel { get; set; }
 
