@@ -54,5 +54,6 @@ public static class GameScenes
         scenes.Register(SceneNames.EnemyPatrolCheck, EnemyTestScene.BuildPatrolView);
         scenes.Register(SceneNames.BackpackCheck, BackpackCheckScene.Build);
         scenes.Register(SceneNames.EnemyFallCheck, EnemyFallCheck.Build);
+        scenes.Register(SceneNames.PickUpCheck, PickUpCheck.Build);
     }
 }

@@ -57,4 +57,7 @@ public static class SceneNames
 
     /// <summary>The enemy test level with one enemy wounded (its health bar up) and one falling dead as a ragdoll.</summary>
     public const string EnemyFallCheck = "Enemy fall check";
+
+    /// <summary>The enemy test level with the player carrying a crate among pick-ups of every kind.</summary>
+    public const string PickUpCheck = "Pick-up check";
 }

@@ -222,9 +222,9 @@ public class Collectable_Item : Parent, IWeaponItem
     // ----- the pick-up button's actions -----
 
     /// <summary>Lifts the object into the character's arms.</summary>
-    public void LiftableObject(SceneObject obj, Collider other, Character_Parent? character = null)
+    public void LiftableObject(SceneObject obj, Collider? other, Character_Parent? character = null)
     {
-        character ??= CharacterOf(other);
+        character ??= other is null ? Character_Parent.Instance : CharacterOf(other);
         if (character is null || character.isCarrying) return;
         if (character.crouched) character.CrouchStandControl();
         foreach (var c in obj.GetComponentsInChildren<Collider>(includeInactive: true)) c.Enabled = false;

@@ -148,6 +148,11 @@ public class CarryAndChestTests
         var item = chest.GetComponent<Collectable_Item>()!;
         Assert.True(WalkUntilButton(rig));
         Assert.Equal(PickUpTemplates.ChestSpawnPoints, item.spawnPos.Count);
+        // The button stands on the screen over the chest, a little above it.
+        var cameras = Engine.Rendering.CameraSystem.Of(rig.Host);
+        var over = cameras.WorldToScreenPoint(chest.Transform.Position + Vector3.UnitY * Collectable_Item.ButtonRaise);
+        var button = rig.Centre(rig.Canvas.pickUpBtn!);
+        Assert.True(Vector2.Distance(new Vector2(over.X, over.Y), button) < 20f, $"the button at {button}, the chest's point at {over}");
         rig.Click(rig.Canvas.pickUpBtn!);
         rig.Host.RunSeconds(1f);
 

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Farstride.Engine.Core;
 using Farstride.Engine.UI;
+using Farstride.Game.Characters.Enemies;
 using Farstride.Game.Content.Scenes;
+using Farstride.Game.Data;
 using Farstride.Game.Content.Templates;
 using Farstride.Game.Level;
 using Farstride.Game.Weapons;
@@ -44,6 +46,30 @@ public class PickUpTests
         rig2.Host.RunSeconds(2.5f);
         Assert.True(Visible(spare)); // left for later
         Assert.Equal(1f, rig2.Hud.healthBar!.FillAmount, 2);
+    }
+
+    [Fact]
+    public void The_health_pack_a_dead_enemy_drops_is_taken_by_walking_over_it()
+    {
+        var rig = new BackpackRig();
+        var start = EnemyTestScene.StartPosition;
+        var enemy = EnemyTestDirector.Place(rig.Host, EnemyTemplates.GrayEnemy, start + new Vector3(0f, 0f, 4f), 0f, new EnemyPlacement.SpawnValues(Rank.none));
+        var remover = enemy.GetComponent<EnemyRemover>()!;
+        remover.spawnables = Spawnables.Health;
+        rig.Host.RunSeconds(0.5f);
+        enemy.HitReactionBullet(100, gunForce.larg);
+        rig.Host.RunUntil(() => remover.Dropped.Count > 0, 600);
+        var pack = remover.Dropped.Single();
+        rig.Hud.healthValue = 0.5f;
+        rig.Hud.healthBar!.FillAmount = 0.5f;
+        rig.Host.RunSeconds(1f); // it comes to rest
+
+        WalkOver(rig, pack, 4f);
+        Assert.False(Visible(pack));
+        rig.Host.RunSeconds(2.5f);
+        Assert.Equal(0.5f + EnemyRemover.HealthAmount / 100f, rig.Hud.healthValue, 2);
+        Assert.Equal(0.5f + EnemyRemover.HealthAmount / 100f, rig.Hud.healthBar.FillAmount, 2);
+        Assert.False(pack.IsAlive);
     }
 
     [Fact]

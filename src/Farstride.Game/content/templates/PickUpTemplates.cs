@@ -184,6 +184,9 @@ public static partial class PickUpTemplates
         Part(o, PrimitiveShape.Box, Vector3.Zero, new(0.6f, 0.4f, 0.4f), new Colour(0.95f, 0.95f, 0.95f));
         Part(o, PrimitiveShape.Box, new(0f, 0f, 0.205f), new(0.36f, 0.1f, 0.01f), new Colour(0.85f, 0.1f, 0.1f));
         Part(o, PrimitiveShape.Box, new(0f, 0f, 0.205f), new(0.1f, 0.3f, 0.01f), new Colour(0.85f, 0.1f, 0.1f));
+        // The cross on the lid too, so it reads from above.
+        Part(o, PrimitiveShape.Box, new(0f, 0.205f, 0f), new(0.36f, 0.01f, 0.1f), new Colour(0.85f, 0.1f, 0.1f));
+        Part(o, PrimitiveShape.Box, new(0f, 0.205f, 0f), new(0.1f, 0.01f, 0.3f), new Colour(0.85f, 0.1f, 0.1f));
     }
 
     private static void ShieldLook(SceneObject o)
