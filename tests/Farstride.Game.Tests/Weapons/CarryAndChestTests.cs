@@ -118,6 +118,22 @@ public class CarryAndChestTests
         Assert.True(WalkUntilButton(stone, 1.5f));
     }
 
+    [Fact]
+    public void Taking_an_objective_item_reports_its_objective_and_it_goes()
+    {
+        var rig = new BackpackRig();
+        var manager = Farstride.Game.Framework.Objective_Manager.Instance!;
+        var briefcase = rig.Host.Create(PickUpTemplates.ObjectiveItem, EnemyTestScene.StartPosition + new Vector3(0f, 0f, 3f), Quaternion.Identity);
+        briefcase.GetComponent<Farstride.Game.Framework.Objective_Object>()!.n_name = EnemyTestGroups.CampObjective;
+        Assert.False(manager.isMainObjectiveCompleted);
+        Assert.True(WalkUntilButton(rig));
+        rig.Click(rig.Canvas.pickUpBtn!);
+        Assert.True(manager.isMainObjectiveCompleted);
+        Assert.False(BackpackRig.Shown(rig.Canvas.pickUpBtn));
+        rig.Host.RunSeconds(1.5f);
+        Assert.False(briefcase.IsAlive);
+    }
+
     [Theory]
     [InlineData(2, 2, 2)]
     [InlineData(3, 2, 2)]

@@ -21,6 +21,8 @@ public static partial class PickUpTemplates
     public static readonly Template Chest = new("Chest", BuildChest);
     public static readonly Template AmmunitionCrate = new("Ammunition crate", BuildAmmunitionCrate);
     public static readonly Template LiftableCrate = new("Liftable crate", BuildLiftableCrate);
+    /// <summary>A briefcase a mission asks the player to take; the scene names the objective on its <see cref="Framework.Objective_Object"/>.</summary>
+    public static readonly Template ObjectiveItem = new("Objective item", BuildObjectiveItem);
 
     private static readonly AnimatorController ChestController = LidController(Collectable_Item.ChestOpenState);
     private static readonly AnimatorController CrateController = LidController(Collectable_Item.CrateOpenState);
@@ -80,6 +82,18 @@ public static partial class PickUpTemplates
         item.psOnBody!.Owner.Transform.LocalPosition = new Vector3(0f, size.Y + 0.2f, 0f);
         item.PsOnPickUp!.Owner.Transform.LocalPosition = new Vector3(0f, size.Y + 0.2f, 0f);
         return item;
+    }
+
+    private static void BuildObjectiveItem(SceneObject root)
+    {
+        root.AddComponent<SphereCollider>(s => { s.Radius = UseRadius; s.IsTrigger = true; });
+        root.AddComponent<AudioSource>(a => a.Spatial = true);
+        var item = root.AddComponent<Collectable_Item>(c => { c._name = Collectable_Item.ObjectiveItemKind; c.m_Class = ""; c.weight = ""; });
+        root.AddComponent<Framework.Objective_Object>();
+        Part(root, PrimitiveShape.Box, new(0f, 0.2f, 0f), new(0.6f, 0.4f, 0.15f), new Colour(0.25f, 0.15f, 0.08f));
+        Part(root, PrimitiveShape.Box, new(0f, 0.45f, 0f), new(0.2f, 0.06f, 0.05f), Iron); // the handle
+        Part(root, PrimitiveShape.Box, new(0f, 0.3f, 0.08f), new(0.08f, 0.06f, 0.01f), Gold); // the clasp
+        AddEffects(root, item, Gold);
     }
 
     /// <summary>A small crate (scale 0.8, so it can be lifted) that falls and rests under physics, with a bobbing arrow over it.</summary>
