@@ -68,23 +68,23 @@ public partial class Character_Parent
     /// <summary>The throwable in hand, or else the first of the backpack, up to what it holds; a full one takes nothing.</summary>
     private bool RefillThrowables(Backpack_Manager? backpack, int amount)
     {
-        if (mediumRangWeapon?.GetComponentInChildren<IThrowableWeapon>(includeInactive: true) is { } inHand)
+        if (mediumRangWeapon?.GetComponentInChildren<ClassB_Weapon>(includeInactive: true) is { } inHand)
             return RefillThrowable(inHand, amount, inHand.weaponStorage_BtnsId);
         if (backpack is null) return false;
         foreach (var slot in backpack.Slots)
         {
             if (slot.IsFree || slot.weaponClass != ActionLetters.Throwable) continue;
-            var throwable = slot.weaponObject!.GetComponentInChildren<IThrowableWeapon>(includeInactive: true);
+            var throwable = slot.weaponObject!.GetComponentInChildren<ClassB_Weapon>(includeInactive: true);
             return throwable is not null && RefillThrowable(throwable, amount, slot.index);
         }
         return false;
     }
 
-    private bool RefillThrowable(IThrowableWeapon throwable, int amount, int slot)
+    private bool RefillThrowable(ClassB_Weapon throwable, int amount, int slot)
     {
-        if (throwable.objectLeft >= throwable.Amount) return false;
-        throwable.objectLeft = Math.Min(throwable.objectLeft + amount, throwable.Amount);
-        backpackSlots?.ShowCounter(slot, throwable.objectLeft.ToString());
+        if (throwable._objectLeft >= throwable.Amount) return false;
+        throwable._objectLeft = Math.Min(throwable._objectLeft + amount, throwable.Amount);
+        backpackSlots?.ShowCounter(slot, throwable._objectLeft.ToString());
         return true;
     }
 
@@ -134,9 +134,9 @@ public partial class Character_Parent
                     gun.CartridgeLeft = gun.cartridgeAmount;
                     backpackSlots?.ShowCounter(slot.index, gun.CounterText);
                     break;
-                case ActionLetters.Throwable when weapon.GetComponentInChildren<IThrowableWeapon>(includeInactive: true) is { } throwable:
-                    throwable.objectLeft = throwable.Amount;
-                    backpackSlots?.ShowCounter(slot.index, throwable.objectLeft.ToString());
+                case ActionLetters.Throwable when weapon.GetComponentInChildren<ClassB_Weapon>(includeInactive: true) is { } throwable:
+                    throwable._objectLeft = throwable.Amount;
+                    backpackSlots?.ShowCounter(slot.index, throwable._objectLeft.ToString());
                     break;
                 case ActionLetters.Melee when !slot.primary && slot.GageAmount <= Backpack_Manager.FullAbove:
                     backpack.WeaponDurabilityIndicatorFill(slot.index, Backpack_Manager.RefillDivisor);

@@ -41,10 +41,7 @@ public interface IMeleeWeapon
 /// <summary>A throwable: aimed at a marker, launched from the hand when the throw state begins.</summary>
 public interface IThrowableWeapon
 {
-    /// <summary>How many are left to throw; ammunition refills it.</summary>
-    int objectLeft { get; set; }
-    /// <summary>How many it holds when full.</summary>
-    int Amount { get; }
+    int objectLeft { get; }
     int weaponStorage_BtnsId { get; set; }
     /// <summary>Sets the launch toward <paramref name="target"/> from <paramref name="origin"/>.</summary>
     void Aim(Transform target, Vector3 origin);

@@ -70,4 +70,14 @@ public static class BackpackHandOver
                 return new Offer(weaponName, ActionLetters.Melee, m.damagePercent, 0f, m.durability, m.weaponUpgrade, m.dp);
         return null;
     }
+
+    /// <summary>A catalogue throwable's offer, by its name; null when the catalogue has no such throwable.</summary>
+    public static Offer? Throwable(Asset_Manager? catalogue, string weaponName)
+    {
+        if (catalogue is null) return null;
+        foreach (var t in catalogue.weaponsClassBAssetData)
+            if (t.weaponName == weaponName)
+                return new Offer(weaponName, ActionLetters.Throwable, t.damagePercent, t.range, 0f, t.weaponUpgrade, t.dp);
+        return null;
+    }
 }

@@ -15,6 +15,10 @@ public static class WeaponLayers
     /// <summary>The player's own vehicle (enemy bullets drain its bar).</summary>
     public const int PlayerVehicle = 17;
     public const int RaceWagon = 18;
+    /// <summary>What enemy bullets treat as the player: bombs fly through it.</summary>
+    public const int EnemyBulletTarget = 12;
+    /// <summary>Thrown bombs: they leave the player's hand without striking the player or each other.</summary>
+    public const int Thrown = 22;
 
     public const string TagEnemy = "enemy";
     public const string TagZombie = "Zombie";

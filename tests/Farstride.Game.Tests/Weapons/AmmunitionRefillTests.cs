@@ -16,25 +16,6 @@ namespace Farstride.Game.Tests.Weapons;
 /// </summary>
 public class AmmunitionRefillTests
 {
-    /// <summary>A throwable holding three that writes down nothing; the bomb weapon itself is not part of this fixture.</summary>
-    private sealed class StubThrowable : Component, IThrowableWeapon
-    {
-        public int objectLeft { get; set; } = 3;
-        public int Amount => 3;
-        public int weaponStorage_BtnsId { get; set; }
-        public void Aim(Transform target, Vector3 origin) { }
-        public void StartThrow() { }
-    }
-
-    private static readonly Template Bomb = new("Stub bomb", root =>
-    {
-        root.AddComponent<Collectable_Item>(c => c.m_Class = ActionLetters.Throwable);
-        root.AddComponent<StubThrowable>();
-        root.AddComponent<MeshRenderer>(r => r.Shape = PrimitiveShape.Sphere);
-    });
-
-    private static readonly BackpackHandOver.Offer BombOffer = new("Bomb", ActionLetters.Throwable, 60f, 8f, 0f, weaponUpgrade.twoStep, "throwable_dynamite");
-
     private static readonly Vector3 OnTheWay = EnemyTestScene.StartPosition + new Vector3(0f, 0.5f, 3f);
 
     public const int Magazine = 6, Cartridges = 3;
@@ -61,7 +42,7 @@ public class AmmunitionRefillTests
         player.mediumRangWeapon = null;
         Backpack_Button? slot = null;
         ClassA_Weapon? gun = null;
-        StubThrowable? bomb = null;
+        ClassB_Weapon? bomb = null;
         if (weapon != "none" && box == "bullet")
         {
             slot = rig.BuyGun("Revolver")!;
@@ -74,9 +55,10 @@ public class AmmunitionRefillTests
         }
         else if (weapon != "none")
         {
-            slot = BackpackHandOver.Buy(rig.Backpack, Bomb, BombOffer)!;
-            bomb = slot.weaponObject!.GetComponent<StubThrowable>()!;
-            bomb.objectLeft = left;
+            slot = rig.BuyThrowable("Dynamite")!;
+            bomb = slot.weaponObject!.GetComponentInChildren<ClassB_Weapon>(includeInactive: true)!;
+            bomb.Amount = 3;
+            bomb._objectLeft = left;
             player.mediumRangWeapon = weapon == "hand" ? slot.weaponObject : null;
         }
 
@@ -138,8 +120,8 @@ public class AmmunitionRefillTests
         var rig = new BackpackRig(capacity: 40f);
         var gunSlot = rig.BuyGun("Revolver")!;
         var gun = gunSlot.weaponObject!.GetComponentInChildren<ClassA_Weapon>(includeInactive: true)!;
-        var bombSlot = BackpackHandOver.Buy(rig.Backpack, Bomb, BombOffer)!;
-        var bomb = bombSlot.weaponObject!.GetComponent<StubThrowable>()!;
+        var bombSlot = rig.BuyThrowable("Dynamite")!;
+        var bomb = bombSlot.weaponObject!.GetComponentInChildren<ClassB_Weapon>(includeInactive: true)!;
         var macheteSlot = rig.BuyMelee("Machete")!;
         var crate = PickUpTemplates.Place(rig.Host, PickUpTemplates.AmmunitionCrate, OnTheWay + new Vector3(0f, -0.5f, 1.5f), 0);
         var item = crate.GetComponent<Collectable_Item>()!;
@@ -148,7 +130,7 @@ public class AmmunitionRefillTests
         {
             gun.bulletLeft = 0;
             gun.CartridgeLeft = 0;
-            bomb.objectLeft = 0;
+            bomb._objectLeft = 0;
             macheteSlot.gageBar!.FillAmount = 0.3f;
             rig.Host.SetJoystick(0f, 1f);
             rig.Host.RunUntil(() => BackpackRig.Shown(rig.Canvas.pickUpBtn), 120);
@@ -161,8 +143,8 @@ public class AmmunitionRefillTests
             Assert.Equal(gun.bulletAmount, gun.bulletLeft);
             Assert.Equal(gun.cartridgeAmount, gun.CartridgeLeft);
             Assert.Equal(gun.cartridgeAmount + "/" + gun.bulletAmount, gunSlot.CounterText!.Text);
-            Assert.Equal(3, bomb.objectLeft);
-            Assert.Equal("3", bombSlot.CounterText!.Text);
+            Assert.Equal(bomb.Amount, bomb.objectLeft);
+            Assert.Equal(bomb.Amount.ToString(), bombSlot.CounterText!.Text);
             Assert.Equal(1f, macheteSlot.gageBar.FillAmount, 3);
             Assert.Equal(Collectable_Item.Opened, item.weight);
             Assert.True(crate.IsAlive);

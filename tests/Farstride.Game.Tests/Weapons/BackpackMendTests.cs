@@ -14,7 +14,6 @@ public class BackpackMendTests
     private sealed class StubThrowable : Component, IThrowableWeapon
     {
         public int objectLeft { get; set; } = 3;
-        public int Amount => 3;
         public int weaponStorage_BtnsId { get; set; }
         public Transform? LoadedAt;
         public int Loads, Aims;

@@ -59,6 +59,10 @@ internal sealed class BackpackRig
     public Backpack_Button? BuyMelee(string name) =>
         BackpackHandOver.Buy(Backpack, MeleeTemplates.Find(name)!, BackpackHandOver.Melee(Store.asset_Manager, name)!.Value);
 
+    /// <summary>A catalogue throwable bought into the backpack.</summary>
+    public Backpack_Button? BuyThrowable(string name) =>
+        BackpackHandOver.Buy(Backpack, ThrowableTemplates.Find(name)!, BackpackHandOver.Throwable(Store.asset_Manager, name)!.Value);
+
     /// <summary>Taps a slot as a player would: pointer down over its centre one frame, up the next.</summary>
     public void Tap(Backpack_Button slot) => Click(slot.Owner);
 

@@ -66,6 +66,7 @@ public static class EnemyTestScene
             d.enemyDyingSound.Add(ClipLibrary.Footstep);
             d.bodyHitSound.Add(ClipLibrary.Footstep);
             PickUpTemplates.Register(d);
+            WeaponEffectTemplates.Register(d);
         });
         var lighting = SceneLighting.Of(host);
         lighting.SunDirection = new Vector3(-0.45f, -1f, 0.35f);

@@ -18,7 +18,7 @@ public static class PersistentObjects
         {
             // The catalogue's avatars point at their templates, so missions can create the current one.
             var catalogue = CatalogueLoader.LoadGameCatalogue();
-            CatalogueLoader.ResolveTemplates(catalogue, name => AvatarTemplates.Find(name) ?? MeleeTemplates.Find(name));
+            CatalogueLoader.ResolveTemplates(catalogue, name => AvatarTemplates.Find(name) ?? MeleeTemplates.Find(name) ?? ThrowableTemplates.Find(name));
             // The cloud leaderboard lives on the store's object and so survives with it.
             var store = new SceneObject("SaveLoadGameData");
             store.AddComponent<SaveLoadGameData>(s => s.assetM_prefab = CatalogueLoader.CreateTemplate(catalogue));
@@ -30,6 +30,7 @@ public static class PersistentObjects
             d.btnClick = ClipLibrary.Click;
             d.buyBtnSFX = ClipLibrary.Click;
             PickUpTemplates.Register(d);
+            WeaponEffectTemplates.Register(d);
         });
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Farstride.Engine.Audio;
 using Farstride.Engine.Core;
+using Farstride.Engine.Physics;
 using Farstride.Engine.Rendering;
 using Farstride.Game.Player;
 using Farstride.Game.Weapons;
@@ -84,8 +85,17 @@ public static class MeleeTemplates
                 Part(PrimitiveShape.Sphere, Wood, new(0f, 0f, length * 0.9f), new(0.11f, 0.11f, 0.16f));
                 break;
         }
+        // The hit box covers the head of the weapon, where a swing strikes; it is live only inside a swing.
+        float reach = (kind == Kind.Knife ? 0.08f : 0.1f) + length;
+        root.AddComponent<BoxCollider>(b =>
+        {
+            b.Center = new Vector3(0f, 0f, reach * 0.55f) * s;
+            b.Size = new Vector3(0.25f, 0.35f, reach * 0.9f) * s;
+            b.IsTrigger = true;
+        });
+        var trail = WeaponEffectTemplates.AddSwingTrail(root, new Vector3(0f, 0f, reach * 0.9f) * s);
         root.AddComponent<AudioSource>(a => a.Spatial = true);
         root.AddComponent<Collectable_Item>(c => { c.m_Class = ActionLetters.Melee; c.sound = ClipLibrary.Footstep; });
-        root.AddComponent<ClassC_Weapon>();
+        root.AddComponent<ClassC_Weapon>(c => c.hitEffectTrail = trail);
     }
 }
