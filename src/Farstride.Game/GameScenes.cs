@@ -59,8 +59,7 @@ public static class GameScenes
         scenes.Register(SceneNames.BackpackCheck, BackpackCheckScene.Build);
         scenes.Register(SceneNames.EnemyFallCheck, EnemyFallCheck.Build);
         scenes.Register(SceneNames.StoreCheck, StoreCheckScene.Build);
-        scenes.Register(SceneNames.BackpackCheck, BackpackCheckScene.Build);
-        scenes.Register(SceneNames.EnemyFallCheck, EnemyFallCheck.Build);
+        scenes.Register(SceneNames.PickUpCheck, PickUpCheck.Build);
         scenes.Register(SceneNames.BombBlastCheck, BombBlastCheck.Build);
     }
 }

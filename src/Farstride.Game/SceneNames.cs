@@ -73,6 +73,9 @@ public static class SceneNames
     /// <summary>Check scene: the weapon store open on its gun tab, a pistol on the stand with its price.</summary>
     public const string StoreCheck = "Store check";
 
+    /// <summary>The enemy test level with the player carrying a crate among pick-ups of every kind.</summary>
+    public const string PickUpCheck = "Pick-up check";
+
     /// <summary>The enemy test level with a stick of dynamite blowing among three enemies, for the window smoke test.</summary>
     public const string BombBlastCheck = "Bomb blast check";
 }

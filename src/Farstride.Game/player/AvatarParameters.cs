@@ -13,6 +13,7 @@ public static class AvatarParameters
     public const string RunningHang = "Running hang";
     public const string IdleJumpHang = "Idle jump hang";
     public const string IsClimbing = "isClimbing";
+    public const string Carrying = "carrying";
     public const string Crouch = "crouch";
     public const string InGame = "inGame";
     public const string ActionLongRang = "actionLongRang";

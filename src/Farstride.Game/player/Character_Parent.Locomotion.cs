@@ -57,7 +57,7 @@ public partial class Character_Parent
     /// last jump: the ground sensor reports the ground for a moment after take-off.
     /// </summary>
     private bool CanTakeJump() =>
-        !jumpedThisFrame && isNearAwarenessJump && !crouched && inAvaterMotion && isMovement
+        !jumpedThisFrame && isNearAwarenessJump && !crouched && !isCarrying && inAvaterMotion && isMovement
         && onGround is { isGrounded: true, canJump: true } && direction.Y <= 0f;
 
     private void TakeJump()

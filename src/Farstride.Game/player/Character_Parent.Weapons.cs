@@ -3,6 +3,7 @@ using Farstride.Engine.Core;
 using Farstride.Engine.Physics;
 using Farstride.Engine.Routines;
 using Farstride.Game.Data;
+using Farstride.Game.Framework;
 
 namespace Farstride.Game.Player;
 
@@ -63,29 +64,57 @@ public partial class Character_Parent
         if (Action_btn.Instance is { } b) b.clicked = false;
     }
 
-    /// <summary>Lifting (true) or putting down (false) a carried object; the carrying itself arrives with the pick-ups.</summary>
-    public void CarryingObjectControl(bool lift, SceneObject? item)
+    /// <summary>
+    /// Lifting (true) or putting down (false) a carried object. While carrying the character walks
+    /// slowly, cannot jump, and its weapon rests; putting the object down gives back the action
+    /// letter and the selected quick slot's weapon.
+    /// </summary>
+    public void CarryingObjectControl(bool iscarrying, SceneObject? @object)
     {
-        if (lift)
+        var slots = Weapons.Backpack_Manager.Instance;
+        var selected = slots?.Slot(slots.activeInGameBackpackBtn);
+        if (iscarrying)
         {
             if (isCarrying) return;
             isCarrying = true;
-            liftedObject = item;
-            tempActionString = action;
-            action = ActionLetters.Carrying;
+            selected?.Weapon_UnSelected();
+            liftedObject = @object;
+            speed = CarryingSpeed;
             hight = 0f;
+            animator?.SetBool(AvatarParameters.Carrying, true);
+            tempActionString ??= action;
+            action = ActionLetters.Carrying;
+            if (@object is not null && HandPositionCarrying is { } hands)
+            {
+                @object.Transform.Position = hands.Position;
+                @object.Transform.Rotation = hands.Rotation;
+                @object.Transform.SetParent(hands, true);
+            }
         }
         else
         {
             if (!isCarrying) return;
             isCarrying = false;
-            liftedObject = null;
+            speed = WalkingSpeed;
+            hight = JumpHight;
+            animator?.SetBool(AvatarParameters.Carrying, false);
             action = tempActionString ?? ActionLetters.Nothing;
             tempActionString = null;
-            hight = crouched ? CrouchJumpHeight : JumpHight;
-            speed = WalkingSpeed;
+            var carried = liftedObject;
+            liftedObject = null;
+            if (carried is { IsAlive: true })
+            {
+                carried.Transform.SetParent(null, true);
+                carried.GetComponent<Weapons.Collectable_Item>()?.DropLiftableObject();
+            }
+            if (Canvas_Manager.Instance?.actionBtnIcon is { } icon) icon.OverrideSprite = null;
+            selected?.Weapon_Selected();
+            selected?.Select_Weapon();
         }
     }
+
+    /// <summary>How fast a character carrying something walks.</summary>
+    public const float CarryingSpeed = 2f;
 
     public void ShortRangWeaponMotion()
     {

@@ -45,7 +45,7 @@ public class CrouchTests
     }
 
     [Fact]
-    public void Carrying_walks_at_the_slow_band_and_may_still_jump()
+    public void Carrying_walks_at_the_slow_band_and_cannot_jump()
     {
         var rig = new MovementLevelRig();
         rig.PlaceAt(new(0f, 0.05f, -12f), 180f);
@@ -56,6 +56,11 @@ public class CrouchTests
 
         rig.Settle();
         float rest = rig.Position.Y;
+        rig.Host.Input.TapKey(Farstride.Engine.Input.Key.Space);
+        rig.Host.RunFrames(20);
+        Assert.Equal(rest, rig.Position.Y, 1);
+
+        rig.Player.CarryingObjectControl(false, null);
         rig.Host.Input.TapKey(Farstride.Engine.Input.Key.Space);
         rig.Host.RunFrames(20);
         Assert.True(rig.Position.Y > rest + 1f);

@@ -112,5 +112,13 @@ internal sealed class BackpackRig
         return target;
     }
 
+    /// <summary>Puts the player's feet at a point, standing still.</summary>
+    public void PlaceAt(Vector3 feet)
+    {
+        Player.controller!.Teleport(feet);
+        Player.direction = Vector3.Zero;
+        Host.RunFrames(2);
+    }
+
     public string Label(string name) => Host.Ui.Find(name)!.GetComponent<Label>()!.Text;
 }

@@ -62,6 +62,7 @@ public static class AvatarAnimatorController
         c.AddBool(P.RunningJump);
         c.AddBool(P.RunningHang);
         c.AddBool(P.IdleJumpHang);
+        c.AddBool(P.Carrying);
         c.AddBool(P.IsClimbing);
         c.AddBool(P.Crouch);
         c.AddBool(P.InGame);
