@@ -24,6 +24,7 @@ public static class GameScenes
             EnemyTestScene.Build(scene);
             new Engine.Core.SceneObject("Gun at start").AddComponent<GunAtStart>();
         });
+        scenes.Register(SceneNames.ZombieTest, ZombieTestScene.Build);
     }
 
     /// <summary>

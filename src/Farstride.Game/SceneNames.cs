@@ -57,4 +57,7 @@ public static class SceneNames
 
     /// <summary>The enemy test level with one enemy wounded (its health bar up) and one falling dead as a ragdoll.</summary>
     public const string EnemyFallCheck = "Enemy fall check";
+
+    /// <summary>A survival-sized field where waves of zombies chase the player, with a fire that sets them burning.</summary>
+    public const string ZombieTest = "Zombie test";
 }
