@@ -25,6 +25,7 @@ public static class GameScenes
             new Engine.Core.SceneObject("Gun at start").AddComponent<GunAtStart>();
         });
         scenes.Register(SceneNames.ZombieTest, ZombieTestScene.Build);
+        scenes.Register(SceneNames.WildlifeTest, WildlifeTestScene.Build);
     }
 
     /// <summary>

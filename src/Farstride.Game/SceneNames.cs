@@ -60,4 +60,7 @@ public static class SceneNames
 
     /// <summary>A survival-sized field where waves of zombies chase the player, with a fire that sets them burning.</summary>
     public const string ZombieTest = "Zombie test";
+
+    /// <summary>A meadow with deer grazing, a wolf pack roaming and birds flying between the trees.</summary>
+    public const string WildlifeTest = "Wildlife test";
 }
