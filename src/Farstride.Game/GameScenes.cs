@@ -56,5 +56,7 @@ public static class GameScenes
         scenes.Register(SceneNames.EnemyPatrolCheck, EnemyTestScene.BuildPatrolView);
         scenes.Register(SceneNames.BackpackCheck, BackpackCheckScene.Build);
         scenes.Register(SceneNames.EnemyFallCheck, EnemyFallCheck.Build);
+        scenes.Register(SceneNames.ZombieChaseCheck, WildlifeAndZombieChecks.ZombieChase);
+        scenes.Register(SceneNames.WildlifeCheck, WildlifeAndZombieChecks.Wildlife);
     }
 }

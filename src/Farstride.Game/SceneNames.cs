@@ -63,4 +63,10 @@ public static class SceneNames
 
     /// <summary>A meadow with deer grazing, a wolf pack roaming and birds flying between the trees.</summary>
     public const string WildlifeTest = "Wildlife test";
+
+    /// <summary>The zombie field with zombies chasing the player, two of them burning, for the window smoke test.</summary>
+    public const string ZombieChaseCheck = "Zombie chase check";
+
+    /// <summary>The meadow from above, its deer grazing, wolves roaming and birds flying, for the window smoke test.</summary>
+    public const string WildlifeCheck = "Wildlife check";
 }

@@ -60,6 +60,27 @@ public class ZombieChaseTests
     }
 
     [Fact]
+    public void A_huddle_of_waiting_zombies_runs_on_once_no_one_ahead_attacks()
+    {
+        var rig = new ZombieLevelRig();
+        rig.PlacePlayer(PlayerAt);
+        var ahead = rig.Place(PlayerAt + new Vector3(0f, 0f, 1.5f));
+        var left = rig.Place(PlayerAt + new Vector3(-0.5f, 0f, 2.6f));
+        var right = rig.Place(PlayerAt + new Vector3(0.5f, 0f, 2.6f));
+        rig.Host.RunSeconds(0.5f);
+        Assert.NotNull(left.waitingBehind);
+        Assert.NotNull(right.waitingBehind);
+        // The player gets away: the attacker runs after them, and so must the two that waited behind it.
+        rig.PlacePlayer(PlayerAt + new Vector3(0f, 0f, 40f));
+        rig.Host.RunSeconds(3f);
+        foreach (var z in new[] { ahead, left, right })
+        {
+            Assert.Null(z.waitingBehind);
+            Assert.True(z.Transform.Position.Z > PlayerAt.Z + 6f, $"a zombie stayed behind at {z.Transform.Position}");
+        }
+    }
+
+    [Fact]
     public void When_the_player_dies_every_zombie_stands_idle_for_good()
     {
         var rig = new ZombieLevelRig();

@@ -157,7 +157,7 @@ public partial class ZombieSurvival : Data.Parent
     protected override void OnTriggerStay(Collider other)
     {
         if (isDead || !other.Owner.CompareTag(PlayerLayers.TagZombie)) return;
-        if (other.Owner.GetComponentInParent<ZombieSurvival>() is not { } ahead || ahead == this || !ahead.isAttacking || ahead.isDead) return;
+        if (other.Owner.GetComponentInParent<ZombieSurvival>() is not { } ahead || !ahead.isAttacking || !LeadsToAnAttacker(ahead)) return;
         SetSpeed(0f);
         SetStates(IdleState);
         isAttacking = true;
@@ -173,14 +173,32 @@ public partial class ZombieSurvival : Data.Parent
 
     /// <summary>
     /// A destroyed or switched-off volume sends no exit, and a dead body stops attacking without
-    /// leaving: the zombie waiting behind it is released here, or it would wait for good.
+    /// leaving: the zombie waiting behind it is released here, or it would wait for good. A waiting
+    /// zombie counts as attacking, so waiting zombies could also hold each other back in a crowd with
+    /// no one attacking at its head: a zombie waits only while its line leads to one that attacks.
     /// </summary>
     private void ReleaseWhenTheOneAheadIsGone()
     {
         if (waitingBehind is not { } ahead) return;
-        if (ahead.IsAlive && ahead.Owner.ActiveInHierarchy && !ahead.isDead) return;
+        if (LeadsToAnAttacker(ahead)) return;
         Release();
     }
+
+    /// <summary>The line of waiting zombies from <paramref name="ahead"/> on ends at one that is attacking (alive and in play), and not back at this one.</summary>
+    private bool LeadsToAnAttacker(ZombieSurvival ahead)
+    {
+        var z = ahead;
+        for (int step = 0; step < MaxWaitingLine; step++)
+        {
+            if (z == this || !z.IsAlive || !z.Owner.ActiveInHierarchy || z.isDead) return false;
+            if (z.waitingBehind is not { } next) return z.isAttacking;
+            z = next;
+        }
+        return false;
+    }
+
+    /// <summary>How far along a line of waiting zombies its head is looked for.</summary>
+    private const int MaxWaitingLine = 32;
 
     private void Release()
     {

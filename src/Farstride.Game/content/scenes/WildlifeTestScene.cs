@@ -21,8 +21,8 @@ public static class WildlifeTestScene
     public static readonly Vector3 StartPosition = new(0f, 0.05f, -34f);
 
     public static readonly Vector3 HerdCentre = new(-18f, 0f, 4f);
-    public static readonly Vector3 PackCentre = new(22f, 0f, 10f);
-    public static readonly Vector3 FlockCentre = new(0f, 0f, 26f);
+    public static readonly Vector3 PackCentre = new(8f, 0f, 16f);
+    public static readonly Vector3 FlockCentre = new(-4f, 0f, 26f);
 
     /// <summary>The way points of each spawner, from its centre.</summary>
     public static readonly Vector3[] HerdPoints = { new(-6f, 0f, -4f), new(5f, 0f, -6f), new(-3f, 0f, 7f), new(6f, 0f, 5f) };
@@ -49,7 +49,7 @@ public static class WildlifeTestScene
         foreach (var p in new[] { new Vector3(-12f, 0f, 26f), new Vector3(10f, 0f, 28f), new Vector3(0f, 0f, 16f) })
             kit.Tree(p, kind: LevelKit.TreeKind.Pine);
         kit.Tree(new Vector3(-30f, 0f, -6f));
-        kit.Rock(new Vector3(14f, 0f, -8f), new Vector3(2.2f, 1.2f, 2f));
+        kit.Rock(new Vector3(18f, 0f, -8f), new Vector3(2.2f, 1.2f, 2f));
         kit.BakeNavigation();
         new SceneObject("Objective_Manager").AddComponent<Objective_Manager>();
 

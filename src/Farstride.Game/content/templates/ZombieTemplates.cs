@@ -55,7 +55,7 @@ public static class ZombieTemplates
         root.AddComponent<ParticleEmitter>(p =>
         {
             p.Emitting = true;
-            p.Rate = 45f;
+            p.Rate = 70f;
             p.Direction = Vector3.UnitY;
             p.SpreadAngle = 18f;
             p.EmitRadius = 0.18f;
@@ -63,11 +63,11 @@ public static class ZombieTemplates
             p.LifetimeMax = 0.7f;
             p.SpeedMin = 1.2f;
             p.SpeedMax = 2.4f;
-            p.StartSize = 0.32f;
-            p.EndSize = 0.06f;
+            p.StartSize = 0.45f;
+            p.EndSize = 0.1f;
             p.StartColour = new Colour(1f, 0.75f, 0.15f, 1f);
             p.EndColour = new Colour(0.8f, 0.1f, 0f, 0f);
-            p.MaxParticles = 48;
+            p.MaxParticles = 64;
         });
     });
 
