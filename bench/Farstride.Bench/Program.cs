@@ -8,6 +8,7 @@ var runs = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
     ["player"] = PlayerBench.Run,
     ["navigation"] = NavigationBench.Run,
     ["enemies"] = EnemyBench.Run,
+    ["zombies"] = ZombieBench.Run,
     ["guns"] = GunBench.Run,
     ["window"] = WindowBench.Run,
     ["leaderboard-server"] = LeaderboardServerBench.Run,

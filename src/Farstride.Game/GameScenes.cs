@@ -25,6 +25,8 @@ public static class GameScenes
             new Engine.Core.SceneObject("Gun at start").AddComponent<GunAtStart>();
         });
         scenes.Register(SceneNames.HostageTest, HostageTestScene.Build);
+        scenes.Register(SceneNames.ZombieTest, ZombieTestScene.Build);
+        scenes.Register(SceneNames.WildlifeTest, WildlifeTestScene.Build);
     }
 
     /// <summary>
@@ -61,5 +63,7 @@ public static class GameScenes
         scenes.Register(SceneNames.StoreCheck, StoreCheckScene.Build);
         scenes.Register(SceneNames.PickUpCheck, PickUpCheck.Build);
         scenes.Register(SceneNames.BombBlastCheck, BombBlastCheck.Build);
+        scenes.Register(SceneNames.ZombieChaseCheck, WildlifeAndZombieChecks.ZombieChase);
+        scenes.Register(SceneNames.WildlifeCheck, WildlifeAndZombieChecks.Wildlife);
     }
 }

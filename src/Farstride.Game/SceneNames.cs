@@ -78,4 +78,16 @@ public static class SceneNames
 
     /// <summary>The enemy test level with a stick of dynamite blowing among three enemies, for the window smoke test.</summary>
     public const string BombBlastCheck = "Bomb blast check";
+
+    /// <summary>A survival-sized field where waves of zombies chase the player, with a fire that sets them burning.</summary>
+    public const string ZombieTest = "Zombie test";
+
+    /// <summary>A meadow with deer grazing, a wolf pack roaming and birds flying between the trees.</summary>
+    public const string WildlifeTest = "Wildlife test";
+
+    /// <summary>The zombie field with zombies chasing the player, two of them burning, for the window smoke test.</summary>
+    public const string ZombieChaseCheck = "Zombie chase check";
+
+    /// <summary>The meadow from above, its deer grazing, wolves roaming and birds flying, for the window smoke test.</summary>
+    public const string WildlifeCheck = "Wildlife check";
 }
