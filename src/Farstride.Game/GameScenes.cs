@@ -25,6 +25,7 @@ public static class GameScenes
             new Engine.Core.SceneObject("Gun at start").AddComponent<GunAtStart>();
         });
         scenes.Register(SceneNames.HostageTest, HostageTestScene.Build);
+        scenes.Register(SceneNames.DoorsTest, DoorsTestScene.Build);
     }
 
     /// <summary>
@@ -57,5 +58,6 @@ public static class GameScenes
         scenes.Register(SceneNames.HostageCampCheck, HostageTestScene.BuildCampView);
         scenes.Register(SceneNames.BackpackCheck, BackpackCheckScene.Build);
         scenes.Register(SceneNames.EnemyFallCheck, EnemyFallCheck.Build);
+        scenes.Register(SceneNames.SeeThroughHouseCheck, DoorsTestScene.BuildHouseView);
     }
 }
