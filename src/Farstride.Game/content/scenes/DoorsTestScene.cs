@@ -35,10 +35,31 @@ public static class DoorsTestScene
     public static readonly Vector3 LockedHousePosition = new(-14f, 0f, -6f), OpenHousePosition = new(14f, 0f, -6f);
     public static readonly Vector2 LockedHouseSize = new(6f, 6f), OpenHouseSize = new(7f, 5f);
 
+    public const string PlateDoorName = "Plate door", FollowDoorName = "Follow door", TwoKeyDoorName = "Two-key door";
+    public const string LiftAName = "Lift A", LiftBName = "Lift B";
+    /// <summary>South of the start: two plates with sliding doors, a two-key door with its stone keys, two lifts.</summary>
+    public static readonly Vector3 PlateDoorPlate = new(-12f, 0f, -18f), FollowDoorPlate = new(-6f, 0f, -18f);
+    public static readonly Vector3 DoorSlide = new(3f, 0f, 0f);
+    public static readonly Vector3 KeyPlate1 = new(-1.5f, 0f, -17f), KeyPlate2 = new(1.5f, 0f, -17f), TwoKeyDoorAt = new(0f, 1.2f, -20f);
+    public static readonly Vector3[] StoneKeyPositions = { new(-3.5f, 0f, -15f), new(3.5f, 0f, -15f) };
+    public static readonly Vector3 LiftABottom = new(10f, 0.3f, -18f), LiftBBottom = new(16f, 0.3f, -18f);
+    public const float LiftRise = 4f;
+
     public static void Build(Scene scene) => BuildLevel(insideHouse: false);
 
     /// <summary>The player standing inside the open barn, its walls see-through under the top camera, for the window's picture.</summary>
     public static void BuildHouseView(Scene scene) => BuildLevel(insideHouse: true);
+
+    private static void Movers(LevelKit kit)
+    {
+        var doorSize = new Vector3(3f, 2.4f, 0.3f);
+        kit.PlateAndDoor<DoorLever1>(PlateDoorName, PlateDoorPlate, PlateDoorPlate + new Vector3(0f, 1.2f, -3f), doorSize, DoorSlide);
+        kit.PlateAndDoor<DoorLever1>(FollowDoorName, FollowDoorPlate, FollowDoorPlate + new Vector3(0f, 1.2f, -3f), doorSize, DoorSlide).objectOnSwitch = true;
+        kit.TwoKeyDoor(TwoKeyDoorName, new Vector3(0f, 0f, -18.5f), KeyPlate1, KeyPlate2, TwoKeyDoorAt, doorSize, DoorSlide);
+        for (int k = 0; k < StoneKeyPositions.Length; k++) kit.StoneKey($"Stone key {k + 1}", StoneKeyPositions[k]);
+        kit.Lift(LiftAName, LiftABottom, LiftABottom + new Vector3(0f, LiftRise, 0f), new Vector2(2.4f, 2.4f));
+        kit.Lift(LiftBName, LiftBBottom, LiftBBottom + new Vector3(0f, LiftRise, 0f), new Vector2(2.4f, 2.4f), carry: true);
+    }
 
     private static void BuildLevel(bool insideHouse)
     {
@@ -62,6 +83,7 @@ public static class DoorsTestScene
         kit.LockedHouse(LockedHouseName, LockedHousePosition, 0f, LockedHouseSize, kit.Cottage, KeyType.Gold);
         kit.OpenHouse(OpenHouseName, OpenHousePosition, 0f, OpenHouseSize, kit.Barn);
         kit.Tree(new Vector3(8f, 0f, 14f));
+        Movers(kit);
         kit.BakeNavigation();
 
         new SceneObject("Objective_Manager").AddComponent<Objective_Manager>();

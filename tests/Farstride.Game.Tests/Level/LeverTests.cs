@@ -1,0 +1,90 @@
+using System.Numerics;
+using Farstride.Engine.Core;
+using Farstride.Engine.Physics;
+using Farstride.Game.Content.Scenes;
+using Farstride.Game.Level;
+
+namespace Farstride.Game.Tests.Level;
+
+/// <summary>The pose-mover, the plates with their sliding doors and the two-key door, on the doors test level.</summary>
+public class LeverTests
+{
+    [Theory]
+    [InlineData(0f, 3f, 1f, 1f)]   // a full step
+    [InlineData(2.5f, 3f, 1f, 3f)] // closer than a step: lands on the target
+    [InlineData(3f, 3f, 1f, 3f)] // already there
+    [InlineData(1f, 3f, -2f, 1f)] // a negative speed does not move it back
+    public void The_pose_mover_steps_straight_toward_its_target_and_lands_on_it(float from, float to, float step, float after)
+    {
+        var p = PoseMover.StepToward(new Vector3(from, 0f, 0f), new Vector3(to, 0f, 0f), step);
+        Assert.Equal(after, p.X, 4);
+    }
+
+    private static DoorLever1 Plate(DoorsLevelRig rig, string name) =>
+        rig.Host.Scenes.Find(name)!.GetComponentInChildren<DoorLever1>()!;
+
+    private static float DoorOpened(DoorLever1 lever) => Vector3.Distance(lever.leverPose!.Position, lever.leverStartPose!.Position);
+
+    [Theory]
+    // which door, how long the player stands on the plate, open after leaving?
+    [InlineData(DoorsTestScene.PlateDoorName, 4f, true)]    // came within reach of the end: latched
+    [InlineData(DoorsTestScene.PlateDoorName, 1.5f, false)] // released early: closes again
+    [InlineData(DoorsTestScene.FollowDoorName, 4f, false)]  // follows the plate, never latches
+    public void A_plate_door_opens_while_pressed_and_latches_only_once_nearly_open(string name, float seconds, bool staysOpen)
+    {
+        var rig = new DoorsLevelRig(guard: false);
+        var lever = Plate(rig, name);
+        var plateAt = lever.Transform.Position;
+        var switchUp = lever.switchPose!.Position;
+        rig.PlacePlayer(plateAt + new Vector3(0f, 0.3f, 0f));
+        rig.Host.RunSeconds(seconds);
+        Assert.True(lever.switchPose.Position.Y < switchUp.Y - 0.1f, "the plate has sunk");
+        Assert.True(DoorOpened(lever) > 1f, "the door slides while the plate is down");
+
+        rig.PlacePlayer(DoorsTestScene.StartPosition);
+        rig.Host.RunSeconds(5f);
+        Assert.Equal(switchUp.Y, lever.switchPose.Position.Y, 3);
+        if (staysOpen) Assert.Equal(DoorsTestScene.DoorSlide.Length(), DoorOpened(lever), 2);
+        else Assert.Equal(0f, DoorOpened(lever), 3);
+        Assert.Equal(staysOpen, lever.threshold);
+    }
+
+    [Fact]
+    public void A_crate_pushed_onto_the_plate_opens_the_door_like_the_player()
+    {
+        var rig = new DoorsLevelRig(guard: false);
+        var lever = Plate(rig, DoorsTestScene.PlateDoorName);
+        var crate = new SceneObject("Pushed crate") { Layer = DoorLever1.PushableLayer };
+        crate.AddComponent<BoxCollider>(c => { c.Center = new Vector3(0f, 0.4f, 0f); c.Size = new Vector3(0.8f, 0.8f, 0.8f); c.IsTrigger = true; });
+        crate.Transform.Position = lever.Transform.Position + new Vector3(3f, 0f, 0f);
+        rig.Host.RunSeconds(1f);
+        Assert.Equal(0f, DoorOpened(lever), 3);
+        crate.Transform.Position = lever.Transform.Position;
+        rig.Host.RunSeconds(4f);
+        Assert.True(lever.threshold);
+        Assert.Equal(DoorsTestScene.DoorSlide.Length(), DoorOpened(lever), 2);
+    }
+
+    [Fact]
+    public void The_two_key_door_opens_only_with_a_stone_key_on_each_plate_and_closes_when_one_is_taken()
+    {
+        var rig = new DoorsLevelRig(guard: false);
+        var door = rig.Host.Scenes.FindComponent<TwoKeyDoor>()!;
+        var keys = new[] { rig.Host.Scenes.Find("Stone key 1")!, rig.Host.Scenes.Find("Stone key 2")! };
+        float Opened() => Vector3.Distance(door.doorPose!.Position, door.doorStartPose!.Position);
+
+        keys[0].Transform.Position = DoorsTestScene.KeyPlate1;
+        rig.Host.RunSeconds(4f);
+        Assert.True(door.doorCensor1!.isKeyInserted);
+        Assert.Equal(0f, Opened(), 3);
+
+        keys[1].Transform.Position = DoorsTestScene.KeyPlate2;
+        rig.Host.RunSeconds(4f);
+        Assert.Equal(DoorsTestScene.DoorSlide.Length(), Opened(), 2);
+
+        keys[0].Transform.Position = DoorsTestScene.StoneKeyPositions[0];
+        rig.Host.RunSeconds(4f);
+        Assert.False(door.doorCensor1.isKeyInserted);
+        Assert.Equal(0f, Opened(), 3);
+    }
+}
