@@ -81,3 +81,29 @@ public class KeyLockTests
         Assert.True(gate.doorIsOpening);
     }
 }
+
+/// <summary>The bronze-locked drawbridge: its key on the tap, then its sequence lowers it.</summary>
+public class DrawbridgeTests
+{
+    [Fact]
+    public void The_drawbridge_lowers_by_its_sequence_once_its_bronze_key_is_spent()
+    {
+        var rig = new DoorsLevelRig(guard: false);
+        var bridge = rig.Host.Scenes.Find(DoorsTestScene.BridgeName)!.GetComponent<Bridge>()!;
+        var deck = bridge.Transform.Find("Hinge")!;
+        Assert.True(deck.Forward.Y > 0.9f, "the bridge stands up");
+        rig.PlacePlayer(DoorsTestScene.BridgeHinge + new Vector3(0f, 0.05f, -1.2f));
+        Assert.False(rig.Tap(bridge), "no bronze key, no opening");
+
+        rig.Hud.FoundKey(1, "Bronze");
+        rig.PlacePlayer(DoorsTestScene.StartPosition);
+        rig.PlacePlayer(DoorsTestScene.BridgeHinge + new Vector3(0f, 0.05f, -1.2f));
+        Assert.True(rig.Tap(bridge));
+        Assert.Equal(0, rig.Hud.keyCountBronze);
+        Assert.True(bridge.isDoorOpen);
+        Assert.Null(bridge.doorHandle);
+        rig.Host.RunSeconds(3f);
+        Assert.True(deck.Forward.Z > 0.99f, "the bridge lies flat across the way");
+        Assert.All(bridge.Owner.GetComponents<BoxCollider>(), b => Assert.False(b.Enabled));
+    }
+}

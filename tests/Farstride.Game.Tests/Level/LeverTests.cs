@@ -88,3 +88,39 @@ public class LeverTests
         Assert.Equal(0f, Opened(), 3);
     }
 }
+
+/// <summary>The timed plate: its door out shortly after the press, held while the player comes and goes, back slowly 5 s after the last step off.</summary>
+public class TimedLeverTests
+{
+    [Fact]
+    public void Coming_back_onto_the_plate_keeps_the_door_out_and_the_last_release_brings_it_back_slowly()
+    {
+        var rig = new DoorsLevelRig(guard: false);
+        var lever = rig.Host.Scenes.Find(DoorsTestScene.TimedDoorName)!.GetComponentInChildren<Lever1Lv3>()!;
+        float FromEnd() => Vector3.Distance(lever.leverPose!.Position, lever.leverEndPose!.Position);
+        var onPlate = lever.Transform.Position + new Vector3(0f, 0.3f, 0f);
+
+        rig.PlacePlayer(onPlate);
+        rig.Host.RunSeconds(3f);
+        Assert.Equal(0f, FromEnd(), 3);
+
+        rig.PlacePlayer(DoorsTestScene.StartPosition);
+        rig.Host.RunSeconds(2f);
+        Assert.Equal(0f, FromEnd(), 3); // held out after the release
+        rig.PlacePlayer(onPlate);
+        for (int i = 0; i < 360; i++)
+        {
+            rig.Host.Step();
+            Assert.True(FromEnd() < 0.01f, $"the door drew back {FromEnd()} while the player stood on the plate");
+        }
+
+        rig.PlacePlayer(DoorsTestScene.StartPosition);
+        rig.Host.RunSeconds(4.5f);
+        Assert.Equal(0f, FromEnd(), 3);
+        rig.Host.RunSeconds(1.5f);
+        Assert.Equal(TimedLever.ReleaseLeverSpeed, lever.leverSpeed);
+        Assert.InRange(FromEnd(), 0.1f, 0.9f); // on its way back at half a unit a second
+        rig.Host.RunSeconds(8f);
+        Assert.Equal(DoorsTestScene.DoorSlide.Length(), FromEnd(), 2);
+    }
+}

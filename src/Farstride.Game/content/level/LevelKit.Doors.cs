@@ -4,6 +4,7 @@ using Farstride.Engine.Audio;
 using Farstride.Engine.Core;
 using Farstride.Engine.Physics;
 using Farstride.Engine.Rendering;
+using Farstride.Engine.Mathematics;
 using Farstride.Game.Level;
 
 namespace Farstride.Game.Content.Level;
@@ -74,6 +75,29 @@ public sealed partial class LevelKit
         var sensor = room.AddComponent<closedRoomclosedSensor>();
         gate.doorClosedSensor = volume;
         return (yard, gate, sensor);
+    }
+
+    /// <summary>
+    /// A drawbridge standing up at <paramref name="position"/> (its hinge), blocking the way north;
+    /// a key lock at its foot lowers it over <paramref name="length"/> by its sequence once opened.
+    /// </summary>
+    public Bridge LockedBridge(string name, Vector3 position, float length, float width, KeyType key, float lowerSeconds = 2f)
+    {
+        var root = Placed("Doors", name, position);
+        var hinge = Piece("Hinge", root.Transform, Vector3.Zero);
+        hinge.Transform.LocalRotation = MathUtil.Euler(-90f, 0f, 0f);
+        var deck = new Vector3(width, 0.2f, length);
+        Shape(hinge, PrimitiveShape.Box, Palette.Timber, new Vector3(0f, 0.1f, length * 0.5f), deck, isStatic: false);
+        root.AddComponent<BoxCollider>(c => { c.Center = new Vector3(0f, length * 0.5f, 0f); c.Size = new Vector3(width, length, 0.3f); });
+        root.AddComponent<BoxCollider>(c => { c.Center = new Vector3(0f, 1.2f, -1f); c.Size = new Vector3(width + 1.2f, 2.4f, 2.4f); c.IsTrigger = true; });
+        root.AddComponent<AudioSource>();
+        var timeline = root.AddComponent<Farstride.Engine.Sequencing.SequencePlayer>();
+        timeline.Tracks.Add(new Farstride.Engine.Sequencing.SequenceTrack(hinge.Transform,
+            new Farstride.Engine.Sequencing.Keyframe(0f, Vector3.Zero, MathUtil.Euler(-90f, 0f, 0f)),
+            new Farstride.Engine.Sequencing.Keyframe(lowerSeconds * 0.7f, Vector3.Zero, MathUtil.Euler(-20f, 0f, 0f)),
+            new Farstride.Engine.Sequencing.Keyframe(lowerSeconds, Vector3.Zero, Quaternion.Identity)));
+        var icon = Piece("Icon position", root.Transform, new Vector3(0f, 2.4f, -0.6f));
+        return root.AddComponent<Bridge>(b => { b.keyType = key; b.iconPosition = icon.Transform; b.timeline = timeline; b.audioClip = ClipLibrary.Footstep; });
     }
 
     private Gate DoorLock(SceneObject building, BuildingStyle style, KeyType key)

@@ -16,7 +16,7 @@ namespace Farstride.Game.Content.Scenes;
 
 /// <summary>
 /// A level for the doors and buildings: north of the start a walled yard behind a silver-locked gate,
-/// a bandit waiting inert inside; west a cottage with a gold-locked door whose walls turn see-through
+/// a bandit waiting inert inside; east of it a bronze-locked drawbridge; west a cottage with a gold-locked door whose walls turn see-through
 /// once the player is in; east a barn with an open doorway that does the same; the "top cam" looks
 /// down on whichever building the player stands in.
 /// </summary>
@@ -36,6 +36,8 @@ public static class DoorsTestScene
     public static readonly Vector2 LockedHouseSize = new(6f, 6f), OpenHouseSize = new(7f, 5f);
 
     public const string PlateDoorName = "Plate door", FollowDoorName = "Follow door", TwoKeyDoorName = "Two-key door";
+    public const string TimedDoorName = "Timed door";
+    public static readonly Vector3 TimedDoorPlate = new(-20f, 0f, -18f);
     public const string LiftAName = "Lift A", LiftBName = "Lift B";
     /// <summary>South of the start: two plates with sliding doors, a two-key door with its stone keys, two lifts.</summary>
     public static readonly Vector3 PlateDoorPlate = new(-12f, 0f, -18f), FollowDoorPlate = new(-6f, 0f, -18f);
@@ -44,6 +46,9 @@ public static class DoorsTestScene
     public static readonly Vector3[] StoneKeyPositions = { new(-3.5f, 0f, -15f), new(3.5f, 0f, -15f) };
     public static readonly Vector3 LiftABottom = new(10f, 0.3f, -18f), LiftBBottom = new(16f, 0.3f, -18f);
     public const float LiftRise = 4f;
+    public const string BridgeName = "Drawbridge";
+    /// <summary>The bronze-locked drawbridge's hinge, east of the yard; it lowers north.</summary>
+    public static readonly Vector3 BridgeHinge = new(22f, 0f, 4f);
 
     public static void Build(Scene scene) => BuildLevel(insideHouse: false);
 
@@ -55,6 +60,7 @@ public static class DoorsTestScene
         var doorSize = new Vector3(3f, 2.4f, 0.3f);
         kit.PlateAndDoor<DoorLever1>(PlateDoorName, PlateDoorPlate, PlateDoorPlate + new Vector3(0f, 1.2f, -3f), doorSize, DoorSlide);
         kit.PlateAndDoor<DoorLever1>(FollowDoorName, FollowDoorPlate, FollowDoorPlate + new Vector3(0f, 1.2f, -3f), doorSize, DoorSlide).objectOnSwitch = true;
+        kit.PlateAndDoor<Lever1Lv3>(TimedDoorName, TimedDoorPlate, TimedDoorPlate + new Vector3(0f, 1.2f, -3f), doorSize, DoorSlide).speed = 1f;
         kit.TwoKeyDoor(TwoKeyDoorName, new Vector3(0f, 0f, -18.5f), KeyPlate1, KeyPlate2, TwoKeyDoorAt, doorSize, DoorSlide);
         for (int k = 0; k < StoneKeyPositions.Length; k++) kit.StoneKey($"Stone key {k + 1}", StoneKeyPositions[k]);
         kit.Lift(LiftAName, LiftABottom, LiftABottom + new Vector3(0f, LiftRise, 0f), new Vector2(2.4f, 2.4f));
@@ -83,6 +89,7 @@ public static class DoorsTestScene
         kit.LockedHouse(LockedHouseName, LockedHousePosition, 0f, LockedHouseSize, kit.Cottage, KeyType.Gold);
         kit.OpenHouse(OpenHouseName, OpenHousePosition, 0f, OpenHouseSize, kit.Barn);
         kit.Tree(new Vector3(8f, 0f, 14f));
+        kit.LockedBridge(BridgeName, BridgeHinge, 4f, 2.4f, KeyType.Bronze);
         Movers(kit);
         kit.BakeNavigation();
 
