@@ -124,3 +124,41 @@ public class TimedLeverTests
         Assert.Equal(DoorsTestScene.DoorSlide.Length(), FromEnd(), 2);
     }
 }
+
+/// <summary>The held door (its part stays out a while once it reached its stop) and the panel gate (its panel and light while the player is near).</summary>
+public class HeldDoorAndPanelGateTests
+{
+    [Theory]
+    [InlineData(4f, true)]   // the door reached its stop: held out after the release
+    [InlineData(1f, false)]  // released on the way: comes back at once
+    public void The_held_door_waits_at_its_stop_before_coming_back(float seconds, bool held)
+    {
+        var rig = new DoorsLevelRig(guard: false);
+        var lever = rig.Host.Scenes.Find(DoorsTestScene.HeldDoorName)!.GetComponentInChildren<DunLv2_Lever>()!;
+        float Out() => Vector3.Distance(lever.leverPose!.Position, lever.leverStartPose!.Position);
+        rig.PlacePlayer(lever.Transform.Position + new Vector3(0f, 0.3f, 0f));
+        rig.Host.RunSeconds(seconds);
+        float reached = Out();
+        rig.PlacePlayer(DoorsTestScene.StartPosition);
+        rig.Host.RunSeconds(1f);
+        if (held) Assert.Equal(reached, Out(), 3);
+        else Assert.True(Out() < reached, "it is on its way back");
+        rig.Host.RunSeconds(6f);
+        Assert.Equal(0f, Out(), 3);
+    }
+
+    [Fact]
+    public void The_panel_gate_shows_its_panel_and_lights_up_while_the_player_is_before_it()
+    {
+        var rig = new DoorsLevelRig(guard: false);
+        var gate = rig.Host.Scenes.FindComponent<PassTroughGate>()!;
+        Assert.False(gate.canvas!.ActiveSelf);
+        rig.PlacePlayer(DoorsTestScene.PanelGatePosition + new Vector3(0f, 0.05f, -1.2f));
+        Assert.True(gate.canvas.ActiveSelf);
+        Assert.Same(gate.material![1], gate.mRenderer!.MaterialOverride);
+        gate.OnSwitch();
+        Assert.False(gate.canvas.ActiveSelf, "the panel goes once the gate is worked");
+        rig.PlacePlayer(DoorsTestScene.StartPosition);
+        Assert.Same(gate.material[0], gate.mRenderer.MaterialOverride);
+    }
+}

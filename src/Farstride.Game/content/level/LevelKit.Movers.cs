@@ -31,6 +31,44 @@ public sealed partial class LevelKit
         });
     }
 
+    /// <summary>
+    /// A plate and door worked by a <see cref="DunLv2_Lever"/>: a "Stop Position" marker sits at the
+    /// door's end pose, so a door that got there stays out a while after the plate is released.
+    /// </summary>
+    public DunLv2_Lever PlateAndHeldDoor(string name, Vector3 position, Vector3 doorAt, Vector3 doorSize, Vector3 slide)
+    {
+        var lever = PlateAndDoor<DunLv2_Lever>(name, position, doorAt, doorSize, slide);
+        var stop = Piece(LeverDelay.StopPositionName, lever.Transform.Parent!, doorAt - position + slide);
+        stop.AddComponent<BoxCollider>(c => { c.Size = new Vector3(0.4f, 0.4f, 0.4f); c.IsTrigger = true; });
+        lever.leverDelay = lever.leverPose!.Object.AddComponent<LeverDelay>();
+        return lever;
+    }
+
+    /// <summary>
+    /// An iron-bar gate across a gap in a wall line, with a world-space panel (its button calls
+    /// <see cref="PassTroughGate.OnSwitch"/>) that shows while the player stands before it; the bars light up then.
+    /// </summary>
+    public PassTroughGate PanelGate(string name, Vector3 position, float width)
+    {
+        var root = Placed("Movers", name, position);
+        var bars = Piece("Iron bars", root.Transform, Vector3.Zero);
+        var look = Shape(bars, PrimitiveShape.Box, Palette.Stone, new Vector3(0f, 1.2f, 0f), new Vector3(width, 2.4f, 0.15f), isStatic: false);
+        Solid(bars, new Vector3(0f, 1.2f, 0f), new Vector3(width, 2.4f, 0.15f));
+        var panel = Piece("Gate panel", root.Transform, new Vector3(width * 0.5f + 0.5f, 1.4f, -0.6f));
+        Shape(panel, PrimitiveShape.Box, Palette.Door, Vector3.Zero, new Vector3(0.6f, 0.4f, 0.06f), isStatic: false);
+        panel.SetActive(false);
+        root.AddComponent<BoxCollider>(c => { c.Center = new Vector3(0f, 1.2f, -1.2f); c.Size = new Vector3(width + 1.2f, 2.4f, 2.4f); c.IsTrigger = true; });
+        root.AddComponent<Farstride.Engine.Audio.AudioSource>();
+        root.AddComponent<DoorSwitch>(d => d.canvas = panel);
+        return root.AddComponent<PassTroughGate>(g =>
+        {
+            g.mRenderer = look;
+            g.material = new[] { Palette.Stone, new Material(new Farstride.Engine.Colour(1f, 0.85f, 0.3f)) };
+            g.canvas = panel;
+            g.gateFX = Farstride.Engine.Audio.ClipLibrary.Click;
+        });
+    }
+
     /// <summary>A door between two plates that opens while a stone key lies on each plate.</summary>
     public TwoKeyDoor TwoKeyDoor(string name, Vector3 position, Vector3 plate1, Vector3 plate2, Vector3 doorAt, Vector3 doorSize, Vector3 slide)
     {

@@ -38,6 +38,8 @@ public static class DoorsTestScene
     public const string PlateDoorName = "Plate door", FollowDoorName = "Follow door", TwoKeyDoorName = "Two-key door";
     public const string TimedDoorName = "Timed door";
     public static readonly Vector3 TimedDoorPlate = new(-20f, 0f, -18f);
+    public const string HeldDoorName = "Held door", PanelGateName = "Panel gate";
+    public static readonly Vector3 HeldDoorPlate = new(-26f, 0f, -18f), PanelGatePosition = new(22f, 0f, 14f);
     public const string LiftAName = "Lift A", LiftBName = "Lift B";
     /// <summary>South of the start: two plates with sliding doors, a two-key door with its stone keys, two lifts.</summary>
     public static readonly Vector3 PlateDoorPlate = new(-12f, 0f, -18f), FollowDoorPlate = new(-6f, 0f, -18f);
@@ -61,6 +63,8 @@ public static class DoorsTestScene
         kit.PlateAndDoor<DoorLever1>(PlateDoorName, PlateDoorPlate, PlateDoorPlate + new Vector3(0f, 1.2f, -3f), doorSize, DoorSlide);
         kit.PlateAndDoor<DoorLever1>(FollowDoorName, FollowDoorPlate, FollowDoorPlate + new Vector3(0f, 1.2f, -3f), doorSize, DoorSlide).objectOnSwitch = true;
         kit.PlateAndDoor<Lever1Lv3>(TimedDoorName, TimedDoorPlate, TimedDoorPlate + new Vector3(0f, 1.2f, -3f), doorSize, DoorSlide).speed = 1f;
+        kit.PlateAndHeldDoor(HeldDoorName, HeldDoorPlate, HeldDoorPlate + new Vector3(0f, 1.2f, -3f), doorSize, DoorSlide).timeToWaitFor = 2f;
+        kit.PanelGate(PanelGateName, PanelGatePosition, 2.4f);
         kit.TwoKeyDoor(TwoKeyDoorName, new Vector3(0f, 0f, -18.5f), KeyPlate1, KeyPlate2, TwoKeyDoorAt, doorSize, DoorSlide);
         for (int k = 0; k < StoneKeyPositions.Length; k++) kit.StoneKey($"Stone key {k + 1}", StoneKeyPositions[k]);
         kit.Lift(LiftAName, LiftABottom, LiftABottom + new Vector3(0f, LiftRise, 0f), new Vector2(2.4f, 2.4f));
