@@ -162,3 +162,54 @@ public class HeldDoorAndPanelGateTests
         Assert.Same(gate.material[0], gate.mRenderer.MaterialOverride);
     }
 }
+
+/// <summary>The plain plate and the iron-bar plate north-west of the yard.</summary>
+public class PlainAndBarPlateTests
+{
+    private sealed class ClipCounter : Farstride.Engine.Audio.IAudioOutput
+    {
+        public readonly List<string> Played = new();
+        public int Play(Farstride.Engine.Audio.AudioClip clip, float volume, float pitch, float pan, bool loop) { Played.Add(clip.Name); return Played.Count; }
+        public void Update(int voice, float volume, float pitch, float pan) { }
+        public void Stop(int voice) { }
+        public void Tick() { }
+    }
+
+    [Theory]
+    [InlineData(DoorsTestScene.SimpleDoorName, 0f)] // the plain plate: the door follows at once
+    [InlineData(DoorsTestScene.BarDoorName, 4f)]    // the bar plate: held out four seconds after the release
+    public void A_plate_door_opens_while_pressed_and_closes_after_its_release(string name, float heldSeconds)
+    {
+        var rig = new DoorsLevelRig(guard: false);
+        var lever = rig.Host.Scenes.Find(name)!.GetComponentInChildren<LeverBase>()!;
+        float Out() => Vector3.Distance(lever.leverPose!.Position, lever.leverStartPose!.Position);
+        rig.PlacePlayer(lever.Transform.Position + new Vector3(0f, 0.3f, 0f));
+        rig.Host.RunSeconds(4f);
+        Assert.Equal(DoorsTestScene.DoorSlide.Length(), Out(), 2);
+        rig.PlacePlayer(DoorsTestScene.StartPosition);
+        if (heldSeconds > 0f)
+        {
+            rig.Host.RunSeconds(heldSeconds - 0.5f);
+            Assert.Equal(DoorsTestScene.DoorSlide.Length(), Out(), 2);
+        }
+        rig.Host.RunSeconds(8f);
+        Assert.Equal(0f, Out(), 3);
+    }
+
+    [Theory]
+    [InlineData(true, 2)]  // the gate sound on the press and again on the release
+    [InlineData(false, 0)] // sound effects off: silent
+    public void The_bar_plate_sounds_only_with_sound_effects_on(bool sound, int plays)
+    {
+        var rig = new DoorsLevelRig(guard: false);
+        Farstride.Game.Data.SaveLoadGameData.Instance!.gameData.isMusicFXvolume = sound;
+        var sounds = new ClipCounter();
+        Farstride.Engine.Audio.AudioSystem.Of(rig.Host).Output = sounds;
+        var lever = rig.Host.Scenes.Find(DoorsTestScene.BarDoorName)!.GetComponentInChildren<Lever1Lv4>()!;
+        rig.PlacePlayer(lever.Transform.Position + new Vector3(0f, 0.3f, 0f));
+        rig.Host.RunSeconds(1f);
+        rig.PlacePlayer(DoorsTestScene.StartPosition);
+        rig.Host.RunSeconds(1f);
+        Assert.Equal(plays, sounds.Played.Count(c => c == Farstride.Engine.Audio.ClipLibrary.Footstep));
+    }
+}

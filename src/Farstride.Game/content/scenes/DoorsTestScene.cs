@@ -40,6 +40,8 @@ public static class DoorsTestScene
     public static readonly Vector3 TimedDoorPlate = new(-20f, 0f, -18f);
     public const string HeldDoorName = "Held door", PanelGateName = "Panel gate";
     public static readonly Vector3 HeldDoorPlate = new(-26f, 0f, -18f), PanelGatePosition = new(22f, 0f, 14f);
+    public const string SimpleDoorName = "Simple door", BarDoorName = "Bar door";
+    public static readonly Vector3 SimpleDoorPlate = new(-12f, 0f, 18f), BarDoorPlate = new(-18f, 0f, 18f);
     public const string LiftAName = "Lift A", LiftBName = "Lift B";
     /// <summary>South of the start: two plates with sliding doors, a two-key door with its stone keys, two lifts.</summary>
     public static readonly Vector3 PlateDoorPlate = new(-12f, 0f, -18f), FollowDoorPlate = new(-6f, 0f, -18f);
@@ -65,6 +67,10 @@ public static class DoorsTestScene
         kit.PlateAndDoor<Lever1Lv3>(TimedDoorName, TimedDoorPlate, TimedDoorPlate + new Vector3(0f, 1.2f, -3f), doorSize, DoorSlide).speed = 1f;
         kit.PlateAndHeldDoor(HeldDoorName, HeldDoorPlate, HeldDoorPlate + new Vector3(0f, 1.2f, -3f), doorSize, DoorSlide).timeToWaitFor = 2f;
         kit.PanelGate(PanelGateName, PanelGatePosition, 2.4f);
+        kit.PlateAndDoor<Lever>(SimpleDoorName, SimpleDoorPlate, SimpleDoorPlate + new Vector3(0f, 1.2f, 3f), doorSize, DoorSlide);
+        var bars = kit.PlateAndDoor<Lever1Lv4>(BarDoorName, BarDoorPlate, BarDoorPlate + new Vector3(0f, 1.2f, 3f), doorSize, DoorSlide);
+        bars.Owner.AddComponent<AudioSource>();
+        bars.gateFX = ClipLibrary.Footstep;
         kit.TwoKeyDoor(TwoKeyDoorName, new Vector3(0f, 0f, -18.5f), KeyPlate1, KeyPlate2, TwoKeyDoorAt, doorSize, DoorSlide);
         for (int k = 0; k < StoneKeyPositions.Length; k++) kit.StoneKey($"Stone key {k + 1}", StoneKeyPositions[k]);
         kit.Lift(LiftAName, LiftABottom, LiftABottom + new Vector3(0f, LiftRise, 0f), new Vector2(2.4f, 2.4f));
