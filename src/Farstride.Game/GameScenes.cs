@@ -27,6 +27,7 @@ public static class GameScenes
         scenes.Register(SceneNames.HostageTest, HostageTestScene.Build);
         scenes.Register(SceneNames.ZombieTest, ZombieTestScene.Build);
         scenes.Register(SceneNames.WildlifeTest, WildlifeTestScene.Build);
+        scenes.Register(SceneNames.DoorsTest, DoorsTestScene.Build);
     }
 
     /// <summary>
@@ -65,5 +66,6 @@ public static class GameScenes
         scenes.Register(SceneNames.BombBlastCheck, BombBlastCheck.Build);
         scenes.Register(SceneNames.ZombieChaseCheck, WildlifeAndZombieChecks.ZombieChase);
         scenes.Register(SceneNames.WildlifeCheck, WildlifeAndZombieChecks.Wildlife);
+        scenes.Register(SceneNames.SeeThroughHouseCheck, DoorsTestScene.BuildHouseView);
     }
 }
