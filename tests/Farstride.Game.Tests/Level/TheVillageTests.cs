@@ -84,14 +84,16 @@ public class TheVillageTests
         Assert.Same(cams[1], CameraSystem.Of(v.Host).Live);
         Assert.All(cams, c => Assert.Same(c.Owner, scenes.Find(c.Name)));
 
-        // Objective props carry the catalogue's objective names and add up to its amounts.
+        // The raiders' spawn points and the trapped villagers carry the catalogue's objective names and add up to its amounts.
         var mission = CatalogueLoader.LoadGameCatalogue().missionsAssetData.Single(m => m.loadName == SceneNames.TheVillage);
+        var reports = v.Layout.RaiderGroups.SelectMany(g => g.enemyWayPoints).SelectMany(r => r.spawnPoints).Select(s => s.ActionName)
+            .Concat(v.Layout.TrappedHouseholds.SelectMany(z => z.civilian_Spawner).Where(c => c.hostage).Select(c => c.statusName))
+            .ToList();
         foreach (var objective in mission.languageAssets[0].objectiveAssets)
-        {
-            int total = v.Layout.ObjectiveProps.Where(o => o.objectiveName == objective.m_Name).Sum(o => o.reports);
-            Assert.Equal(objective.amount, total);
-            Assert.All(v.Layout.ObjectiveProps.Where(o => o.objectiveName == objective.m_Name), o => Assert.Equal(objective.m_Name, o.Name));
-        }
+            Assert.Equal(objective.amount, reports.Count(r => r == objective.m_Name));
+        Assert.DoesNotContain(reports, r => mission.languageAssets[0].objectiveAssets.All(o => o.m_Name != r));
+        // The seller keeps its stall by the start.
+        Assert.Contains(v.Layout.Market.civilian_Spawner, c => c.m_name == Characters.Civilians.Civilian_.SellerName);
     }
 
     [Fact]
@@ -125,7 +127,7 @@ public class TheVillageTests
     }
 
     [Fact]
-    public void A_player_walked_up_the_road_crosses_the_bridge_completes_the_objectives_and_ends_the_mission_at_the_exit()
+    public void A_player_walked_up_the_road_crosses_the_bridge_and_ends_the_mission_at_the_exit_but_walking_past_meets_no_objective()
     {
         var v = new Village(layout =>
         {
@@ -144,9 +146,9 @@ public class TheVillageTests
 
         Assert.True(v.Host.RunUntil(() => v.Layout.ExitZone.hasGameEnded, 60 * 60), $"stuck at {walker.Transform.Position}, waypoint {walker.Next}");
         Assert.Empty(v.Host.Exceptions);
-        Assert.True(v.Layout.Objectives.isMainObjectiveCompleted, "the raiders are all driven off");
-        Assert.True(v.Layout.Objectives.isSubObjectiveCompleted, "the villagers are all helped");
-        Assert.Equal(new[] { 8, 3 }, v.Layout.Objectives.objective.Select(o => o.doneCount));
+        // Raiders have to be shot and villagers untied: walking by counts for nothing.
+        Assert.False(v.Layout.Objectives.isMainObjectiveCompleted);
+        Assert.Equal(new[] { 0, 0 }, v.Layout.Objectives.objective.Select(o => o.doneCount));
         Assert.Contains("CheckPoint 1", walker.Entered);
         Assert.Contains("CheckPoint 2", walker.Entered);
     }
@@ -157,7 +159,10 @@ public class TheVillageTests
         var v = new Village();
         var world = RenderWorld.Of(v.Host);
         Assert.True(world.StaticRenderers.Count > 300, $"{world.StaticRenderers.Count} static renderers");
-        // Only the doors move.
-        Assert.All(world.MovingRenderers, r => Assert.Equal(LevelKit.DoorName, r.Owner.Name));
+        // Only the doors move, besides what lies on the road to pick up and the seller stall's map marker.
+        Assert.All(world.MovingRenderers, r => Assert.True(
+            r.Owner.Name is LevelKit.DoorName or Game.Content.Templates.CivilianTemplates.MapIconName || r.Owner.GetComponentInParent<Game.Weapons.Collectable_Item>() is not null,
+            r.Owner.Name));
+        Assert.Contains(world.MovingRenderers, r => r.Owner.Name == LevelKit.DoorName);
     }
 }

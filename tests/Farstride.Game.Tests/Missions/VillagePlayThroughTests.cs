@@ -15,19 +15,19 @@ public class VillagePlayThroughTests
     private const int Fps = MenuRig.Fps;
 
     [Fact]
-    public void A_player_walks_the_village_to_its_exit_and_the_pass_and_reward_are_saved()
+    public void A_player_fights_through_the_village_frees_its_villagers_reaches_the_exit_and_the_pass_and_reward_are_saved()
     {
         var rig = new MenuRig();
         int coinsBefore = EnterTheVillage(rig);
         var director = TheVillage_Manager.Instance!;
         var canvas = Canvas_Manager.Instance!;
+        var objectives = Objective_Manager.Instance!;
+        BuyAndTakeUpGun(rig, "Revolver");
 
-        // Up the road, then into the exit zone, and wait there for the exit dialogue to open it.
-        var route = TheVillageScene.RoadPoints.Select(p => new Vector3(p.X, 0f, p.Y)).ToList();
-        route.Add(EndGame.Instance!.Transform.Position);
-        bool reachedExit = Walk(rig, canvas, route, () => EndGameData.Instance is { IsResultShown: true }, 120f);
-        Assert.True(reachedExit, $"the walk stopped at {director.player!.Transform.Position}");
-        Assert.True(Objective_Manager.Instance!.isMainObjectiveCompleted);
+        FightToTheFirstCheckpoint(rig, canvas);
+        FightFromTheFirstCheckpointToTheExit(rig, canvas);
+        Assert.True(objectives.isMainObjectiveCompleted);
+        Assert.Equal(8, objectives.enemyKillCount);
         Assert.True(rig.Store.questDate_Processed[director.missionId].passed);
         Assert.Equal(2, rig.Record.cat1_Progress);
 
@@ -35,9 +35,9 @@ public class VillagePlayThroughTests
         // The count-up ends with the menu button; the mission-end advertisement runs to its end first.
         var ads = Game.Services.SimulatedAdNetwork.Of(rig.Host);
         Assert.True(rig.RunUntil(() => MenuRig.Shown(results.menuBtn?.Owner) && !ads.IsShowing, 30f));
-        // Every objective done: the reward, half of it, no enemies, the bonus, and their sum, as the screen shows them.
-        Assert.True(Objective_Manager.Instance.isSubObjectiveCompleted);
-        Assert.Equal(["800", "400", "0", "250", "1450"],
+        // Every objective done: the reward, half of it, eight raiders down, the bonus, and their sum, as the screen shows them.
+        Assert.True(objectives.isSubObjectiveCompleted);
+        Assert.Equal(["800", "400", "800", "250", "2250"],
             new[] { results.mainObjectiveText, results.subObjectiveText, results.enemyBounsText, results.missionBounsText, results.totalText }.Select(l => l!.Text));
         int total = results.total;
         int running = InGameInfor.Instance!.currency;
@@ -50,7 +50,7 @@ public class VillagePlayThroughTests
         Assert.True(SaveRecordXml.TryRead(xml, out var saved, out _));
         Assert.Equal(2, saved!.cat1_Progress);
         Assert.Equal(rig.Record.currency, saved.currency);
-        Assert.Equal(1450 + running, saved.currency);
+        Assert.Equal(2250 + running, saved.currency);
         Assert.Contains(SceneNames.TheVillage, saved.missionPassName!);
 
         // Back in the menu: straight into mission selection, no boot bar.
@@ -138,11 +138,11 @@ public class VillagePlayThroughTests
         EnterTheVillage(rig);
         var canvas = Canvas_Manager.Instance!;
         var hud = InGameInfor.Instance!;
-        var route = TheVillageScene.RoadPoints.Select(p => new Vector3(p.X, 0f, p.Y)).ToList();
+        BuyAndTakeUpGun(rig, "Revolver");
 
-        Assert.True(Walk(rig, canvas, route, () => canvas.checkpointDataHolder.Count == 1, 60f), "the first checkpoint was never reached");
+        FightToTheFirstCheckpoint(rig, canvas);
+        Assert.Single(canvas.checkpointDataHolder);
         var checkpoint = canvas.checkpointDataHolder[0].position;
-        Walk(rig, canvas, route, () => false, 2f);
         rig.Host.ReleaseJoystick();
         hud.Killed("");
         rig.Host.RunFrames(2);
@@ -154,13 +154,12 @@ public class VillagePlayThroughTests
         Assert.True(rig.RunUntil(() => !canvas.IsResuming && MenuRig.Shown(canvas.inGameControl), 8f), "the continue never gave the player back the controls");
         var at = Character_Parent.Instance!.Transform.Position;
         Assert.True(Vector3.Distance(new Vector3(at.X, 0f, at.Z), new Vector3(checkpoint.X, 0f, checkpoint.Z)) < 0.5f, $"back at {at}, not at the checkpoint {checkpoint}");
-        Assert.Equal(0.5f, hud.healthValue, 3);
+        var awake = rig.Host.Scenes.FindComponents<Game.Characters.Enemies.Groups.EnemySpawner_Manager>().Select(g => g.Owner.Name + ":" + g.enemyList.Count);
+        Assert.True(MathF.Abs(0.5f - hud.healthValue) < 1e-3f, $"health {hud.healthValue}; bands {string.Join(", ", awake)}");
         Assert.Equal(8, hud.gem);
 
-        // On up the road from the checkpoint to the exit.
-        var onward = route.Where(p => p.Z > checkpoint.Z + 1f).ToList();
-        onward.Add(EndGame.Instance!.Transform.Position);
-        Assert.True(Walk(rig, canvas, onward, () => EndGameData.Instance is { IsResultShown: true }, 120f), "the mission was not finished after the continue");
+        // On up the road from the checkpoint: the farmhouse, the bridge, the exit.
+        FightFromTheFirstCheckpointToTheExit(rig, canvas);
         var results = EndGameData.Instance!;
         var ads = Game.Services.SimulatedAdNetwork.Of(rig.Host);
         Assert.True(rig.RunUntil(() => MenuRig.Shown(results.menuBtn?.Owner) && !ads.IsShowing, 30f));
@@ -170,6 +169,124 @@ public class VillagePlayThroughTests
         Assert.Equal(8, rig.Record.gem);
         Assert.True(rig.Store.questDate_Processed.Single(q => q.loadName == SceneNames.TheVillage).passed);
         Assert.True(!Directory.Exists(rig.Device.DataFolder) || Directory.GetFiles(rig.Device.DataFolder, "Checkpoint *.png").Length == 0);
+    }
+
+    private const int StartingCoins = 1000;
+
+    /// <summary>Buys <paramref name="gun"/> from the village store and takes it up from the second quick slot.</summary>
+    private static void BuyAndTakeUpGun(MenuRig rig, string gun)
+    {
+        var canvas = Canvas_Manager.Instance!;
+        var hud = InGameInfor.Instance!;
+        var backpack = Game.Weapons.Backpack_Manager.Instance!;
+        var player = Character_Parent.Instance!;
+        hud.currency = StartingCoins;
+        canvas.OpenWeaponStoreBtn();
+        Assert.True(rig.RunUntil(() => MenuRig.Shown(canvas.weaponStorePanel) && !MenuRig.Shown(canvas.fadeInOutImage?.Owner), 3f));
+        rig.Click("Gun tab");
+        rig.Click(gun + "_A_btn");
+        rig.Click("Store action");
+        rig.Click("Store action");
+        var bought = backpack.Slots[0];
+        Assert.Equal(gun.ToUpperInvariant(), bought.objectName);
+        rig.Click("Close store");
+        rig.Click("Backpack");
+        Assert.True(rig.RunUntil(() => canvas.isBackpackOpen && !MenuRig.Shown(canvas.fadeInOutImage?.Owner), 3f));
+        rig.Click(bought.Owner);
+        rig.Click("Equip");
+        var quick = backpack.Slots[Game.Weapons.Backpack_Manager.BackpackSlotCount + 1];
+        rig.Click(quick.recieveBtn!.Owner);
+        rig.Click("Close backpack");
+        Assert.True(rig.RunUntil(() => !canvas.isBackpackOpen, 3f));
+        rig.Host.RunSeconds(0.5f);
+        rig.Click(quick.Owner);
+        Assert.True(rig.RunUntil(() => player.action == ActionLetters.Gun, 2f));
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+    private static Vector3 At(Vector2 p) => new(p.X, 0f, p.Y);
+
+    /// <summary>Up the road into the lane, the lane's raiders shot, the miller and the smith untied, on to the first checkpoint.</summary>
+    private static void FightToTheFirstCheckpoint(MenuRig rig, Canvas_Manager canvas)
+    {
+        var lane = TheVillageScene.RaiderBands[0];
+        WalkOrFail(rig, canvas, new() { At(TheVillageScene.RoadPoints[0]), lane.Trigger }, "the lane's lookout");
+        FightBand(rig, lane.Name);
+        Free(rig, canvas, TheVillageScene.MillerName);
+        Free(rig, canvas, TheVillageScene.SmithName);
+        WalkOrFail(rig, canvas, new() { At(TheVillageScene.RoadPoints[2]), new Vector3(4f, 0f, -7f) }, "the first checkpoint", () => canvas.checkpointDataHolder.Count == 1, arrive: 0.3f);
+    }
+
+    /// <summary>The farmhouse raiders shot and the farmer untied, over the bridge, its raiders shot, and out at the north gate.</summary>
+    private static void FightFromTheFirstCheckpointToTheExit(MenuRig rig, Canvas_Manager canvas)
+    {
+        var farm = TheVillageScene.RaiderBands[1];
+        var bridge = TheVillageScene.RaiderBands[2];
+        WalkOrFail(rig, canvas, new() { new Vector3(4f, 0f, -6f), farm.Trigger }, "the farmhouse lookout");
+        FightBand(rig, farm.Name);
+        Free(rig, canvas, TheVillageScene.FarmerName);
+        var road = TheVillageScene.RoadPoints.Select(At).Where(p => p.Z > 7f && p.Z < bridge.Trigger.Z).ToList();
+        road.Add(bridge.Trigger);
+        WalkOrFail(rig, canvas, road, "the bridge lookout");
+        FightBand(rig, bridge.Name);
+        var exit = TheVillageScene.RoadPoints.Select(At).Where(p => p.Z > bridge.Trigger.Z).ToList();
+        exit.Add(EndGame.Instance!.Transform.Position);
+        WalkOrFail(rig, canvas, exit, "the exit", () => EndGameData.Instance is { IsResultShown: true }, 120f);
+    }
+
+    private static void WalkOrFail(MenuRig rig, Canvas_Manager canvas, List<Vector3> route, string where, Func<bool>? done = null, float seconds = 60f, float arrive = 1.5f)
+    {
+        var end = route[^1];
+        done ??= () => Vector3.Distance(Flat(Character_Parent.Instance!.Transform.Position), Flat(end)) < 1.5f;
+        Assert.True(Walk(rig, canvas, route, done, seconds, arrive), $"never reached {where}: stopped at {Character_Parent.Instance?.Transform.Position}, health {InGameInfor.Instance?.healthValue}");
+        rig.Host.ReleaseJoystick();
+    }
+
+    /// <summary>Waits for a band to come out, then shoots each raider down: a tap on it to aim, the fire button held.</summary>
+    private static void FightBand(MenuRig rig, string band)
+    {
+        var group = rig.Host.Scenes.FindComponents<Game.Characters.Enemies.Groups.EnemySpawner_Manager>(includeInactive: true).Single(g => g.Owner.Name == band);
+        int size = group.enemyWayPoints.Sum(r => r.spawnPoints.Count);
+        Assert.True(rig.RunUntil(() => group.enemyList.Count == size, 10f), $"{band} never came out");
+        foreach (var raider in group.enemyList.Select(e => e.GetComponent<Game.Characters.Enemies.Enemy_Parent>()!).ToList())
+        {
+            for (int attempt = 0; attempt < 8 && !raider.isDead; attempt++)
+            {
+                var dialogue = Canvas_Manager.Instance!.dialoguePanelBtn?.Owner;
+                if (MenuRig.Shown(dialogue)) rig.Click(dialogue!);
+                TapOn(rig, raider);
+                rig.Host.PressUi("Action");
+                rig.RunUntil(() => raider.isDead, 2f);
+                rig.Host.ReleaseUi();
+            }
+            var gun = Character_Parent.Instance!.longRangWeapon?.GetComponent<Game.Weapons.ClassA_Weapon>();
+            Assert.True(raider.isDead, $"{raider.nameId} of {band} survived at {raider.Transform.Position} with {raider.health}; the player at {Character_Parent.Instance!.Transform.Position} has {InGameInfor.Instance!.healthValue:0.00} health, gun {gun?.CartridgeLeft}/{gun?.bulletLeft}, target {Game.Weapons.Shoot.Instance?.target?.Name}, screen {Engine.Rendering.CameraSystem.Of(rig.Host).WorldToScreenPoint(raider.Transform.Position)} action {Character_Parent.Instance!.action} reload {gun?.isReloading} dialogue {MenuRig.Shown(Canvas_Manager.Instance!.dialoguePanel)} control {MenuRig.Shown(Canvas_Manager.Instance!.inGameControl)} store {MenuRig.Shown(Canvas_Manager.Instance!.weaponStorePanel)}");
+        }
+        Assert.True(rig.RunUntil(() => group.enemyList.Count == 0, 2f));
+        Assert.False(InGameInfor.Instance!.isDead);
+    }
+
+    private static void TapOn(MenuRig rig, Game.Characters.Enemies.Enemy_Parent enemy)
+    {
+        var body = enemy.Owner.FindDescendant(Game.Characters.Enemies.Enemy_Parent.BodyColliderName)!;
+        var screen = Engine.Rendering.CameraSystem.Of(rig.Host).WorldToScreenPoint(Game.Weapons.TargetableObject.AimPointOf(body));
+        rig.Host.MovePointer(new Vector2(screen.X, screen.Y), down: false);
+        rig.Host.Step();
+        rig.Host.MovePointer(new Vector2(screen.X, screen.Y), down: true);
+        rig.Host.Step();
+        rig.Host.MovePointer(new Vector2(screen.X, screen.Y), down: false);
+        rig.Host.Step();
+    }
+
+    /// <summary>Walks up to a trapped villager until the touch unties them, and back to where the walk began.</summary>
+    private static void Free(MenuRig rig, Canvas_Manager canvas, string name)
+    {
+        var household = TheVillageScene.Households.Single(h => h.Name == name);
+        var villager = rig.Host.Scenes.FindComponents<Game.Characters.Civilians.Civilian_>(includeInactive: true).Single(c => c.Owner.Name == name);
+        Assert.True(villager.hostage, $"{name} was not bound");
+        var from = Flat(Character_Parent.Instance!.Transform.Position);
+        WalkOrFail(rig, canvas, new() { household.Villager }, $"the {name.ToLowerInvariant()}", () => !villager.hostage, 20f, arrive: 0.3f);
+        WalkOrFail(rig, canvas, new() { from }, "the road again");
     }
 
     /// <summary>Boots to the menu with the tutorial counted as played, starts The Village and closes its briefing; returns the coins before.</summary>
@@ -205,7 +322,7 @@ public class VillagePlayThroughTests
     /// Steers the player along <paramref name="route"/> with the on-screen joystick, tapping through any
     /// dialogue that appears, until <paramref name="done"/> holds. False if it never does in time.
     /// </summary>
-    private static bool Walk(MenuRig rig, Canvas_Manager canvas, List<Vector3> route, Func<bool> done, float seconds)
+    private static bool Walk(MenuRig rig, Canvas_Manager canvas, List<Vector3> route, Func<bool> done, float seconds, float arrive = 1.5f)
     {
         int next = 0;
         for (int frame = 0; frame < seconds * Fps; frame++)
@@ -222,7 +339,7 @@ public class VillagePlayThroughTests
             var pos = player.Transform.Position;
             var target = next < route.Count ? route[next] : route[^1];
             var flat = new Vector3(target.X - pos.X, 0f, target.Z - pos.Z);
-            if (flat.Length() < 1.5f)
+            if (flat.Length() < arrive)
             {
                 if (next < route.Count - 1) { next++; continue; }
                 rig.Host.ReleaseJoystick(); // arrived: stand in the exit zone

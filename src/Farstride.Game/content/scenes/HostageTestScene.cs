@@ -170,7 +170,8 @@ public static class HostageTestScene
         });
     }
 
-    private static Environment_Censor Zone(string name, Vector3 centre, Vector3 size)
+    /// <summary>A hostage zone's volume, named for the objective it reports once cleared.</summary>
+    public static Environment_Censor Zone(string name, Vector3 centre, Vector3 size)
     {
         var volume = new SceneObject(name) { Tag = EnemyLayers.TagEnvironment, Layer = CivilianLayers.Zone };
         volume.Transform.Position = centre;
@@ -180,7 +181,8 @@ public static class HostageTestScene
         return volume.AddComponent<Environment_Censor>(z => z.m_name = name);
     }
 
-    private static Civilian_Spawner Record(string name, string status, Template template, Vector3 at, float yaw, bool hostage = false, Vector3[]? route = null)
+    /// <summary>A zone's record of one civilian: where it stands, facing a heading, and the way points it walks.</summary>
+    public static Civilian_Spawner Record(string name, string status, Template template, Vector3 at, float yaw, bool hostage = false, Vector3[]? route = null)
     {
         var spawn = new SceneObject(name + " spawn");
         spawn.Transform.Position = at;

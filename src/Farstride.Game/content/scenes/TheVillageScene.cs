@@ -6,6 +6,8 @@ using Farstride.Engine.Physics;
 using Farstride.Engine.Rendering;
 using Farstride.Engine.Routines;
 using Farstride.Engine.Scenes;
+using Farstride.Game.Characters.Civilians;
+using Farstride.Game.Characters.Enemies.Groups;
 using Farstride.Game.Content.Level;
 using Farstride.Game.Content.Templates;
 using Farstride.Game.Framework;
@@ -17,10 +19,9 @@ namespace Farstride.Game.Content.Scenes;
 /// "The Village": a small farming village of the green land, under attack. The road runs north
 /// from "Start Position" past cottages, a farmhouse and a barn, over a plank bridge across the
 /// brook, to the exit zone at the north gate. Fields, fences, a pond, trees and low hills round it.
-/// Until raiders and villagers are in the level, the mission's objectives are counted by volumes
-/// across the road (the raiders' posts) and in front of the three trapped households' doors.
+/// Raider bands hold the road and the doors of three households whose villagers they have bound.
 /// </summary>
-public static class TheVillageScene
+public static partial class TheVillageScene
 {
     public const string StartPositionName = PlayerSetUp.StartPositionName;
     public const string ExitZoneName = "Exit Zone";
@@ -47,7 +48,9 @@ public static class TheVillageScene
         Objective_Manager Objectives,
         IReadOnlyList<VirtualCamera> Cameras,
         IReadOnlyList<SceneObject> Checkpoints,
-        IReadOnlyList<ObjectiveTriggerProp> ObjectiveProps,
+        IReadOnlyList<EnemySpawner_Manager> RaiderGroups,
+        IReadOnlyList<Environment_Censor> TrappedHouseholds,
+        Environment_Censor Market,
         NavMeshSurface Navigation,
         SceneObject Canvas);
 
@@ -86,10 +89,13 @@ public static class TheVillageScene
         var exit = kit.ExitZone(ExitZoneName, new Vector3(RoadPoints[^1].X, 0f, RoadPoints[^1].Y - 2f), new Vector3(6f, 3f, 3f));
         var checkpoints = new List<SceneObject>
         {
-            kit.Checkpoint(1, new Vector3(4f, 0f, -4f), 0f),
+            kit.Checkpoint(1, new Vector3(4f, 0f, -7f), 0f),
             kit.Checkpoint(2, new Vector3(2f, 0f, 25f), 0f),
         };
-        var objectives = Objectives(kit);
+        var raiders = Raiders(kit);
+        var households = TrappedHouseholds();
+        var market = Market(host);
+        PickUps(host);
 
         // Entry 0: where camera zones fall back to; 1: the intro's sweep over the village; 2: play from behind the start.
         var cameras = new List<VirtualCamera>
@@ -101,8 +107,9 @@ public static class TheVillageScene
 
         var navigation = kit.BakeNavigation();
         var canvas = InGameCanvas.Create(host, ClipLibrary.Music);
+        PeopleWiring(canvas);
         var objectiveManager = new SceneObject("Objective_Manager").AddComponent<Objective_Manager>();
-        return new Layout(start, exit, objectiveManager, cameras, checkpoints, objectives, navigation, canvas);
+        return new Layout(start, exit, objectiveManager, cameras, checkpoints, raiders, households, market, navigation, canvas);
     }
 
     private static void Light(SceneLighting light)
@@ -226,27 +233,6 @@ public static class TheVillageScene
         kit.HayBale(new Vector3(36f, 0.06f, -2f), 40f);
         kit.HayBale(new Vector3(17f, 0f, 17f), 90f);
     }
-
-    /// <summary>
-    /// The objectives' stand-ins: three raider posts across the road (3 + 3 + 2 raiders) and a
-    /// volume from each trapped household's door out across the road in front of it.
-    /// </summary>
-    private static List<ObjectiveTriggerProp> Objectives(LevelKit kit)
-    {
-        return new List<ObjectiveTriggerProp>
-        {
-            kit.ObjectiveTrigger(RaidersObjective, new Vector3(0f, 0f, -30f), new Vector3(9f, 3f, 2f), 3),
-            kit.ObjectiveTrigger(RaidersObjective, new Vector3(4f, 0f, 2f), new Vector3(9f, 3f, 2f), 3),
-            kit.ObjectiveTrigger(RaidersObjective, new Vector3(0f, 0f, 31f), new Vector3(9f, 3f, 2f), 2, -22f),
-            Doorstep(kit, -4.3f, 3.5f, -16f),  // the miller's
-            Doorstep(kit, 8.3f, 0.5f, -14f),   // the smith's
-            Doorstep(kit, -2.8f, 5.8f, 2f),    // the farmhouse
-        };
-    }
-
-    /// <summary>A villagers' volume 2.5 wide running along X from a door to past the road.</summary>
-    private static ObjectiveTriggerProp Doorstep(LevelKit kit, float doorX, float beyondRoadX, float z) =>
-        kit.ObjectiveTrigger(VillagersObjective, new Vector3((doorX + beyondRoadX) * 0.5f, 0f, z), new Vector3(2.5f, 3f, MathF.Abs(beyondRoadX - doorX)), 1, 90f);
 }
 
 /// <summary>Hides the in-game canvas's loading cover a frame after the canvas has started.</summary>
