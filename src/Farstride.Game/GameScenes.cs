@@ -57,5 +57,6 @@ public static class GameScenes
         scenes.Register(SceneNames.HostageCampCheck, HostageTestScene.BuildCampView);
         scenes.Register(SceneNames.BackpackCheck, BackpackCheckScene.Build);
         scenes.Register(SceneNames.EnemyFallCheck, EnemyFallCheck.Build);
+        scenes.Register(SceneNames.ShopCheck, WindowCheckScenes.Menu(WindowCheckScenes.MenuTarget.ShopGems, LanguageIndex.English));
     }
 }

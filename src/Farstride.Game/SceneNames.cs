@@ -28,6 +28,9 @@ public static class SceneNames
     public const string MissionSelectionCheckEnglish = "Mission selection check en";
     public const string MissionSelectionCheckChinese = "Mission selection check zh";
 
+    /// <summary>"Main menu" with the currency shop open on its gem page.</summary>
+    public const string ShopCheck = "Shop check";
+
     /// <summary>"The Village" after its intro and briefing: the player free, the HUD up.</summary>
     public const string VillageCheck = "Village check";
 

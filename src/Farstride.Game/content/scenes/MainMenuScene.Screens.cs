@@ -41,7 +41,7 @@ public static partial class MainMenuScene
                 ctx.BindCaption("playText", b);
                 b.OnClick(() => stage.LoadLevel());
             }), transparent: true);
-        menu.shopPanel = StandIn(c, "Shop Panel", "shopTitleText", ctx, () => menu.BackBtnFunction("shop"));
+        menu.shopPanel = BuildShop(c, menu, ctx);
         menu.settingsPanel = StandIn(c, "Settings Panel", "settingsTitleText", ctx, () => menu.BackBtnFunction("setting"), p =>
         {
             p.Label("Language Header", "", out var header, l => l.At(Anchors.Top, 0, 260).Size(900, 70).FontSize(44));

@@ -21,8 +21,11 @@ public static class WindowCheckScenes
     /// <summary>How much faster the clock runs until the checked state is reached.</summary>
     public const float DriveClockScale = 6f;
 
-    /// <summary>Where a menu check stops: the start button after the boot bar, or "The Village" selected in the first campaign's list.</summary>
-    public enum MenuTarget { StartButton, MissionInformation }
+    /// <summary>
+    /// Where a menu check stops: the start button after the boot bar, "The Village" selected in the
+    /// first campaign's list, or the shop open on its gem page.
+    /// </summary>
+    public enum MenuTarget { StartButton, MissionInformation, ShopGems }
 
     /// <summary>
     /// Prepares the record of a returning player who reads <paramref name="language"/>, loads "Main
@@ -56,6 +59,11 @@ public static class WindowCheckScenes
             store.gameData.startGame = 1;
             store.gameData.languageValue = language;
             store.gameData.cat1_Progress = Math.Max(1, store.gameData.cat1_Progress);
+            if (target == MenuTarget.ShopGems)
+            {
+                store.gameData.currency = 1250;
+                store.gameData.gem = 12;
+            }
         }
 
         protected override void OnFirstFrame() => StartRoutine(Drive());
@@ -68,6 +76,16 @@ public static class WindowCheckScenes
             if (target == MenuTarget.StartButton)
             {
                 Time.Scale = 1f;
+                yield break;
+            }
+            if (target == MenuTarget.ShopGems)
+            {
+                Main_Menu.Instance!.MenuBackBtn();
+                yield return Wait.Until(() => Shown(Main_Menu.Instance?.menuPanel) && Settled());
+                Press("Shop Button");
+                yield return Wait.Until(() => Shown(Main_Menu.Instance?.shopPanel) && Settled());
+                Time.Scale = 1f;
+                Press("Gem Tab Button");
                 yield break;
             }
             Press("Start Button");
