@@ -31,6 +31,9 @@ public static class SceneNames
     /// <summary>"Main menu" with the currency shop open on its gem page.</summary>
     public const string ShopCheck = "Shop check";
 
+    /// <summary>"Main menu" with the achievements list open: progress, a claimable row and a claimed one.</summary>
+    public const string AchievementsCheck = "Achievements check";
+
     /// <summary>"The Village" after its intro and briefing: the player free, the HUD up.</summary>
     public const string VillageCheck = "Village check";
 

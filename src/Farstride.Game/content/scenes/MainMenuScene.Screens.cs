@@ -68,7 +68,7 @@ public static partial class MainMenuScene
                 }
             });
         });
-        menu.achievementPanel = StandIn(c, "Achievement Panel", "achievementTitleText", ctx, () => menu.BackBtnFunction("achievement"));
+        menu.achievementPanel = BuildAchievements(c, menu, ctx);
     }
 
     /// <summary>A full-screen panel with its title and a close button, for a screen that fills it later.</summary>

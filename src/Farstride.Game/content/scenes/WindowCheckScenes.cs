@@ -23,9 +23,10 @@ public static class WindowCheckScenes
 
     /// <summary>
     /// Where a menu check stops: the start button after the boot bar, "The Village" selected in the
-    /// first campaign's list, or the shop open on its gem page.
+    /// first campaign's list, the shop open on its gem page, or the achievements list with some
+    /// progress, one claimable and one claimed.
     /// </summary>
-    public enum MenuTarget { StartButton, MissionInformation, ShopGems }
+    public enum MenuTarget { StartButton, MissionInformation, ShopGems, Achievements }
 
     /// <summary>
     /// Prepares the record of a returning player who reads <paramref name="language"/>, loads "Main
@@ -64,6 +65,13 @@ public static class WindowCheckScenes
                 store.gameData.currency = 1250;
                 store.gameData.gem = 12;
             }
+            if (target == MenuTarget.Achievements)
+            {
+                store.gameData.enemyKillCount = 37;
+                store.gameData.hostagesSaved = 4;
+                store.gameData.chestCount = 5;
+                store.gameData.missionPassName.Add(SceneNames.TheVillage);
+            }
         }
 
         protected override void OnFirstFrame() => StartRoutine(Drive());
@@ -76,6 +84,22 @@ public static class WindowCheckScenes
             if (target == MenuTarget.StartButton)
             {
                 Time.Scale = 1f;
+                yield break;
+            }
+            if (target == MenuTarget.Achievements)
+            {
+                // Mission selection builds the list; the panel opens from the main panel.
+                Press("Start Button");
+                yield return Wait.Until(() => Shown(StageManager.Instance?.CartegoriesPanelHolder) && Settled());
+                if (SaveLoadGameData.Instance is { AchievementData_Processed: { Count: > 0 } claims })
+                {
+                    claims[0].claim = true;
+                    Achievement_Manager.Instance?.SetUp();
+                }
+                Main_Menu.Instance!.MenuBackBtn();
+                yield return Wait.Until(() => Shown(Main_Menu.Instance?.menuPanel) && Settled());
+                Time.Scale = 1f;
+                Press("Achievement Button");
                 yield break;
             }
             if (target == MenuTarget.ShopGems)
