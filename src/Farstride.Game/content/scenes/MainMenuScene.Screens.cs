@@ -67,6 +67,7 @@ public static partial class MainMenuScene
                     languageButtons.buttons.Add(made);
                 }
             });
+            BuildRegistration(p);
         });
         menu.achievementPanel = BuildAchievements(c, menu, ctx);
     }
