@@ -59,5 +59,6 @@ public static class GameScenes
         scenes.Register(SceneNames.EnemyFallCheck, EnemyFallCheck.Build);
         scenes.Register(SceneNames.ShopCheck, WindowCheckScenes.Menu(WindowCheckScenes.MenuTarget.ShopGems, LanguageIndex.English));
         scenes.Register(SceneNames.AchievementsCheck, WindowCheckScenes.Menu(WindowCheckScenes.MenuTarget.Achievements, LanguageIndex.English));
+        scenes.Register(SceneNames.SettingsCheck, WindowCheckScenes.Menu(WindowCheckScenes.MenuTarget.Settings, LanguageIndex.English));
     }
 }

@@ -34,6 +34,9 @@ public static class SceneNames
     /// <summary>"Main menu" with the achievements list open: progress, a claimable row and a claimed one.</summary>
     public const string AchievementsCheck = "Achievements check";
 
+    /// <summary>"Main menu" with the settings panel open.</summary>
+    public const string SettingsCheck = "Settings check";
+
     /// <summary>"The Village" after its intro and briefing: the player free, the HUD up.</summary>
     public const string VillageCheck = "Village check";
 

@@ -67,6 +67,7 @@ public static partial class MainMenuScene
                     languageButtons.buttons.Add(made);
                 }
             });
+            BuildSettingControls(p);
             BuildRegistration(p);
         });
         menu.achievementPanel = BuildAchievements(c, menu, ctx);

@@ -24,9 +24,9 @@ public static class WindowCheckScenes
     /// <summary>
     /// Where a menu check stops: the start button after the boot bar, "The Village" selected in the
     /// first campaign's list, the shop open on its gem page, or the achievements list with some
-    /// progress, one claimable and one claimed.
+    /// progress, one claimable and one claimed, or the settings panel.
     /// </summary>
-    public enum MenuTarget { StartButton, MissionInformation, ShopGems, Achievements }
+    public enum MenuTarget { StartButton, MissionInformation, ShopGems, Achievements, Settings }
 
     /// <summary>
     /// Prepares the record of a returning player who reads <paramref name="language"/>, loads "Main
@@ -100,6 +100,15 @@ public static class WindowCheckScenes
                 yield return Wait.Until(() => Shown(Main_Menu.Instance?.menuPanel) && Settled());
                 Time.Scale = 1f;
                 Press("Achievement Button");
+                yield break;
+            }
+            if (target == MenuTarget.Settings)
+            {
+                Main_Menu.Instance!.MenuBackBtn();
+                yield return Wait.Until(() => Shown(Main_Menu.Instance?.menuPanel) && Settled());
+                Press("Settings Button");
+                yield return Wait.Until(() => Shown(Main_Menu.Instance?.settingsPanel) && Settled());
+                Time.Scale = 1f;
                 yield break;
             }
             if (target == MenuTarget.ShopGems)
