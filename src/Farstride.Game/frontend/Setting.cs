@@ -1,6 +1,7 @@
 using Farstride.Engine.Core;
 using Farstride.Engine.UI;
 using Farstride.Game.Data;
+using Farstride.Game.Localisation;
 using Farstride.Game.Services;
 
 namespace Farstride.Game.Frontend;
@@ -18,6 +19,14 @@ public class Setting : Component
     /// <summary>[0] sound on, [1] sound off.</summary>
     public Sprite?[] speakerSprite = new Sprite?[2];
     public Image? soundChecker;
+    public Label? instructionText;
+    /// <summary>The five instruction tabs (each an image with a child label) and their pictures.</summary>
+    public List<Image> instructionBtnImage = new();
+    public List<SceneObject> instructionBtnIcon = new();
+    public Transform? instructionBtnIconHolder;
+    public Transform? objectInViewHolder;
+    public Colour normalColor = new(0.3f, 0.32f, 0.4f);
+    public Colour selectedColor = new(1f, 0.8f, 0.25f);
     public SceneObject? userNamePanel;
     public TextField? inputField;
     public Button? usernameEnterBtn;
@@ -33,6 +42,29 @@ public class Setting : Component
     {
         OnSetUpSounds();
         backgroundContentHolder?.SetActive(false);
+        InstructionBtnFunction(0);
+    }
+
+    /// <summary>Shows instruction tab <paramref name="num"/> (0 to 4): its picture in view and its text; others only reset the tabs.</summary>
+    public void InstructionBtnFunction(int num)
+    {
+        foreach (var tab in instructionBtnImage) Tint(tab, normalColor, Colour.Black);
+        foreach (var icon in instructionBtnIcon)
+        {
+            icon.Transform.SetParent(instructionBtnIconHolder, keepWorldPose: false);
+            icon.Transform.SetAsFirstSibling();
+        }
+        if (num < 0 || num > 4) return;
+        if (num < instructionBtnIcon.Count) instructionBtnIcon[num].Transform.SetParent(objectInViewHolder, keepWorldPose: false);
+        if (num < instructionBtnImage.Count) Tint(instructionBtnImage[num], selectedColor, Colour.White);
+        if (instructionText is not null && Language.Instance is { } language)
+            instructionText.Text = num switch { 0 => language.joystick, 1 => language.backpack, 2 => language.jump, 3 => language.action, _ => language.crouch };
+    }
+
+    private static void Tint(Image tab, Colour image, Colour label)
+    {
+        tab.Color = image;
+        if (tab.GetComponentInChildren<Label>() is { } l) l.Color = label;
     }
 
     public void OnSetUpSounds()
@@ -62,6 +94,7 @@ public class Setting : Component
         if (number == 3) { OpenUrl(privacyPolicyUrl); return; }
         if (number < 0 || number >= panels.Count) return;
         backgroundContentHolder?.SetActive(true);
+        if (number == 1) InstructionBtnFunction(0);
         panels[number].SetActive(true);
     }
 

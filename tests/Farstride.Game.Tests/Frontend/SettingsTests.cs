@@ -73,3 +73,40 @@ public class SettingsTests
         Assert.True(MenuRig.Shown(setting.userNamePanel));
     }
 }
+
+public class SettingsInstructionTests
+{
+    [Fact]
+    public void The_control_tabs_show_one_picture_and_its_text_and_an_unknown_tab_only_resets_them()
+    {
+        var rig = new MenuRig();
+        rig.BootToStartButton();
+        rig.Menu.MenuBackBtn();
+        Assert.True(rig.RunUntil(() => MenuRig.Shown(rig.Menu.menuPanel) && rig.Settled, 3f));
+        rig.Click("Settings Button");
+        Assert.True(rig.RunUntil(() => MenuRig.Shown(rig.Menu.settingsPanel) && rig.Settled, 2f));
+        var setting = rig.Menu.settingsPanel!.GetComponent<Setting>()!;
+        rig.Click("Controls Button");
+        Assert.True(MenuRig.Shown(setting.panels[1]));
+        Assert.False(MenuRig.Shown(setting.panels[0]));
+        var language = Game.Localisation.Language.Instance!;
+        Assert.Equal(language.joystick, setting.instructionText!.Text);
+
+        rig.Click("Instruction Tab 2");
+        Assert.Equal(language.jump, setting.instructionText.Text);
+        Assert.Equal(setting.selectedColor, setting.instructionBtnImage[2].Color);
+        Assert.Equal(setting.normalColor, setting.instructionBtnImage[0].Color);
+        Assert.Same(setting.objectInViewHolder, Assert.Single(setting.instructionBtnIcon, i => i.Transform.Parent != setting.instructionBtnIconHolder).Transform.Parent);
+        Assert.Same(setting.instructionBtnIcon[2].Transform.Parent, setting.objectInViewHolder);
+
+        setting.InstructionBtnFunction(7);
+        Assert.Equal(language.jump, setting.instructionText.Text);
+        Assert.All(setting.instructionBtnImage, t => Assert.Equal(setting.normalColor, t.Color));
+        Assert.All(setting.instructionBtnIcon, i => Assert.Same(setting.instructionBtnIconHolder, i.Transform.Parent));
+
+        setting.OpenButtons(5);
+        Assert.All(setting.panels, p => Assert.False(MenuRig.Shown(p)));
+        rig.Click("Register Button");
+        Assert.True(MenuRig.Shown(setting.panels[0]));
+    }
+}

@@ -11,10 +11,12 @@ public static partial class MainMenuScene
     private static void BuildRegistration(UiNode settings)
     {
         SceneObject? panel = null;
-        settings.Button("Register Button", "REGISTER", b => StyleButton(b, 40).At(Anchors.Bottom, 0, -120).Size(460, 110).OnClick(() => panel?.SetActive(true)));
+        settings.Button("Register Button", "REGISTER", b => StyleButton(b, 40).At(Anchors.Bottom, 0, -120).Size(460, 110)
+            .OnClick(() => { if (settings.Object.GetComponent<Setting>() is { } s) s.OpenButtons(0); else panel?.SetActive(true); }));
         settings.Panel("Registration Panel", p =>
         {
             panel = p.Object;
+            settings.Object.GetComponent<Setting>()?.panels.Insert(0, p.Object);
             p.Stretch().Color(Dim).Hidden().Panel("Box", b =>
             {
                 b.At(Anchors.Center, 0, 0).Size(1100, 720).Color(PanelColour).Rounded(24, 4, Accent);

@@ -67,7 +67,7 @@ public static partial class MainMenuScene
                     languageButtons.buttons.Add(made);
                 }
             });
-            BuildSettingControls(p);
+            BuildSettingControls(p, ctx);
             BuildRegistration(p);
         });
         menu.achievementPanel = BuildAchievements(c, menu, ctx);
