@@ -67,5 +67,8 @@ public static class GameScenes
         scenes.Register(SceneNames.ZombieChaseCheck, WildlifeAndZombieChecks.ZombieChase);
         scenes.Register(SceneNames.WildlifeCheck, WildlifeAndZombieChecks.Wildlife);
         scenes.Register(SceneNames.SeeThroughHouseCheck, DoorsTestScene.BuildHouseView);
+        scenes.Register(SceneNames.ShopCheck, WindowCheckScenes.Menu(WindowCheckScenes.MenuTarget.ShopGems, LanguageIndex.English));
+        scenes.Register(SceneNames.AchievementsCheck, WindowCheckScenes.Menu(WindowCheckScenes.MenuTarget.Achievements, LanguageIndex.English));
+        scenes.Register(SceneNames.SettingsCheck, WindowCheckScenes.Menu(WindowCheckScenes.MenuTarget.Settings, LanguageIndex.English));
     }
 }

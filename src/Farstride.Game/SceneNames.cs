@@ -31,6 +31,15 @@ public static class SceneNames
     /// <summary>"Main menu" driven through mission selection's play into the character locker, the current avatar on its stage.</summary>
     public const string LockerCheck = "Locker check";
 
+    /// <summary>"Main menu" with the currency shop open on its gem page.</summary>
+    public const string ShopCheck = "Shop check";
+
+    /// <summary>"Main menu" with the achievements list open: progress, a claimable row and a claimed one.</summary>
+    public const string AchievementsCheck = "Achievements check";
+
+    /// <summary>"Main menu" with the settings panel open.</summary>
+    public const string SettingsCheck = "Settings check";
+
     /// <summary>"The Village" after its intro and briefing: the player free, the HUD up.</summary>
     public const string VillageCheck = "Village check";
 

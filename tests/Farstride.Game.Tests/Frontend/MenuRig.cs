@@ -79,6 +79,16 @@ internal sealed class MenuRig
         Click("Locker Play Button");
     }
 
+    /// <summary>The record as the preference holds it now, or null when nothing was stored.</summary>
+    public SLData? StoredRecord()
+    {
+        var stored = Prefs.GetString(SaveLoadGameData.PreferenceKey);
+        if (string.IsNullOrEmpty(stored)) return null;
+        Assert.True(new DesCbcEncryption().TryDecrypt(stored, (Store.settings ?? new SaveStoreSettings()).ResolvePassword(), out var xml));
+        Assert.True(SaveRecordXml.TryRead(xml, out var data, out var reason), reason);
+        return data;
+    }
+
     public static bool Shown(SceneObject? o) => o is { IsAlive: true, ActiveInHierarchy: true };
 
     /// <summary>

@@ -34,7 +34,7 @@ public static partial class MainMenuScene
 
     private static void BuildStandInScreens(UiNode c, Main_Menu menu, StageManager stage, Context ctx)
     {
-        menu.shopPanel = StandIn(c, "Shop Panel", "shopTitleText", ctx, () => menu.BackBtnFunction("shop"));
+        menu.shopPanel = BuildShop(c, menu, ctx);
         menu.settingsPanel = StandIn(c, "Settings Panel", "settingsTitleText", ctx, () => menu.BackBtnFunction("setting"), p =>
         {
             p.Label("Language Header", "", out var header, l => l.At(Anchors.Top, 0, 260).Size(900, 70).FontSize(44));
@@ -60,8 +60,10 @@ public static partial class MainMenuScene
                     languageButtons.buttons.Add(made);
                 }
             });
+            BuildSettingControls(p, ctx);
+            BuildRegistration(p);
         });
-        menu.achievementPanel = StandIn(c, "Achievement Panel", "achievementTitleText", ctx, () => menu.BackBtnFunction("achievement"));
+        menu.achievementPanel = BuildAchievements(c, menu, ctx);
     }
 
     /// <summary>A full-screen panel with its title and a close button, for a screen that fills it later.</summary>

@@ -21,8 +21,13 @@ public static class WindowCheckScenes
     /// <summary>How much faster the clock runs until the checked state is reached.</summary>
     public const float DriveClockScale = 6f;
 
-    /// <summary>Where a menu check stops: the start button after the boot bar, "The Village" selected in the first campaign's list, or the character locker opened by its play button.</summary>
-    public enum MenuTarget { StartButton, MissionInformation, Locker }
+    /// <summary>
+    /// Where a menu check stops: the start button after the boot bar, "The Village" selected in the
+    /// first campaign's list, the character locker opened by its play button, the shop open on its
+    /// gem page, the achievements list with some progress, one claimable and one claimed, or the
+    /// settings panel.
+    /// </summary>
+    public enum MenuTarget { StartButton, MissionInformation, Locker, ShopGems, Achievements, Settings }
 
     /// <summary>
     /// Prepares the record of a returning player who reads <paramref name="language"/>, loads "Main
@@ -56,6 +61,18 @@ public static class WindowCheckScenes
             store.gameData.startGame = 1;
             store.gameData.languageValue = language;
             store.gameData.cat1_Progress = Math.Max(1, store.gameData.cat1_Progress);
+            if (target == MenuTarget.ShopGems)
+            {
+                store.gameData.currency = 1250;
+                store.gameData.gem = 12;
+            }
+            if (target == MenuTarget.Achievements)
+            {
+                store.gameData.enemyKillCount = 37;
+                store.gameData.hostagesSaved = 4;
+                store.gameData.chestCount = 5;
+                store.gameData.missionPassName.Add(SceneNames.TheVillage);
+            }
         }
 
         protected override void OnFirstFrame() => StartRoutine(Drive());
@@ -68,6 +85,41 @@ public static class WindowCheckScenes
             if (target == MenuTarget.StartButton)
             {
                 Time.Scale = 1f;
+                yield break;
+            }
+            if (target == MenuTarget.Achievements)
+            {
+                // Mission selection builds the list; the panel opens from the main panel.
+                Press("Start Button");
+                yield return Wait.Until(() => Shown(StageManager.Instance?.CartegoriesPanelHolder) && Settled());
+                if (SaveLoadGameData.Instance is { AchievementData_Processed: { Count: > 0 } claims })
+                {
+                    claims[0].claim = true;
+                    Achievement_Manager.Instance?.SetUp();
+                }
+                Main_Menu.Instance!.MenuBackBtn();
+                yield return Wait.Until(() => Shown(Main_Menu.Instance?.menuPanel) && Settled());
+                Time.Scale = 1f;
+                Press("Achievement Button");
+                yield break;
+            }
+            if (target == MenuTarget.Settings)
+            {
+                Main_Menu.Instance!.MenuBackBtn();
+                yield return Wait.Until(() => Shown(Main_Menu.Instance?.menuPanel) && Settled());
+                Press("Settings Button");
+                yield return Wait.Until(() => Shown(Main_Menu.Instance?.settingsPanel) && Settled());
+                Time.Scale = 1f;
+                yield break;
+            }
+            if (target == MenuTarget.ShopGems)
+            {
+                Main_Menu.Instance!.MenuBackBtn();
+                yield return Wait.Until(() => Shown(Main_Menu.Instance?.menuPanel) && Settled());
+                Press("Shop Button");
+                yield return Wait.Until(() => Shown(Main_Menu.Instance?.shopPanel) && Settled());
+                Time.Scale = 1f;
+                Press("Gem Tab Button");
                 yield break;
             }
             Press("Start Button");

@@ -41,7 +41,7 @@ public static class InGameCanvas
     public static readonly Template CheckpointLabel = new("Checkpoint label", BuildCheckpointLabel);
 
     /// <summary>The video button's play triangle.</summary>
-    private static readonly Sprite PlayIcon = new("play",
+    internal static readonly Sprite PlayIcon = new("play",
         SpriteShape.Ring(new Vector2(0.5f, 0.5f), 0.46f, 0.08f, Colour.White),
         SpriteShape.Polygon(Colour.White, new Vector2(0.38f, 0.28f), new Vector2(0.74f, 0.5f), new Vector2(0.38f, 0.72f)));
 
