@@ -25,6 +25,7 @@ public static class GameScenes
             new Engine.Core.SceneObject("Gun at start").AddComponent<GunAtStart>();
         });
         scenes.Register(SceneNames.HostageTest, HostageTestScene.Build);
+        scenes.Register(SceneNames.TrapTest, TrapTestScene.Build);
     }
 
     /// <summary>
