@@ -24,6 +24,9 @@ public static class TrapTestScene
     /// <summary>The row of switching zones, west to east, each 2 by 2 with the posts it switches just north of it.</summary>
     public static readonly Vector3 ShowZone = new(10f, 0f, -8f), HideZone = new(13f, 0f, -8f), StageZone = new(16f, 0f, -8f),
         MaterialZone = new(19f, 0f, -8f), TakeAwayZone = new(22f, 0f, -8f), FallingProp = new(-8f, 0f, -14f), BirdTree = new(-8f, 0f, -26f);
+    /// <summary>The hut west of the start: the fog goes off and the sun out inside.</summary>
+    public static readonly Vector3 Hut = new(-14f, 0f, -20f);
+    public const float HutSize = 6f;
     public static readonly Vector3 PostOffset = new(0f, 0f, 2f);
     public static readonly Material PostNormal = new(new Engine.Colour(0.85f, 0.8f, 0.3f)), PostInside = new(new Engine.Colour(0.3f, 0.55f, 0.9f));
 
@@ -46,6 +49,10 @@ public static class TrapTestScene
         kit.BreakableCrate(ExplosiveCrate, Array.Empty<Template?>(), explosive: true);
         kit.BreakableCrate(CrateBesideExplosive, CrateItems);
         Zones(kit);
+        var sun = new SceneObject("Sun").AddComponent<SunLight>();
+        kit.Hut(Hut, HutSize, sun);
+        foreach (var root in scene.Roots)
+            if (root.Name == "Player camera") root.AddComponent<Cam_Obstruction>();
         kit.BirdTree(BirdTree, new[] { BirdTemplates.Crow, BirdTemplates.Sparrow, BirdTemplates.Crow });
     }
 
