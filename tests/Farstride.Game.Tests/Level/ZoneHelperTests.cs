@@ -147,4 +147,37 @@ public class ZoneHelperTests
         Assert.Null(camera.target);
         Assert.All(rig.Host.Scenes.FindComponents<ObstacleInView>(), o => Assert.True(o.GetComponent<MeshRenderer>()!.Enabled));
     }
+
+    [Fact]
+    public void The_forest_ambience_starts_on_entry_stops_on_leaving_follows_the_sound_setting_and_is_silent_before_the_first_visit()
+    {
+        var rig = new BackpackRig(scene: SceneNames.TrapTest);
+        var ambience = rig.Host.Scenes.FindComponents<AmbientSound>().Single();
+        var source = ambience.audioSource!;
+        var record = rig.Store.gameData;
+        record.isMusicFXvolume = true;
+        rig.Host.RunFrames(2);
+        Assert.Equal(Engine.Audio.ClipLibrary.Music, ambience.clip);
+        Assert.False(source.IsPlaying, "the forest was heard before the player came");
+
+        // (where, sound setting, heard)
+        var steps = new (Vector3 at, bool sound, bool heard)[]
+        {
+            (TrapTestScene.ForestZone, true, true),
+            (EnemyTestScene.StartPosition, true, false),
+            (TrapTestScene.ForestZone, true, true),
+            (TrapTestScene.ForestZone, false, false),
+            (TrapTestScene.ForestZone, true, true),
+            (EnemyTestScene.StartPosition, true, false),
+            // Switched off and on again outside the zone: it starts anyway.
+            (EnemyTestScene.StartPosition, false, false),
+            (EnemyTestScene.StartPosition, true, true),
+        };
+        foreach (var (at, sound, heard) in steps)
+        {
+            record.isMusicFXvolume = sound;
+            Visit(rig, at);
+            Assert.True(heard == (source.IsPlaying && source.Enabled), $"at {at} with sound {sound}: heard {source.IsPlaying && source.Enabled}");
+        }
+    }
 }

@@ -27,6 +27,8 @@ public static class TrapTestScene
     /// <summary>The hut west of the start: the fog goes off and the sun out inside.</summary>
     public static readonly Vector3 Hut = new(-14f, 0f, -20f);
     public const float HutSize = 6f;
+    /// <summary>A patch of woodland ambience around the bird tree.</summary>
+    public static readonly Vector3 ForestZone = new(-8f, 0f, -26f);
     public static readonly Vector3 PostOffset = new(0f, 0f, 2f);
     public static readonly Material PostNormal = new(new Engine.Colour(0.85f, 0.8f, 0.3f)), PostInside = new(new Engine.Colour(0.3f, 0.55f, 0.9f));
 
@@ -51,6 +53,9 @@ public static class TrapTestScene
         Zones(kit);
         var sun = new SceneObject("Sun").AddComponent<SunLight>();
         kit.Hut(Hut, HutSize, sun);
+        var forest = kit.Zone("Forest ambience", ForestZone, new Vector3(8f, 3f, 8f));
+        forest.AddComponent<Engine.Audio.AudioSource>(a => a.Loop = true);
+        forest.AddComponent<AmbientSound>(a => a.forest = true);
         foreach (var root in scene.Roots)
             if (root.Name == "Player camera") root.AddComponent<Cam_Obstruction>();
         kit.BirdTree(BirdTree, new[] { BirdTemplates.Crow, BirdTemplates.Sparrow, BirdTemplates.Crow });

@@ -89,5 +89,10 @@ public static class TrapTemplates
         database.explosiveItem_Prefab = CrateExplosion;
         database.spalter_FX = Splinters;
         if (database.swingSound.Count == 0) database.swingSound.Add(ClipLibrary.Click);
+        // No recorded ambience ships: every region plays the synthesised music bed until its own is made.
+        database.forestSound ??= ClipLibrary.Music;
+        database.dungeonSound ??= ClipLibrary.Music;
+        database.coastlineSound ??= ClipLibrary.Music;
+        database.westSound ??= ClipLibrary.Music;
     }
 }
