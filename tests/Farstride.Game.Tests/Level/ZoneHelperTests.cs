@@ -180,4 +180,36 @@ public class ZoneHelperTests
             Assert.True(heard == (source.IsPlaying && source.Enabled), $"at {at} with sound {sound}: heard {source.IsPlaying && source.Enabled}");
         }
     }
+
+    [Fact]
+    public void A_respawn_pass_brings_back_each_taken_item_in_turn_after_its_own_wait_and_leaves_the_others()
+    {
+        var rig = new BackpackRig(scene: SceneNames.TrapTest);
+        var items = Inventory_Manager.Instance!;
+        Assert.Equal(2, items.spawnedItems.Count);
+        Assert.All(items.spawnedItems, i => Assert.True(i!.ActiveInHierarchy));
+        var first = items.spawnedItems[0]!;
+        var second = items.spawnedItems[1]!;
+        rig.Host.Destroy(first);
+        rig.Host.Destroy(second);
+        rig.Host.RunFrames(1);
+
+        items.ReSpawnItem();
+        float wait = items.inventory[0].reSpawnTime;
+        rig.Host.RunSeconds(wait - 0.2f);
+        Assert.All(items.spawnedItems, i => Assert.False(i!.IsAlive));
+        rig.Host.RunSeconds(0.4f);
+        Assert.True(items.spawnedItems[0]!.IsAlive);
+        Assert.True(Vector3.Distance(items.spawnedItems[0]!.Transform.Position, TrapTestScene.ItemSpots[0]) < 0.01f);
+        Assert.False(items.spawnedItems[1]!.IsAlive);
+        rig.Host.RunSeconds(items.inventory[1].reSpawnTime);
+        Assert.True(items.spawnedItems[1]!.IsAlive);
+
+        // Nothing taken: a pass changes nothing.
+        var kept = items.spawnedItems.ToList();
+        items.ReSpawnItem();
+        rig.Host.RunSeconds(12f);
+        Assert.Equal(kept, items.spawnedItems);
+        Assert.Equal(2, rig.Host.Scenes.FindComponents<Game.Weapons.Collectable_Item>().Count(c => Vector3.Distance(c.Transform.Position, TrapTestScene.ItemSpots[0]) < 0.1f || Vector3.Distance(c.Transform.Position, TrapTestScene.ItemSpots[1]) < 0.1f));
+    }
 }

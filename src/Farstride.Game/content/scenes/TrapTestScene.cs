@@ -27,6 +27,7 @@ public static class TrapTestScene
     /// <summary>The hut west of the start: the fog goes off and the sun out inside.</summary>
     public static readonly Vector3 Hut = new(-14f, 0f, -20f);
     public const float HutSize = 6f;
+    public static readonly Vector3[] ItemSpots = { new(-10f, 0.5f, -18f), new(-10f, 0.5f, -21f) };
     /// <summary>A patch of woodland ambience around the bird tree.</summary>
     public static readonly Vector3 ForestZone = new(-8f, 0f, -26f);
     public static readonly Vector3 PostOffset = new(0f, 0f, 2f);
@@ -53,12 +54,25 @@ public static class TrapTestScene
         Zones(kit);
         var sun = new SceneObject("Sun").AddComponent<SunLight>();
         kit.Hut(Hut, HutSize, sun);
+        Items();
         var forest = kit.Zone("Forest ambience", ForestZone, new Vector3(8f, 3f, 8f));
         forest.AddComponent<Engine.Audio.AudioSource>(a => a.Loop = true);
         forest.AddComponent<AmbientSound>(a => a.forest = true);
         foreach (var root in scene.Roots)
             if (root.Name == "Player camera") root.AddComponent<Cam_Obstruction>();
         kit.BirdTree(BirdTree, new[] { BirdTemplates.Crow, BirdTemplates.Sparrow, BirdTemplates.Crow });
+    }
+
+    /// <summary>Two health packs by the hut that come back a while after they are taken.</summary>
+    private static void Items()
+    {
+        var manager = new SceneObject("Inventory_Manager").AddComponent<Inventory_Manager>();
+        foreach (var at in ItemSpots)
+        {
+            var spot = new SceneObject("Item spot");
+            spot.Transform.Position = at;
+            manager.inventory.Add(new ItemAndPosition { respawn = true, itemPrefab = PickUpTemplates.Health, spawnPoints = spot.Transform });
+        }
     }
 
     private static void Zones(LevelKit kit)
