@@ -28,6 +28,7 @@ public static class GameScenes
         scenes.Register(SceneNames.ZombieTest, ZombieTestScene.Build);
         scenes.Register(SceneNames.WildlifeTest, WildlifeTestScene.Build);
         scenes.Register(SceneNames.DoorsTest, DoorsTestScene.Build);
+        scenes.Register(SceneNames.TrapTest, TrapTestScene.Build);
     }
 
     /// <summary>

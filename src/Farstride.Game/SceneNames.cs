@@ -66,6 +66,7 @@ public static class SceneNames
 
     /// <summary>A level for the civilians: a bandit camp holding hostages, a market with the weapon seller, a prisoner to free.</summary>
     public const string HostageTest = "Hostage test";
+    public const string TrapTest = "Trap test";
 
     /// <summary>The bandit camp seen over its gate with its bound hostages and their guards, for the window smoke test.</summary>
     public const string HostageCampCheck = "Hostage camp check";

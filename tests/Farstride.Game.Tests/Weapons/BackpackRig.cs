@@ -18,7 +18,7 @@ namespace Farstride.Game.Tests.Weapons;
 /// </summary>
 internal sealed class BackpackRig
 {
-    public BackpackRig(float? capacity = null, Action<AvatarData>? avatar = null, int seed = 5)
+    public BackpackRig(float? capacity = null, Action<AvatarData>? avatar = null, int seed = 5, string scene = SceneNames.EnemyTest)
     {
         Host = new HeadlessHost(new HostSettings { RandomSeed = seed });
         Host.MakeCurrent();
@@ -32,7 +32,7 @@ internal sealed class BackpackRig
         if (capacity is { } c) saved.backpackData![saved.selected_BackpackTexture].capacity = c;
         avatar?.Invoke(saved);
 
-        Host.Scenes.LoadNow(SceneNames.EnemyTest);
+        Host.Scenes.LoadNow(scene);
         var director = Host.Scenes.FindComponent<EnemyTestDirector>() ?? throw new InvalidOperationException("the level did not load: " + Log);
         director.placeEnemies = false;
         Host.RunUntil(() => director.player is not null, 10);

@@ -67,6 +67,7 @@ public static class EnemyTestScene
             d.bodyHitSound.Add(ClipLibrary.Footstep);
             PickUpTemplates.Register(d);
             WeaponEffectTemplates.Register(d);
+            TrapTemplates.Register(d);
         });
         var lighting = SceneLighting.Of(host);
         lighting.SunDirection = new Vector3(-0.45f, -1f, 0.35f);

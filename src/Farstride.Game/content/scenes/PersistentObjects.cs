@@ -32,6 +32,7 @@ public static class PersistentObjects
             PickUpTemplates.Register(d);
             d.pointerIconHolder = PointerIcon;
             WeaponEffectTemplates.Register(d);
+            TrapTemplates.Register(d);
         });
     }
 

@@ -1,0 +1,43 @@
+using Farstride.Engine.Core;
+using Farstride.Engine.Physics;
+using Farstride.Engine.Rendering;
+using Farstride.Game.Player;
+
+namespace Farstride.Game.Level;
+
+/// <summary>
+/// A zone that hides parts of the stage (a roof, a front wall) while the player is inside, so the
+/// camera sees in; they show again when the player leaves.
+/// </summary>
+public class Enable_Disenable_StageParts : Component
+{
+    public SceneObject[] stageParts = Array.Empty<SceneObject>();
+    private bool playerInside;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.Owner.CompareTag(PlayerLayers.TagPlayer)) return;
+        playerInside = true;
+        Show(false);
+    }
+
+    // Kept hidden while the player stays, should a director's reset have shown them.
+    protected override void OnPhysicsStep()
+    {
+        if (playerInside) Show(false);
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (!other.Owner.CompareTag(PlayerLayers.TagPlayer)) return;
+        playerInside = false;
+        Show(true);
+    }
+
+    /// <summary>Shows or hides the renderer of every part that has one.</summary>
+    public void Show(bool shown)
+    {
+        foreach (var part in stageParts)
+            if (part.IsAlive && part.GetComponent<MeshRenderer>() is { } renderer) renderer.Enabled = shown;
+    }
+}

@@ -1,0 +1,16 @@
+using Farstride.Engine.Rendering;
+
+namespace Farstride.Game.Level;
+
+/// <summary>The level's sun as an object: while active it lights the scene with <see cref="intensity"/>; switched off, the sun is dark.</summary>
+public class SunLight : Engine.Core.Component
+{
+    public float intensity = 1f;
+
+    protected override void OnFrame() => SceneLighting.Of(Host).SunIntensity = intensity;
+
+    protected override void OnDisable()
+    {
+        if (IsAlive) SceneLighting.Of(Host).SunIntensity = 0f;
+    }
+}
