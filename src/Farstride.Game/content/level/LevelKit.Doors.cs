@@ -117,6 +117,7 @@ public sealed partial class LevelKit
         o.AddComponent<BoxCollider>(c => { c.Center = new Vector3(0f, 1.2f, 0f); c.Size = new Vector3(panel.X + 1.2f, 2.4f, 3.2f); c.IsTrigger = true; });
         o.AddComponent<AudioSource>();
         var icon = Piece("Icon position", o.Transform, new Vector3(0f, height + 0.6f, 0f));
+        Animated(o, DoorWingController, wing, p => p.Pose(Gate.OpenState, Vector3.Zero, WingOpenDegrees));
         return o.AddComponent<Gate>(g => { g.keyType = key; g.iconPosition = icon.Transform; g.wing = wing; });
     }
 
