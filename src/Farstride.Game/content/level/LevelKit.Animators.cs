@@ -16,6 +16,9 @@ public sealed partial class LevelKit
     /// <summary>Iron bars' states: down on "Gate Close", raised on "Gate Open".</summary>
     public static readonly AnimatorController IronBarsController = States("Iron bars", Lever1Lv4.GateCloseState, Lever1Lv4.GateOpenState);
 
+    /// <summary>A plank door's states: standing until "Plank down" sinks it.</summary>
+    public static readonly AnimatorController PlankController = States("Plank", PlankUpState, PlankDownState);
+
     private static AnimatorController States(string name, params string[] states)
     {
         var controller = new AnimatorController(name);
