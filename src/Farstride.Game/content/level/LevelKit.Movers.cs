@@ -1,4 +1,5 @@
 using System.Numerics;
+using Farstride.Engine.Animation;
 using Farstride.Engine.Core;
 using Farstride.Engine.Physics;
 using Farstride.Engine.Rendering;
@@ -71,6 +72,20 @@ public sealed partial class LevelKit
         });
         PanelButtons(panel, (OpenButtonName, gate.OnSwitch));
         return gate;
+    }
+
+    /// <summary>
+    /// Iron bars standing before a plate door's closed place (on the plate's side) for a lever that
+    /// works bars: they rise on "Gate Open" and drop back on "Gate Close".
+    /// </summary>
+    public Animator IronBars(LeverBase lever, Vector3 doorSize)
+    {
+        var bars = Piece(IronBarsName, lever.Transform.Parent!, lever.leverStartPose!.LocalPosition + new Vector3(0f, 0f, -0.3f));
+        for (float x = -doorSize.X * 0.5f + 0.15f; x < doorSize.X * 0.5f; x += 0.3f)
+            Shape(bars, PrimitiveShape.Box, Palette.Stone, new Vector3(x, 0f, 0f), new Vector3(0.06f, doorSize.Y, 0.06f), isStatic: false);
+        return Animated(bars, IronBarsController, bars.Transform, p => p
+            .Pose(Lever1Lv4.GateOpenState, new Vector3(0f, doorSize.Y, 0f))
+            .Pose(Lever1Lv4.GateCloseState, Vector3.Zero));
     }
 
     /// <summary>A door between two plates that opens while a stone key lies on each plate.</summary>

@@ -75,6 +75,7 @@ public static class DoorsTestScene
         var bars = kit.PlateAndDoor<Lever1Lv4>(BarDoorName, BarDoorPlate, BarDoorPlate + new Vector3(0f, 1.2f, 3f), doorSize, DoorSlide);
         bars.Owner.AddComponent<AudioSource>();
         bars.gateFX = ClipLibrary.Footstep;
+        bars.ironBar = kit.IronBars(bars, doorSize);
         kit.TwoKeyDoor(TwoKeyDoorName, new Vector3(0f, 0f, -18.5f), KeyPlate1, KeyPlate2, TwoKeyDoorAt, doorSize, DoorSlide);
         for (int k = 0; k < StoneKeyPositions.Length; k++) kit.StoneKey($"Stone key {k + 1}", StoneKeyPositions[k]);
         kit.Lift(LiftAName, LiftABottom, LiftABottom + new Vector3(0f, LiftRise, 0f), new Vector2(2.4f, 2.4f));
