@@ -8,13 +8,11 @@ namespace Farstride.Game.Level;
 
 /// <summary>
 /// A key-locked door. Opening it switches off its volumes, wakes the room behind it, plays a door
-/// sound and swings its wing open.
+/// sound and plays "Door wing open" on its animator, which swings the wing.
 /// </summary>
 public sealed class Gate : KeyLock
 {
-    public const string OpenState = "Door wing open";
-    /// <summary>How far the wing swings, in degrees, and how fast.</summary>
-    public const float OpenAngle = 100f, SwingDegreesPerSecond = 120f;
+    public const string OpenState = "Door wing open", ClosedState = "Door wing closed";
 
     /// <summary>Scene: never read; the lock's volumes are the object's own box colliders.</summary>
     public Farstride.Engine.Physics.BoxCollider? parentBoxCollider;
@@ -23,24 +21,14 @@ public sealed class Gate : KeyLock
     public Animator? anim;
     /// <summary>The door has been opened by its button (not merely unlocked).</summary>
     public bool doorIsOpening;
-    /// <summary>Scene: the door wing that turns about its hinge as the door opens.</summary>
+    /// <summary>Scene: the door wing its animator's states turn about the hinge.</summary>
     public Transform? wing;
-
-    private float swung;
 
     protected override void OnFirstFrame()
     {
         base.OnFirstFrame();
         anim = GetComponent<Animator>();
         if (doorClosedSensor is not null) doorClosedSensor.IsTrigger = true;
-    }
-
-    protected override void OnFrame()
-    {
-        if (!doorIsOpening || wing is null || swung >= OpenAngle) return;
-        float step = MathF.Min(SwingDegreesPerSecond * Time.Delta, OpenAngle - swung);
-        swung += step;
-        wing.LocalRotation *= MathUtil.Euler(0f, -step, 0f);
     }
 
     public override void OpenDoor()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Farstride.Engine.Physics;
+using Farstride.Game.Content.Level;
 using Farstride.Game.Content.Scenes;
 using Farstride.Game.Level;
 
@@ -105,5 +106,35 @@ public class DrawbridgeTests
         rig.Host.RunSeconds(3f);
         Assert.True(deck.Forward.Z > 0.99f, "the bridge lies flat across the way");
         Assert.All(bridge.Owner.GetComponents<BoxCollider>(), b => Assert.False(b.Enabled));
+    }
+}
+
+/// <summary>The gold-locked plank door: its key on the tap, then its animator state sinks it out of the way.</summary>
+public class PlankDoorTests
+{
+    [Fact]
+    public void The_plank_door_sinks_by_its_state_once_its_gold_key_is_spent_and_lets_the_player_through()
+    {
+        var rig = new DoorsLevelRig(guard: false);
+        var plankDoor = rig.Host.Scenes.Find(DoorsTestScene.PlankDoorName)!.GetComponent<Plank_Bridge>()!;
+        var plank = plankDoor.Transform.Find(LevelKit.PlankName)!;
+        float standing = plank.Position.Y;
+        var before = DoorsTestScene.PlankDoorPosition + new Vector3(0f, 0.05f, -1.2f);
+        rig.PlacePlayer(before);
+        Assert.False(rig.Tap(plankDoor), "no gold key, no opening");
+        Assert.True(rig.WalkNorth(1.5f) < DoorsTestScene.PlankDoorPosition.Z, "the standing plank blocks the way");
+        Assert.Equal(standing, plank.Position.Y, 3);
+
+        rig.Hud.FoundKey(1, "Gold");
+        rig.PlacePlayer(DoorsTestScene.StartPosition);
+        rig.PlacePlayer(before);
+        Assert.True(rig.Tap(plankDoor));
+        Assert.Equal(0, rig.Hud.keyCountGold);
+        Assert.True(plankDoor.isDoorOpen);
+        Assert.Null(plankDoor.doorHandle);
+        rig.Host.RunSeconds(3f);
+        Assert.True(plank.Position.Y < standing - 2f, "the plank has sunk into its pit");
+        rig.PlacePlayer(before);
+        Assert.True(rig.WalkNorth(1.5f) > DoorsTestScene.PlankDoorPosition.Z + 0.5f, "the way is open");
     }
 }

@@ -212,4 +212,20 @@ public class PlainAndBarPlateTests
         rig.Host.RunSeconds(1f);
         Assert.Equal(plays, sounds.Played.Count(c => c == Farstride.Engine.Audio.ClipLibrary.Footstep));
     }
+
+    [Fact]
+    public void The_bar_plate_raises_its_iron_bars_while_pressed_and_drops_them_as_the_player_steps_off()
+    {
+        var rig = new DoorsLevelRig(guard: false);
+        var lever = rig.Host.Scenes.Find(DoorsTestScene.BarDoorName)!.GetComponentInChildren<Lever1Lv4>()!;
+        var bars = lever.Transform.Parent!.Find(Farstride.Game.Content.Level.LevelKit.IronBarsName)!;
+        float down = bars.Position.Y;
+        rig.PlacePlayer(lever.Transform.Position + new Vector3(0f, 0.3f, 0f));
+        rig.Host.RunSeconds(3f);
+        Assert.True(bars.Position.Y > down + 2f, "the bars have risen");
+        rig.PlacePlayer(DoorsTestScene.StartPosition);
+        rig.Host.RunSeconds(2.5f);
+        Assert.Equal(down, bars.Position.Y, 3); // down again at once, while the door itself still waits out its hold
+        Assert.Equal(DoorsTestScene.DoorSlide.Length(), Vector3.Distance(lever.leverPose!.Position, lever.leverStartPose!.Position), 2);
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Farstride.Engine.Core;
+using Farstride.Game.Content.Level;
 using Farstride.Game.Content.Scenes;
 using Farstride.Game.Level;
 
@@ -90,5 +91,52 @@ public class LiftTests
         rig.PlacePlayer(lift.lift.Position + new Vector3(0f, 0.3f, 0f));
         rig.PlacePlayer(DoorsTestScene.StartPosition);
         Assert.Null(rig.Player.Transform.Parent);
+    }
+}
+
+/// <summary>The lifts' and the iron-bar gate's panel buttons, tapped as the player would.</summary>
+public class PanelButtonTests
+{
+    internal static Farstride.Engine.UI.Button? ShownButton(SceneObject panel, string name) =>
+        panel.GetComponentsInChildren<Farstride.Engine.UI.Button>().FirstOrDefault(b => b.Owner.Name == name && b.Owner.ActiveInHierarchy);
+
+    [Fact]
+    public void The_lift_panel_buttons_send_the_lift_up_and_down_and_only_show_to_a_player_aboard()
+    {
+        var rig = new DoorsLevelRig(guard: false);
+        var lift = rig.Host.Scenes.Find(DoorsTestScene.LiftAName)!.GetComponent<Lift>()!;
+        var panel = lift.lift!.Find("Lift panel")!.Object;
+        float bottom = lift.lift.Position.Y;
+        rig.Host.RunSeconds(0.5f);
+        Assert.Null(ShownButton(panel, LevelKit.UpButtonName)); // nobody aboard: no buttons to tap
+
+        rig.PlacePlayer(lift.lift.Position + new Vector3(0f, 0.3f, 0f));
+        rig.Host.RunSeconds(0.5f);
+        Assert.True(ShownButton(panel, LevelKit.UpButtonName)!.Press());
+        rig.Host.RunSeconds(7f);
+        Assert.Equal(bottom + DoorsTestScene.LiftRise, lift.lift.Position.Y, 1);
+        Assert.True(rig.Player.Transform.Position.Y > bottom + DoorsTestScene.LiftRise - 0.3f, "the player rode up");
+
+        Assert.True(ShownButton(panel, LevelKit.DownButtonName)!.Press());
+        rig.Host.RunSeconds(7f);
+        Assert.Equal(bottom, lift.lift.Position.Y, 1);
+    }
+
+    [Fact]
+    public void The_gate_panel_open_button_raises_the_iron_bars()
+    {
+        var rig = new DoorsLevelRig(guard: false);
+        var gate = rig.Host.Scenes.FindComponent<PassTroughGate>()!;
+        var bars = gate.Transform.Find(LevelKit.IronBarsName)!;
+        float down = bars.Position.Y;
+        Assert.Null(ShownButton(gate.canvas!, LevelKit.OpenButtonName)); // away from the gate: no button
+
+        rig.PlacePlayer(DoorsTestScene.PanelGatePosition + new Vector3(0f, 0.05f, -1.2f));
+        rig.Host.RunSeconds(1f);
+        Assert.Equal(down, bars.Position.Y, 3); // standing before it opens nothing
+        Assert.True(ShownButton(gate.canvas!, LevelKit.OpenButtonName)!.Press());
+        rig.Host.RunSeconds(3f);
+        Assert.Equal(down + LevelKit.BarsRise, bars.Position.Y, 2);
+        Assert.False(gate.canvas!.ActiveSelf, "the panel goes once the gate is worked");
     }
 }

@@ -100,6 +100,26 @@ public sealed partial class LevelKit
         return root.AddComponent<Bridge>(b => { b.keyType = key; b.iconPosition = icon.Transform; b.timeline = timeline; b.audioClip = ClipLibrary.Footstep; });
     }
 
+    public const string PlankName = "Plank", PlankUpState = "Plank up", PlankDownState = "Plank down";
+
+    /// <summary>
+    /// A plank door standing across the way at <paramref name="position"/>: a key lock at its foot, and
+    /// once opened its animator's <see cref="PlankDownState"/> sinks the plank into its pit.
+    /// </summary>
+    public Plank_Bridge LockedPlank(string name, Vector3 position, float width, KeyType key, float height = 2.4f)
+    {
+        var root = Placed("Doors", name, position);
+        var plank = Piece(PlankName, root.Transform, Vector3.Zero);
+        Shape(plank, PrimitiveShape.Box, Palette.Timber, new Vector3(0f, height * 0.5f, 0f), new Vector3(width, height, 0.2f), isStatic: false);
+        Shape(root, PrimitiveShape.Box, Palette.Rock, new Vector3(0f, 0.01f, 0f), new Vector3(width + 0.3f, 0.02f, 0.5f), isStatic: false); // the pit's rim
+        root.AddComponent<BoxCollider>(c => { c.Center = new Vector3(0f, height * 0.5f, 0f); c.Size = new Vector3(width, height, 0.3f); });
+        root.AddComponent<BoxCollider>(c => { c.Center = new Vector3(0f, 1.2f, -1f); c.Size = new Vector3(width + 1.2f, 2.4f, 2.4f); c.IsTrigger = true; });
+        root.AddComponent<AudioSource>();
+        Animated(root, PlankController, plank.Transform, p => p.Pose(PlankDownState, new Vector3(0f, -height, 0f)));
+        var icon = Piece("Icon position", root.Transform, new Vector3(0f, height + 0.6f, -0.6f));
+        return root.AddComponent<Plank_Bridge>(b => { b.keyType = key; b.iconPosition = icon.Transform; b.animationName = PlankDownState; b.audioClip = ClipLibrary.Footstep; });
+    }
+
     private Gate DoorLock(SceneObject building, BuildingStyle style, KeyType key)
     {
         var doorway = building.Transform.Find(DoorwayName)!.Object;
@@ -117,6 +137,7 @@ public sealed partial class LevelKit
         o.AddComponent<BoxCollider>(c => { c.Center = new Vector3(0f, 1.2f, 0f); c.Size = new Vector3(panel.X + 1.2f, 2.4f, 3.2f); c.IsTrigger = true; });
         o.AddComponent<AudioSource>();
         var icon = Piece("Icon position", o.Transform, new Vector3(0f, height + 0.6f, 0f));
+        Animated(o, DoorWingController, wing, p => p.Pose(Gate.OpenState, Vector3.Zero, WingOpenDegrees));
         return o.AddComponent<Gate>(g => { g.keyType = key; g.iconPosition = icon.Transform; g.wing = wing; });
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Farstride.Engine.Animation;
 using Farstride.Engine.Core;
 using Farstride.Engine.Physics;
 using Farstride.Engine.Rendering;
@@ -8,7 +9,7 @@ namespace Farstride.Game.Content.Level;
 
 public sealed partial class LevelKit
 {
-    public const string SwitchName = "Switch", PlateName = "Plate";
+    public const string SwitchName = "Switch", PlateName = "Plate", IronBarsName = "Iron bars";
     public static readonly Vector3 PlateSize = new(1.4f, 0.16f, 1.4f);
     /// <summary>How far a plate sinks when pressed.</summary>
     public const float PlateTravel = 0.12f;
@@ -45,28 +46,46 @@ public sealed partial class LevelKit
     }
 
     /// <summary>
-    /// An iron-bar gate across a gap in a wall line, with a world-space panel (its button calls
-    /// <see cref="PassTroughGate.OnSwitch"/>) that shows while the player stands before it; the bars light up then.
+    /// An iron-bar gate across a gap in a wall line, with a world-space panel (its "Open" button calls
+    /// <see cref="PassTroughGate.OnSwitch"/>) that shows while the player stands before it; the bars light up then, and rise on "Gate Open".
     /// </summary>
     public PassTroughGate PanelGate(string name, Vector3 position, float width)
     {
         var root = Placed("Movers", name, position);
-        var bars = Piece("Iron bars", root.Transform, Vector3.Zero);
-        var look = Shape(bars, PrimitiveShape.Box, Palette.Stone, new Vector3(0f, 1.2f, 0f), new Vector3(width, 2.4f, 0.15f), isStatic: false);
-        Solid(bars, new Vector3(0f, 1.2f, 0f), new Vector3(width, 2.4f, 0.15f));
+        var barsObject = Piece(IronBarsName, root.Transform, Vector3.Zero);
+        var look = Shape(barsObject, PrimitiveShape.Box, Palette.Stone, new Vector3(0f, 1.2f, 0f), new Vector3(width, 2.4f, 0.15f), isStatic: false);
+        Solid(barsObject, new Vector3(0f, 1.2f, 0f), new Vector3(width, 2.4f, 0.15f));
         var panel = Piece("Gate panel", root.Transform, new Vector3(width * 0.5f + 0.5f, 1.4f, -0.6f));
         Shape(panel, PrimitiveShape.Box, Palette.Door, Vector3.Zero, new Vector3(0.6f, 0.4f, 0.06f), isStatic: false);
         panel.SetActive(false);
         root.AddComponent<BoxCollider>(c => { c.Center = new Vector3(0f, 1.2f, -1.2f); c.Size = new Vector3(width + 1.2f, 2.4f, 2.4f); c.IsTrigger = true; });
         root.AddComponent<Farstride.Engine.Audio.AudioSource>();
         root.AddComponent<DoorSwitch>(d => d.canvas = panel);
-        return root.AddComponent<PassTroughGate>(g =>
+        var bars = Animated(root, IronBarsController, barsObject.Transform, p => p.Pose(Lever1Lv4.GateOpenState, new Vector3(0f, BarsRise, 0f)));
+        var gate = root.AddComponent<PassTroughGate>(g =>
         {
+            g.ironBar = bars;
             g.mRenderer = look;
             g.material = new[] { Palette.Stone, new Material(new Farstride.Engine.Colour(1f, 0.85f, 0.3f)) };
             g.canvas = panel;
             g.gateFX = Farstride.Engine.Audio.ClipLibrary.Click;
         });
+        PanelButtons(panel, (OpenButtonName, gate.OnSwitch));
+        return gate;
+    }
+
+    /// <summary>
+    /// Iron bars standing before a plate door's closed place (on the plate's side) for a lever that
+    /// works bars: they rise on "Gate Open" and drop back on "Gate Close".
+    /// </summary>
+    public Animator IronBars(LeverBase lever, Vector3 doorSize)
+    {
+        var bars = Piece(IronBarsName, lever.Transform.Parent!, lever.leverStartPose!.LocalPosition + new Vector3(0f, 0f, -0.3f));
+        for (float x = -doorSize.X * 0.5f + 0.15f; x < doorSize.X * 0.5f; x += 0.3f)
+            Shape(bars, PrimitiveShape.Box, Palette.Stone, new Vector3(x, 0f, 0f), new Vector3(0.06f, doorSize.Y, 0.06f), isStatic: false);
+        return Animated(bars, IronBarsController, bars.Transform, p => p
+            .Pose(Lever1Lv4.GateOpenState, new Vector3(0f, doorSize.Y, 0f))
+            .Pose(Lever1Lv4.GateCloseState, Vector3.Zero));
     }
 
     /// <summary>A door between two plates that opens while a stone key lies on each plate.</summary>
@@ -99,7 +118,8 @@ public sealed partial class LevelKit
 
     /// <summary>
     /// A lift: a platform named "Lift Body" that travels between <paramref name="bottom"/> and
-    /// <paramref name="top"/>, an end sensor at each, and a panel that shows while the player stands on it.
+    /// <paramref name="top"/>, an end sensor at each, and a panel that shows while the player stands on it,
+    /// its "Up" and "Down" buttons calling <see cref="Level.Lift.UpSwitch"/> and <see cref="Level.Lift.DownSwitch"/>.
     /// With <paramref name="carry"/> the platform holds the player as a child while they are on it.
     /// </summary>
     public Lift Lift(string name, Vector3 bottom, Vector3 top, Vector2 size, bool carry = false)
@@ -115,13 +135,15 @@ public sealed partial class LevelKit
         deckVolume.AddComponent<BoxCollider>(c => { c.Center = new Vector3(0f, 1f, 0f); c.Size = new Vector3(size.X, 1.8f, size.Y); c.IsTrigger = true; });
         deckVolume.AddComponent<Lift_Switch>(s => s.canvas = panel);
         if (carry) deckVolume.AddComponent<SetParent>();
-        return root.AddComponent<Lift>(l =>
+        var lift = root.AddComponent<Lift>(l =>
         {
             l.lift = body.Transform;
             l.startPosition = startEnd;
             l.endPosition = topEnd;
             l.speed = 1.5f;
         });
+        PanelButtons(panel, (UpButtonName, lift.UpSwitch), (DownButtonName, lift.DownSwitch));
+        return lift;
     }
 
     private static Transform End(SceneObject root, string name, Vector3 local)

@@ -16,7 +16,7 @@ namespace Farstride.Game.Content.Scenes;
 
 /// <summary>
 /// A level for the doors and buildings: north of the start a walled yard behind a silver-locked gate,
-/// a bandit waiting inert inside; east of it a bronze-locked drawbridge; west a cottage with a gold-locked door whose walls turn see-through
+/// a bandit waiting inert inside; east of it a bronze-locked drawbridge and, past the barn, a gold-locked plank door that sinks into its pit; west a cottage with a gold-locked door whose walls turn see-through
 /// once the player is in; east a barn with an open doorway that does the same; the "top cam" looks
 /// down on whichever building the player stands in.
 /// </summary>
@@ -54,6 +54,10 @@ public static class DoorsTestScene
     /// <summary>The bronze-locked drawbridge's hinge, east of the yard; it lowers north.</summary>
     public static readonly Vector3 BridgeHinge = new(22f, 0f, 4f);
 
+    public const string PlankDoorName = "Plank door";
+    /// <summary>The gold-locked plank door east of the barn, across the way north.</summary>
+    public static readonly Vector3 PlankDoorPosition = new(24f, 0f, -6f);
+
     public static void Build(Scene scene) => BuildLevel(insideHouse: false);
 
     /// <summary>The player standing inside the open barn, its walls see-through under the top camera, for the window's picture.</summary>
@@ -71,6 +75,7 @@ public static class DoorsTestScene
         var bars = kit.PlateAndDoor<Lever1Lv4>(BarDoorName, BarDoorPlate, BarDoorPlate + new Vector3(0f, 1.2f, 3f), doorSize, DoorSlide);
         bars.Owner.AddComponent<AudioSource>();
         bars.gateFX = ClipLibrary.Footstep;
+        bars.ironBar = kit.IronBars(bars, doorSize);
         kit.TwoKeyDoor(TwoKeyDoorName, new Vector3(0f, 0f, -18.5f), KeyPlate1, KeyPlate2, TwoKeyDoorAt, doorSize, DoorSlide);
         for (int k = 0; k < StoneKeyPositions.Length; k++) kit.StoneKey($"Stone key {k + 1}", StoneKeyPositions[k]);
         kit.Lift(LiftAName, LiftABottom, LiftABottom + new Vector3(0f, LiftRise, 0f), new Vector2(2.4f, 2.4f));
@@ -100,6 +105,7 @@ public static class DoorsTestScene
         kit.OpenHouse(OpenHouseName, OpenHousePosition, 0f, OpenHouseSize, kit.Barn);
         kit.Tree(new Vector3(8f, 0f, 14f));
         kit.LockedBridge(BridgeName, BridgeHinge, 4f, 2.4f, KeyType.Bronze);
+        kit.LockedPlank(PlankDoorName, PlankDoorPosition, 2.4f, KeyType.Gold);
         Movers(kit);
         kit.BakeNavigation();
 
