@@ -15,6 +15,7 @@ public static class GameScenes
         scenes.Register(SceneNames.HudTest, HudTestScene.Build);
         scenes.Register(SceneNames.MovementTest, MovementTestScene.Build);
         scenes.Register(SceneNames.TheVillage, TheVillageMission.Build);
+        scenes.Register(SceneNames.WrongPlace, WrongPlaceMission.Build);
         RegisterMissionPlaceholders(scenes);
         scenes.Register(SceneNames.EnemyTest, EnemyTestScene.Build);
         // After the missions, so that no mission's build index (its analytics level number) moves.

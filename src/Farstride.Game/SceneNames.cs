@@ -11,6 +11,9 @@ public static class SceneNames
     /// <summary>The first mission of the green-land campaign, by its catalogue load name.</summary>
     public const string TheVillage = "The Village";
 
+    /// <summary>The first campaign's zombie-survival mission, by its catalogue load name.</summary>
+    public const string WrongPlace = "Wrong Place";
+
     /// <summary>A small level with the in-game canvas, for looking at the HUD and screenshotting it.</summary>
     public const string HudTest = "HUD test";
 

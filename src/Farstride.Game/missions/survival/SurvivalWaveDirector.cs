@@ -72,10 +72,9 @@ public class SurvivalWaveDirector : Parent
     {
         for (int i = 0; i < itemSpawnPoints.Length; i++) itemStore[i] = null;
         if (waveIconText_prefab is null) return;
-        var holder = canvas_Manager?.iconHolder;
-        waveTextIcon = Create(waveIconText_prefab, holder);
+        // Laid out in the canvas's banner slot at the top of the screen.
+        waveTextIcon = Create(waveIconText_prefab, canvas_Manager?.waveIconPosition ?? canvas_Manager?.iconHolder);
         SetBannerText();
-        if (canvas_Manager?.waveIconPosition is { } at) waveTextIcon.Transform.Position = at.Position;
         waveTextIcon.SetActive(false);
     }
 
