@@ -66,5 +66,6 @@ public static class GameScenes
         scenes.Register(SceneNames.BombBlastCheck, BombBlastCheck.Build);
         scenes.Register(SceneNames.ZombieChaseCheck, WildlifeAndZombieChecks.ZombieChase);
         scenes.Register(SceneNames.WildlifeCheck, WildlifeAndZombieChecks.Wildlife);
+        scenes.Register(SceneNames.WrongPlaceWaveCheck, WrongPlaceCheck.Build);
     }
 }

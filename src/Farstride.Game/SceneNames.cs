@@ -93,4 +93,7 @@ public static class SceneNames
 
     /// <summary>The meadow from above, its deer grazing, wolves roaming and birds flying, for the window smoke test.</summary>
     public const string WildlifeCheck = "Wildlife check";
+
+    /// <summary>"Wrong Place" at its first wave's banner with zombies coming at the player, for the window smoke test.</summary>
+    public const string WrongPlaceWaveCheck = "Wrong Place wave check";
 }
