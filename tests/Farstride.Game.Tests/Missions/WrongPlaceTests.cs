@@ -52,7 +52,11 @@ public class WrongPlaceTests
         Assert.True(mission.passed);
         Assert.Equal(before + 1, rig.Record.cat1_Progress);
         Assert.NotEqual(savedBefore, rig.Prefs.GetString(Farstride.Game.Data.SaveLoadGameData.PreferenceKey));
-        rig.RunUntil(() => false, 2f);
+        // Game over shows the survival result and its leaderboard offer, not the continue offer.
+        var gameOver = Canvas_Manager.Instance!.GetComponent<GameOver>()!;
+        Assert.True(rig.RunUntil(() => MenuRig.Shown(gameOver.survivalStatusPanel), 6f), "the survival result never showed");
+        Assert.True(rig.RunUntil(() => MenuRig.Shown(gameOver.leaderboardBtn), 10f), "the leaderboard offer never showed");
+        Assert.False(MenuRig.Shown(gameOver.restartPanel));
         Assert.Equal(before + 1, rig.Record.cat1_Progress);
         Assert.Empty(rig.Host.Exceptions);
     }
