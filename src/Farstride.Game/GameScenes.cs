@@ -15,6 +15,7 @@ public static class GameScenes
         scenes.Register(SceneNames.HudTest, HudTestScene.Build);
         scenes.Register(SceneNames.MovementTest, MovementTestScene.Build);
         scenes.Register(SceneNames.TheVillage, TheVillageMission.Build);
+        scenes.Register(SceneNames.WrongPlace, WrongPlaceMission.Build);
         RegisterMissionPlaceholders(scenes);
         scenes.Register(SceneNames.EnemyTest, EnemyTestScene.Build);
         // After the missions, so that no mission's build index (its analytics level number) moves.
@@ -71,5 +72,6 @@ public static class GameScenes
         scenes.Register(SceneNames.ShopCheck, WindowCheckScenes.Menu(WindowCheckScenes.MenuTarget.ShopGems, LanguageIndex.English));
         scenes.Register(SceneNames.AchievementsCheck, WindowCheckScenes.Menu(WindowCheckScenes.MenuTarget.Achievements, LanguageIndex.English));
         scenes.Register(SceneNames.SettingsCheck, WindowCheckScenes.Menu(WindowCheckScenes.MenuTarget.Settings, LanguageIndex.English));
+        scenes.Register(SceneNames.WrongPlaceWaveCheck, WrongPlaceCheck.Build);
     }
 }

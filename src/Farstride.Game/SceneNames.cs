@@ -11,6 +11,9 @@ public static class SceneNames
     /// <summary>The first mission of the green-land campaign, by its catalogue load name.</summary>
     public const string TheVillage = "The Village";
 
+    /// <summary>The first campaign's zombie-survival mission, by its catalogue load name.</summary>
+    public const string WrongPlace = "Wrong Place";
+
     /// <summary>A small level with the in-game canvas, for looking at the HUD and screenshotting it.</summary>
     public const string HudTest = "HUD test";
 
@@ -106,4 +109,7 @@ public static class SceneNames
 
     /// <summary>The doors test level with the player inside the open barn, its walls see-through under the top camera.</summary>
     public const string SeeThroughHouseCheck = "See-through house check";
+
+    /// <summary>"Wrong Place" at its first wave's banner with zombies coming at the player, for the window smoke test.</summary>
+    public const string WrongPlaceWaveCheck = "Wrong Place wave check";
 }

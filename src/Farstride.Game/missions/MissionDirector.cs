@@ -92,7 +92,7 @@ public abstract class MissionDirector : Component
     /// <summary>The per-frame polling, after every component's update of the frame.</summary>
     protected override void OnAfterFrame()
     {
-        FinishedGame();
+        EndStep();
         if (startObjectiveCheck) ObjectiveCheck();
         CheckpointReset();
     }
@@ -255,7 +255,17 @@ public abstract class MissionDirector : Component
         canvas?.radarUI?.SetActive(true);
         SetInGame(true);
         IsHudRevealed = true;
+        OnHudRevealed();
     }
+
+    /// <summary>After the HUD has come up at the end of the intro.</summary>
+    protected virtual void OnHudRevealed() { }
+
+    /// <summary>After the briefing's last tap has released the player.</summary>
+    protected virtual void OnBriefingClosed() { }
+
+    /// <summary>The first step of the per-frame polling: how the mission ends (by default, at the exit zone).</summary>
+    protected virtual void EndStep() => FinishedGame();
 
     // ----- dialogue chains -----
 
@@ -297,6 +307,7 @@ public abstract class MissionDirector : Component
             HideDialogue();
             canvas?.iconHolder?.Object.SetActive(true);
             canvas?.weaponBackpackcontainer?.Object.SetActive(true);
+            OnBriefingClosed();
         }
         nextNumber++;
     }
@@ -355,14 +366,16 @@ public abstract class MissionDirector : Component
         if (EndGameData.Instance is { } results) results.StartRoutine(results.DisplayResult(""));
     }
 
-    private void RecordFirstPass()
+    /// <summary>Marks the mission passed and raises its campaign, the first time only; true when it did.</summary>
+    protected bool RecordFirstPass()
     {
         var store = SaveLoadGameData.Instance;
-        if (!MissionFound || store is null) return;
+        if (!MissionFound || store is null) return false;
         var missions = store.questDate_Processed;
-        if (missionId < 0 || missionId >= missions.Count) return;
-        if (store.RecordFirstPass(missions[missionId], Profile.Campaign) && Profile.ReportName is { } name)
-            SocialServices.Instance?.LogEventMissionCompleted(name);
+        if (missionId < 0 || missionId >= missions.Count) return false;
+        if (!store.RecordFirstPass(missions[missionId], Profile.Campaign)) return false;
+        if (Profile.ReportName is { } name) SocialServices.Instance?.LogEventMissionCompleted(name);
+        return true;
     }
 
     private void CheckpointReset()

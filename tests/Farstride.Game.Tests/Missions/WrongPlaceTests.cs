@@ -1,0 +1,86 @@
+using Farstride.Game.Framework;
+using Farstride.Game.Missions;
+using Farstride.Game.Tests.Frontend;
+
+namespace Farstride.Game.Tests.Missions;
+
+/// <summary>"Wrong Place" entered from mission selection: the briefing starts the countdown, and the player's death passes the mission once and saves it.</summary>
+public class WrongPlaceTests
+{
+    private static WrongPlace_Manager Enter(MenuRig rig)
+    {
+        if (rig.ActiveScene != SceneNames.MainMenu) rig.BootToStartButton();
+        // Every mission before it played, so it is open in the list.
+        var list = rig.Store.questDate_Processed;
+        int at = list.FindIndex(q => q.loadName == SceneNames.WrongPlace);
+        for (int i = 0; i < at; i++) list[i].passed = true;
+        rig.Record.cat1_Progress = at;
+        rig.Click("Start Button");
+        Assert.True(rig.RunUntil(() => MenuRig.Shown(rig.Stage.CartegoriesPanelHolder) && rig.Settled, 3f));
+        rig.Click("Campaign Button 1");
+        Assert.True(rig.RunUntil(() => MenuRig.Shown(rig.Stage.missionInforPanel) && rig.Settled, 3f));
+        rig.Click(rig.Stage.missionbuttons.Single(b => b.loadName == SceneNames.WrongPlace).Owner);
+        rig.PlayThroughLocker();
+        Assert.True(rig.RunUntil(() => rig.ActiveScene == SceneNames.WrongPlace, 20f));
+        var director = WrongPlace_Manager.Instance!;
+        Assert.True(rig.RunUntil(() => director.IsHudRevealed, 15f), "the intro never handed over to the player");
+        Assert.True(director.MissionFound);
+        rig.Click(Canvas_Manager.Instance!.dialoguePanelBtn!.Owner);
+        return director;
+    }
+
+    [Fact]
+    public void The_briefing_starts_the_countdown_and_the_first_death_passes_the_mission_once_and_saves_it()
+    {
+        var rig = new MenuRig();
+        var director = Enter(rig);
+        var hud = InGameInfor.Instance!;
+        var waves = director.missionDiractor!;
+        Assert.True(Canvas_Manager.Instance!.GetComponent<GameOver>()!.isSurvival);
+        Assert.True(rig.RunUntil(() => MenuRig.Shown(hud.timerTextHolder), 3f));
+        Assert.True(rig.RunUntil(() => hud.timerText!.Text == "00:58", 4f));
+        Assert.NotNull(waves.civilian);
+
+        var mission = rig.Store.questDate_Processed[director.missionId];
+        Assert.Equal(WrongPlace_Manager.MissionName, mission.loadName);
+        Assert.False(mission.passed);
+        int before = rig.Record.cat1_Progress;
+        string savedBefore = rig.Prefs.GetString(Farstride.Game.Data.SaveLoadGameData.PreferenceKey);
+
+        hud.Killed("");
+        rig.RunUntil(() => false, 0.5f);
+        Assert.True(mission.passed);
+        Assert.Equal(before + 1, rig.Record.cat1_Progress);
+        Assert.NotEqual(savedBefore, rig.Prefs.GetString(Farstride.Game.Data.SaveLoadGameData.PreferenceKey));
+        // Game over shows the survival result and its leaderboard offer, not the continue offer.
+        var gameOver = Canvas_Manager.Instance!.GetComponent<GameOver>()!;
+        Assert.True(rig.RunUntil(() => MenuRig.Shown(gameOver.survivalStatusPanel), 6f), "the survival result never showed");
+        Assert.True(rig.RunUntil(() => MenuRig.Shown(gameOver.leaderboardBtn), 10f), "the leaderboard offer never showed");
+        Assert.False(MenuRig.Shown(gameOver.restartPanel));
+        Assert.Equal(before + 1, rig.Record.cat1_Progress);
+        Assert.Empty(rig.Host.Exceptions);
+    }
+
+    [Fact]
+    public void After_the_minute_the_seller_is_gone_the_first_banner_shows_and_the_first_wave_comes_near_the_player()
+    {
+        var rig = new MenuRig();
+        var director = Enter(rig);
+        var waves = director.missionDiractor!;
+        var banner = waves.waveTextIcon!;
+        Assert.Single(waves.itemStore.Values, item => item is { IsAlive: true });
+        Assert.False(banner.ActiveInHierarchy);
+
+        Assert.True(rig.RunUntil(() => banner.ActiveInHierarchy, 65f), "the first banner never showed");
+        Assert.Equal("- WAVE #1 -", banner.GetComponent<WaveIdentificationInfor>()!.m_Header!.Text);
+        Assert.Equal("00:00", InGameInfor.Instance!.timerText!.Text);
+        Assert.False(MenuRig.Shown(InGameInfor.Instance.timerTextHolder));
+        Assert.True(rig.RunUntil(() => waves.civilian is null, 20f), "the seller never ran off");
+
+        Assert.True(rig.RunUntil(() => waves.zombieList.Count >= 2, 10f));
+        Assert.False(banner.ActiveInHierarchy);
+        var player = director.player!.Transform.Position;
+        Assert.All(waves.zombieList, z => Assert.InRange(System.Numerics.Vector3.Distance(z.Transform.Position, player), 0f, 40f));
+        Assert.Empty(rig.Host.Exceptions);
+    }
+}
