@@ -25,6 +25,7 @@ public static class GameScenes
             new Engine.Core.SceneObject("Gun at start").AddComponent<GunAtStart>();
         });
         scenes.Register(SceneNames.HostageTest, HostageTestScene.Build);
+        scenes.Register(SceneNames.DoorsTest, DoorsTestScene.Build);
     }
 
     /// <summary>
@@ -62,5 +63,6 @@ public static class GameScenes
         scenes.Register(SceneNames.BackpackCheck, BackpackCheckScene.Build);
         scenes.Register(SceneNames.EnemyFallCheck, EnemyFallCheck.Build);
         scenes.Register(SceneNames.BombBlastCheck, BombBlastCheck.Build);
+        scenes.Register(SceneNames.SeeThroughHouseCheck, DoorsTestScene.BuildHouseView);
     }
 }

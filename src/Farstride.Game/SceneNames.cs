@@ -75,4 +75,10 @@ public static class SceneNames
 
     /// <summary>The enemy test level with a stick of dynamite blowing among three enemies, for the window smoke test.</summary>
     public const string BombBlastCheck = "Bomb blast check";
+
+    /// <summary>A level for the doors and buildings: a silver-locked yard with an inert bandit, a gold-locked cottage, an open barn.</summary>
+    public const string DoorsTest = "Doors test";
+
+    /// <summary>The doors test level with the player inside the open barn, its walls see-through under the top camera.</summary>
+    public const string SeeThroughHouseCheck = "See-through house check";
 }
