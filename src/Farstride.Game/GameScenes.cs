@@ -14,6 +14,7 @@ public static class GameScenes
         scenes.Register(SceneNames.MainMenu, MainMenuScene.Build);
         scenes.Register(SceneNames.HudTest, HudTestScene.Build);
         scenes.Register(SceneNames.MovementTest, MovementTestScene.Build);
+        scenes.Register(SceneNames.AnEasyStart, AnEasyStartMission.Build);
         scenes.Register(SceneNames.TheVillage, TheVillageMission.Build);
         RegisterMissionPlaceholders(scenes);
         scenes.Register(SceneNames.EnemyTest, EnemyTestScene.Build);

@@ -9,6 +9,7 @@ public static class SceneNames
     public const string MainMenu = "Main menu";
 
     /// <summary>The first mission of the green-land campaign, by its catalogue load name.</summary>
+    public const string AnEasyStart = "An Easy Start";
     public const string TheVillage = "The Village";
 
     /// <summary>A small level with the in-game canvas, for looking at the HUD and screenshotting it.</summary>
