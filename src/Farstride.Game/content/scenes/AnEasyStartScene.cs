@@ -57,6 +57,13 @@ public static class AnEasyStartScene
     {
         var host = Host.RequireCurrent();
         PersistentObjects.Place();
+        // The canvas first: the gate makes its floating button from the canvas as it starts.
+        var canvas = InGameCanvas.Create(host, Engine.Audio.ClipLibrary.Music);
+        if (canvas.GetComponent<Canvas_Manager>() is { } manager)
+        {
+            manager.interactableIconHolderPrefab = CivilianTemplates.InteractableIcon;
+            manager.nonInteractableIconHolderPrefab = CivilianTemplates.NonInteractableIcon;
+        }
         var light = SceneLighting.Of(host);
         light.SunDirection = new Vector3(-0.4f, -0.85f, 0.35f);
 
@@ -69,7 +76,7 @@ public static class AnEasyStartScene
         var (_, gate, _) = kit.LockedYard(YardName, YardCentre, YardSize, KeyType.none);
         gate.Owner.AddComponent<AnEasyStart_SceneDirection_Event>();
         kit.Building("Elder's Cottage", YardCentre + new Vector3(-5f, 0f, 3f), 90f, new Vector2(4.5f, 4f), kit.Cottage);
-        kit.ObjectiveTrigger("Hostage", YardCentre + new Vector3(-2f, 0f, 3f), new Vector3(2.5f, 3f, 2.5f), 2);
+        kit.ObjectiveTrigger("Hostage", YardCentre + new Vector3(0f, 0f, 2f), new Vector3(10f, 3f, 1.5f), 2);
         kit.ObjectiveTrigger("Enemy", YardCentre + new Vector3(0f, 0f, -2f), new Vector3(10f, 3f, 1.5f), 3);
 
         var start = kit.SpawnPoint(StartPositionName, new Vector3(0f, 0f, PathPoints[0].Y), 0f);
@@ -84,7 +91,6 @@ public static class AnEasyStartScene
             kit.CameraRig("Play Camera", new Vector3(0f, 3.2f, -49f), new Vector3(0f, 1.2f, -37f), 1),
         };
         kit.BakeNavigation();
-        InGameCanvas.Create(host, Engine.Audio.ClipLibrary.Music);
         new SceneObject("Objective_Manager").AddComponent<Objective_Manager>();
         return new Layout(start, exit, bag.Transform, gate, cameras);
     }
