@@ -35,6 +35,9 @@ public static class SceneNames
     /// <summary>"The Village" after its intro and briefing: the player free, the HUD up.</summary>
     public const string VillageCheck = "Village check";
 
+    /// <summary>"An Easy Start" with the jump lesson open, the hand icon over the jump button.</summary>
+    public const string TutorialLessonCheck = "Tutorial lesson check";
+
     /// <summary>A level for trying the player's movement, climbing and hazards.</summary>
     public const string MovementTest = "Movement test";
 
