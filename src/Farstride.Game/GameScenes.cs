@@ -14,6 +14,7 @@ public static class GameScenes
         scenes.Register(SceneNames.MainMenu, MainMenuScene.Build);
         scenes.Register(SceneNames.HudTest, HudTestScene.Build);
         scenes.Register(SceneNames.MovementTest, MovementTestScene.Build);
+        scenes.Register(SceneNames.AnEasyStart, AnEasyStartMission.Build);
         scenes.Register(SceneNames.TheVillage, TheVillageMission.Build);
         scenes.Register(SceneNames.WrongPlace, WrongPlaceMission.Build);
         RegisterMissionPlaceholders(scenes);
@@ -57,6 +58,7 @@ public static class GameScenes
         scenes.Register(SceneNames.MissionSelectionCheckChinese, WindowCheckScenes.Menu(WindowCheckScenes.MenuTarget.MissionInformation, LanguageIndex.Chinese));
         scenes.Register(SceneNames.LockerCheck, WindowCheckScenes.Menu(WindowCheckScenes.MenuTarget.Locker, LanguageIndex.English));
         scenes.Register(SceneNames.VillageCheck, WindowCheckScenes.Village);
+        scenes.Register(SceneNames.TutorialLessonCheck, WindowCheckScenes.TutorialLesson);
         scenes.Register(SceneNames.GameOverCheck, WindowCheckScenes.GameOver);
         scenes.Register(SceneNames.ShootingCheck, WindowCheckScenes.Shooting);
         scenes.Register(SceneNames.EnemyPatrolCheck, EnemyTestScene.BuildPatrolView);

@@ -9,6 +9,7 @@ public static class SceneNames
     public const string MainMenu = "Main menu";
 
     /// <summary>The first mission of the green-land campaign, by its catalogue load name.</summary>
+    public const string AnEasyStart = "An Easy Start";
     public const string TheVillage = "The Village";
 
     /// <summary>The first campaign's zombie-survival mission, by its catalogue load name.</summary>
@@ -45,6 +46,9 @@ public static class SceneNames
 
     /// <summary>"The Village" after its intro and briefing: the player free, the HUD up.</summary>
     public const string VillageCheck = "Village check";
+
+    /// <summary>"An Easy Start" with the jump lesson open, the hand icon over the jump button.</summary>
+    public const string TutorialLessonCheck = "Tutorial lesson check";
 
     /// <summary>A level for trying the player's movement, climbing and hazards.</summary>
     public const string MovementTest = "Movement test";

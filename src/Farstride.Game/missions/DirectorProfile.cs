@@ -51,6 +51,8 @@ public sealed record DirectorProfile
     /// <summary>Seconds between the main objective's completion and the exit dialogue.</summary>
     public float ExitWait { get; init; } = 3f;
     public ExitZoneOpening ExitZone { get; init; } = ExitZoneOpening.SetActive;
+    /// <summary>The exit opens as the exit dialogue shows, not on its tap.</summary>
+    public bool OpensExitWithDialogue { get; init; }
     /// <summary>The name reported on a first pass; null for none.</summary>
     public string? ReportName { get; init; }
     /// <summary>Whether the director clears the checkpoint-continue flag (some never read it).</summary>

@@ -119,8 +119,12 @@ public abstract class MissionDirector : Component
         }
         if (canvas_Manager is not null) canvas_Manager.cams = cams;
         if (MissionFound) Objective_Manager.Instance?.SetUpObjectives(missionId);
+        AfterObjectivesSetUp(store);
         StartRoutine(Delay());
     }
+
+    /// <summary>A mission's own placing once the objectives stand, before the objective check starts.</summary>
+    protected virtual void AfterObjectivesSetUp(SaveLoadGameData? store) { }
 
     private IEnumerator<Wait> Delay()
     {
@@ -242,7 +246,8 @@ public abstract class MissionDirector : Component
         HudReveal();
     }
 
-    private void HudReveal()
+    /// <summary>The intro's end: the HUD comes up, the briefing begins and the player gets the joystick.</summary>
+    protected virtual void HudReveal()
     {
         var canvas = canvas_Manager;
         canvas?.inGameInfor?.SetActive(true);
@@ -267,6 +272,13 @@ public abstract class MissionDirector : Component
     /// <summary>The first step of the per-frame polling: how the mission ends (by default, at the exit zone).</summary>
     protected virtual void EndStep() => FinishedGame();
 
+    /// <summary>Marks the intro as over, for directors with their own reveal.</summary>
+    protected void MarkHudRevealed()
+    {
+        SetInGame(true);
+        IsHudRevealed = true;
+    }
+
     // ----- dialogue chains -----
 
     /// <summary>
@@ -282,7 +294,7 @@ public abstract class MissionDirector : Component
     }
 
     /// <summary>The briefing: step 1 shows the first text, a three-step briefing the second, the last releases the player.</summary>
-    public void FirstDialogue(int number)
+    public virtual void FirstDialogue(int number)
     {
         var canvas = canvas_Manager;
         if (number == 1)
@@ -329,6 +341,7 @@ public abstract class MissionDirector : Component
         BindDialogue(Exit_InstructionDialogue);
         canvas_Manager?.dialoguePanelBtn?.Owner.SetActive(true);
         ShowDialogue(Texts["exitAction"]);
+        if (Profile.OpensExitWithDialogue) OpenExit();
     }
 
     /// <summary>The exit dialogue's tap: the first tap releases the player and opens the exit.</summary>
@@ -340,7 +353,7 @@ public abstract class MissionDirector : Component
             canvas_Manager?.instructionTab?.SetActive(false);
             DisableControlImage();
             HideDialogue();
-            OpenExit();
+            if (!Profile.OpensExitWithDialogue) OpenExit();
         }
         nextNumber++;
     }
@@ -390,9 +403,9 @@ public abstract class MissionDirector : Component
 
     // ----- helpers -----
 
-    private void SetInGame(bool inGame) => Character?.animator?.SetBool(AvatarParameters.InGame, inGame);
+    protected void SetInGame(bool inGame) => Character?.animator?.SetBool(AvatarParameters.InGame, inGame);
 
-    private void SetControls(bool shown)
+    protected void SetControls(bool shown)
     {
         var canvas = canvas_Manager;
         canvas?.jumpBtn?.SetActive(shown);
@@ -401,12 +414,12 @@ public abstract class MissionDirector : Component
         canvas?.joyStickBtn?.SetActive(shown);
     }
 
-    private void DisableControlImage()
+    protected void DisableControlImage()
     {
         if (canvas_Manager?.inGameControl?.GetComponent<Image>() is { } image) image.Enabled = false;
     }
 
-    private void ShowDialogue(string text)
+    protected void ShowDialogue(string text)
     {
         var panel = canvas_Manager?.dialoguePanel;
         if (panel is null) return;
@@ -414,7 +427,7 @@ public abstract class MissionDirector : Component
         if (panel.GetComponentInChildren<Label>(includeInactive: true) is { } label) label.Text = text;
     }
 
-    private void HideDialogue()
+    protected void HideDialogue()
     {
         canvas_Manager?.dialoguePanel?.SetActive(false);
         canvas_Manager?.dialoguePanelBtn?.Owner.SetActive(false);

@@ -16,8 +16,6 @@ public class Action_btn : Parent, IPointerDownHandler, IPointerUpHandler, IActio
     public Image? icon;
     public Button? action_Btn;
     public bool clicked { get; set; }
-    /// <summary>The tutorial's action lesson has been prompted by this button.</summary>
-    public bool isEvent;
 
     protected override void OnFirstFrame()
     {
@@ -30,11 +28,8 @@ public class Action_btn : Parent, IPointerDownHandler, IPointerUpHandler, IActio
     {
         clicked = true;
         Character_Parent.Instance?.Action_Btn_Control();
-        if (!isEvent && Scenes.FindComponent<ITutorialPrompts>() is { } tutorial)
-        {
-            isEvent = true;
-            tutorial.ActionInstructionOnClick();
-        }
+        // Every press is told: the lesson waiting for this button decides which press ends it.
+        Scenes.FindComponent<ITutorialPrompts>()?.ActionInstructionOnClick();
     }
 
     public void OnPointerUp(PointerEvent e)

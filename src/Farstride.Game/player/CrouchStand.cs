@@ -13,8 +13,6 @@ public class CrouchStand : Parent, IPointerClickHandler
     }
 
     public Button? crouchStandBtn;
-    /// <summary>The tutorial's crouch lesson has been prompted by this button.</summary>
-    public bool isEvent;
 
     protected override void OnFirstFrame()
     {
@@ -24,11 +22,8 @@ public class CrouchStand : Parent, IPointerClickHandler
 
     public void OnPointerClick(PointerEvent e)
     {
-        if (!isEvent && Scenes.FindComponent<ITutorialPrompts>() is { } tutorial)
-        {
-            isEvent = true;
-            tutorial.CrouchInstructionOnClick();
-        }
+        // Every press is told: the lesson waiting for this button decides which press ends it.
+        Scenes.FindComponent<ITutorialPrompts>()?.CrouchInstructionOnClick();
         Character_Parent.Instance?.CrouchStandControl();
         Log.Info("Clicked");
     }

@@ -5,6 +5,7 @@ using Farstride.Game.Characters.Civilians;
 using Farstride.Game.Content.Scenes;
 using Farstride.Game.Data;
 using Farstride.Game.Framework;
+using Farstride.Game.Missions;
 
 namespace Farstride.Game.Tests.Civilians;
 
@@ -114,27 +115,27 @@ public class SellerTests
     public void In_the_tutorial_the_seller_lessons_open_once_in_the_players_whole_progress()
     {
         var (rig, seller, _) = AtMarket();
-        var tutorial = new Engine.Core.SceneObject("Tutorial").AddComponent<Farstride.Game.Missions.AnEasyStart_Manager>();
+        var tutorial = new Engine.Core.SceneObject("Tutorial").AddComponent<AnEasyStart_Manager>();
         var record = SaveLoadGameData.Instance!.gameData;
         var outline = seller.GetComponent<Engine.Rendering.OutlineHighlight>()!;
 
         StandAt(rig, seller, 4f);
-        Assert.True(tutorial.sellerLessonShown);
+        Assert.Equal(TutorialChain.Seller, tutorial.RunningChain);
         Assert.True(record.weaponSeller_Instruction);
         Assert.True(outline.Enabled, "the seller is pointed out");
-        Assert.False(tutorial.shopLessonShown);
+        Assert.DoesNotContain(TutorialChain.OpenShop, tutorial.ChainsStarted);
 
         rig.Player.StartMovement();
         StandAt(rig, seller, 1.5f);
-        Assert.True(tutorial.shopLessonShown);
+        Assert.Equal(TutorialChain.OpenShop, tutorial.RunningChain);
         Assert.True(record.openSellerShopInstruction);
         Assert.False(outline.Enabled);
 
-        tutorial.sellerLessonShown = tutorial.shopLessonShown = false;
+        tutorial.ChainsStarted.Clear();
         rig.PlacePlayer(HostageTestScene.StartPosition);
         rig.PlacePlayer(new Vector3(-25f, 0.05f, -21f));
         StandAt(rig, seller, 4f);
         StandAt(rig, seller, 1.5f);
-        Assert.False(tutorial.sellerLessonShown || tutorial.shopLessonShown); // the saved flags keep them closed
+        Assert.Empty(tutorial.ChainsStarted); // the saved flags keep them closed
     }
 }

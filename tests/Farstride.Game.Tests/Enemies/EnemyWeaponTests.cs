@@ -212,7 +212,7 @@ public class EnemyWeaponTests
         Assert.True(rig.Player.isSteathHit);
         Assert.True(enemy.isSteathHit);
         Assert.Equal(inTheTutorial ? TakeHitFromBack.TutorialScale : Vector3.One, back.Transform.LocalScale);
-        if (tutorial is not null) Assert.True(tutorial.actionButtonAssigned);
+        if (tutorial is not null) Assert.Equal(TutorialChain.Action, tutorial.RunningChain); // the action-button lesson
 
         rig.PlacePlayer(PlayerAt + new Vector3(0f, 0f, -6f));
         rig.Host.RunFrames(3);

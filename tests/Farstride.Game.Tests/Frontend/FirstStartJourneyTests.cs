@@ -53,12 +53,20 @@ public class FirstStartJourneyTests
         rig.Host.RunSeconds(10.9f);
         Assert.Equal(SceneNames.MainMenu, rig.ActiveScene);    // held for 5 s + 1 s, then 5 s more at 90 %
         Assert.True(rig.RunUntil(() => rig.ActiveScene == "An Easy Start", 3f));
-        rig.Host.Step();
-        Assert.Contains("not built yet", rig.Host.Ui.Find("Title Text")!.GetComponent<Engine.UI.Label>()!.Text);
+        // The tutorial's briefing in the chosen language, then back out through the pause menu.
+        var tutorial = Game.Missions.AnEasyStart_Manager.Instance!;
+        Assert.True(rig.RunUntil(() => tutorial.IsHudRevealed, 15f));
         Assert.Equal(1, rig.Store.inMenu);
+        var briefing = Game.Missions.AnEasyStart_Texts.Table.Slots.Single(t => t.Name == "fristDialogue1").Literal(LanguageIndexes.German);
+        Assert.Equal(briefing, Game.Framework.Canvas_Manager.Instance!.dialoguePanel!.GetComponentInChildren<Engine.UI.Label>(includeInactive: true)!.Text);
 
-        rig.Click("Back Button");
-        Assert.True(rig.RunUntil(() => rig.ActiveScene == SceneNames.MainMenu, 2f));
+        rig.Click("Pause");
+        Assert.True(MenuRig.Shown(Game.Framework.Canvas_Manager.Instance!.pauseGamePanel), "paused");
+        rig.Host.RunSeconds(0.5f); // the pause screen slides in before its buttons take taps
+        rig.Click("Quit");
+        Assert.True(MenuRig.Shown(rig.Host.Ui.Find("Confirm")), "asked");
+        rig.Click("Yes");
+        Assert.True(rig.RunUntil(() => rig.ActiveScene == SceneNames.MainMenu, 3f));
         rig.Host.Step();
         Assert.Empty(rig.WatchBootBar(() => MenuRig.Shown(rig.Stage.CartegoriesPanel) && MenuRig.Shown(rig.Menu.upperBorder), 4f)); // straight back, no boot bar
         Assert.False(MenuRig.Shown(rig.Menu.menuPanel));

@@ -9,18 +9,43 @@ public class MissionPlaceholderTests
         rig.BootToStartButton();
         Assert.Equal(0, rig.Record.cat1_Progress);
 
-        rig.Click("Start Button"); // nothing passed yet: straight into the first mission
-        Assert.True(rig.RunUntil(() => rig.ActiveScene == "An Easy Start", 20f));
+        // The first two missions are played; the third has no scene yet.
+        rig.Record.cat1_Progress = 2;
+        rig.Store.questDate_Processed[0].passed = rig.Store.questDate_Processed[1].passed = true;
+        var unbuilt = rig.Store.questDate_Processed[2].loadName;
+        Assert.False(new[] { SceneNames.AnEasyStart, SceneNames.TheVillage }.Contains(unbuilt));
+
+        rig.Click("Start Button");
+        Assert.True(rig.RunUntil(() => MenuRig.Shown(rig.Stage.CartegoriesPanelHolder) && rig.Settled, 3f));
+        rig.Click("Campaign Button 1");
+        Assert.True(rig.RunUntil(() => MenuRig.Shown(rig.Stage.missionInforPanel) && rig.Settled, 3f));
+        rig.Click(rig.Stage.missionbuttons.Single(b => b.loadName == unbuilt).Owner);
+        rig.PlayThroughLocker();
+        Assert.True(rig.RunUntil(() => rig.ActiveScene == unbuilt, 20f));
         rig.Host.Step();
         rig.Click("Skip Button");
         Assert.True(rig.RunUntil(() => rig.ActiveScene == SceneNames.MainMenu, 3f));
         rig.Host.Step();
 
-        Assert.Equal(1, rig.Record.cat1_Progress);
-        Assert.True(rig.Store.questDate_Processed[0].passed);
+        Assert.Equal(3, rig.Record.cat1_Progress);
+        Assert.True(rig.Store.questDate_Processed[2].passed);
         Assert.NotEqual("", rig.Prefs.GetString(Game.Data.SaveLoadGameData.PreferenceKey));
         Assert.True(rig.RunUntil(() => MenuRig.Shown(rig.Stage.CartegoriesPanel), 5f));
-        int village = rig.Stage.missionbuttons.FindIndex(b => b.loadName == SceneNames.TheVillage);
-        Assert.True(rig.Stage.IsMissionOpen(village));
+        Assert.True(rig.Stage.IsMissionOpen(3));
+    }
+}
+
+public class BuiltMissionTests
+{
+    [Fact]
+    public void The_tutorial_is_played_not_skipped()
+    {
+        var rig = new MenuRig();
+        rig.BootToStartButton();
+        rig.Click("Start Button"); // nothing passed yet: straight into the first mission
+        Assert.True(rig.RunUntil(() => rig.ActiveScene == SceneNames.AnEasyStart, 20f));
+        rig.Host.Step();
+        Assert.Null(rig.Host.Ui.Find("Skip Button"));
+        Assert.NotNull(Game.Missions.AnEasyStart_Manager.Instance);
     }
 }

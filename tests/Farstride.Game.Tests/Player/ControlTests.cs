@@ -142,7 +142,7 @@ public class ControlTests
     }
 
     [Fact]
-    public void The_tutorial_prompts_fire_once_per_button()
+    public void The_buttons_tell_the_tutorial_of_every_press()
     {
         var rig = new MovementLevelRig();
         rig.Host.MakeCurrent();
@@ -152,8 +152,9 @@ public class ControlTests
         rig.Host.ClickUi("Action");
         rig.Host.ClickUi("Crouch");
         rig.Host.ClickUi("Crouch");
-        Assert.Equal(1, tutorial.Action);
-        Assert.Equal(1, tutorial.Crouch);
+        // The lesson waiting for a press decides which one ends it, so an early press cannot use it up.
+        Assert.Equal(2, tutorial.Action);
+        Assert.Equal(2, tutorial.Crouch);
         Assert.False(rig.Player.crouched); // crouched and stood again: the button still toggles
     }
 }

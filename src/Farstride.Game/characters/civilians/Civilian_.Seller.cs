@@ -47,7 +47,7 @@ public partial class Civilian_
         // In the tutorial, the first time at a stall opens the store lesson, and the seller's outline goes.
         if (Missions.AnEasyStart_Manager.Instance is { } tutorial && Record is { openSellerShopInstruction: false })
         {
-            tutorial.AssignOpenSellerShopInstruction();
+            tutorial.AssignOpenSellerShopInstruction(PulseIcon(tutorial.SellerIconController));
             if (GetComponent<Engine.Rendering.OutlineHighlight>() is { } outline) outline.Enabled = false;
         }
         sellerVoice = true;
@@ -60,6 +60,16 @@ public partial class Civilian_
         sellerVoice = false;
         if (IconButton is { } button) button.Interactable = false;
         contactIdentifier?.SetActive(false);
+    }
+
+    /// <summary>Sets the seller's icon beating with <paramref name="pulse"/>, on an animator the store lesson later removes.</summary>
+    private Engine.UI.UiAnimator? PulseIcon(Engine.UI.UiAnimationState pulse)
+    {
+        if (identifierIcon is null) return null;
+        var animator = identifierIcon.AddComponent<Engine.UI.UiAnimator>();
+        animator.AddState(pulse);
+        animator.Play(pulse.Name);
+        return animator;
     }
 
     /// <summary>The seller icon's button: opens the weapon store.</summary>

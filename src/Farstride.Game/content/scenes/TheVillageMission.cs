@@ -21,7 +21,7 @@ public static class TheVillageMission
     public static readonly string[] VillageGuns = { "Revolver", "Repeater Pistol", "Lever Rifle" };
     public static readonly string[] VillageMelee = { "Machete", "Axe" };
 
-    private static List<weaponIds> Offer(Func<string, Template?> find, IEnumerable<string> names) =>
+    internal static List<weaponIds> Offer(Func<string, Template?> find, IEnumerable<string> names) =>
         names.Select(n => new weaponIds { weapon = find(n) ?? throw new InvalidOperationException($"No weapon template '{n}'") }).ToList();
 
     public static void Build(Scene scene)

@@ -165,6 +165,32 @@ public static class WindowCheckScenes
         }
     }
 
+    /// <summary>"An Easy Start" with its walkthrough tapped through and the jump lesson open: the hand over the jump button.</summary>
+    public static void TutorialLesson(Scene scene) => new SceneObject("Tutorial check").AddComponent<TutorialDrive>();
+
+    private sealed class TutorialDrive : Component
+    {
+        protected override void OnCreate() => Owner.SurviveSceneLoads();
+
+        protected override void OnFirstFrame() => StartRoutine(Drive());
+
+        private IEnumerator<Wait> Drive()
+        {
+            Scenes.Load(SceneNames.AnEasyStart);
+            Time.Scale = DriveClockScale;
+            yield return Wait.Until(() => AnEasyStart_Manager.Instance is { IsHudRevealed: true });
+            Time.Scale = 1f;
+            var tutorial = AnEasyStart_Manager.Instance!;
+            while (tutorial.nextNumber <= AnEasyStart_Manager.WalkthroughSteps)
+            {
+                tutorial.FirstDialogue(tutorial.nextNumber);
+                yield return Wait.NextFrame;
+            }
+            // The path's first lesson, as the player walking into its volume meets it.
+            tutorial.AssignJumpAction();
+        }
+    }
+
     /// <summary>
     /// "The Village" played to its first checkpoint, where the picture is taken, then a death, and the
     /// end panel's restart pressed: the continue offer with the checkpoint's picture and its price.

@@ -292,11 +292,13 @@ public static class InGameCanvas
 
     private static void BuildControls(UiNode controls)
     {
-        controls.Joystick("Joystick", out _, 300f, j => j.At(Anchors.BottomLeft, 60, -40))
-            .ControlButton("Jump", "jump", -60, -60, 200)
-            .ControlButton("Action", "pistol", -300, -80, 170)
-            .ControlButton("Crouch", "stand", -90, -300, 150)
-            .ControlButton("Backpack", "backpack", -300, -290, 130)
+        controls.Joystick("Joystick", out _, 300f, j => j.At(Anchors.BottomLeft, 60, -40)
+                .Child(Canvas_Manager.InstructionImagePosition, m => m.At(Anchors.Top, 420, -170).Size(10, 10))
+                .Child(Canvas_Manager.InstructionArrowPosition, m => m.At(Anchors.Top, 60, -20).Size(60, 60)))
+            .ControlButton("Jump", "jump", -60, -60, 200, new Vector2(53, 52))
+            .ControlButton("Action", "pistol", -300, -80, 170, new Vector2(78, 76))
+            .ControlButton("Crouch", "stand", -90, -300, 150, new Vector2(50, 51))
+            .ControlButton("Backpack", "backpack", -300, -290, 130, new Vector2(60, 60))
             .Image("Multipurpose", "hand", m => m.At(Anchors.BottomRight, -500, -90).Size(130, 130).Hidden())
             .Row("Quick slots", 20, r => r.At(Anchors.Bottom, 0, -14).Size(680, BackpackTemplates.SlotSize))
             // The older weapon-storage buttons, kept for the controls that still name them; never shown.
@@ -414,9 +416,15 @@ public static class InGameCanvas
             .Image(name + " icon", sprite, i => i.At(Anchors.Left, 0, 0).Size(56, 56).PassThrough())
             .Label(name + " count", "0", l => l.At(Anchors.Right, 0, 0).Size(40, 56).FontSize(34).Bold()));
 
-    private static UiNode ControlButton(this UiNode parent, string name, string icon, float x, float y, float size) =>
+    /// <summary>
+    /// A round control button with its icon and the two markers the tutorial places its instruction tab
+    /// (up and to the left) and its hand icon (over the top left edge, sized <paramref name="handSpot"/>) on.
+    /// </summary>
+    private static UiNode ControlButton(this UiNode parent, string name, string icon, float x, float y, float size, Vector2 handSpot) =>
         parent.Button(name, null, b => b.At(Anchors.BottomRight, x, y).Size(size, size).Sprite("circle").Color(ControlFace)
-            .Image(name + " icon", icon, i => i.Stretch(size * 0.2f, size * 0.2f, size * 0.2f, size * 0.2f).PassThrough()));
+            .Image(name + " icon", icon, i => i.Stretch(size * 0.2f, size * 0.2f, size * 0.2f, size * 0.2f).PassThrough())
+            .Child(Canvas_Manager.InstructionImagePosition, m => m.At(Anchors.Top, -520, -170).Size(10, 10))
+            .Child(Canvas_Manager.InstructionArrowPosition, m => m.At(Anchors.TopLeft, 10, 10).Size(handSpot.X, handSpot.Y)));
 
     private static void BuildTextIcon(SceneObject root)
     {

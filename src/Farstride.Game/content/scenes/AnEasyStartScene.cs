@@ -1,0 +1,128 @@
+using System.Numerics;
+using Farstride.Engine;
+using Farstride.Engine.Core;
+using Farstride.Engine.Rendering;
+using Farstride.Engine.Scenes;
+using Farstride.Game.Content.Level;
+using Farstride.Game.Content.Templates;
+using Farstride.Game.Framework;
+using Farstride.Game.Level;
+using Farstride.Game.Missions;
+using Farstride.Game.Player;
+using Farstride.Game.Weapons;
+
+namespace Farstride.Game.Content.Scenes;
+
+/// <summary>
+/// "An Easy Start": a short green-land path that teaches the controls. From "Start Position" in the
+/// south the path runs north past a log to jump, a stone ledge to climb and a hedge to crouch along,
+/// to a walled yard behind a gate; in the yard the villagers' doorsteps and the bandits' posts, and the
+/// exit at its far end. A bag of coin lies beside the path for the seller's store.
+/// </summary>
+public static class AnEasyStartScene
+{
+    public const string StartPositionName = PlayerSetUp.StartPositionName;
+    public const string ExitZoneName = "Exit Zone";
+    public const string BagPositionName = "Bag position";
+    public const string YardName = "Village yard";
+
+    /// <summary>The path's bends from the start to the exit (x, z).</summary>
+    public static readonly IReadOnlyList<Vector2> PathPoints = new Vector2[]
+    {
+        new(0f, -40f), new(0f, -28f), new(1.5f, -18f), new(0f, -8f), new(0f, 2f), new(0f, 12f),
+    };
+
+    /// <summary>Where each lesson's volume lies across the path (z).</summary>
+    public const float JumpAt = -34f, HangAt = -24f, CrouchAt = -14f;
+    public static readonly Vector3 YardCentre = new(0f, 0f, 6f);
+    public static readonly Vector2 YardSize = new(16f, 14f);
+    public static readonly Vector3 BagAt = new(-2.5f, 0f, -30f);
+
+    /// <summary>What the tutorial's director is given.</summary>
+    public sealed record Layout(SceneObject StartPosition, EndGame ExitZone, Transform BagPosition, Gate Gate, IReadOnlyList<VirtualCamera> Cameras);
+
+    /// <summary>The coin bag: a coin pick-up whose amount the director sets.</summary>
+    public static readonly Template BagOfCoin = new("Bag of coin", root =>
+    {
+        root.AddComponent<Collectable_Item>(c => c._name = "currency");
+        var sack = new SceneObject("Sack", root.Transform);
+        sack.Transform.LocalPosition = new Vector3(0f, 0.35f, 0f);
+        sack.AddComponent<MeshRenderer>(r => { r.Shape = PrimitiveShape.Sphere; r.Size = new Vector3(0.7f, 0.7f, 0.6f); r.Colour = new Colour(0.55f, 0.4f, 0.22f); });
+        var coin = new SceneObject("Coin", root.Transform);
+        coin.Transform.LocalPosition = new Vector3(0f, 0.78f, 0f);
+        coin.AddComponent<MeshRenderer>(r => { r.Shape = PrimitiveShape.Cylinder; r.Size = new Vector3(0.32f, 0.05f, 0.32f); r.Colour = new Colour(0.95f, 0.78f, 0.2f); });
+    });
+
+    public static Layout Place()
+    {
+        var host = Host.RequireCurrent();
+        PersistentObjects.Place();
+        // The canvas first: the gate makes its floating button from the canvas as it starts.
+        var canvas = InGameCanvas.Create(host, Engine.Audio.ClipLibrary.Music);
+        if (canvas.GetComponent<Canvas_Manager>() is { } manager)
+        {
+            manager.interactableIconHolderPrefab = CivilianTemplates.InteractableIcon;
+            manager.nonInteractableIconHolderPrefab = CivilianTemplates.NonInteractableIcon;
+        }
+        var light = SceneLighting.Of(host);
+        light.SunDirection = new Vector3(-0.4f, -0.85f, 0.35f);
+
+        var kit = new LevelKit(LevelPalette.GreenLand());
+        kit.Ground("Meadow", new Vector2(0f, -14f), new Vector2(60f, 70f));
+        kit.Road("Village Path", 3f, PathPoints);
+        Lessons(kit);
+        Nature(kit);
+
+        var (_, gate, _) = kit.LockedYard(YardName, YardCentre, YardSize, KeyType.none);
+        gate.Owner.AddComponent<AnEasyStart_SceneDirection_Event>();
+        kit.Building("Elder's Cottage", YardCentre + new Vector3(-5f, 0f, 3f), 90f, new Vector2(4.5f, 4f), kit.Cottage);
+        kit.ObjectiveTrigger("Hostage", YardCentre + new Vector3(0f, 0f, 2f), new Vector3(10f, 3f, 1.5f), 2);
+        kit.ObjectiveTrigger("Enemy", YardCentre + new Vector3(0f, 0f, -2f), new Vector3(10f, 3f, 1.5f), 3);
+
+        var start = kit.SpawnPoint(StartPositionName, new Vector3(0f, 0f, PathPoints[0].Y), 0f);
+        var exit = kit.ExitZone(ExitZoneName, YardCentre + new Vector3(0f, 0f, 5f), new Vector3(5f, 3f, 2f));
+        var bag = new SceneObject(BagPositionName);
+        bag.Transform.Position = BagAt;
+
+        var cameras = new List<VirtualCamera>
+        {
+            kit.CameraRig("Path Camera", new Vector3(-6f, 9f, -52f), new Vector3(0f, 0f, -24f), 1),
+            kit.CameraRig("Intro Camera", new Vector3(-16f, 14f, -50f), new Vector3(0f, 0f, -14f), 10, 55f),
+            kit.CameraRig("Play Camera", new Vector3(0f, 3.2f, -49f), new Vector3(0f, 1.2f, -37f), 1),
+        };
+        kit.BakeNavigation();
+        new SceneObject("Objective_Manager").AddComponent<Objective_Manager>();
+        return new Layout(start, exit, bag.Transform, gate, cameras);
+    }
+
+    /// <summary>The log, the ledge and the hedge, each with the volume that starts its lesson just before it.</summary>
+    private static void Lessons(LevelKit kit)
+    {
+        Lesson(kit, AnEasyStart_SceneDirection.Jump, JumpAt);
+        kit.HayBale(new Vector3(2.6f, 0f, JumpAt + 3f), 90f);
+        Lesson(kit, AnEasyStart_SceneDirection.Hang, HangAt);
+        kit.Rock(new Vector3(4.2f, 0f, HangAt + 3f), new Vector3(2.5f, 1.6f, 2f));
+        Lesson(kit, AnEasyStart_SceneDirection.Crouch, CrouchAt);
+        kit.Fence("Hedge Fence", new Vector2[] { new(-2.4f, CrouchAt + 1f), new(-2.4f, CrouchAt + 9f) });
+    }
+
+    private static void Lesson(LevelKit kit, string actionName, float z)
+    {
+        var volume = kit.TriggerVolume("Lesson " + actionName, new Vector3(0.5f, 0f, z), new Vector3(8f, 3f, 1.5f));
+        volume.Owner.AddComponent<AnEasyStart_SceneDirection>(d => d.actionName = actionName);
+    }
+
+    private static void Nature(LevelKit kit)
+    {
+        (float X, float Z, float H)[] trees =
+        {
+            (-7f, -38f, 6f), (7f, -36f, 7f), (-8f, -26f, 5.5f), (9f, -20f, 6.5f), (-7f, -12f, 7f), (8f, -6f, 6f),
+            (-12f, 2f, 7.5f), (13f, 4f, 6f), (-14f, -32f, 8f), (15f, -30f, 7f), (-16f, -16f, 6.5f), (16f, -12f, 7.5f),
+        };
+        foreach (var (x, z, h) in trees) kit.Tree(new Vector3(x, 0f, z), h);
+        kit.Tree(new Vector3(-20f, 0f, -40f), 9f, LevelKit.TreeKind.Pine);
+        kit.Tree(new Vector3(21f, 0f, -22f), 8f, LevelKit.TreeKind.Pine);
+        kit.Field("Wheat Field", new Vector2(-18f, -22f), new Vector2(12f, 16f), 0f, kit.Palette.Wheat);
+        kit.Water("Pond", new Vector2(17f, -36f), new Vector2(7f, 5f));
+    }
+}
