@@ -16,7 +16,7 @@ public class RegistrationTests
     {
         var rig = new MenuRig();
         rig.BootToStartButton();
-        rig.Menu.formSettings = new WebFormSettings { FormHost = formHost ?? "", RequestTimeout = TimeSpan.FromSeconds(5) };
+        rig.Menu.formSettings = new WebFormSettings { FormHost = formHost ?? "", RequestTimeout = TimeSpan.FromSeconds(15) }; // generous: a loaded machine can be slow to answer on loopback
         rig.Menu.MenuBackBtn();
         Assert.True(rig.RunUntil(() => MenuRig.Shown(rig.Menu.menuPanel) && rig.Settled, 3f));
         rig.Click("Settings Button");
