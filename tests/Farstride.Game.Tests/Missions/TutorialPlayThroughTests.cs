@@ -26,12 +26,16 @@ public class TutorialPlayThroughTests
         Assert.True(rig.RunUntil(() => director.IsHudRevealed, 15f));
         var canvas = Canvas_Manager.Instance!;
         var gate = Engine.Core.Host.RequireCurrent().Scenes.FindComponent<Gate>()!;
+        var bag = director.Bag!.GetComponent<Game.Weapons.Collectable_Item>()!;
+        int coinsAtStart = InGameInfor.Instance!.currency;
+        int coinsAfterBag = -1;
 
         var route = AnEasyStartScene.PathPoints.Select(p => new Vector3(p.X, 0f, p.Y)).ToList();
         route.Add(EndGame.Instance!.Transform.Position);
         var texts = new List<string>();
         bool finished = Walk(rig, route, () => EndGameData.Instance is { IsResultShown: true }, 150f, () =>
         {
+            if (coinsAfterBag < 0 && bag.IsConsumed) coinsAfterBag = InGameInfor.Instance!.currency;
             if (MenuRig.Shown(canvas.dialoguePanelBtn?.Owner) || MenuRig.Shown(canvas.instructionPanelBtn?.Owner))
             {
                 rig.Host.ReleaseJoystick();
@@ -65,6 +69,8 @@ public class TutorialPlayThroughTests
             En("jumpInstructionDialogue"), AnEasyStart_Texts.HangText, En("crouchInDialogue"), En("tapOnHandIcon"), En("exitAction"),
         };
         Assert.Equal(expected, texts);
+        // The bag on the path was walked over: taken, its coins in the purse.
+        Assert.Equal(coinsAtStart + AnEasyStart_Manager.BagAmount, coinsAfterBag);
 
         var results = EndGameData.Instance!;
         var ads = Game.Services.SimulatedAdNetwork.Of(rig.Host);

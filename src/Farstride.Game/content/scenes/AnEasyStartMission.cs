@@ -1,6 +1,7 @@
 using System.Numerics;
 using Farstride.Engine.Core;
 using Farstride.Engine.Scenes;
+using Farstride.Game.Content.Templates;
 using Farstride.Game.Missions;
 
 namespace Farstride.Game.Content.Scenes;
@@ -26,7 +27,7 @@ public static class AnEasyStartMission
             d.cams = layout.Cameras.ToArray();
             d.missionBonus = MissionBonus;
             d.bagPositions = layout.BagPosition;
-            d.bagPrefab = AnEasyStartScene.BagOfCoin;
+            d.bagPrefab = PickUpTemplates.BagOfMoney;
             d.weaponA = TheVillageMission.Offer(Templates.WeaponTemplates.Find, TheVillageMission.VillageGuns);
             d.weaponC = TheVillageMission.Offer(Templates.MeleeTemplates.Find, TheVillageMission.VillageMelee);
         });

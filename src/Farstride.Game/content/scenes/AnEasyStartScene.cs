@@ -17,7 +17,7 @@ namespace Farstride.Game.Content.Scenes;
 /// "An Easy Start": a short green-land path that teaches the controls. From "Start Position" in the
 /// south the path runs north past a log to jump, a stone ledge to climb and a hedge to crouch along,
 /// to a walled yard behind a gate; in the yard the villagers' doorsteps and the bandits' posts, and the
-/// exit at its far end. A bag of coin lies beside the path for the seller's store.
+/// exit at its far end. A bag of coin lies on the path, taken by walking over it, for the seller's store.
 /// </summary>
 public static class AnEasyStartScene
 {
@@ -36,22 +36,10 @@ public static class AnEasyStartScene
     public const float JumpAt = -34f, HangAt = -24f, CrouchAt = -14f;
     public static readonly Vector3 YardCentre = new(0f, 0f, 6f);
     public static readonly Vector2 YardSize = new(16f, 14f);
-    public static readonly Vector3 BagAt = new(-2.5f, 0f, -30f);
+    public static readonly Vector3 BagAt = new(0f, 0f, -30f);
 
     /// <summary>What the tutorial's director is given.</summary>
     public sealed record Layout(SceneObject StartPosition, EndGame ExitZone, Transform BagPosition, Gate Gate, IReadOnlyList<VirtualCamera> Cameras);
-
-    /// <summary>The coin bag: a coin pick-up whose amount the director sets.</summary>
-    public static readonly Template BagOfCoin = new("Bag of coin", root =>
-    {
-        root.AddComponent<Collectable_Item>(c => c._name = "currency");
-        var sack = new SceneObject("Sack", root.Transform);
-        sack.Transform.LocalPosition = new Vector3(0f, 0.35f, 0f);
-        sack.AddComponent<MeshRenderer>(r => { r.Shape = PrimitiveShape.Sphere; r.Size = new Vector3(0.7f, 0.7f, 0.6f); r.Colour = new Colour(0.55f, 0.4f, 0.22f); });
-        var coin = new SceneObject("Coin", root.Transform);
-        coin.Transform.LocalPosition = new Vector3(0f, 0.78f, 0f);
-        coin.AddComponent<MeshRenderer>(r => { r.Shape = PrimitiveShape.Cylinder; r.Size = new Vector3(0.32f, 0.05f, 0.32f); r.Colour = new Colour(0.95f, 0.78f, 0.2f); });
-    });
 
     public static Layout Place()
     {
