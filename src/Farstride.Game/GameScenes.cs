@@ -71,5 +71,6 @@ public static class GameScenes
         scenes.Register(SceneNames.ShopCheck, WindowCheckScenes.Menu(WindowCheckScenes.MenuTarget.ShopGems, LanguageIndex.English));
         scenes.Register(SceneNames.AchievementsCheck, WindowCheckScenes.Menu(WindowCheckScenes.MenuTarget.Achievements, LanguageIndex.English));
         scenes.Register(SceneNames.SettingsCheck, WindowCheckScenes.Menu(WindowCheckScenes.MenuTarget.Settings, LanguageIndex.English));
+        scenes.Register(SceneNames.HutViewCheck, HutViewCheck.Build);
     }
 }
