@@ -92,6 +92,7 @@ public static class SceneNames
 
     /// <summary>The enemy test level with the player carrying a crate among pick-ups of every kind.</summary>
     public const string PickUpCheck = "Pick-up check";
+    public const string HutViewCheck = "Hut view check";
 
     /// <summary>The enemy test level with a stick of dynamite blowing among three enemies, for the window smoke test.</summary>
     public const string BombBlastCheck = "Bomb blast check";

@@ -27,6 +27,9 @@ public class CrateWithItem : Parent, ICrateHitReaction
     public int damage = 20;
     /// <summary>What may fall out, one entry drawn at random; an empty entry drops nothing.</summary>
     public List<Template?> items = new();
+    /// <summary>The worth of what falls out: health healed, money, or cartridges.</summary>
+    public int dropAmount = DefaultDropAmount;
+    public const int DefaultDropAmount = 25;
     public string? crateFX;
     public string? hitFX;
     public Template? spalter;
@@ -104,6 +107,8 @@ public class CrateWithItem : Parent, ICrateHitReaction
         if (items.Count == 0) return;
         if (items[Random.Range(0, items.Count)] is not { } item) return;
         droppedItem = Create(item, at + new Vector3(0f, DropHeight, 0f), Quaternion.Identity);
+        // A pick-up's worth is set by whoever drops it: without this a crate's money bag held nothing.
+        if (droppedItem.GetComponent<Collectable_Item>() is { } collectable) collectable.amount = dropAmount;
         droppedItem.SetActive(true);
     }
 

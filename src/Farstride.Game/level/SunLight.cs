@@ -6,6 +6,8 @@ namespace Farstride.Game.Level;
 public class SunLight : Engine.Core.Component
 {
     public float intensity = 1f;
+    /// <summary>How far the light's shadows are pushed off the surfaces that cast them.</summary>
+    public float shadowBias;
 
     protected override void OnFrame() => SceneLighting.Of(Host).SunIntensity = intensity;
 

@@ -98,6 +98,29 @@ public class CrateTests
     }
 
     [Fact]
+    public void The_player_takes_a_crates_drop_by_walking_over_it()
+    {
+        var rig = new BackpackRig(scene: SceneNames.TrapTest);
+        var crate = CrateAt(rig, TrapTestScene.WoodenCrate);
+        crate.items.Clear();
+        crate.items.Add(PickUpTemplates.BagOfMoney);
+        int money = rig.Hud.currency;
+        rig.PlaceAt(TrapTestScene.WoodenCrate + new Vector3(0f, 0.05f, -2f));
+
+        crate.HitReaction(100);
+        var bag = Assert.Single(Dropped(rig, TrapTestScene.WoodenCrate + new Vector3(0f, CrateWithItem.DropHeight, 0f)));
+        int worth = bag.GetComponent<Collectable_Item>()!.amount;
+        rig.Host.RunSeconds(CrateWithItem.DestroySeconds + 0.2f);
+        rig.Host.SetJoystick(0f, 1f);
+        rig.Host.RunUntil(() => !bag.IsAlive || !bag.GetComponents<MeshRenderer>().Any(r => r.Enabled), 240);
+        rig.Host.ReleaseJoystick();
+
+        Assert.False(bag.IsAlive && bag.GetComponents<MeshRenderer>().Any(r => r.Enabled), "the drop still lies there");
+        Assert.Equal(CrateWithItem.DefaultDropAmount, worth);
+        Assert.Equal(money + worth, rig.Hud.currency);
+    }
+
+    [Fact]
     public void An_unbreakable_crate_only_knocks_and_a_crate_breaking_leaves_another_objects_pick_up_button_shown()
     {
         var rig = new BackpackRig(scene: SceneNames.TrapTest);

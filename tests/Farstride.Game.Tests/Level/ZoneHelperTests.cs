@@ -64,6 +64,18 @@ public class ZoneHelperTests
         Assert.Equal(1f, sun.intensity, 3);
     }
 
+    [Fact]
+    public void The_yard_suns_shadow_bias_is_put_back_every_frame()
+    {
+        var rig = new BackpackRig(scene: SceneNames.TrapTest);
+        var sun = rig.Host.Scenes.FindComponents<SunLight>().Single();
+        var keeper = sun.GetComponent<LightImprove>()!;
+        Assert.Equal(keeper.setBias, sun.shadowBias);
+        sun.shadowBias = 0.5f;
+        rig.Host.RunFrames(1);
+        Assert.Equal(-1f, sun.shadowBias);
+    }
+
     private sealed record Line(Vector3 Camera, Vector3 Player);
 
     [Fact]

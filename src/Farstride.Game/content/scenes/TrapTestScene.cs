@@ -53,6 +53,7 @@ public static class TrapTestScene
         kit.BreakableCrate(CrateBesideExplosive, CrateItems);
         Zones(kit);
         var sun = new SceneObject("Sun").AddComponent<SunLight>();
+        sun.Owner.AddComponent<LightImprove>();
         kit.Hut(Hut, HutSize, sun);
         Items();
         var forest = kit.Zone("Forest ambience", ForestZone, new Vector3(8f, 3f, 8f));
