@@ -33,6 +33,23 @@ public static partial class MainMenuScene
         });
         settings.Button("Controls Button", "CONTROLS", b => StyleButton(b, 40).At(Anchors.Bottom, -500, -120).Size(420, 110).OnClick(() => setting.OpenButtons(1)));
         BuildInstructions(settings, setting, ctx);
+        BuildPassPanel(settings);
+    }
+
+    // A row that gains one more copy of its button template each time it is set up.
+    private static void BuildPassPanel(UiNode settings)
+    {
+        var pass = settings.Object.AddComponent<Pass_Panel>();
+        settings.Child("Pass Container", c =>
+        {
+            c.At(Anchors.Bottom, 0, -260).Size(1240, 110);
+            pass.container = c.Object.Transform;
+        });
+        settings.Button("Pass Button", null, b =>
+        {
+            b.Size(110, 110).Color(Accent).Rounded(55).Hidden();
+            pass.buttonTemplate = b.Object;
+        });
     }
 
     private static void BuildInstructions(UiNode settings, Setting setting, Context ctx)
