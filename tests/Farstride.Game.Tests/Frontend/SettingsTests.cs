@@ -5,7 +5,7 @@ namespace Farstride.Game.Tests.Frontend;
 
 public class SettingsTests
 {
-    private static (MenuRig rig, Setting setting) AtSettings()
+    internal static (MenuRig rig, Setting setting) AtSettings()
     {
         var rig = new MenuRig();
         rig.BootToStartButton();
@@ -108,5 +108,22 @@ public class SettingsInstructionTests
         Assert.All(setting.panels, p => Assert.False(MenuRig.Shown(p)));
         rig.Click("Register Button");
         Assert.True(MenuRig.Shown(setting.panels[0]));
+    }
+
+    [Theory]
+    [InlineData("https://privacy.example/farstride", "https://studio.example/", "https://privacy.example/farstride", "https://studio.example/")]
+    [InlineData("javascript:alert(1)", "file:///etc/passwd", null, null)]
+    public void The_privacy_and_studio_buttons_open_their_pages_and_only_web_pages(string privacy, string studio, string? privacyOpened, string? studioOpened)
+    {
+        var (rig, setting) = SettingsTests.AtSettings();
+        setting.privacyPolicyUrl = privacy;
+        setting.studioUrl = studio;
+
+        rig.Click("Privacy Button");
+        Assert.Equal(privacyOpened is null ? [] : new[] { privacyOpened }, rig.Device.OpenedPages);
+        Assert.All(setting.panels, p => Assert.False(MenuRig.Shown(p)));
+        rig.Click("Studio Button");
+        Assert.Equal(new[] { privacyOpened, studioOpened }.OfType<string>(), rig.Device.OpenedPages);
+        Assert.True(MenuRig.Shown(rig.Menu.settingsPanel));
     }
 }

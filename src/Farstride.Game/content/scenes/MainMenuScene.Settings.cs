@@ -32,6 +32,8 @@ public static partial class MainMenuScene
             setting.usernameEnterBtn = enter;
         });
         settings.Button("Controls Button", "CONTROLS", b => StyleButton(b, 40).At(Anchors.Bottom, -500, -120).Size(420, 110).OnClick(() => setting.OpenButtons(1)));
+        settings.Button("Privacy Button", "PRIVACY POLICY", b => StyleButton(b, 36).At(Anchors.Top, -320, 420).Pivot(0.5f, 0).Size(460, 90).OnClick(() => setting.OpenButtons(3)));
+        settings.Button("Studio Button", "STUDIO", b => StyleButton(b, 36).At(Anchors.Top, 320, 420).Pivot(0.5f, 0).Size(460, 90).OnClick(setting.Privacy));
         BuildInstructions(settings, setting, ctx);
         BuildPassPanel(settings);
     }
