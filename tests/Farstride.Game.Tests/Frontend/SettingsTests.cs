@@ -126,4 +126,33 @@ public class SettingsInstructionTests
         Assert.Equal(new[] { privacyOpened, studioOpened }.OfType<string>(), rig.Device.OpenedPages);
         Assert.True(MenuRig.Shown(rig.Menu.settingsPanel));
     }
+
+    [Theory]
+    [InlineData(Game.Localisation.LanguageIndex.Chinese, "注册", "继续", "操作说明", "隐私政策")]
+    [InlineData(Game.Localisation.LanguageIndex.German, "REGISTRIEREN", "WEITER", "STEUERUNG", "DATENSCHUTZ")]
+    public void The_settings_captions_follow_the_chosen_language(int language, string register, string proceed, string controls, string privacy)
+    {
+        var (rig, _) = SettingsTests.AtSettings();
+        rig.Click($"Language Button {language}");
+
+        string Caption(string button) => rig.Host.Ui.Find(button)!.Transform.FindChild("Text")!.Object.GetComponent<Label>()!.Text;
+        Assert.Equal(register, Caption("Register Button"));
+        Assert.Equal(controls, Caption("Controls Button"));
+        Assert.Equal(privacy, Caption("Privacy Button"));
+        rig.Click("Register Button");
+        Assert.Equal(register, rig.Host.Ui.Find("Registration Title")!.GetComponent<Label>()!.Text);
+        Assert.Equal(proceed, Caption("Proceed Button"));
+    }
+
+    [Fact]
+    public void The_name_entry_refusal_is_told_in_the_chosen_language()
+    {
+        var (rig, setting) = SettingsTests.AtSettings();
+        rig.Click($"Language Button {Game.Localisation.LanguageIndex.Chinese}");
+        rig.Store.selectedLDBName = "";
+        setting.inputField!.Text = "Ann";
+
+        rig.Click("Username Enter Button");
+        Assert.Equal("请先选择一个生存任务。", rig.Menu.messagePanel!.message!.Text);
+    }
 }

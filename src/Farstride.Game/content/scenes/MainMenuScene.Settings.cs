@@ -31,9 +31,9 @@ public static partial class MainMenuScene
             u.Button("Username Enter Button", "ENTER", out var enter, b => StyleButton(b).At(Anchors.Right, 0, 0).Pivot(1, 0.5f).Size(380, 100).OnClick(setting.GetInputedUsername));
             setting.usernameEnterBtn = enter;
         });
-        settings.Button("Controls Button", "CONTROLS", b => StyleButton(b, 40).At(Anchors.Bottom, -500, -120).Size(420, 110).OnClick(() => setting.OpenButtons(1)));
-        settings.Button("Privacy Button", "PRIVACY POLICY", b => StyleButton(b, 36).At(Anchors.Top, -320, 420).Pivot(0.5f, 0).Size(460, 90).OnClick(() => setting.OpenButtons(3)));
-        settings.Button("Studio Button", "STUDIO", b => StyleButton(b, 36).At(Anchors.Top, 320, 420).Pivot(0.5f, 0).Size(460, 90).OnClick(setting.Privacy));
+        settings.Button("Controls Button", "CONTROLS", b => ctx.BindCaption("controlsText", StyleButton(b, 40).At(Anchors.Bottom, -500, -120).Size(420, 110).OnClick(() => setting.OpenButtons(1))));
+        settings.Button("Privacy Button", "PRIVACY POLICY", b => ctx.BindCaption("privacyText", StyleButton(b, 36).At(Anchors.Top, -320, 420).Pivot(0.5f, 0).Size(460, 90).OnClick(() => setting.OpenButtons(3))));
+        settings.Button("Studio Button", "STUDIO", b => ctx.BindCaption("studioText", StyleButton(b, 36).At(Anchors.Top, 320, 420).Pivot(0.5f, 0).Size(460, 90).OnClick(setting.Privacy)));
         BuildInstructions(settings, setting, ctx);
         BuildPassPanel(settings);
     }
