@@ -132,7 +132,7 @@ public class SettingsInstructionTests
     [InlineData(Game.Localisation.LanguageIndex.German, "REGISTRIEREN", "WEITER", "STEUERUNG", "DATENSCHUTZ")]
     public void The_settings_captions_follow_the_chosen_language(int language, string register, string proceed, string controls, string privacy)
     {
-        var (rig, _) = SettingsTests.AtSettings();
+        var (rig, setting) = SettingsTests.AtSettings();
         rig.Click($"Language Button {language}");
 
         string Caption(string button) => rig.Host.Ui.Find(button)!.Transform.FindChild("Text")!.Object.GetComponent<Label>()!.Text;
@@ -142,6 +142,11 @@ public class SettingsInstructionTests
         rig.Click("Register Button");
         Assert.Equal(register, rig.Host.Ui.Find("Registration Title")!.GetComponent<Label>()!.Text);
         Assert.Equal(proceed, Caption("Proceed Button"));
+        if (language == Game.Localisation.LanguageIndex.German)
+        {
+            Assert.Equal("Spielername", rig.Host.Ui.Find("Player Name Field")!.GetComponent<TextField>()!.Placeholder!.GetComponent<Label>()!.Text);
+            Assert.Equal("Name in der Bestenliste", setting.inputField!.Placeholder!.GetComponent<Label>()!.Text);
+        }
     }
 
     [Fact]

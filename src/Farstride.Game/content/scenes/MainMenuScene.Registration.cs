@@ -33,6 +33,8 @@ public static partial class MainMenuScene
                 b.Button("Proceed Button", "PROCEED", out var proceed, d => ctx.BindCaption("proceedText", StyleButton(d).At(Anchors.Bottom, 0, -50).Size(400, 110).Hidden()));
                 b.Image("Loading Indicator", out var loading, "circle", i => i.At(Anchors.Bottom, 300, -80).Size(70, 70).Color(Accent).Hidden());
                 CloseButton(b, "Registration Close Button", () => panel?.SetActive(false));
+                ctx.Bind("playerNameHint", name.Placeholder?.GetComponent<Label>());
+                ctx.Bind("emailHint", email.Placeholder?.GetComponent<Label>());
                 var form = b.Object.AddComponent<Form>(f =>
                 {
                     f.playerName = name;

@@ -28,6 +28,7 @@ public static partial class MainMenuScene
             u.At(Anchors.Top, 0, 560).Pivot(0.5f, 0).Size(1240, 110);
             u.TextField("Username Field", "Leaderboard name", out var field, f => f.At(Anchors.Left, 0, 0).Pivot(0, 0.5f).Size(820, 100).FontSize(44));
             setting.inputField = field;
+            ctx.Bind("leaderboardNameHint", field.Placeholder?.GetComponent<Label>());
             u.Button("Username Enter Button", "ENTER", out var enter, b => StyleButton(b).At(Anchors.Right, 0, 0).Pivot(1, 0.5f).Size(380, 100).OnClick(setting.GetInputedUsername));
             setting.usernameEnterBtn = enter;
         });
