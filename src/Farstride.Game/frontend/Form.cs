@@ -76,7 +76,7 @@ public class Form : Parent
             yield break;
         }
         if (proceedBtn is not null) proceedBtn.Interactable = true;
-        Tell(NotSent);
+        Tell(Farstride.Game.Localisation.Language.Instance?.registrationFailedText ?? NotSent);
     }
 
     private static void Tell(string message)

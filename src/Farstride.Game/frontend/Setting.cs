@@ -127,7 +127,7 @@ public class Setting : Component
         var table = store.selectedLDBName;
         if (string.IsNullOrWhiteSpace(table))
         {
-            Menu?.messagePanel?.Show(NoTableChosen, showProceed: false, showCancel: true);
+            Menu?.messagePanel?.Show(Language.Instance?.noSurvivalBoardText ?? NoTableChosen, showProceed: false, showCancel: true);
             return;
         }
         var id = PlayerIds.Create(name, Host.Random);

@@ -74,5 +74,16 @@ public sealed partial class Language
     public string killCount { get => Table[nameof(killCount)]; set => Table[nameof(killCount)] = value; }
     public string achievementTitleText { get => Table[nameof(achievementTitleText)]; set => Table[nameof(achievementTitleText)] = value; }
     public string claimString { get => Table[nameof(claimString)]; set => Table[nameof(claimString)] = value; }
+    public string controlsText { get => Table[nameof(controlsText)]; set => Table[nameof(controlsText)] = value; }
+    public string registerText { get => Table[nameof(registerText)]; set => Table[nameof(registerText)] = value; }
+    public string proceedText { get => Table[nameof(proceedText)]; set => Table[nameof(proceedText)] = value; }
+    public string emailNewsText { get => Table[nameof(emailNewsText)]; set => Table[nameof(emailNewsText)] = value; }
+    public string privacyText { get => Table[nameof(privacyText)]; set => Table[nameof(privacyText)] = value; }
+    public string studioText { get => Table[nameof(studioText)]; set => Table[nameof(studioText)] = value; }
+    public string leaderboardNameHint { get => Table[nameof(leaderboardNameHint)]; set => Table[nameof(leaderboardNameHint)] = value; }
+    public string playerNameHint { get => Table[nameof(playerNameHint)]; set => Table[nameof(playerNameHint)] = value; }
+    public string emailHint { get => Table[nameof(emailHint)]; set => Table[nameof(emailHint)] = value; }
+    public string noSurvivalBoardText { get => Table[nameof(noSurvivalBoardText)]; set => Table[nameof(noSurvivalBoardText)] = value; }
+    public string registrationFailedText { get => Table[nameof(registrationFailedText)]; set => Table[nameof(registrationFailedText)] = value; }
     public string noInternet_String { get => Table[nameof(noInternet_String)]; set => Table[nameof(noInternet_String)] = value; }
 }

@@ -106,6 +106,17 @@ internal static class LanguageTexts
         Text("killCount", "KILL", "击杀", "ÉLIMINATIONS", "ABSCHÜSSE", "BAJAS"),
         Label("achievementTitleText", "ACHIEVEMENT", "成就", "SUCCÈS", "ERFOLGE", "LOGROS"),
         Text("claimString", "CLAIM", "领取", "RÉCUPÉRER", "EINLÖSEN", "RECLAMAR"),
+        Label("controlsText", "CONTROLS", "操作说明", "COMMANDES", "STEUERUNG", "CONTROLES"),
+        Label("registerText", "REGISTER", "注册", "INSCRIPTION", "REGISTRIEREN", "REGISTRARSE"),
+        Label("proceedText", "PROCEED", "继续", "CONTINUER", "WEITER", "CONTINUAR"),
+        Label("emailNewsText", "Send me news by e-mail", "通过电子邮件接收新闻", "M'envoyer des nouvelles par e-mail", "Schick mir Neuigkeiten per E-Mail", "Envíame noticias por correo"),
+        Label("privacyText", "PRIVACY POLICY", "隐私政策", "CONFIDENTIALITÉ", "DATENSCHUTZ", "PRIVACIDAD"),
+        Label("studioText", "STUDIO", "工作室", "STUDIO", "STUDIO", "ESTUDIO"),
+        Label("leaderboardNameHint", "Leaderboard name", "排行榜名字", "Nom au classement", "Name in der Bestenliste", "Nombre en la clasificación"),
+        Label("playerNameHint", "Player name", "玩家名字", "Nom du joueur", "Spielername", "Nombre del jugador"),
+        Label("emailHint", "E-mail address", "电子邮件地址", "Adresse e-mail", "E-Mail-Adresse", "Correo electrónico"),
+        Text("noSurvivalBoardText", "Choose a survival mission first.", "请先选择一个生存任务。", "Choisissez d'abord une mission de survie.", "Wähle zuerst eine Überlebensmission.", "Elige primero una misión de supervivencia."),
+        Text("registrationFailedText", "Registration failed. Check your connection and try again.", "注册失败。请检查网络连接后重试。", "L'inscription a échoué. Vérifiez votre connexion et réessayez.", "Registrierung fehlgeschlagen. Prüfe deine Verbindung und versuche es erneut.", "El registro ha fallado. Comprueba tu conexión e inténtalo de nuevo."),
         // No setter covers it: the no-internet panel's fixed line.
         SceneOnly("noInternet_String", TextSlotKind.String, "NO INTERNET CONNECTION"),
     ]);

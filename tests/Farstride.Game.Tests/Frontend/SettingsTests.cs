@@ -5,7 +5,7 @@ namespace Farstride.Game.Tests.Frontend;
 
 public class SettingsTests
 {
-    private static (MenuRig rig, Setting setting) AtSettings()
+    internal static (MenuRig rig, Setting setting) AtSettings()
     {
         var rig = new MenuRig();
         rig.BootToStartButton();
@@ -108,5 +108,56 @@ public class SettingsInstructionTests
         Assert.All(setting.panels, p => Assert.False(MenuRig.Shown(p)));
         rig.Click("Register Button");
         Assert.True(MenuRig.Shown(setting.panels[0]));
+    }
+
+    [Theory]
+    [InlineData("https://privacy.example/farstride", "https://studio.example/", "https://privacy.example/farstride", "https://studio.example/")]
+    [InlineData("javascript:alert(1)", "file:///etc/passwd", null, null)]
+    public void The_privacy_and_studio_buttons_open_their_pages_and_only_web_pages(string privacy, string studio, string? privacyOpened, string? studioOpened)
+    {
+        var (rig, setting) = SettingsTests.AtSettings();
+        setting.privacyPolicyUrl = privacy;
+        setting.studioUrl = studio;
+
+        rig.Click("Privacy Button");
+        Assert.Equal(privacyOpened is null ? [] : new[] { privacyOpened }, rig.Device.OpenedPages);
+        Assert.All(setting.panels, p => Assert.False(MenuRig.Shown(p)));
+        rig.Click("Studio Button");
+        Assert.Equal(new[] { privacyOpened, studioOpened }.OfType<string>(), rig.Device.OpenedPages);
+        Assert.True(MenuRig.Shown(rig.Menu.settingsPanel));
+    }
+
+    [Theory]
+    [InlineData(Game.Localisation.LanguageIndex.Chinese, "注册", "继续", "操作说明", "隐私政策")]
+    [InlineData(Game.Localisation.LanguageIndex.German, "REGISTRIEREN", "WEITER", "STEUERUNG", "DATENSCHUTZ")]
+    public void The_settings_captions_follow_the_chosen_language(int language, string register, string proceed, string controls, string privacy)
+    {
+        var (rig, setting) = SettingsTests.AtSettings();
+        rig.Click($"Language Button {language}");
+
+        string Caption(string button) => rig.Host.Ui.Find(button)!.Transform.FindChild("Text")!.Object.GetComponent<Label>()!.Text;
+        Assert.Equal(register, Caption("Register Button"));
+        Assert.Equal(controls, Caption("Controls Button"));
+        Assert.Equal(privacy, Caption("Privacy Button"));
+        rig.Click("Register Button");
+        Assert.Equal(register, rig.Host.Ui.Find("Registration Title")!.GetComponent<Label>()!.Text);
+        Assert.Equal(proceed, Caption("Proceed Button"));
+        if (language == Game.Localisation.LanguageIndex.German)
+        {
+            Assert.Equal("Spielername", rig.Host.Ui.Find("Player Name Field")!.GetComponent<TextField>()!.Placeholder!.GetComponent<Label>()!.Text);
+            Assert.Equal("Name in der Bestenliste", setting.inputField!.Placeholder!.GetComponent<Label>()!.Text);
+        }
+    }
+
+    [Fact]
+    public void The_name_entry_refusal_is_told_in_the_chosen_language()
+    {
+        var (rig, setting) = SettingsTests.AtSettings();
+        rig.Click($"Language Button {Game.Localisation.LanguageIndex.Chinese}");
+        rig.Store.selectedLDBName = "";
+        setting.inputField!.Text = "Ann";
+
+        rig.Click("Username Enter Button");
+        Assert.Equal("请先选择一个生存任务。", rig.Menu.messagePanel!.message!.Text);
     }
 }

@@ -61,7 +61,7 @@ public static partial class MainMenuScene
                 }
             });
             BuildSettingControls(p, ctx);
-            BuildRegistration(p);
+            BuildRegistration(p, ctx);
         });
         menu.achievementPanel = BuildAchievements(c, menu, ctx);
     }

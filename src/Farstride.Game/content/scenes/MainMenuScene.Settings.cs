@@ -28,11 +28,31 @@ public static partial class MainMenuScene
             u.At(Anchors.Top, 0, 560).Pivot(0.5f, 0).Size(1240, 110);
             u.TextField("Username Field", "Leaderboard name", out var field, f => f.At(Anchors.Left, 0, 0).Pivot(0, 0.5f).Size(820, 100).FontSize(44));
             setting.inputField = field;
+            ctx.Bind("leaderboardNameHint", field.Placeholder?.GetComponent<Label>());
             u.Button("Username Enter Button", "ENTER", out var enter, b => StyleButton(b).At(Anchors.Right, 0, 0).Pivot(1, 0.5f).Size(380, 100).OnClick(setting.GetInputedUsername));
             setting.usernameEnterBtn = enter;
         });
-        settings.Button("Controls Button", "CONTROLS", b => StyleButton(b, 40).At(Anchors.Bottom, -500, -120).Size(420, 110).OnClick(() => setting.OpenButtons(1)));
+        settings.Button("Controls Button", "CONTROLS", b => ctx.BindCaption("controlsText", StyleButton(b, 40).At(Anchors.Bottom, -500, -120).Size(420, 110).OnClick(() => setting.OpenButtons(1))));
+        settings.Button("Privacy Button", "PRIVACY POLICY", b => ctx.BindCaption("privacyText", StyleButton(b, 36).At(Anchors.Top, -320, 420).Pivot(0.5f, 0).Size(460, 90).OnClick(() => setting.OpenButtons(3))));
+        settings.Button("Studio Button", "STUDIO", b => ctx.BindCaption("studioText", StyleButton(b, 36).At(Anchors.Top, 320, 420).Pivot(0.5f, 0).Size(460, 90).OnClick(setting.Privacy)));
         BuildInstructions(settings, setting, ctx);
+        BuildPassPanel(settings);
+    }
+
+    // A row that gains one more copy of its button template each time it is set up.
+    private static void BuildPassPanel(UiNode settings)
+    {
+        var pass = settings.Object.AddComponent<Pass_Panel>();
+        settings.Child("Pass Container", c =>
+        {
+            c.At(Anchors.Bottom, 0, -260).Size(1240, 110);
+            pass.container = c.Object.Transform;
+        });
+        settings.Button("Pass Button", null, b =>
+        {
+            b.Size(110, 110).Color(Accent).Rounded(55).Hidden();
+            pass.buttonTemplate = b.Object;
+        });
     }
 
     private static void BuildInstructions(UiNode settings, Setting setting, Context ctx)

@@ -44,6 +44,10 @@ public static partial class MainMenuScene
         menu.whoopAudioSource = managers.AddComponent<AudioSource>();
         menu.ambianceAudioSource = managers.AddComponent<AudioSource>(a => { a.ClipName = ClipLibrary.Music; a.Loop = true; a.Volume = 0.5f; });
         var stage = managers.AddComponent<StageManager>();
+        // Switched on to save one picture of the menu's view; it switches itself off again.
+        var capture = new SceneObject("Screen Capture");
+        capture.AddComponent<CaptureScreen>();
+        capture.SetActive(false);
 
         Ui.Canvas("Menu Canvas", c =>
         {
