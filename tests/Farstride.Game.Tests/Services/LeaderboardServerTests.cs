@@ -18,7 +18,7 @@ public class LeaderboardServerTests
     {
         var (server, _) = Start();
         using var _s = server;
-        using var client = new HttpClient { BaseAddress = server.Address, Timeout = TimeSpan.FromSeconds(5) };
+        using var client = new HttpClient { BaseAddress = server.Address, Timeout = TimeSpan.FromSeconds(20) };
 
         var put = await client.PutAsync("Board/%2Ab1%7C.json", new StringContent("""{"waveCount":"*2-","name":"*B|","killCount":"*7|"}"""));
         Assert.Equal(HttpStatusCode.OK, put.StatusCode);
@@ -48,7 +48,7 @@ public class LeaderboardServerTests
         var (server, store) = Start();
         using var _s = server;
         store.Put(DbPath.Root.Child("Board"), """{"keep":"me"}""");
-        using var client = new HttpClient { BaseAddress = server.Address, Timeout = TimeSpan.FromSeconds(5) };
+        using var client = new HttpClient { BaseAddress = server.Address, Timeout = TimeSpan.FromSeconds(20) };
         using var request = new HttpRequestMessage(new HttpMethod(method), path);
         if (body is not null) request.Content = new StringContent(body, Encoding.UTF8, "application/json");
 

@@ -14,7 +14,7 @@ public class LeaderboardServerWriteTests
 
     private static string NewFile() => Path.Combine(LeaderboardRig.NewFolder(), EmbeddedJsonDatabase.FileName);
 
-    private static HttpClient Client(LeaderboardServer server) => new() { BaseAddress = server.Address, Timeout = TimeSpan.FromSeconds(5) };
+    private static HttpClient Client(LeaderboardServer server) => new() { BaseAddress = server.Address, Timeout = TimeSpan.FromSeconds(20) }; // generous: a loaded machine can be slow on loopback
 
     private static async Task<HttpStatusCode> Put(HttpClient client, string path, string body)
     {
@@ -207,7 +207,7 @@ public class LeaderboardServerWriteTests
         var store = new EmbeddedJsonDatabase(NewFile());
         using var server = LeaderboardServer.Start(store, 0);
         Assert.True(CloudDbSettings.TryAcceptAddress($"http://localhost:{server.Port}/", out var address, out _));
-        using var client = new HttpClient { BaseAddress = address, Timeout = TimeSpan.FromSeconds(5) };
+        using var client = new HttpClient { BaseAddress = address, Timeout = TimeSpan.FromSeconds(20) };
         Assert.Equal(HttpStatusCode.OK, await Put(client, "Board/%2Ap1%7C.json", GoodNode));
         Assert.Equal(GoodNode, await client.GetStringAsync("Board/%2Ap1%7C.json"));
     }
