@@ -17,9 +17,8 @@ namespace Farstride.Game.Characters.Wildlife;
 /// comes within its awareness, bites at close range, runs to where a shot came from, and lies dead
 /// for 5 s before it goes. Only one of its timed states runs at a time.
 /// </summary>
-public class Land_Animals_Carnivorous : Parent, IAnimalBulletReaction
+public class Land_Animals_Carnivorous : LandAnimal, IAnimalBulletReaction
 {
-    public const string StatesParameter = "states";
     public const int Idle = 0, Walk = 1, Chase = 2, Attack = 3, Dead = 5, HitPause = 6, Confused = 7;
     public const float BodySeconds = 5f;
     /// <summary>Seconds of a melee hit's pause.</summary>
@@ -27,37 +26,11 @@ public class Land_Animals_Carnivorous : Parent, IAnimalBulletReaction
     /// <summary>A predator that ran to a shot's origin calms down within this distance of it.</summary>
     public const float ConfusionArrival = 1f;
 
-    public float walkspeed = 1f;
-    public float runspeed = 2f;
-    public Vector2 awarenessRange;
     public float attackDistance;
     public int attackDamger;
-    public bool isProcessing = true;
-    public NavMeshAgent? animal;
-    public SceneObject? healthCanvas;
-    public WorldBar? healthBar;
-    public Transform[] footPosition = Array.Empty<Transform>();
-    public bool alive = true;
-    public Transform[] wayPoints = Array.Empty<Transform>();
-    public Animator? animator;
-    public Animal_Awareness? awareness;
-    public SphereCollider? awarenessCollider;
-    public SceneObject? weapon;
-    public int pos;
-    public int states;
-    public int result;
-    public bool playDustParticle;
-    public List<ParticleEmitter> footDust = new();
-    public int damage;
-    public bool hitByBullet;
     public Vector3 targetPosition;
     public CapsuleCollider[] capsuleColliders = Array.Empty<CapsuleCollider>();
     public Routine? stateCoroutine;
-    public int damageLv;
-    public float hit;
-
-    /// <summary>Health as the bar shows it: 1 full, 0 or less dead.</summary>
-    public float health = 1f;
 
     private bool started;
 
@@ -257,23 +230,6 @@ public class Land_Animals_Carnivorous : Parent, IAnimalBulletReaction
         yield return Wait.NextFrame;
     }
 
-    public void EnableWeapon()
-    {
-        if (weapon?.GetComponent<Collider>() is { } bite) bite.Enabled = true;
-    }
-
-    public void DisEnableWeapon()
-    {
-        if (weapon?.GetComponent<Collider>() is { } bite) bite.Enabled = false;
-    }
-
-    private void LoseHealth(float loss)
-    {
-        hit = loss;
-        health -= loss;
-        if (healthBar is not null) healthBar.Fill = health;
-    }
-
     private void HealthCheck()
     {
         if (!AnimalHealth.Check(healthBar, health)) return;
@@ -298,21 +254,6 @@ public class Land_Animals_Carnivorous : Parent, IAnimalBulletReaction
     private void SetAwareness(float radius)
     {
         if (awarenessCollider is not null) awarenessCollider.Radius = radius;
-    }
-
-    private void SetStates(int value)
-    {
-        if (animator is { Enabled: true }) animator.SetInteger(StatesParameter, value);
-    }
-
-    private void PlayDust()
-    {
-        for (int i = 0; i < Math.Min(2, footDust.Count); i++) footDust[i].Play();
-    }
-
-    private void StopDust()
-    {
-        for (int i = 0; i < Math.Min(2, footDust.Count); i++) footDust[i].Stop();
     }
 
     private void Face(Vector3 target)

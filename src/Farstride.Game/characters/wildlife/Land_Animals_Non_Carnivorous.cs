@@ -15,46 +15,19 @@ namespace Farstride.Game.Characters.Wildlife;
 /// A prey animal (a deer): it grazes long, wanders (or runs to a far point) between its spawner's
 /// points, and flees to another point when the player comes near or hurts it. Its body stays where it falls.
 /// </summary>
-public class Land_Animals_Non_Carnivorous : Parent, IAnimalBulletReaction
+public class Land_Animals_Non_Carnivorous : LandAnimal, IAnimalBulletReaction
 {
-    public const string StatesParameter = "states";
     public const int Idle = 0, Walk = 1, Run = 2, Dead = 5;
     /// <summary>Idles last a whole number of seconds in this range, less one (maximum exclusive).</summary>
     public const int IdleMin = 15, IdleMaxExclusive = 25;
     /// <summary>A point farther than a whole number drawn in this range is run to (maximum exclusive).</summary>
     public const int RunBeyondMin = 18, RunBeyondMaxExclusive = 25;
 
-    public float walkspeed = 1f;
-    public float runspeed = 2f;
-    public Vector2 awarenessRange;
     public int duration;
-    public bool isProcessing = true;
-    public SceneObject? healthCanvas;
-    public WorldBar? healthBar;
-    public NavMeshAgent? animal;
-    public Transform[] footPosition = Array.Empty<Transform>();
-    public bool alive = true;
-    public SceneObject? weapon;
-    public Transform[] wayPoints = Array.Empty<Transform>();
-    public Animator? animator;
-    public Animal_Awareness? awareness;
-    public SphereCollider? awarenessCollider;
     public CapsuleCollider[] capsuleCollider = Array.Empty<CapsuleCollider>();
-    public int pos;
-    public int states;
-    public int result;
     public bool isCountDone;
-    public bool playDustParticle;
-    public int damage;
-    public bool hitByBullet;
     public bool runAway;
-    public List<ParticleEmitter> footDust = new();
     public Routine? changeState;
-    public float hit;
-    public int damageLv;
-
-    /// <summary>Health as the bar shows it: 1 full, 0 or less dead.</summary>
-    public float health = 1f;
 
     private bool started;
 
@@ -212,23 +185,6 @@ public class Land_Animals_Non_Carnivorous : Parent, IAnimalBulletReaction
         yield return Wait.NextFrame;
     }
 
-    public void EnableWeapon()
-    {
-        if (weapon?.GetComponent<Collider>() is { } blow) blow.Enabled = true;
-    }
-
-    public void DisEnableWeapon()
-    {
-        if (weapon?.GetComponent<Collider>() is { } blow) blow.Enabled = false;
-    }
-
-    private void LoseHealth(float loss)
-    {
-        hit = loss;
-        health -= loss;
-        if (healthBar is not null) healthBar.Fill = health;
-    }
-
     private void HealthCheck()
     {
         if (!AnimalHealth.Check(healthBar, health)) return;
@@ -246,20 +202,5 @@ public class Land_Animals_Non_Carnivorous : Parent, IAnimalBulletReaction
         if (awarenessCollider is not null) awarenessCollider.Enabled = false;
         foreach (var c in capsuleCollider) c.Enabled = false;
         if (animal is not null) animal.Enabled = false;
-    }
-
-    private void SetStates(int value)
-    {
-        if (animator is { Enabled: true }) animator.SetInteger(StatesParameter, value);
-    }
-
-    private void PlayDust()
-    {
-        for (int i = 0; i < Math.Min(2, footDust.Count); i++) footDust[i].Play();
-    }
-
-    private void StopDust()
-    {
-        for (int i = 0; i < Math.Min(2, footDust.Count); i++) footDust[i].Stop();
     }
 }

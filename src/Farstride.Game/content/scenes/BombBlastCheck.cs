@@ -24,26 +24,16 @@ public static class BombBlastCheck
 
     public static void Build(Scene scene)
     {
-        EnemyTestScene.Build(scene);
-        foreach (var root in scene.Roots)
-            if (root.GetComponent<EnemyTestDirector>() is { } director) director.placeEnemies = false;
-        new SceneObject("Bomb blast check").AddComponent<BlastDrive>();
+        EnemyCheckDrive.Build<BlastDrive>(scene, "Bomb blast check");
     }
 
-    private sealed class BlastDrive : Parent
+    private sealed class BlastDrive : EnemyCheckDrive
     {
-        protected override void OnFirstFrame() => StartRoutine(Drive());
+        protected override Vector3 CameraFollowOffset => new Vector3(2f, 6f, -6f);
+        protected override Vector3 CameraLookAtOffset => new Vector3(0f, 1f, 8f);
 
-        private IEnumerator<Wait> Drive()
+        protected override IEnumerator<Wait> Stage()
         {
-            var director = Scenes.FindComponent<EnemyTestDirector>();
-            yield return Wait.Until(() => director?.player is { onGround.isGrounded: true });
-            if (director!.playerCamera is { } camera)
-            {
-                camera.FollowOffset = new Vector3(2f, 6f, -6f);
-                camera.LookAtOffset = new Vector3(0f, 1f, 8f);
-                camera.SnapToTargets();
-            }
             var blast = EnemyTestScene.StartPosition + BlastOffset;
             // All turned away, so none has seen the player.
             foreach (var offset in CaughtOffsets)

@@ -22,26 +22,16 @@ public static class EnemyFallCheck
 
     public static void Build(Scene scene)
     {
-        EnemyTestScene.Build(scene);
-        foreach (var root in scene.Roots)
-            if (root.GetComponent<EnemyTestDirector>() is { } director) director.placeEnemies = false;
-        new SceneObject("Enemy fall check").AddComponent<FallDrive>();
+        EnemyCheckDrive.Build<FallDrive>(scene, "Enemy fall check");
     }
 
-    private sealed class FallDrive : Parent
+    private sealed class FallDrive : EnemyCheckDrive
     {
-        protected override void OnFirstFrame() => StartRoutine(Drive());
+        protected override Vector3 CameraFollowOffset => new Vector3(1.5f, 5f, -7f);
+        protected override Vector3 CameraLookAtOffset => new Vector3(0f, 2.5f, 7f);
 
-        private IEnumerator<Wait> Drive()
+        protected override IEnumerator<Wait> Stage()
         {
-            var director = Scenes.FindComponent<EnemyTestDirector>();
-            yield return Wait.Until(() => director?.player is { onGround.isGrounded: true });
-            if (director!.playerCamera is { } camera)
-            {
-                camera.FollowOffset = new Vector3(1.5f, 5f, -7f);
-                camera.LookAtOffset = new Vector3(0f, 2.5f, 7f);
-                camera.SnapToTargets();
-            }
             // Both turned away, so neither has seen the player.
             var start = EnemyTestScene.StartPosition;
             var wounded = EnemyTestDirector.Place(Host, EnemyTemplates.GrayEnemy, start + WoundedOffset, 0f, new EnemyPlacement.SpawnValues(Rank.none));

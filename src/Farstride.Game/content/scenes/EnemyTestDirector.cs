@@ -30,35 +30,15 @@ public class EnemyTestDirector : Parent
 
     protected override void OnFirstFrame()
     {
-        var template = PlayerSetUp.CurrentAvatarTemplate() ?? AvatarTemplates.Find(avatarName);
-        if (template is not null) player = PlayerSetUp.Spawn(Host, template);
+        player = TestLevelSetUp.SpawnPlayer(Host, avatarName, player);
         if (player is not null)
         {
-            if (playerCamera is not null)
-            {
-                playerCamera.Follow = player.Transform;
-                playerCamera.LookAt = player.Transform;
-                playerCamera.SnapToTargets();
-            }
-            PlayerSetUp.GiveControl(player);
+            TestLevelSetUp.TakeControl(player, playerCamera);
             if (Weapons.WeaponStore.Instance is { } shop) StartRoutine(shop.SetUp(weaponA, weaponB, weaponC));
         }
-        StartRoutine(RevealHud());
+        StartRoutine(TestLevelSetUp.RevealHud(() => player));
         Objective_Manager.Instance?.SetUpObjectives(objectives ?? EnemyTestGroups.Objectives());
         if (placeEnemies) EnemyTestScene.PlaceEnemies(Host);
-    }
-
-    /// <summary>The HUD and the controls come up once the canvas has made its first frame.</summary>
-    private IEnumerator<Wait> RevealHud()
-    {
-        yield return Wait.NextFrame;
-        if (Canvas_Manager.Instance is not { } canvas) yield break;
-        canvas.loadingHolder?.SetActive(false);
-        canvas.inGameInfor?.SetActive(true);
-        canvas.inGameControl?.SetActive(true);
-        canvas.iconHolder?.Object.SetActive(true);
-        canvas.weaponBackpackcontainer?.Object.SetActive(true);
-        canvas.playerTransform = player?.Transform;
     }
 
     /// <summary>An enemy of the level at a post, facing a heading, with patrol points made at the given places.</summary>

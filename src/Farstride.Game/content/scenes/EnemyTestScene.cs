@@ -89,17 +89,7 @@ public static class EnemyTestScene
         Thorns();
         new SceneObject("Objective_Manager").AddComponent<Objective_Manager>();
 
-        var start = new SceneObject(PlayerSetUp.StartPositionName);
-        start.Transform.Position = StartPosition;
-
-        var camera = new SceneObject("Player camera").AddComponent<VirtualCamera>(c =>
-        {
-            c.Priority = 10;
-            c.FollowOffset = new Vector3(0f, 8f, -12f);
-            c.LookAtOffset = new Vector3(0f, 2.5f, 0f);
-            c.FollowDamping = 0.08f;
-        });
-        camera.Transform.Position = StartPosition + camera.FollowOffset;
+        var camera = TestLevelSetUp.StartAndCamera(StartPosition, new Vector3(0f, 8f, -12f), new Vector3(0f, 2.5f, 0f));
         if (overview)
         {
             var high = new SceneObject("Overview camera").AddComponent<VirtualCamera>(c => c.Priority = 20);

@@ -28,19 +28,12 @@ public class ZombieTestDirector : Parent
 
     protected override void OnFirstFrame()
     {
-        var template = PlayerSetUp.CurrentAvatarTemplate() ?? AvatarTemplates.Find(avatarName);
-        if (template is not null) player = PlayerSetUp.Spawn(Host, template);
+        player = TestLevelSetUp.SpawnPlayer(Host, avatarName, player);
         if (player is not null)
         {
-            if (playerCamera is not null)
-            {
-                playerCamera.Follow = player.Transform;
-                playerCamera.LookAt = player.Transform;
-                playerCamera.SnapToTargets();
-            }
-            PlayerSetUp.GiveControl(player);
+            TestLevelSetUp.TakeControl(player, playerCamera);
         }
-        StartRoutine(RevealHud());
+        StartRoutine(TestLevelSetUp.RevealHud(() => player));
         for (int i = 0; i < firstWave; i++) SpawnNext();
     }
 
@@ -54,18 +47,5 @@ public class ZombieTestDirector : Parent
         var zombie = record.Spawn(Host, n % zombieSpawners.Count, healthDivided);
         if (zombie is not null) zombies.Add(zombie);
         return zombie;
-    }
-
-    /// <summary>The HUD and the controls come up once the canvas has made its first frame.</summary>
-    private IEnumerator<Wait> RevealHud()
-    {
-        yield return Wait.NextFrame;
-        if (Canvas_Manager.Instance is not { } canvas) yield break;
-        canvas.loadingHolder?.SetActive(false);
-        canvas.inGameInfor?.SetActive(true);
-        canvas.inGameControl?.SetActive(true);
-        canvas.iconHolder?.Object.SetActive(true);
-        canvas.weaponBackpackcontainer?.Object.SetActive(true);
-        canvas.playerTransform = player?.Transform;
     }
 }

@@ -57,16 +57,7 @@ public static class ZombieTestScene
         Fire();
         new SceneObject("Objective_Manager").AddComponent<Objective_Manager>();
 
-        var start = new SceneObject(PlayerSetUp.StartPositionName);
-        start.Transform.Position = StartPosition;
-        var camera = new SceneObject("Player camera").AddComponent<VirtualCamera>(c =>
-        {
-            c.Priority = 10;
-            c.FollowOffset = new Vector3(0f, 9f, -13f);
-            c.LookAtOffset = new Vector3(0f, 2.5f, 4f);
-            c.FollowDamping = 0.08f;
-        });
-        camera.Transform.Position = StartPosition + camera.FollowOffset;
+        var camera = TestLevelSetUp.StartAndCamera(StartPosition, new Vector3(0f, 9f, -13f), new Vector3(0f, 2.5f, 4f));
 
         var canvas = InGameCanvas.Create(host, ClipLibrary.Music);
         if (canvas.GetComponent<Canvas_Manager>() is { } manager)

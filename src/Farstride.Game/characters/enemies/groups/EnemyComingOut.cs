@@ -1,8 +1,4 @@
-using Farstride.Engine.Core;
-using Farstride.Engine.Physics;
 using Farstride.Engine.Routines;
-using Farstride.Game.Data;
-using Farstride.Game.Player;
 
 namespace Farstride.Game.Characters.Enemies.Groups;
 
@@ -11,43 +7,11 @@ namespace Farstride.Game.Characters.Enemies.Groups;
 /// (0 or 1 s apart), and the next group comes 1 or 2 s after the last one is cleared. A group already
 /// cleared is passed over at once.
 /// </summary>
-public class EnemyComingOut : Parent
+public class EnemyComingOut : GroupsComingOut
 {
-    public List<EnemySpawner_Manager> enemySpawnManager = new();
-
-    private readonly List<SceneObject> held = new();
-    private bool fired;
-
-    protected override void OnCreate()
+    protected override IEnumerator<Wait> BetweenGroups(EnemySpawner_Manager group)
     {
-        foreach (var g in enemySpawnManager) if (g.IsAlive) g.Owner.SetActive(false);
-    }
-
-    protected override void OnTriggerEnter(Collider other)
-    {
-        if (fired || !other.Owner.CompareTag(PlayerLayers.TagPlayer)) return;
-        fired = true;
-        if (GetComponent<Collider>() is { } own) own.Enabled = false;
-        StartRoutine(Release());
-    }
-
-    private IEnumerator<Wait> Release()
-    {
-        for (int i = 0; i < enemySpawnManager.Count; i++)
-        {
-            var group = enemySpawnManager[i];
-            if (!group.IsAlive) continue;
-            var hold = EnemyRelease.Hold(group, held);
-            while (hold.MoveNext()) yield return hold.Current;
-            Log.Info("enemySpawnManager[" + i + "].enemyList.Count = " + held.Count);
-            for (int a = 0; a < held.Count; a++)
-            {
-                Log.Info("a = " + a);
-                EnemyRelease.Release(held[a], outlineOff: true);
-                yield return EnemyRelease.WholeSeconds(Random.Range(0, 2));
-            }
-            while (group.enemyList.Count > 0) yield return Wait.NextFrame;
-            yield return Wait.Seconds(Random.Range(1, 3));
-        }
+        while (group.enemyList.Count > 0) yield return Wait.NextFrame;
+        yield return Wait.Seconds(Random.Range(1, 3));
     }
 }

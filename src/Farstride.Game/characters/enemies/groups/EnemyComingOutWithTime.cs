@@ -1,8 +1,4 @@
-using Farstride.Engine.Core;
-using Farstride.Engine.Physics;
 using Farstride.Engine.Routines;
-using Farstride.Game.Data;
-using Farstride.Game.Player;
 
 namespace Farstride.Game.Characters.Enemies.Groups;
 
@@ -11,43 +7,12 @@ namespace Farstride.Game.Characters.Enemies.Groups;
 /// (0 or 1 s apart), and the next group follows <see cref="timeDelay"/> seconds after the last
 /// release, whether or not the one before is cleared.
 /// </summary>
-public class EnemyComingOutWithTime : Parent
+public class EnemyComingOutWithTime : GroupsComingOut
 {
     public float timeDelay = 5f;
-    public List<EnemySpawner_Manager> enemySpawnManager = new();
 
-    private readonly List<SceneObject> held = new();
-    private bool fired;
-
-    protected override void OnCreate()
+    protected override IEnumerator<Wait> BetweenGroups(EnemySpawner_Manager group)
     {
-        foreach (var g in enemySpawnManager) if (g.IsAlive) g.Owner.SetActive(false);
-    }
-
-    protected override void OnTriggerEnter(Collider other)
-    {
-        if (fired || !other.Owner.CompareTag(PlayerLayers.TagPlayer)) return;
-        fired = true;
-        if (GetComponent<Collider>() is { } own) own.Enabled = false;
-        StartRoutine(Release());
-    }
-
-    private IEnumerator<Wait> Release()
-    {
-        for (int i = 0; i < enemySpawnManager.Count; i++)
-        {
-            var group = enemySpawnManager[i];
-            if (!group.IsAlive) continue;
-            var hold = EnemyRelease.Hold(group, held);
-            while (hold.MoveNext()) yield return hold.Current;
-            Log.Info("enemySpawnManager[" + i + "].enemyList.Count = " + held.Count);
-            for (int a = 0; a < held.Count; a++)
-            {
-                Log.Info("a = " + a);
-                EnemyRelease.Release(held[a], outlineOff: true);
-                yield return EnemyRelease.WholeSeconds(Random.Range(0, 2));
-            }
-            yield return Wait.Seconds(timeDelay);
-        }
+        yield return Wait.Seconds(timeDelay);
     }
 }
