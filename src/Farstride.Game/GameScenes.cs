@@ -17,6 +17,7 @@ public static class GameScenes
         scenes.Register(SceneNames.AnEasyStart, AnEasyStartMission.Build);
         scenes.Register(SceneNames.TheVillage, TheVillageMission.Build);
         scenes.Register(SceneNames.WrongPlace, WrongPlaceMission.Build);
+        scenes.Register(SceneNames.DeadHarbour, DeadHarbourMission.Build);
         RegisterMissionPlaceholders(scenes);
         scenes.Register(SceneNames.EnemyTest, EnemyTestScene.Build);
         // After the missions, so that no mission's build index (its analytics level number) moves.

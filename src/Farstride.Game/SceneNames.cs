@@ -14,6 +14,8 @@ public static class SceneNames
 
     /// <summary>The first campaign's zombie-survival mission, by its catalogue load name.</summary>
     public const string WrongPlace = "Wrong Place";
+    /// <summary>The first campaign's second zombie-survival mission, on a foggy harbour.</summary>
+    public const string DeadHarbour = "Dead Harbour";
 
     /// <summary>A small level with the in-game canvas, for looking at the HUD and screenshotting it.</summary>
     public const string HudTest = "HUD test";

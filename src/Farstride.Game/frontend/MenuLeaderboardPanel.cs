@@ -16,6 +16,8 @@ public class MenuLeaderboardPanel : Component, IMenuLeaderboard
     public const float RowHeight = 37f;
     public const float ContentMargin = 10f;
     private static readonly string[] RankStates = ["first", "second", "third"];
+    /// <summary>How often an empty board is read again before the panel waits for the next opening.</summary>
+    public const int MaxEmptyReads = 5;
 
     public Label? titleText;
     public Label? enterUsernameText;
@@ -37,6 +39,8 @@ public class MenuLeaderboardPanel : Component, IMenuLeaderboard
     public IMenuAds ads = NoMenuAds.Instance;
 
     private Routine? redraw;
+    /// <summary>Reads of the whole board that came back empty since the panel was last opened or drawn.</summary>
+    public int EmptyReads { get; private set; }
 
     public void SetTitles(Language language)
     {
@@ -61,6 +65,7 @@ public class MenuLeaderboardPanel : Component, IMenuLeaderboard
     public void SetUpLeaderboard_Menu()
     {
         if (hasSetUp2 && (lDPlayerData.Count > 0 || redraw is { IsRunning: true })) return;
+        EmptyReads = 0;
         SetUpLeadersboard();
         hasSetUp2 = true;
         ads.ShowMenuBannerAd();
@@ -73,13 +78,17 @@ public class MenuLeaderboardPanel : Component, IMenuLeaderboard
     {
         var db = cloudDbServices is { IsAlive: true } alive ? alive : null;
         if (db is null) return;
-        var rows = db.leaderData;
+        var rows = Ranked(db.leaderData);
         if (rows.Count == 0)
         {
+            // Bounded: a board nobody has played yet is not read again every second for as long as the panel is open.
+            if (EmptyReads >= MaxEmptyReads) return;
+            EmptyReads++;
             db.ReadDataNew(TableName);
             StartRedraw();
             return;
         }
+        EmptyReads = 0;
         foreach (var old in lDPlayerData) Destroy(old);
         lDPlayerData.Clear();
         var ownId = db.Host.Singletons.Get<Data.SaveLoadGameData>()?.gameData.userID ?? "";
@@ -90,13 +99,35 @@ public class MenuLeaderboardPanel : Component, IMenuLeaderboard
             if (row.GetComponent<Leaderboard_PlayerData>() is { } data)
             {
                 var state = i < RankStates.Length ? RankStates[i] : "normal";
-                if (ownId.Length > 0 && ownId == rows[i].userId) state = "player";
-                data.Show(i + 1, rows[i], state);
+                if (ownId.Length > 0 && ownId == rows[i].Row.userId) state = "player";
+                data.Show(i + 1, rows[i].Row, state);
             }
             lDPlayerData.Add(row);
         }
         content?.SetHeight(lDPlayerData.Count * RowHeight + ContentMargin);
     }
+
+    /// <summary>
+    /// The rows to draw, from a copy of the list the service holds (a read may replace it meanwhile):
+    /// a row whose kill count is not a whole number, whoever wrote it, is left out instead of breaking
+    /// the panel, and the rest are ranked by kills, then waves, best first.
+    /// </summary>
+    public static List<(LeaderDataRead Row, int Kills, int Waves)> Ranked(IReadOnlyList<LeaderDataRead?>? rows)
+    {
+        var snapshot = rows?.ToArray() ?? [];
+        var ranked = new List<(LeaderDataRead Row, int Kills, int Waves)>(snapshot.Length);
+        foreach (var row in snapshot)
+        {
+            if (row is null || !WholeNumber(row.killCount, out int kills)) continue;
+            ranked.Add((row, kills, WholeNumber(row.waveCount, out int waves) ? waves : 0));
+        }
+        // A stable sort keeps the service's order between equal rows.
+        return ranked.Select((r, i) => (r, i)).OrderByDescending(x => x.r.Kills).ThenByDescending(x => x.r.Waves).ThenBy(x => x.i)
+            .Select(x => x.r).ToList();
+    }
+
+    private static bool WholeNumber(string? text, out int value) =>
+        int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out value);
 
     private string TableName => Host.Singletons.Get<Data.SaveLoadGameData>()?.selectedLDBName ?? "";
 

@@ -105,4 +105,66 @@ public class MenuLeaderboardTests
         Assert.True(RunUntil(rig, () => panel.lDPlayerData.Count == 1), "opened again, the panel still shows no rows");
         Assert.Equal(["1 Cy 3 9"], RowTexts(panel));
     }
+
+    [Fact]
+    public void Hostile_rows_from_any_client_are_left_out_and_the_rest_drawn_ranked()
+    {
+        var rig = new MenuRig();
+        var db = new EmbeddedJsonDatabase(Path.Combine(rig.Device.DataFolder, EmbeddedJsonDatabase.FileName));
+        Seed(db, "WrongPlace", ("ann_12", "Ann", 2, 5), ("bo_7", "Bo", 4, 12));
+        // Nodes another client wrote by hand: kill counts that are no whole number, missing or of the wrong kind.
+        string[] hostile =
+        {
+            """{"name":"*Eve|","waveCount":"*3+","killCount":"*lots|"}""",
+            """{"name":"*Neg|","waveCount":"*1+","killCount":"*-40|"}""",
+            """{"name":"*Big|","waveCount":"*1+","killCount":"*99999999999999|"}""",
+            """{"name":"*Num|","waveCount":"*1+","killCount":7}""",
+            """{"name":"*None|","waveCount":"*1+"}""",
+            "\"just text\"",
+        };
+        for (int i = 0; i < hostile.Length; i++) db.Put(DbPath.Root.Child("WrongPlace").Child(LeaderboardNames.NodeKey($"x_{i}")), hostile[i]);
+        rig.OpenCampaign(0, r => r.cat1_Progress = 5);
+        var store = rig.Store.GetComponent<CloudDbServices>()!;
+        Assert.True(RunUntil(rig, () => store.leaderData.Count == 2), "the board with hostile rows was never read");
+
+        rig.Click("Leaderboard Button");
+        var panel = rig.Stage.leaderboardPanel!.GetComponent<MenuLeaderboardPanel>()!;
+        Assert.Equal(["1 Bo 4 12", "2 Ann 2 5"], RowTexts(panel));
+
+        // Rows that reach the service's list some other way, unranked and with bad counts, still draw sorted and whole.
+        store.leaderData = new List<LeaderDataRead>
+        {
+            new() { userId = "a", name = "Low", waveCount = "1", killCount = "2" },
+            new() { userId = "b", name = "Bad", waveCount = "9", killCount = "12abc" },
+            null!,
+            new() { userId = "c", name = "High", waveCount = "3", killCount = "30" },
+            new() { userId = "d", name = "Minus", waveCount = "3", killCount = "-1" },
+            new() { userId = "e", name = "Mid", waveCount = "x", killCount = "10" },
+        };
+        rig.Click("Back Button");
+        panel.MarkForRedraw();
+        rig.Click("Leaderboard Button");
+        Assert.Equal(["1 High 3 30", "2 Mid x 10", "3 Low 1 2"], RowTexts(panel));
+        Assert.Empty(rig.Host.Exceptions);
+    }
+
+    [Fact]
+    public void An_empty_board_is_read_again_only_a_few_times_while_the_panel_stays_open()
+    {
+        var rig = new MenuRig();
+        rig.OpenCampaign(0, r => r.cat1_Progress = 5);
+        rig.Click("Leaderboard Button");
+        var panel = rig.Stage.leaderboardPanel!.GetComponent<MenuLeaderboardPanel>()!;
+        Assert.True(RunUntil(rig, () => panel.EmptyReads == MenuLeaderboardPanel.MaxEmptyReads, 30), "the empty board was not read again");
+        RunUntil(rig, () => false, 4);
+        Assert.Equal(MenuLeaderboardPanel.MaxEmptyReads, panel.EmptyReads);
+        Assert.Empty(panel.lDPlayerData);
+
+        // Opened again, it tries afresh and draws a score that came meanwhile.
+        Seed((EmbeddedJsonDatabase)panel.cloudDbServices!.Database, "WrongPlace", ("cy_1", "Cy", 3, 9));
+        rig.Click("Back Button");
+        rig.Click("Leaderboard Button");
+        Assert.True(RunUntil(rig, () => panel.lDPlayerData.Count == 1), "opened again, the panel never read the board");
+        Assert.Equal(["1 Cy 3 9"], RowTexts(panel));
+    }
 }

@@ -7,22 +7,25 @@ namespace Farstride.Game.Tests.Missions;
 /// <summary>"Wrong Place" entered from mission selection: the briefing starts the countdown, and the player's death passes the mission once and saves it.</summary>
 public class WrongPlaceTests
 {
-    private static WrongPlace_Manager Enter(MenuRig rig)
+    private static WrongPlace_Manager Enter(MenuRig rig) => Enter(rig, SceneNames.WrongPlace, () => WrongPlace_Manager.Instance);
+
+    /// <summary>From the main menu through mission selection and the locker into a survival mission, its briefing tapped once.</summary>
+    internal static T Enter<T>(MenuRig rig, string loadName, Func<T?> instance) where T : MissionDirector
     {
         if (rig.ActiveScene != SceneNames.MainMenu) rig.BootToStartButton();
         // Every mission before it played, so it is open in the list.
         var list = rig.Store.questDate_Processed;
-        int at = list.FindIndex(q => q.loadName == SceneNames.WrongPlace);
+        int at = list.FindIndex(q => q.loadName == loadName);
         for (int i = 0; i < at; i++) list[i].passed = true;
         rig.Record.cat1_Progress = at;
         rig.Click("Start Button");
         Assert.True(rig.RunUntil(() => MenuRig.Shown(rig.Stage.CartegoriesPanelHolder) && rig.Settled, 3f));
         rig.Click("Campaign Button 1");
         Assert.True(rig.RunUntil(() => MenuRig.Shown(rig.Stage.missionInforPanel) && rig.Settled, 3f));
-        rig.Click(rig.Stage.missionbuttons.Single(b => b.loadName == SceneNames.WrongPlace).Owner);
+        rig.Click(rig.Stage.missionbuttons.Single(b => b.loadName == loadName).Owner);
         rig.PlayThroughLocker();
-        Assert.True(rig.RunUntil(() => rig.ActiveScene == SceneNames.WrongPlace, 20f));
-        var director = WrongPlace_Manager.Instance!;
+        Assert.True(rig.RunUntil(() => rig.ActiveScene == loadName, 20f));
+        var director = instance()!;
         Assert.True(rig.RunUntil(() => director.IsHudRevealed, 15f), "the intro never handed over to the player");
         Assert.True(director.MissionFound);
         rig.Click(Canvas_Manager.Instance!.dialoguePanelBtn!.Owner);

@@ -28,15 +28,23 @@ public static class WrongPlaceMission
     private static List<weaponIds> Offer(Func<string, Template?> find, IEnumerable<string> names) =>
         names.Select(n => new weaponIds { weapon = find(n) ?? throw new InvalidOperationException($"No weapon template '{n}'") }).ToList();
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) =>
+        Wire<MissionDiractor_WrongPlace, WrongPlace_Manager>(WrongPlaceScene.Place(), CountdownMinutes, CountdownSeconds, MissionBonus);
+
+    /// <summary>
+    /// Places a survival mission's services, its wave director and its mission director on a laid-out level;
+    /// the survival missions share this and differ only in their level and their two director classes.
+    /// </summary>
+    public static TManager Wire<TWaves, TManager>(WrongPlaceScene.Layout layout, int minutes, int seconds, int bonus)
+        where TWaves : SurvivalWaveDirector, new()
+        where TManager : SurvivalMissionDirector<TWaves>, new()
     {
-        var layout = WrongPlaceScene.Place();
         SceneServices.Place();
         Frame(layout.Cameras);
 
-        var waves = new SceneObject("MissionDiractor_WrongPlace");
+        var waves = new SceneObject(typeof(TWaves).Name);
         waves.AddComponent<AudioSource>(a => { a.ClipName = ClipLibrary.Music; a.Loop = true; a.Volume = 0f; });
-        var director = waves.AddComponent<MissionDiractor_WrongPlace>(w =>
+        var director = waves.AddComponent<TWaves>(w =>
         {
             w.audioSource = waves.GetComponent<AudioSource>();
             w.waveIconText_prefab = WaveBannerTemplate.Banner;
@@ -52,14 +60,14 @@ public static class WrongPlaceMission
             w.zombieSpawner.Add(new ZombieSpawner { damage = 15, Rank = Rank.none, enemyPrefab = ZombieTemplates.ZombieBrute });
             w.itemToSpawn = new[] { PickUpTemplates.Health, PickUpTemplates.Shield, PickUpTemplates.Bullets, PickUpTemplates.Coin };
             w.itemSpawnPoints = layout.DropPoints.ToArray();
-            w.minute = CountdownMinutes;
-            w.second = CountdownSeconds;
+            w.minute = minutes;
+            w.second = seconds;
         });
 
-        new SceneObject("WrongPlace_Manager").AddComponent<WrongPlace_Manager>(d =>
+        return new SceneObject(typeof(TManager).Name).AddComponent<TManager>(d =>
         {
             d.cams = layout.Cameras.ToArray();
-            d.missionBonus = MissionBonus;
+            d.missionBonus = bonus;
             d.missionDiractor = director;
             d.weaponA = Offer(WeaponTemplates.Find, Guns);
             d.weaponC = Offer(MeleeTemplates.Find, Melee);

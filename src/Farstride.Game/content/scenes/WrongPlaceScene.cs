@@ -69,16 +69,15 @@ public static class WrongPlaceScene
         };
         var spawns = Points(kit, "Zombie spawn point", SpawnPoints);
         var drops = Points(kit, "Item drop point", DropPoints);
-        var seller = new SceneObject("Seller spawn");
-        seller.Transform.Position = SellerAt;
-        seller.Transform.Rotation = MathUtil.Euler(0f, 180f, 0f);
-        new SceneObject("Seller way point", seller.Transform).Transform.Position = SellerAt + new Vector3(2f, 0f, -1f);
-        var runTo = new SceneObject("Seller run-off point");
-        runTo.Transform.Position = SellerRunTo;
-        var stall = host.Create(CivilianTemplates.Stall, SellerAt + new Vector3(0f, 0f, 2.4f), Quaternion.Identity);
-        stall.Name = CivilianTemplates.StallName;
+        var (seller, runTo) = Seller(host, SellerAt, 180f, SellerRunTo, new Vector3(0f, 0f, 2.4f));
 
         kit.BakeNavigation();
+        return new Layout(start, cameras, checkpoints, spawns, drops, seller, runTo, SurvivalCanvas(host));
+    }
+
+    /// <summary>The in-game canvas with the markers a survival mission shows, and the objective keeper.</summary>
+    internal static SceneObject SurvivalCanvas(Host host)
+    {
         var canvas = InGameCanvas.Create(host, ClipLibrary.Music);
         if (canvas.GetComponent<Canvas_Manager>() is { } manager)
         {
@@ -87,7 +86,21 @@ public static class WrongPlaceScene
             manager.interactableIconHolderPrefab = CivilianTemplates.InteractableIcon;
         }
         new SceneObject("Objective_Manager").AddComponent<Objective_Manager>();
-        return new Layout(start, cameras, checkpoints, spawns, drops, seller.Transform, runTo.Transform, canvas);
+        return canvas;
+    }
+
+    /// <summary>The weapon seller's spawn (with its way point), where it runs off to, and its stall.</summary>
+    internal static (Transform Spawn, Transform RunTo) Seller(Host host, Vector3 at, float yaw, Vector3 runTo, Vector3 stallOffset)
+    {
+        var seller = new SceneObject("Seller spawn");
+        seller.Transform.Position = at;
+        seller.Transform.Rotation = MathUtil.Euler(0f, yaw, 0f);
+        new SceneObject("Seller way point", seller.Transform).Transform.Position = at + new Vector3(2f, 0f, -1f);
+        var off = new SceneObject("Seller run-off point");
+        off.Transform.Position = runTo;
+        var stall = host.Create(CivilianTemplates.Stall, at + stallOffset, Quaternion.Identity);
+        stall.Name = CivilianTemplates.StallName;
+        return (seller.Transform, off.Transform);
     }
 
     /// <summary>A low sun in the west, orange light, blue-violet shadows and a hazy purple sky.</summary>
@@ -124,7 +137,7 @@ public static class WrongPlaceScene
         kit.Wall("Well roof", new Vector3(0f, 2.5f, 3f), new Vector3(2.6f, 0.2f, 2.6f), 45f, kit.Palette.RoofTiles);
     }
 
-    private static List<Transform> Points(LevelKit kit, string name, Vector3[] at)
+    internal static List<Transform> Points(LevelKit kit, string name, Vector3[] at)
     {
         var group = kit.Group(name + "s");
         var list = new List<Transform>();
