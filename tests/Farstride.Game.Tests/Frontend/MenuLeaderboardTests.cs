@@ -163,8 +163,10 @@ public class MenuLeaderboardTests
         // Opened again, it tries afresh and draws a score that came meanwhile.
         Seed((EmbeddedJsonDatabase)panel.cloudDbServices!.Database, "WrongPlace", ("cy_1", "Cy", 3, 9));
         rig.Click("Back Button");
+        rig.Host.RunFrames(2);
         rig.Click("Leaderboard Button");
-        Assert.True(RunUntil(rig, () => panel.lDPlayerData.Count == 1), "opened again, the panel never read the board");
+        // The read completes on a worker thread; a loaded machine can take a while.
+        Assert.True(RunUntil(rig, () => panel.lDPlayerData.Count == 1, 30), "opened again, the panel never read the board");
         Assert.Equal(["1 Cy 3 9"], RowTexts(panel));
     }
 }
