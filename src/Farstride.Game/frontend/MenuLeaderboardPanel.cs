@@ -137,10 +137,13 @@ public class MenuLeaderboardPanel : Component, IMenuLeaderboard
         redraw = StartRoutine(Redraw());
     }
 
-    // Waits for a completed whole-board read, then draws what it brought.
+    // Waits for the whole-board read just asked for to end (the name flag stays set from the first
+    // read, so it alone would let a slow read's stale, empty rows use up the bounded re-reads), then
+    // draws what it brought.
     private IEnumerator<Wait> Redraw()
     {
-        yield return Wait.Until(() => cloudDbServices is not { IsAlive: true } || cloudDbServices.isUserNameAdded);
+        yield return Wait.Until(() => cloudDbServices is not { IsAlive: true }
+            || (cloudDbServices.isUserNameAdded && cloudDbServices.LastTableRead != DbReadState.Pending));
         yield return delay;
         redraw = null;
         SetUpLeadersboard();
