@@ -131,7 +131,9 @@ public class MenuLeaderboardTests
         var panel = rig.Stage.leaderboardPanel!.GetComponent<MenuLeaderboardPanel>()!;
         Assert.Equal(["1 Bo 4 12", "2 Ann 2 5"], RowTexts(panel));
 
-        // Rows that reach the service's list some other way, unranked and with bad counts, still draw sorted and whole.
+        // Rows that reach the service's list some other way, unranked and with bad counts, still draw sorted and whole
+        // (once no read is under way that would replace them).
+        Assert.True(RunUntil(rig, () => store.LastTableRead != DbReadState.Pending), "a read never ended");
         store.leaderData = new List<LeaderDataRead>
         {
             new() { userId = "a", name = "Low", waveCount = "1", killCount = "2" },
