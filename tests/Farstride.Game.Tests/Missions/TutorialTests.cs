@@ -1,6 +1,8 @@
 using System.Numerics;
 using Farstride.Engine.Core;
 using Farstride.Engine.UI;
+using Farstride.Game.Characters.Enemies;
+using Farstride.Game.Level;
 using Farstride.Game.Content.Scenes;
 using Farstride.Game.Framework;
 using Farstride.Game.Missions;
@@ -209,17 +211,83 @@ public class TutorialTests
     }
 
     [Fact]
-    public void The_open_gate_points_at_its_hand_button_on_every_walk_up()
+    public void The_guard_is_passed_crouching_and_stabbed_in_the_back_and_his_gold_key_opens_the_locked_gate()
+    {
+        var rig = new TutorialRig().ToFreePlay();
+        var guard = rig.Host.Scenes.FindComponents<Enemy_Parent>().Single();
+        var gate = rig.Host.Scenes.FindComponent<Gate>()!;
+        var hud = InGameInfor.Instance!;
+        Assert.Equal(KeyType.Gold, gate.keyType);
+
+        // The locked gate comes in sight: where its key is.
+        rig.EnterLesson(AnEasyStartScene.KeyAt);
+        Assert.Equal(En("keyInstructionDialogue1"), rig.Dialogue);
+        rig.TapDialogue();
+        Assert.Equal(En("keyInstructionDialogue2"), rig.Dialogue);
+        rig.TapDialogue();
+        Assert.Null(rig.Dialogue);
+
+        // Down at the hedge, and crouching from there up to the guard's back.
+        rig.EnterLesson(AnEasyStartScene.CrouchAt);
+        rig.TapDialogue();
+        rig.Host.ClickUi("Crouch");
+        Assert.True(rig.Player.crouched);
+        Assert.True(rig.WalkTo(guard.Transform.Position, () => rig.Director.RunningChain == TutorialChain.Action), $"never got behind the guard; stopped at {rig.Player.Transform.Position}");
+        Assert.False(guard.FieldOfView_!.playerInSight || guard.FieldOfView_.playerLastSighting, "the guard noticed the crouching player");
+        Assert.True(guard.isSteathHit);
+        Assert.Equal(En("actionBtnInstructionDialogue"), rig.Dialogue);
+
+        // The action button: the blade from the first quick slot, into his back.
+        rig.TapDialogue();
+        rig.Host.ClickUi("Action");
+        Assert.Equal(TutorialChain.None, rig.Director.RunningChain);
+        Assert.True(rig.RunUntil(() => guard.isDead, 2f), $"the stab did not kill the guard: the player at {rig.Player.Transform.Position}, the guard at {guard.Transform.Position}");
+
+        var key = guard.GetComponent<EnemyRemover>()!.Dropped.Single(d => d.Name == nameof(KeyType.Gold));
+        rig.PlacePlayer(key.Transform.Position with { Y = 0.05f });
+        Assert.True(rig.RunUntil(() => hud.keyCountGold == 1, 2f), "the key was not taken");
+
+        // With the key, the gate points at its hand button; the tap spends the key and opens it.
+        var gateFront = AnEasyStartScene.YardCentre + new Vector3(0f, 0.05f, -AnEasyStartScene.YardSize.Y * 0.5f - 0.6f);
+        rig.PlacePlayer(gateFront);
+        Assert.Equal(En("tapOnHandIcon"), rig.Dialogue);
+        rig.TapDialogue();
+        var hand = gate.doorHandle!.GetComponentInChildren<Button>(includeInactive: true)!;
+        Assert.True(hand.Interactable);
+        rig.Tap(hand.Owner);
+        Assert.True(gate.isDoorOpen);
+        Assert.Equal(0, hud.keyCountGold);
+        Assert.Empty(rig.Host.Exceptions);
+    }
+
+    [Fact]
+    public void A_locked_gate_tells_of_its_key_once_and_with_the_key_points_at_its_hand_button_on_every_walk_up()
     {
         var rig = new TutorialRig().ToFreePlay();
         var gateFront = AnEasyStartScene.YardCentre + new Vector3(0f, 0.05f, -AnEasyStartScene.YardSize.Y * 0.5f - 0.6f);
+        var away = gateFront - new Vector3(0f, 0f, 4f);
+        void WalkUp()
+        {
+            rig.PlacePlayer(away);
+            rig.PlacePlayer(gateFront);
+        }
+
+        WalkUp();
+        Assert.Equal(En("keyInstructionDialogue1"), rig.Dialogue);
+        rig.TapDialogue();
+        rig.TapDialogue();
+        Assert.Null(rig.Dialogue);
+        WalkUp(); // still locked: told once is enough
+        Assert.Null(rig.Dialogue);
+
+        Game.Content.Templates.PickUpTemplates.PlaceKey(rig.Host, KeyType.Gold, away + new Vector3(0f, 0.3f, 0f));
         for (int visit = 0; visit < 2; visit++)
         {
-            rig.PlacePlayer(gateFront - new Vector3(0f, 0f, 5f));
-            rig.PlacePlayer(gateFront);
+            WalkUp();
             Assert.Equal(En("tapOnHandIcon"), rig.Dialogue);
             rig.TapDialogue();
             Assert.Null(rig.Dialogue);
         }
+        Assert.Equal(1, InGameInfor.Instance!.keyCountGold);
     }
 }
