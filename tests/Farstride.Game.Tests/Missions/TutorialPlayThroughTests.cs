@@ -174,13 +174,7 @@ public class TutorialPlayThroughTests
                 rig.Host.Step();
                 continue;
             }
-            var cam = Engine.Rendering.CameraSystem.Of(rig.Host).View;
-            var forward = Vector3.Transform(Vector3.UnitZ, cam.Rotation);
-            var right = Vector3.Transform(Vector3.UnitX, cam.Rotation);
-            forward = Vector3.Normalize(new Vector3(forward.X, 0f, forward.Z));
-            right = Vector3.Normalize(new Vector3(right.X, 0f, right.Z));
-            var push = Vector2.Normalize(new Vector2(Vector3.Dot(flat, right), Vector3.Dot(flat, forward)));
-            rig.Host.SetJoystick(push.X, push.Y);
+            TutorialRig.Steer(rig.Host, flat);
             rig.Host.Step();
         }
         return done();

@@ -104,17 +104,23 @@ internal sealed class TutorialRig
             var flat = target - Player.Transform.Position;
             flat.Y = 0f;
             if (flat.Length() < near) { Host.ReleaseJoystick(); return stop is null; }
-            var cam = Engine.Rendering.CameraSystem.Of(Host).View;
-            var forward = Vector3.Transform(Vector3.UnitZ, cam.Rotation);
-            var right = Vector3.Transform(Vector3.UnitX, cam.Rotation);
-            forward = Vector3.Normalize(new Vector3(forward.X, 0f, forward.Z));
-            right = Vector3.Normalize(new Vector3(right.X, 0f, right.Z));
-            var push = Vector2.Normalize(new Vector2(Vector3.Dot(flat, right), Vector3.Dot(flat, forward)));
-            Host.SetJoystick(push.X, push.Y);
+            Steer(Host, flat);
             Host.Step();
         }
         Host.ReleaseJoystick();
         return false;
+    }
+
+    /// <summary>Holds the joystick so the player walks along <paramref name="flat"/> as the camera sees it.</summary>
+    public static void Steer(HeadlessHost host, Vector3 flat)
+    {
+        var cam = Engine.Rendering.CameraSystem.Of(host).View;
+        var forward = Vector3.Transform(Vector3.UnitZ, cam.Rotation);
+        var right = Vector3.Transform(Vector3.UnitX, cam.Rotation);
+        forward = Vector3.Normalize(new Vector3(forward.X, 0f, forward.Z));
+        right = Vector3.Normalize(new Vector3(right.X, 0f, right.Z));
+        var push = Vector2.Normalize(new Vector2(Vector3.Dot(flat, right), Vector3.Dot(flat, forward)));
+        host.SetJoystick(push.X, push.Y);
     }
 
     public bool Usable(SceneObject? button) => button?.GetComponent<Button>() is { Interactable: true };
