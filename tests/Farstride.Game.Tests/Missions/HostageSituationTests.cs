@@ -26,6 +26,7 @@ public class HostageSituationTests
     private sealed class SpawnWatch : Component
     {
         public long AllowedFrame = -1, SpawnFrame = -1;
+        public double SpawnTime = -1, RevealTime = -1;
         public bool HouseLiveAtSpawn, CaptivesZoneAtSpawn, StartPositionAtSpawn;
 
         protected override void OnAfterFrame()
@@ -33,8 +34,10 @@ public class HostageSituationTests
             var d = HostageSituation_Manager.Instance;
             if (d is null) return;
             if (AllowedFrame < 0 && d.InteriorLoad.ActivationAllowed) AllowedFrame = Time.FrameCount;
+            if (RevealTime < 0 && d.IsHudRevealed) RevealTime = Time.Now;
             if (SpawnFrame >= 0 || !d.playerSpown) return;
             SpawnFrame = Time.FrameCount;
+            SpawnTime = Time.Now;
             HouseLiveAtSpawn = Scenes.Loaded.Any(s => s.Name == SceneNames.HostageSituationHouse && s.IsLive);
             CaptivesZoneAtSpawn = Scenes.Find(HostageSituationHouseScene.DungeonName) is not null;
             StartPositionAtSpawn = d.startPosition is { IsAlive: true };
@@ -62,6 +65,9 @@ public class HostageSituationTests
         Assert.True(director.isloaded);
         Assert.True(watch!.SpawnFrame > watch.AllowedFrame && watch.AllowedFrame > 0, $"allowed in frame {watch.AllowedFrame}, spawned in {watch.SpawnFrame}");
         Assert.True(watch.HouseLiveAtSpawn && watch.CaptivesZoneAtSpawn && watch.StartPositionAtSpawn);
+        // The held fade: the HUD comes up eight seconds after the spawn, the briefing on its first text.
+        Assert.InRange(watch.RevealTime - watch.SpawnTime, 7.95, 8.05);
+        Assert.Equal(2, director.nextNumber);
         Assert.Single(host.Scenes.FindComponents<Character_Parent>(includeInactive: true));
         Assert.Contains(host.Log.Lines, l => l == AdditiveLevelLoad.ActivationAllowedLog);
         // The farmstead stays the active scene: its name is what the rest of the game reads.
