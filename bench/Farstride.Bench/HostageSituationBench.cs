@@ -26,7 +26,8 @@ public static class HostageSituationBench
         GameScenes.RegisterChecks(headless.Scenes);
         headless.Scenes.LoadNow(SceneNames.HostageSituationCheck);
         if (!headless.RunUntil(() => HostageSituation_Manager.Instance is { IsHudRevealed: true }, MaxSetUpFrames)) Console.WriteLine("hostage: the mission did not reach play");
-        headless.RunSeconds(3f);
+        // Past the first half minute of play, when the intro's and the briefing's panels have settled.
+        headless.RunSeconds(30f);
         var result = FrameStats.Measure("headless, Hostage Situation in the house", headless.Step, warmup: 120, frames: 1200);
         Console.WriteLine(result);
         Console.WriteLine($"  {1000.0 / 60.0 / result.MedianMs:F0} times real time at the median frame");
