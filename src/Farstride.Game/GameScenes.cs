@@ -16,6 +16,7 @@ public static class GameScenes
         scenes.Register(SceneNames.MovementTest, MovementTestScene.Build);
         scenes.Register(SceneNames.AnEasyStart, AnEasyStartMission.Build);
         scenes.Register(SceneNames.TheVillage, TheVillageMission.Build);
+        scenes.Register(SceneNames.HostageSituation, HostageSituationMission.Build);
         scenes.Register(SceneNames.WrongPlace, WrongPlaceMission.Build);
         scenes.Register(SceneNames.DeadHarbour, DeadHarbourMission.Build);
         RegisterMissionPlaceholders(scenes);
@@ -32,6 +33,7 @@ public static class GameScenes
         scenes.Register(SceneNames.WildlifeTest, WildlifeTestScene.Build);
         scenes.Register(SceneNames.DoorsTest, DoorsTestScene.Build);
         scenes.Register(SceneNames.TrapTest, TrapTestScene.Build);
+        scenes.Register(SceneNames.HostageSituationHouse, HostageSituationHouseScene.Build);
     }
 
     /// <summary>
@@ -77,5 +79,6 @@ public static class GameScenes
         scenes.Register(SceneNames.SettingsCheck, WindowCheckScenes.Menu(WindowCheckScenes.MenuTarget.Settings, LanguageIndex.English));
         scenes.Register(SceneNames.WrongPlaceWaveCheck, WrongPlaceCheck.Build);
         scenes.Register(SceneNames.HutViewCheck, HutViewCheck.Build);
+        scenes.Register(SceneNames.HostageSituationCheck, HostageSituationCheck.Build);
     }
 }

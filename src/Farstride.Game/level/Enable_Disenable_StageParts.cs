@@ -34,6 +34,16 @@ public class Enable_Disenable_StageParts : Component
         Show(true);
     }
 
+    /// <summary>
+    /// The player is gone from the zone without walking out (a body switched off inside does not
+    /// leave): the parts show again, and a return is an entry again.
+    /// </summary>
+    public void PlayerGone()
+    {
+        playerInside = false;
+        Show(true);
+    }
+
     /// <summary>Shows or hides the renderer of every part that has one.</summary>
     public void Show(bool shown)
     {
