@@ -18,6 +18,8 @@ public static class GameScenes
         scenes.Register(SceneNames.TheVillage, TheVillageMission.Build);
         scenes.Register(SceneNames.WrongPlace, WrongPlaceMission.Build);
         scenes.Register(SceneNames.DeadHarbour, DeadHarbourMission.Build);
+        scenes.Register(SceneNames.Locals, LocalsMission.Build);
+        scenes.Register(SceneNames.Contract, ContractMission.Build);
         RegisterMissionPlaceholders(scenes);
         scenes.Register(SceneNames.EnemyTest, EnemyTestScene.Build);
         // After the missions, so that no mission's build index (its analytics level number) moves.
@@ -77,5 +79,7 @@ public static class GameScenes
         scenes.Register(SceneNames.SettingsCheck, WindowCheckScenes.Menu(WindowCheckScenes.MenuTarget.Settings, LanguageIndex.English));
         scenes.Register(SceneNames.WrongPlaceWaveCheck, WrongPlaceCheck.Build);
         scenes.Register(SceneNames.HutViewCheck, HutViewCheck.Build);
+        scenes.Register(SceneNames.LocalsCheck, MissionViewChecks.Locals);
+        scenes.Register(SceneNames.ContractCheck, MissionViewChecks.Contract);
     }
 }

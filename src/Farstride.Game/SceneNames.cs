@@ -17,6 +17,11 @@ public static class SceneNames
     /// <summary>The first campaign's second zombie-survival mission, on a foggy harbour.</summary>
     public const string DeadHarbour = "Dead Harbour";
 
+    /// <summary>The second campaign's hill hamlet by the sea, its locals held by guards.</summary>
+    public const string Locals = "Locals";
+    /// <summary>The second campaign's bandit camp, cleared for a client: the target and the stolen strongboxes.</summary>
+    public const string Contract = "Contract";
+
     /// <summary>A small level with the in-game canvas, for looking at the HUD and screenshotting it.</summary>
     public const string HudTest = "HUD test";
 
@@ -119,4 +124,9 @@ public static class SceneNames
 
     /// <summary>"Wrong Place" at its first wave's banner with zombies coming at the player, for the window smoke test.</summary>
     public const string WrongPlaceWaveCheck = "Wrong Place wave check";
+
+    /// <summary>"Locals" after its briefing, the hamlet's lane ahead, for the window smoke test.</summary>
+    public const string LocalsCheck = "Locals check";
+    /// <summary>"Contract" after its briefing, the bandit camp's gate ahead, for the window smoke test.</summary>
+    public const string ContractCheck = "Contract check";
 }
