@@ -71,8 +71,11 @@ public static class ContractScene
     public static readonly (Template Template, Vector3 At, int Amount)[] TrackPickUps =
     {
         (PickUpTemplates.Bullets, new Vector3(0.5f, 0.3f, -30f), 10),
-        (PickUpTemplates.Health, new Vector3(2f, 0.3f, -4f), 1),
-        (PickUpTemplates.Health, new Vector3(1f, 0.3f, 22f), 1),
+        (PickUpTemplates.Health, new Vector3(2f, 0.3f, -4f), MissionPeople.HealthPackAmount),
+        (PickUpTemplates.Health, new Vector3(1f, 0.3f, 22f), MissionPeople.HealthPackAmount),
+        // Kept in the strongroom with the last strongbox: something for the fight with the target.
+        (PickUpTemplates.Health, new Vector3(9.4f, 0.3f, 24f), MissionPeople.HealthPackAmount),
+        (PickUpTemplates.Bullets, new Vector3(10.5f, 0.3f, 25.4f), 10),
     };
 
     private const int BanditDamage = 2, TargetDamage = 3;
@@ -101,7 +104,8 @@ public static class ContractScene
         Palisade(kit);
         Buildings(kit);
         var (_, door, _) = kit.LockedHouse(StrongroomName, StrongroomPosition, -90f, StrongroomSize,
-            new BuildingStyle(kit.Palette.Stone, kit.Palette.RoofTiles, kit.Palette.Door, 2.6f, 1.2f, 1.1f, 2.1f) { Windows = false }, StrongroomKey);
+            // Its doorway is wide and tall enough for the player to walk in.
+            new BuildingStyle(kit.Palette.Stone, kit.Palette.RoofTiles, kit.Palette.Door, 4.6f, 1.2f, 2.2f, 4.1f) { Windows = false }, StrongroomKey);
         Nature(kit);
         Props(kit);
 

@@ -87,8 +87,8 @@ public static class LocalsScene
     public static readonly (Template Template, Vector3 At, int Amount)[] LanePickUps =
     {
         (PickUpTemplates.Bullets, new Vector3(0.4f, 0.3f, -30f), 10),
-        (PickUpTemplates.Health, new Vector3(-2.2f, 0.3f, -10f), 1),
-        (PickUpTemplates.Health, new Vector3(1f, 0.3f, 22f), 1),
+        (PickUpTemplates.Health, new Vector3(-2.2f, 0.3f, -10f), MissionPeople.HealthPackAmount),
+        (PickUpTemplates.Health, new Vector3(1f, 0.3f, 22f), MissionPeople.HealthPackAmount),
         (PickUpTemplates.Coin, new Vector3(-3.5f, 0.5f, 3f), 5),
     };
 
@@ -288,8 +288,7 @@ public static class LocalsScene
                 s.spawnables = k == 0 ? Spawnables.bullet : Spawnables.Money;
                 if (band.Name == SquareGuardsName && k == 0) s.keyType = CampKey;
             })).ToArray();
-            var template = band.Name == CampGuardsName ? EnemyTemplates.RedEnemy : EnemyTemplates.LongRangeEnemy;
-            groups.Add(MissionPeople.Band(kit, band.Name, band.Lookout, band.LookoutSize, EnemyTestGroups.Record(template, spawns)));
+            groups.Add(MissionPeople.Band(kit, band.Name, band.Lookout, band.LookoutSize, EnemyTestGroups.Record(EnemyTemplates.LongRangeEnemy, spawns)));
         }
         return groups;
     }

@@ -18,6 +18,9 @@ namespace Farstride.Game.Content.Scenes;
 /// </summary>
 public static class MissionPeople
 {
+    /// <summary>A health pack lying in a level heals as much as one a dead enemy drops.</summary>
+    public const int HealthPackAmount = EnemyRemover.HealthAmount;
+
     /// <summary>A band of <paramref name="records"/> dormant at their posts until the player crosses the lookout volume.</summary>
     public static EnemySpawner_Manager Band(LevelKit kit, string name, Vector3 lookout, Vector3 lookoutSize, params EnemyWayPoint[] records)
     {
