@@ -23,6 +23,7 @@ public class VillagePlayThroughTests
         var canvas = Canvas_Manager.Instance!;
         var objectives = Objective_Manager.Instance!;
         BuyAndTakeUpGun(rig, "Revolver");
+        StockUpInTheGranary(rig);
 
         FightToTheFirstCheckpoint(rig, canvas);
         FightFromTheFirstCheckpointToTheExit(rig, canvas);
@@ -201,6 +202,21 @@ public class VillagePlayThroughTests
         rig.Host.RunSeconds(0.5f);
         rig.Click(quick.Owner);
         Assert.True(rig.RunUntil(() => player.action == ActionLetters.Gun, 2f));
+    }
+
+    /// <summary>The key from the pond path, the granary's door opened with it, the ammunition crate inside opened, and back to the road.</summary>
+    private static void StockUpInTheGranary(MenuRig rig)
+    {
+        var player = new ScriptedMissionPlayer(rig);
+        var door = rig.Host.Scenes.FindComponents<Game.Level.Gate>().Single(g => g.keyType == TheVillageScene.GranaryKey);
+        Assert.False(door.isDoorOpen);
+        player.WalkOrFail(new[] { new Vector3(0f, 0f, -30f), new Vector3(6f, 0f, -27.5f) }, "the pond path");
+        player.TakeKey(TheVillageScene.GranaryKey);
+        player.OpenLock(door, new[] { new Vector3(4f, 0f, -32f), TheVillageScene.GranaryDoor - new Vector3(1.2f, 0f, 0f) });
+        var crate = rig.Host.Scenes.FindComponents<Game.Weapons.Collectable_Item>()
+            .Single(c => c._name == Game.Weapons.Collectable_Item.AmmunitionCrate && Vector3.Distance(c.Transform.Position, TheVillageScene.GranaryCratePosition) < 0.5f);
+        player.TakeWithPickUpButton(crate.Owner, "the granary's ammunition crate");
+        player.WalkOrFail(new[] { new Vector3(4f, 0f, -32f), new Vector3(0f, 0f, -31f) }, "the road again");
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
