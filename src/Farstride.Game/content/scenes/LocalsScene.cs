@@ -154,7 +154,8 @@ public static class LocalsScene
     /// <summary>Grey stone, slate roofs, heather and bracken: the hill country by the sea.</summary>
     private static LevelPalette Palette() => new()
     {
-        Grass = new Material(new Colour(0.46f, 0.52f, 0.3f), SurfacePattern.Noise, 5f),
+        Grass = new Material(new Colour(0.5f, 0.5f, 0.34f), SurfacePattern.Noise, 5f), // bracken and rough grass
+        BarnWood = new Material(new Colour(0.46f, 0.43f, 0.38f), SurfacePattern.Planks, 0.6f), // salt-weathered boards
         Meadow = new Material(new Colour(0.52f, 0.42f, 0.44f), SurfacePattern.Noise, 6f), // heather
         Dirt = new Material(new Colour(0.5f, 0.46f, 0.4f), SurfacePattern.Noise, 1.5f),
         Crops = new Material(new Colour(0.42f, 0.5f, 0.24f), SurfacePattern.Stripes, 1.2f),
@@ -234,7 +235,7 @@ public static class LocalsScene
         var longhouse = new BuildingStyle(p.Plaster, p.Thatch, p.Door, 2.8f, 2f, 1.1f, 2.1f) { Chimney = true };
         kit.Building("Fisherman's Cottage", new Vector3(-8f, 0f, -17f), 90f, new Vector2(6f, 5f), cottage);
         kit.Building("Net Mender's Cottage", new Vector3(9f, 0f, -15f), -90f, new Vector2(5.5f, 5f), cottage);
-        kit.Building("Boat Shed", new Vector3(-14f, 0f, -32f), 0f, new Vector2(7f, 9f), kit.Barn);
+        kit.Building("Boat Shed", new Vector3(-14f, 0f, -32f), 0f, new Vector2(7f, 9f), kit.Barn with { Roof = p.RoofTiles });
         kit.Building("Weaver's Longhouse", new Vector3(-12f, 0f, 8f), 90f, new Vector2(7f, 5f), longhouse);
         kit.Building("Chapel", new Vector3(8f, 0f, 6f), -90f, new Vector2(6f, 8f), longhouse with { WallHeight = 4f, RoofHeight = 2.6f });
         kit.Building("Top Cottage", new Vector3(-8f, 0f, 30f), 90f, new Vector2(5.5f, 5f), cottage);
