@@ -54,7 +54,9 @@ public static class MissionPeople
     /// <summary>Enemies' and civilians' sounds and markers, the key pictures and door sounds, and the canvas's marker and icon templates.</summary>
     public static void Wiring(SceneObject canvas)
     {
-        if (Object_DataBase.Instance is { } d)
+        // A scene started on its own builds the shared registry with itself, before it has claimed its place.
+        var database = Object_DataBase.Instance ?? canvas.Host.Scenes.FindComponent<Object_DataBase>(includeInactive: true);
+        if (database is { } d)
         {
             d.enemyAlartSound ??= ClipLibrary.Click;
             d.swordWing ??= ClipLibrary.Footstep;
