@@ -31,7 +31,10 @@ public static class MissionBench
 
     public static void Run()
     {
-        foreach (var (check, mission) in Missions) Headless(check, mission);
+        // A first, unreported pass through every mission: the frames of whichever ran first would
+        // otherwise carry the just-in-time compiler's first, unoptimised code.
+        foreach (var (check, mission) in Missions) Headless(check, mission, report: false);
+        foreach (var (check, mission) in Missions) Headless(check, mission, report: true);
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             Console.WriteLine("missions window: skipped, no display (run it under xvfb-run)");
@@ -48,7 +51,7 @@ public static class MissionBench
     /// <summary>Holds the joystick forward: the play camera looks up the way, so the player walks on into the first lookout.</summary>
     private static void WalkOn() => MissionDirector.Current?.Character?.variableJoystick?.HoldScripted(new Vector2(0f, 1f));
 
-    private static void Headless(string check, string mission)
+    private static void Headless(string check, string mission, bool report)
     {
         var host = new HeadlessHost(new HostSettings { RandomSeed = 3, Log = new DebugLog { Sink = TextWriter.Null, Enabled = false } });
         host.MakeCurrent();
@@ -57,12 +60,15 @@ public static class MissionBench
         host.Scenes.LoadNow(check);
         host.RunUntil(() => InPlay(host), 60 * 60);
         if (!InPlay(host)) Console.WriteLine($"headless: {mission} did not reach play");
-        Console.WriteLine(FrameStats.Measure($"headless, {mission}: the player standing at the start", () => host.Step(), warmup: 600, frames: 600));
+        var standing = FrameStats.Measure($"headless, {mission}: the player standing at the start", () => host.Step(), warmup: 600, frames: 600);
         WalkOn();
         var r = FrameStats.Measure($"headless, {mission}: walking up into the first band", () => { WalkOn(); host.Step(); }, warmup: 60, frames: 1500);
-        Console.WriteLine(r);
-        Console.WriteLine($"  {FrameBudgetMs / r.MedianMs:F0} x real time at the median, {FrameBudgetMs / r.P99Ms:F0} x at p99; {EnemiesOut(host)} enemies out at the end");
+        int enemies = EnemiesOut(host);
         host.Dispose();
+        if (!report) return;
+        Console.WriteLine(standing);
+        Console.WriteLine(r);
+        Console.WriteLine($"  {FrameBudgetMs / r.MedianMs:F0} x real time at the median, {FrameBudgetMs / r.P99Ms:F0} x at p99; {enemies} enemies out at the end");
     }
 
     private static void Window(string check, string mission)
