@@ -16,6 +16,7 @@ var runs = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
     ["startup"] = StartupBench.Run,
     ["spawn"] = SpawnBench.Run,
     ["hostage"] = HostageSituationBench.Run,
+    ["missions"] = MissionBench.Run,
 };
 
 // The empty app the start-up run compares the game with: this process, doing nothing.

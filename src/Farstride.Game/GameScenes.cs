@@ -19,6 +19,8 @@ public static class GameScenes
         scenes.Register(SceneNames.HostageSituation, HostageSituationMission.Build);
         scenes.Register(SceneNames.WrongPlace, WrongPlaceMission.Build);
         scenes.Register(SceneNames.DeadHarbour, DeadHarbourMission.Build);
+        scenes.Register(SceneNames.Locals, LocalsMission.Build);
+        scenes.Register(SceneNames.Contract, ContractMission.Build);
         RegisterMissionPlaceholders(scenes);
         scenes.Register(SceneNames.EnemyTest, EnemyTestScene.Build);
         // After the missions, so that no mission's build index (its analytics level number) moves.
@@ -80,5 +82,7 @@ public static class GameScenes
         scenes.Register(SceneNames.WrongPlaceWaveCheck, WrongPlaceCheck.Build);
         scenes.Register(SceneNames.HutViewCheck, HutViewCheck.Build);
         scenes.Register(SceneNames.HostageSituationCheck, HostageSituationCheck.Build);
+        scenes.Register(SceneNames.LocalsCheck, MissionViewChecks.Locals);
+        scenes.Register(SceneNames.ContractCheck, MissionViewChecks.Contract);
     }
 }

@@ -20,6 +20,11 @@ public static class SceneNames
     /// <summary>The first campaign's second zombie-survival mission, on a foggy harbour.</summary>
     public const string DeadHarbour = "Dead Harbour";
 
+    /// <summary>The second campaign's hill hamlet by the sea, its locals held by guards.</summary>
+    public const string Locals = "Locals";
+    /// <summary>The second campaign's bandit camp, cleared for a client: the target and the stolen strongboxes.</summary>
+    public const string Contract = "Contract";
+
     /// <summary>A small level with the in-game canvas, for looking at the HUD and screenshotting it.</summary>
     public const string HudTest = "HUD test";
 
@@ -125,4 +130,9 @@ public static class SceneNames
 
     /// <summary>"Hostage Situation" with the player in the house's corridor, its front and roof hidden and the captives in their cells.</summary>
     public const string HostageSituationCheck = "Hostage Situation check";
+
+    /// <summary>"Locals" after its briefing, the hamlet's lane ahead, for the window smoke test.</summary>
+    public const string LocalsCheck = "Locals check";
+    /// <summary>"Contract" after its briefing, the bandit camp's gate ahead, for the window smoke test.</summary>
+    public const string ContractCheck = "Contract check";
 }

@@ -67,7 +67,7 @@ public static class AnEasyStartScene
         PersistentObjects.Place();
         // The canvas first: the gate makes its floating button from the canvas as it starts.
         var canvas = InGameCanvas.Create(host, Engine.Audio.ClipLibrary.Music);
-        TheVillageScene.PeopleWiring(canvas);
+        MissionPeople.Wiring(canvas);
         var light = SceneLighting.Of(host);
         light.SunDirection = new Vector3(-0.4f, -0.85f, 0.35f);
 
