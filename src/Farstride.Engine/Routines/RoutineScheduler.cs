@@ -97,15 +97,18 @@ public sealed class RoutineScheduler
 
     internal void StopAllOwnedBy(Component owner)
     {
-        // Each stop takes the routine out of the list, and the last one takes the list away.
-        if (!perOwner.TryGetValue(owner, out var list)) return;
-        while (list.Count > 0) list[^1].End();
+        if (perOwner.TryGetValue(owner, out var list)) EndAll(list);
     }
 
     internal void StopAllOwnedBy(SceneObject obj)
     {
-        if (!perObject.TryGetValue(obj, out var list)) return;
-        while (list.Count > 0) list[^1].End();
+        if (perObject.TryGetValue(obj, out var list)) EndAll(list);
+    }
+
+    /// <summary>Each end takes its routine out of the list (the last one takes the list away); bounded all the same.</summary>
+    private static void EndAll(List<RoutineRecord> list)
+    {
+        for (int n = list.Count; n > 0 && list.Count > 0; n--) list[^1].End();
     }
 
     /// <summary>The frame's routine pass: every wait except end-of-frame.</summary>
