@@ -18,6 +18,8 @@ public static class GameScenes
         scenes.Register(SceneNames.TheVillage, TheVillageMission.Build);
         scenes.Register(SceneNames.WrongPlace, WrongPlaceMission.Build);
         scenes.Register(SceneNames.DeadHarbour, DeadHarbourMission.Build);
+        scenes.Register(SceneNames.FalseAlarm, FalseAlarmMission.Build);
+        scenes.Register(SceneNames.TroubledTown, TroubledTownMission.Build);
         RegisterMissionPlaceholders(scenes);
         scenes.Register(SceneNames.EnemyTest, EnemyTestScene.Build);
         // After the missions, so that no mission's build index (its analytics level number) moves.
@@ -77,5 +79,7 @@ public static class GameScenes
         scenes.Register(SceneNames.SettingsCheck, WindowCheckScenes.Menu(WindowCheckScenes.MenuTarget.Settings, LanguageIndex.English));
         scenes.Register(SceneNames.WrongPlaceWaveCheck, WrongPlaceCheck.Build);
         scenes.Register(SceneNames.HutViewCheck, HutViewCheck.Build);
+        scenes.Register(SceneNames.FalseAlarmCheck, MissionInPlayCheck.For(SceneNames.FalseAlarm));
+        scenes.Register(SceneNames.TroubledTownCheck, MissionInPlayCheck.For(SceneNames.TroubledTown));
     }
 }

@@ -17,6 +17,11 @@ public static class SceneNames
     /// <summary>The first campaign's second zombie-survival mission, on a foggy harbour.</summary>
     public const string DeadHarbour = "Dead Harbour";
 
+    /// <summary>The western campaign's frontier town and the sheriff's house off-town, by its catalogue load name.</summary>
+    public const string FalseAlarm = "False Alarm";
+    /// <summary>The western campaign's outlaw-held town with its saloon, sheriff's office and bank.</summary>
+    public const string TroubledTown = "Troubled Town";
+
     /// <summary>A small level with the in-game canvas, for looking at the HUD and screenshotting it.</summary>
     public const string HudTest = "HUD test";
 
@@ -119,4 +124,9 @@ public static class SceneNames
 
     /// <summary>"Wrong Place" at its first wave's banner with zombies coming at the player, for the window smoke test.</summary>
     public const string WrongPlaceWaveCheck = "Wrong Place wave check";
+
+    /// <summary>"False Alarm" after its intro and briefing: the frontier town's street with the player free.</summary>
+    public const string FalseAlarmCheck = "False Alarm check";
+    /// <summary>"Troubled Town" after its intro and briefing: the long street with the player free.</summary>
+    public const string TroubledTownCheck = "Troubled Town check";
 }
