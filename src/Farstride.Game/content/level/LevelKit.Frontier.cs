@@ -28,7 +28,8 @@ public sealed partial class LevelKit
 
         var front = Piece(FalseFrontName, b.Transform, new Vector3(0f, 0f, hd - WallThickness * 0.5f));
         float rise = MathF.Max(frontHeight - h, 0.6f);
-        SolidBox(front, boards, new Vector3(0f, h + rise * 0.5f, 0f), new Vector3(w + 0.2f, rise, WallThickness));
+        // Above the walls, out of anyone's reach: drawn only, so it adds nothing for the physics to track.
+        Shape(front, PrimitiveShape.Box, boards, new Vector3(0f, h + rise * 0.5f, 0f), new Vector3(w + 0.2f, rise, WallThickness));
         Shape(front, PrimitiveShape.Box, Palette.Timber, new Vector3(0f, h + rise + 0.08f, 0f), new Vector3(w + 0.4f, 0.16f, WallThickness + 0.2f));
         Shape(front, PrimitiveShape.Box, FrontierPalette.Sign, new Vector3(0f, h + rise * 0.5f, WallThickness * 0.5f + 0.03f), new Vector3(w * 0.7f, MathF.Min(rise * 0.6f, 1.1f), 0.06f));
         Shape(front, PrimitiveShape.Box, FrontierPalette.SignLetters, new Vector3(0f, h + rise * 0.5f, WallThickness * 0.5f + 0.07f), new Vector3(w * 0.5f, MathF.Min(rise * 0.25f, 0.4f), 0.02f));
