@@ -69,6 +69,14 @@ public static class TownBench
             window.Step();
         }, warmup: 60, frames: 600));
         Console.WriteLine($"  draw calls {stats.DrawCalls} (3D) + {window.UiDrawList.Count} UI commands, {stats.Objects} renderers, {stats.Triangles} triangles, {stats.Vertices} vertices");
+        // Where a frame goes: the game's own step is what remains of the frame beyond these.
+        double gather = 0, world = 0, ui = 0, present = 0;
+        for (int i = 0; i < 120; i++)
+        {
+            window.Step();
+            gather += stats.GatherMs; world += stats.WorldMs; ui += stats.UiMs; present += stats.PresentMs;
+        }
+        Console.WriteLine($"  mean split: gather {gather / 120:F2} ms, world {world / 120:F2} ms, ui {ui / 120:F2} ms, present {present / 120:F2} ms");
         window.Dispose();
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
     }
