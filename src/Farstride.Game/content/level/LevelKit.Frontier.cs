@@ -1,5 +1,6 @@
 using System.Numerics;
 using Farstride.Engine.Core;
+using Farstride.Engine.Physics;
 using Farstride.Engine.Rendering;
 
 namespace Farstride.Game.Content.Level;
@@ -23,7 +24,7 @@ public sealed partial class LevelKit
     public SceneObject FalseFront(string name, Vector3 position, float yawDegrees, Vector2 size, Material boards, float frontHeight = 5.2f, float porchDepth = 2f)
     {
         var style = Frontier(boards);
-        var b = Building(name, position, yawDegrees, size, style);
+        var b = ClosedBuilding(name, position, yawDegrees, size, style);
         float w = size.X, hd = size.Y * 0.5f, h = style.WallHeight;
 
         var front = Piece(FalseFrontName, b.Transform, new Vector3(0f, 0f, hd - WallThickness * 0.5f));
@@ -45,6 +46,19 @@ public sealed partial class LevelKit
             Solid(porch, post, new Vector3(0.2f, awningY, 0.2f));
             Obstacle(porch, post, new Vector3(0.3f, awningY, 0.3f));
         }
+        return b;
+    }
+
+    /// <summary>
+    /// A building (as <see cref="Building"/>) whose door stays shut, so no one goes in: it is solid as one
+    /// block over its footprint instead of wall by wall. A town of them gives the physics a few large
+    /// shapes, which keeps the enemies' wide perception volumes from overlapping dozens of walls each.
+    /// </summary>
+    public SceneObject ClosedBuilding(string name, Vector3 position, float yawDegrees, Vector2 size, BuildingStyle style)
+    {
+        var b = Building(name, position, yawDegrees, size, style);
+        foreach (var wall in b.GetComponentsInChildren<BoxCollider>(includeInactive: true)) wall.Enabled = false;
+        Solid(b, new Vector3(0f, style.WallHeight * 0.5f, 0f), new Vector3(size.X, style.WallHeight, size.Y));
         return b;
     }
 

@@ -148,14 +148,7 @@ public static class FalseAlarmScene
     private static void Ground(LevelKit kit)
     {
         kit.Ground("Plain", new Vector2(10f, 0f), new Vector2(120f, 130f));
-        // Mesas on every side, rising steeply from the plain.
-        static float Mesa(float outward, float depth, float peak, float along) =>
-            peak * Math.Clamp((outward / depth - 0.2f) * 2.2f, 0f, 1f) * (0.8f + 0.2f * MathF.Sin(along * 0.09f));
-        const float depth = 30f;
-        kit.TerrainPatch("North Mesa", new Vector3(10f, 0f, 65f + depth * 0.5f), new Vector2(180f, depth), 20, (x, z) => Mesa(z + depth * 0.5f, depth, 12f, x));
-        kit.TerrainPatch("South Mesa", new Vector3(10f, 0f, -65f - depth * 0.5f), new Vector2(180f, depth), 20, (x, z) => Mesa(depth * 0.5f - z, depth, 9f, x));
-        kit.TerrainPatch("East Mesa", new Vector3(70f + depth * 0.5f, 0f, 0f), new Vector2(depth, 130f), 20, (x, z) => Mesa(x + depth * 0.5f, depth, 11f, z));
-        kit.TerrainPatch("West Mesa", new Vector3(-50f - depth * 0.5f, 0f, 0f), new Vector2(depth, 130f), 20, (x, z) => Mesa(depth * 0.5f - x, depth, 14f, z));
+        Mesas(kit, new Vector2(10f, 0f), new Vector2(120f, 130f), (12f, 9f, 11f, 14f));
     }
 
     /// <summary>The town's two rows, their false fronts to the street.</summary>
@@ -165,7 +158,7 @@ public static class FalseAlarmScene
         kit.FalseFront("General Store", new Vector3(-9.5f, 0f, -38f), 90f, new Vector2(7f, 8f), paint[0]);
         kit.FalseFront("Saloon", new Vector3(-10f, 0f, -26f), 90f, new Vector2(9f, 9f), paint[1], 6.2f);
         kit.FalseFront("Hotel", new Vector3(-9.5f, 0f, -14f), 90f, new Vector2(7f, 8f), paint[2], 6f);
-        kit.Building("Livery Stable", new Vector3(11f, 0f, -40f), -90f, new Vector2(8f, 10f), kit.Barn);
+        kit.ClosedBuilding("Livery Stable", new Vector3(11f, 0f, -40f), -90f, new Vector2(8f, 10f), kit.Barn);
         kit.FalseFront("Barber", new Vector3(9.5f, 0f, -29f), -90f, new Vector2(6f, 7f), paint[3]);
         kit.FalseFront("Telegraph Office", new Vector3(9.5f, 0f, -19f), -90f, new Vector2(6f, 7f), paint[4]);
         kit.FalseFront("Undertaker", new Vector3(9.5f, 0f, -9f), -90f, new Vector2(6f, 6f), paint[2]);

@@ -143,6 +143,24 @@ public static class FrontierMissionSetUp
         }
     }
 
+    /// <summary>
+    /// Mesas on every side of a plain (<paramref name="centre"/>, <paramref name="size"/>), rising steeply
+    /// from its edge to their peaks (north, south, east, west). Coarse cells: no one climbs them, and a
+    /// fine mesh would give the enemies' perception volumes hundreds of triangles to overlap.
+    /// </summary>
+    public static void Mesas(LevelKit kit, Vector2 centre, Vector2 size, (float North, float South, float East, float West) peaks)
+    {
+        const float depth = 30f;
+        const int cells = 10;
+        static float Mesa(float outward, float peak, float along) =>
+            peak * Math.Clamp((outward / depth - 0.2f) * 2.2f, 0f, 1f) * (0.8f + 0.2f * MathF.Sin(along * 0.09f));
+        float hx = size.X * 0.5f, hz = size.Y * 0.5f, across = size.X + 2f * depth;
+        kit.TerrainPatch("North Mesa", new Vector3(centre.X, 0f, centre.Y + hz + depth * 0.5f), new Vector2(across, depth), cells, (x, z) => Mesa(z + depth * 0.5f, peaks.North, x));
+        kit.TerrainPatch("South Mesa", new Vector3(centre.X, 0f, centre.Y - hz - depth * 0.5f), new Vector2(across, depth), cells, (x, z) => Mesa(depth * 0.5f - z, peaks.South, x));
+        kit.TerrainPatch("East Mesa", new Vector3(centre.X + hx + depth * 0.5f, 0f, centre.Y), new Vector2(depth, size.Y), cells, (x, z) => Mesa(x + depth * 0.5f, peaks.East, z));
+        kit.TerrainPatch("West Mesa", new Vector3(centre.X - hx - depth * 0.5f, 0f, centre.Y), new Vector2(depth, size.Y), cells, (x, z) => Mesa(depth * 0.5f - x, peaks.West, z));
+    }
+
     /// <summary>The glow over an exit that opens with its effect: a ring of rising golden motes, hidden until the exit opens.</summary>
     public static SceneObject ExitGlow(EndGame exit, float width)
     {

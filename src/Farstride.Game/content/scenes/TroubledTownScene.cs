@@ -162,13 +162,7 @@ public static class TroubledTownScene
     private static void Ground(LevelKit kit)
     {
         kit.Ground("Plain", new Vector2(0f, -15f), new Vector2(110f, 140f));
-        static float Mesa(float outward, float depth, float peak, float along) =>
-            peak * Math.Clamp((outward / depth - 0.2f) * 2.2f, 0f, 1f) * (0.8f + 0.2f * MathF.Sin(along * 0.09f));
-        const float depth = 30f;
-        kit.TerrainPatch("North Mesa", new Vector3(0f, 0f, 55f + depth * 0.5f), new Vector2(170f, depth), 20, (x, z) => Mesa(z + depth * 0.5f, depth, 13f, x));
-        kit.TerrainPatch("South Mesa", new Vector3(0f, 0f, -85f - depth * 0.5f), new Vector2(170f, depth), 20, (x, z) => Mesa(depth * 0.5f - z, depth, 10f, x));
-        kit.TerrainPatch("East Mesa", new Vector3(55f + depth * 0.5f, 0f, -15f), new Vector2(depth, 140f), 20, (x, z) => Mesa(x + depth * 0.5f, depth, 12f, z));
-        kit.TerrainPatch("West Mesa", new Vector3(-55f - depth * 0.5f, 0f, -15f), new Vector2(depth, 140f), 20, (x, z) => Mesa(depth * 0.5f - x, depth, 15f, z));
+        Mesas(kit, new Vector2(0f, -15f), new Vector2(110f, 140f), (13f, 10f, 12f, 15f));
     }
 
     /// <summary>The west side of the street, fronts to the east.</summary>
@@ -187,7 +181,7 @@ public static class TroubledTownScene
     private static void EastRow(LevelKit kit)
     {
         var paint = FrontierPalette.Paints;
-        kit.Building("Livery Stable", new Vector3(11f, 0f, -60f), -90f, new Vector2(8f, 10f), kit.Barn);
+        kit.ClosedBuilding("Livery Stable", new Vector3(11f, 0f, -60f), -90f, new Vector2(8f, 10f), kit.Barn);
         kit.FalseFront("Barber", new Vector3(9.5f, 0f, -46f), -90f, new Vector2(6f, 7f), paint[3]);
         kit.FalseFront("Assay Office", new Vector3(9.5f, 0f, -24f), -90f, new Vector2(6f, 7f), paint[0]);
         kit.FalseFront("Sheriff's Office", new Vector3(10f, 0f, -10f), -90f, new Vector2(8f, 8f), FrontierPalette.Brick, 6f);
@@ -199,7 +193,7 @@ public static class TroubledTownScene
     {
         var style = kit.Frontier(FrontierPalette.Paints[0]) with { RoofHeight = 1.8f, WallHeight = 2.8f };
         foreach (var (x, z, yaw) in new[] { (-26f, -30f, 90f), (-26f, -14f, 90f), (-26f, 4f, 90f), (28f, -28f, -90f), (28f, -12f, -90f), (28f, 6f, -90f) })
-            kit.Building($"Homestead {x} {z}", new Vector3(x, 0f, z), yaw, new Vector2(6f, 5f), style);
+            kit.ClosedBuilding($"Homestead {x} {z}", new Vector3(x, 0f, z), yaw, new Vector2(6f, 5f), style);
         kit.Fence("West Corral", new Vector2[] { new(-16f, -70f), new(-30f, -70f), new(-30f, -56f), new(-16f, -56f) });
     }
 
@@ -215,8 +209,8 @@ public static class TroubledTownScene
         kit.BreakableCrate(new Vector3(-4.5f, 0f, -44f), new[] { (Template?)PickUpTemplates.Health });
         kit.BreakableCrate(new Vector3(4.5f, 0f, -36f), Array.Empty<Template?>(), explosive: true);
         kit.BreakableCrate(new Vector3(-4.5f, 0f, 3f), new[] { (Template?)PickUpTemplates.Bullets });
-        // The smithy's forge vent, beside its door and off the street.
-        kit.FireVent(new Vector3(-6.5f, 0f, -64f));
+        // The smithy's forge vent, by its north wall and off the street.
+        kit.FireVent(new Vector3(-7f, 0f, -52f));
     }
 
     private static void Scenery(LevelKit kit)
