@@ -47,21 +47,7 @@ public class FrontierTownPlayThroughTests
         route.AddRange(FalseAlarmScene.RoutePoints.Skip(5).Select(At));
         route.Add(FalseAlarmScene.ExitPosition);
         player.WalkOrFail(route, "the exit", () => EndGameData.Instance is { IsResultShown: true }, 90f);
-        Assert.True(rig.Store.questDate_Processed[director.missionId].passed);
-        Assert.Equal(campaignBefore + 1, rig.Record.cat3_Progress);
-
-        var results = player.FinishResultsAndReturn();
-        Assert.Equal(["2600", "1300", "800", FalseAlarmMission.MissionBonus.ToString(), "5000"],
-            new[] { results.mainObjectiveText, results.subObjectiveText, results.enemyBounsText, results.missionBounsText, results.totalText }.Select(l => l!.Text));
-        int total = results.total, running = InGameInfor.Instance!.currency;
-        rig.Click(results.menuBtn!.Owner);
-        Assert.True(rig.RunUntil(() => rig.ActiveScene == SceneNames.MainMenu, 5f));
-        Assert.Equal(total + running, rig.Record.currency);
-        Assert.True(rig.Record.currency > coinsBefore);
-        var saved = rig.StoredRecord()!;
-        Assert.Contains(SceneNames.FalseAlarm, saved.missionPassName!);
-        Assert.Equal(campaignBefore + 1, saved.cat3_Progress);
-        Assert.Equal(rig.Record.currency, saved.currency);
+        ResultsSavedAndBackInTheMenu(player, SceneNames.FalseAlarm, director, campaignBefore, coinsBefore, ["2600", "1300", "800", FalseAlarmMission.MissionBonus.ToString(), "5000"]);
         Assert.Empty(rig.Host.Exceptions);
     }
 
@@ -149,11 +135,21 @@ public class FrontierTownPlayThroughTests
         Assert.True(objectives.isSubObjectiveCompleted);
         player.WalkOrFail(new[] { gate + new Vector3(0f, 0f, 2f), gate + new Vector3(0f, 0f, -1.5f), new Vector3(1f, 0f, gate.Z - 1.5f), TroubledTownScene.ExitPosition },
             "the exit", () => EndGameData.Instance is { IsResultShown: true }, 60f);
+        ResultsSavedAndBackInTheMenu(player, SceneNames.TroubledTown, director, campaignBefore, coinsBefore, ["3500", "1750", "1200", TroubledTownMission.MissionBonus.ToString(), "6850"]);
+        Assert.Empty(rig.Host.Exceptions);
+    }
+
+    /// <summary>
+    /// At the exit: the pass and one campaign step recorded; the results show the reward, half of it,
+    /// the enemy bonus, the mission bonus and their sum; back in the menu the coins and pass are saved.
+    /// </summary>
+    private static void ResultsSavedAndBackInTheMenu(ScriptedMissionPlayer player, string mission, MissionDirector director, int campaignBefore, int coinsBefore, string[] figures)
+    {
+        var rig = player.Rig;
         Assert.True(rig.Store.questDate_Processed[director.missionId].passed);
         Assert.Equal(campaignBefore + 1, rig.Record.cat3_Progress);
-
         var results = player.FinishResultsAndReturn();
-        Assert.Equal(["3500", "1750", "1200", TroubledTownMission.MissionBonus.ToString(), "6850"],
+        Assert.Equal(figures,
             new[] { results.mainObjectiveText, results.subObjectiveText, results.enemyBounsText, results.missionBounsText, results.totalText }.Select(l => l!.Text));
         int total = results.total, running = InGameInfor.Instance!.currency;
         rig.Click(results.menuBtn!.Owner);
@@ -161,9 +157,9 @@ public class FrontierTownPlayThroughTests
         Assert.Equal(total + running, rig.Record.currency);
         Assert.True(rig.Record.currency > coinsBefore);
         var saved = rig.StoredRecord()!;
-        Assert.Contains(SceneNames.TroubledTown, saved.missionPassName!);
+        Assert.Contains(mission, saved.missionPassName!);
         Assert.Equal(campaignBefore + 1, saved.cat3_Progress);
-        Assert.Empty(rig.Host.Exceptions);
+        Assert.Equal(rig.Record.currency, saved.currency);
     }
 
     /// <summary>Up the street through the saloon's deputies, out along the trail through the next two, to the sheriff; returns him, dead.</summary>
