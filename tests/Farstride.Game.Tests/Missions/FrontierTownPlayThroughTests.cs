@@ -139,6 +139,43 @@ public class FrontierTownPlayThroughTests
         Assert.Empty(rig.Host.Exceptions);
     }
 
+    [Fact]
+    public void Troubled_town_continued_from_its_first_checkpoint_after_a_death_only_clears_the_continue_and_play_goes_on()
+    {
+        var rig = new MenuRig();
+        var player = new ScriptedMissionPlayer(rig);
+        player.Enter(WesternCampaign, SceneNames.TroubledTown, () => TroubleTown_Manager.Instance, r => r.gem = 12);
+        var canvas = player.Canvas;
+        var objectives = Objective_Manager.Instance!;
+        var bands = TroubledTownScene.Bands;
+        player.BuyAndTakeUpGun("Repeater Pistol");
+        player.WalkOrFail(new[] { TroubledTownScene.StartPosition, bands[0].Trigger }, "the stable's lookout");
+        player.FightBand(bands[0].Name);
+        player.WalkOrFail(new[] { TroubledTownScene.CheckpointPositions[0] }, "the first checkpoint", () => canvas.checkpointDataHolder.Count == 1, arrive: 0.3f);
+        var checkpoint = canvas.checkpointDataHolder[0].position;
+        int killed = objectives.objective.Single(o => o.n_Name == TroubledTownScene.OutlawObjective).doneCount;
+
+        player.DieAndContinueForGems();
+        // The director clears the continue and resets nothing: the stable band stays down, its kills counted.
+        Assert.False(canvas.isResumingLastCheckPoint);
+        Assert.Equal(ScriptedMissionPlayer.Flat(checkpoint), ScriptedMissionPlayer.Flat(player.Player.Transform.Position), new Vector3Near(0.5f));
+        Assert.Equal(killed, objectives.objective.Single(o => o.n_Name == TroubledTownScene.OutlawObjective).doneCount);
+        Assert.True(player.Band(bands[0].Name).IsCleared);
+        Assert.Equal(8, InGameInfor.Instance!.gem);
+
+        // And on up the street: the saloon's band falls as before.
+        player.WalkOrFail(new[] { bands[1].Trigger }, "the saloon's lookout");
+        player.FightBand(bands[1].Name);
+        Assert.Equal(killed + 3, objectives.objective.Single(o => o.n_Name == TroubledTownScene.OutlawObjective).doneCount);
+        Assert.Empty(rig.Host.Exceptions);
+    }
+
+    private sealed class Vector3Near(float within) : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < within;
+        public int GetHashCode(Vector3 v) => 0;
+    }
+
     /// <summary>
     /// At the exit: the pass and one campaign step recorded; the results show the reward, half of it,
     /// the enemy bonus, the mission bonus and their sum; back in the menu the coins and pass are saved.

@@ -33,9 +33,9 @@ internal sealed class ScriptedMissionPlayer
     /// <paramref name="campaign"/> (0-based), starts <paramref name="loadName"/> through the locker,
     /// waits for the intro and taps the briefing closed. Returns the coins before.
     /// </summary>
-    public int Enter(int campaign, string loadName, Func<MissionDirector?> director)
+    public int Enter(int campaign, string loadName, Func<MissionDirector?> director, Action<Game.Data.SLData>? prepare = null)
     {
-        Rig.OpenCampaign(campaign, r => { r.cat1_Progress = 9; r.cat2_Progress = 9; r.cat3_Progress = 9; });
+        Rig.OpenCampaign(campaign, r => { r.cat1_Progress = 9; r.cat2_Progress = 9; r.cat3_Progress = 9; prepare?.Invoke(r); });
         int coinsBefore = Rig.Record.currency;
         var button = Rig.Stage.missionbuttons.Single(b => b.loadName == loadName);
         Rig.Click(button.Owner);
@@ -212,6 +212,18 @@ internal sealed class ScriptedMissionPlayer
     }
 
     private static Engine.UI.Button? LockButton(KeyLock door) => door.doorHandle?.GetComponentInChildren<Engine.UI.Button>(includeInactive: true);
+
+    /// <summary>Dies where the player stands, and takes game over's offer to continue from the last checkpoint for gems.</summary>
+    public void DieAndContinueForGems()
+    {
+        Rig.Host.ReleaseJoystick();
+        InGameInfor.Instance!.Killed("");
+        Rig.Host.RunFrames(2);
+        Assert.True(MenuRig.Shown(Canvas.gameOver));
+        Rig.Click("Game over restart");
+        Rig.Click("Continue by gems");
+        Assert.True(Rig.RunUntil(() => !Canvas.IsResuming && MenuRig.Shown(Canvas.inGameControl), 8f), "the continue never gave the player back the controls");
+    }
 
     /// <summary>The results' count-up runs to its menu button, which goes back to the main menu.</summary>
     public EndGameData FinishResultsAndReturn()
