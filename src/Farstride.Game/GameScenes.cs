@@ -21,6 +21,8 @@ public static class GameScenes
         scenes.Register(SceneNames.DeadHarbour, DeadHarbourMission.Build);
         scenes.Register(SceneNames.Locals, LocalsMission.Build);
         scenes.Register(SceneNames.Contract, ContractMission.Build);
+        scenes.Register(SceneNames.FalseAlarm, FalseAlarmMission.Build);
+        scenes.Register(SceneNames.TroubledTown, TroubledTownMission.Build);
         RegisterMissionPlaceholders(scenes);
         scenes.Register(SceneNames.EnemyTest, EnemyTestScene.Build);
         // After the missions, so that no mission's build index (its analytics level number) moves.
@@ -84,5 +86,7 @@ public static class GameScenes
         scenes.Register(SceneNames.HostageSituationCheck, HostageSituationCheck.Build);
         scenes.Register(SceneNames.LocalsCheck, MissionViewChecks.Locals);
         scenes.Register(SceneNames.ContractCheck, MissionViewChecks.Contract);
+        scenes.Register(SceneNames.FalseAlarmCheck, MissionInPlayCheck.For(SceneNames.FalseAlarm));
+        scenes.Register(SceneNames.TroubledTownCheck, MissionInPlayCheck.For(SceneNames.TroubledTown));
     }
 }

@@ -29,7 +29,8 @@ internal sealed class ScriptedMissionPlayer
 
     public MenuRig Rig { get; }
     private Engine.Hosting.HeadlessHost Host => Rig.Host;
-    private static Canvas_Manager Canvas => Canvas_Manager.Instance!;
+    public Canvas_Manager Canvas => Canvas_Manager.Instance ?? throw new InvalidOperationException("no canvas");
+    public Character_Parent Player => Character_Parent.Instance ?? throw new InvalidOperationException("no player");
     public static Vector3 Position => Character_Parent.Instance!.Transform.Position;
 
     /// <summary>
@@ -51,6 +52,33 @@ internal sealed class ScriptedMissionPlayer
         Assert.True(MenuRig.Shown(Canvas.dialoguePanel));
         Rig.Click(Canvas.dialoguePanelBtn!.Owner); // the two-step briefing closes with the first tap
         Assert.False(MenuRig.Shown(Canvas.dialoguePanel));
+        return coinsBefore;
+    }
+
+    /// <summary>
+    /// Boots to the menu with every campaign open up to its fourth mission, opens campaign
+    /// <paramref name="campaign"/> (0-based), starts <paramref name="loadName"/> through the locker,
+    /// waits for the intro and taps the briefing closed. Returns the coins before.
+    /// </summary>
+    public int Enter(int campaign, string loadName, Func<MissionDirector?> director, Action<Game.Data.SLData>? prepare = null)
+    {
+        Rig.OpenCampaign(campaign, r => { r.cat1_Progress = 9; r.cat2_Progress = 9; r.cat3_Progress = 9; prepare?.Invoke(r); });
+        int coinsBefore = Rig.Record.currency;
+        var button = Rig.Stage.missionbuttons.Single(b => b.loadName == loadName);
+        Rig.Click(button.Owner);
+        Rig.PlayThroughLocker();
+        Assert.True(Rig.RunUntil(() => Rig.ActiveScene == loadName, 20f), $"\"{loadName}\" never loaded");
+        Assert.True(Rig.RunUntil(() => director() is { IsHudRevealed: true }, 15f), "the intro never handed over to the player");
+        var d = director()!;
+        Assert.True(d.MissionFound);
+        Assert.Equal(loadName, Rig.Store.questDate_Processed[d.missionId].loadName);
+        for (int taps = 0; taps < d.Profile.BriefingSteps - 1; taps++)
+        {
+            Assert.True(MenuRig.Shown(Canvas.dialoguePanel), $"the briefing closed after {taps} taps");
+            Rig.Click(Canvas.dialoguePanelBtn!.Owner);
+        }
+        Assert.False(MenuRig.Shown(Canvas.dialoguePanel));
+        Assert.True(Player.isMovement || Player.controller!.Enabled);
         return coinsBefore;
     }
 
@@ -95,28 +123,34 @@ internal sealed class ScriptedMissionPlayer
         Host.ReleaseJoystick();
     }
 
-    /// <summary>Waits for a band to come out, then shoots each of its enemies down: a tap on it to aim, the fire button held.</summary>
-    public void FightBand(string band)
+    /// <summary>The group of that name, found whether or not it has woken.</summary>
+    public EnemySpawner_Manager Band(string name) =>
+        Host.Scenes.FindComponents<EnemySpawner_Manager>(includeInactive: true).Single(g => g.Owner.Name == name);
+
+    /// <summary>Waits for a band to come out, then shoots each outlaw down: a tap on it to aim, the fire button held.</summary>
+    public List<Enemy_Parent> FightBand(string band)
     {
-        var group = Host.Scenes.FindComponents<EnemySpawner_Manager>(includeInactive: true).Single(g => g.Owner.Name == band);
+        var group = Band(band);
         int size = group.enemyWayPoints.Sum(r => r.spawnPoints.Count);
         Assert.True(Rig.RunUntil(() => group.enemyList.Count == size, 10f), $"{band} never came out");
-        foreach (var enemy in group.enemyList.Select(e => e.GetComponent<Enemy_Parent>()!).ToList())
+        var members = group.enemyList.Select(e => e.GetComponent<Enemy_Parent>()!).ToList();
+        foreach (var outlaw in members)
         {
-            for (int attempt = 0; attempt < 8 && !enemy.isDead; attempt++)
+            for (int attempt = 0; attempt < 10 && !outlaw.isDead; attempt++)
             {
                 var dialogue = Canvas.dialoguePanelBtn?.Owner;
                 if (MenuRig.Shown(dialogue)) Rig.Click(dialogue!);
-                TapOn(enemy);
+                TapOn(outlaw);
                 Host.PressUi("Action");
-                Rig.RunUntil(() => enemy.isDead, 2f);
+                Rig.RunUntil(() => outlaw.isDead, 2f);
                 Host.ReleaseUi();
             }
             var gun = Character_Parent.Instance!.longRangWeapon?.GetComponent<ClassA_Weapon>();
-            Assert.True(enemy.isDead, $"{enemy.nameId} of {band} survived at {enemy.Transform.Position} with {enemy.health}; the player at {Position} has {InGameInfor.Instance!.healthValue:0.00} health, gun {gun?.CartridgeLeft}/{gun?.bulletLeft}");
+            Assert.True(outlaw.isDead, $"{outlaw.nameId} of {band} survived at {outlaw.Transform.Position} with {outlaw.health}; the player at {Position} has {InGameInfor.Instance!.healthValue:0.00} health, gun {gun?.CartridgeLeft}/{gun?.bulletLeft}, target {Game.Weapons.Shoot.Instance?.target?.Name}");
         }
         Assert.True(Rig.RunUntil(() => group.enemyList.Count == 0, 2f));
         Assert.False(InGameInfor.Instance!.isDead);
+        return members;
     }
 
     public void TapOn(Enemy_Parent enemy)
@@ -141,6 +175,15 @@ internal sealed class ScriptedMissionPlayer
         WalkOrFail(new[] { from }, "the way again");
     }
 
+    /// <summary>Walks up to a bound captive (by way of <paramref name="via"/>) until the touch unties it.</summary>
+    public void FreeByWayOf(string name, Vector3 at, params Vector3[] via)
+    {
+        var captive = Host.Scenes.FindComponents<Civilian_>(includeInactive: true).Single(c => c.Owner.Name == name);
+        Assert.True(captive.hostage, $"{name} was not bound");
+        WalkOrFail([.. via, at], $"the {name.ToLowerInvariant()}", () => !captive.hostage, 20f, arrive: 0.3f);
+        Assert.True(captive.WasFreed);
+    }
+
     /// <summary>Walks onto the key of <paramref name="type"/> lying nearest (a placed one or one an enemy dropped) until it is counted.</summary>
     public void TakeKey(KeyType type)
     {
@@ -161,6 +204,18 @@ internal sealed class ScriptedMissionPlayer
         _ => 0,
     };
 
+    /// <summary>Walks over the key that <paramref name="carrier"/> dropped at its death until the HUD counts it.</summary>
+    public void TakeDroppedKey(Enemy_Parent carrier, KeyType type)
+    {
+        var remover = carrier.GetComponent<EnemyRemover>()!;
+        Assert.True(Rig.RunUntil(() => remover.Dropped.Count > 0, 2f), $"{carrier.nameId} dropped nothing");
+        var key = remover.Dropped.First(d => d.IsAlive && d.Name == type.ToString());
+        int held = KeysHeld(type);
+        WalkOrFail(new[] { Flat(key.Transform.Position) }, "the dropped key", () => KeysHeld(type) > held, 20f, arrive: 0.2f);
+    }
+
+    public static int KeysHeld(KeyType type) => KeysHeld(InGameInfor.Instance!, type);
+
     /// <summary>Walks up to a lock from <paramref name="approach"/> until its button is ready, then taps it; the lock opens and takes the key.</summary>
     public void OpenLock(KeyLock door, IReadOnlyList<Vector3> approach)
     {
@@ -168,10 +223,11 @@ internal sealed class ScriptedMissionPlayer
         int keys = KeysHeld(hud, door.keyType);
         Engine.UI.Button? Ready() => door.doorHandle is { ActiveInHierarchy: true } handle && handle.GetComponentInChildren<Engine.UI.Button>() is { Interactable: true } b ? b : null;
         WalkOrFail(approach, $"the lock of {door.Owner.Name}", () => Ready() is not null, 20f, arrive: 0.4f);
+        Host.ReleaseJoystick();
         Rig.Click(Ready()!.Owner);
-        Host.RunFrames(3);
-        Assert.True(door.isDoorOpen, $"{door.Owner.Name} did not open");
+        Assert.True(Rig.RunUntil(() => door.isDoorOpen, 2f), $"{door.Owner.Name} did not open");
         Assert.Equal(keys - 1, KeysHeld(hud, door.keyType));
+        Host.RunSeconds(1.5f); // the door swings out of the way
     }
 
     /// <summary>Walks up to an item until the pick-up button offers it, then taps the button.</summary>
@@ -209,17 +265,38 @@ internal sealed class ScriptedMissionPlayer
         return saved;
     }
 
+    /// <summary>Dies where the player stands, and takes game over's offer to continue from the last checkpoint for gems.</summary>
+    public void DieAndContinueForGems()
+    {
+        Host.ReleaseJoystick();
+        InGameInfor.Instance!.Killed("");
+        Host.RunFrames(2);
+        Assert.True(MenuRig.Shown(Canvas.gameOver));
+        Rig.Click("Game over restart");
+        Rig.Click("Continue by gems");
+        Assert.True(Rig.RunUntil(() => !Canvas.IsResuming && MenuRig.Shown(Canvas.inGameControl), 8f), "the continue never gave the player back the controls");
+    }
+
+    /// <summary>The results' count-up runs to its menu button, which goes back to the main menu.</summary>
+    public EndGameData FinishResultsAndReturn()
+    {
+        var results = EndGameData.Instance!;
+        var ads = Game.Services.SimulatedAdNetwork.Of(Rig.Host);
+        Assert.True(Rig.RunUntil(() => MenuRig.Shown(results.menuBtn?.Owner) && !ads.IsShowing, 30f));
+        return results;
+    }
+
     /// <summary>
     /// Steers the player along <paramref name="route"/> with the on-screen joystick, tapping through any
     /// dialogue that appears, until <paramref name="done"/> holds. False if it never does in time.
     /// </summary>
-    public bool Walk(IReadOnlyList<Vector3> route, Func<bool> done, float seconds, float arrive = 1.5f)
+    public bool Walk(IReadOnlyList<Vector3> route, Func<bool> done, float seconds, float arrive = 1.5f, bool tapDialogues = true)
     {
         int next = 0;
         for (int frame = 0; frame < seconds * Fps; frame++)
         {
             if (done()) return true;
-            if (MenuRig.Shown(Canvas.dialoguePanelBtn?.Owner))
+            if (tapDialogues && MenuRig.Shown(Canvas.dialoguePanelBtn?.Owner))
             {
                 Host.ReleaseJoystick();
                 Rig.Click(Canvas.dialoguePanelBtn!.Owner);
