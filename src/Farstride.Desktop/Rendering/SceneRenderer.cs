@@ -7,17 +7,17 @@ using static Farstride.Desktop.Rendering.Handedness;
 namespace Farstride.Desktop.Rendering;
 
 /// <summary>
-/// Draws a host's 3D world with the lit shader. Static renderers are merged once into a few big
-/// meshes (rebuilt only when the set changes); moving renderers, outlines, blob shadows and
-/// particles are gathered each frame into batches, so a frame costs a handful of draw calls
-/// whatever the number of objects.
+/// Draws a host's 3D world with the lit shader. Static renderers are merged by look into one mesh
+/// per batch (a batch is rebuilt only when its members change); moving renderers, outlines, blob
+/// shadows and particles are gathered each frame into batches, so a frame costs a handful of draw
+/// calls whatever the number of objects.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
     private const int BlobSegments = 12;
 
     private readonly LitShader lit = new();
-    private readonly GeometryBatch fixedBatch = new();
+    private readonly Dictionary<StaticBatch, (int Version, GeometryBatch Mesh)> fixedBatches = new(ReferenceEqualityComparer.Instance);
     private readonly GeometryBatch opaque = new();
     private readonly GeometryBatch seeThrough = new();
     private readonly Dictionary<PrimitiveShape, UnitShape> primitives = new();
@@ -27,7 +27,6 @@ public sealed class SceneRenderer : IDisposable
     private readonly PoseApplier poses = new();
     private Vector3[] worldPositions = new Vector3[256];
     private Vector3[] worldNormals = new Vector3[256];
-    private int staticVersion = -1;
 
     public SceneRenderer(Host host)
     {
@@ -45,7 +44,7 @@ public sealed class SceneRenderer : IDisposable
     public void Prepare(IReadOnlyList<Engine.UI.WorldBarCommand>? worldBars = null)
     {
         Stats.Reset();
-        if (staticVersion != World.StaticVersion) RebuildStatic();
+        RebuildChangedBatches();
 
         opaque.Begin();
         seeThrough.Begin();
@@ -74,8 +73,15 @@ public sealed class SceneRenderer : IDisposable
         if (worldBars is not null) EmitWorldBars(worldBars, Cameras.View);
         opaque.Upload();
         seeThrough.Upload();
-        Stats.Triangles = fixedBatch.TriangleCount + opaque.TriangleCount + seeThrough.TriangleCount;
-        Stats.Vertices = fixedBatch.VertexCount + opaque.VertexCount + seeThrough.VertexCount;
+        var batches = World.Batching.Batches;
+        for (int i = 0; i < batches.Count; i++)
+        {
+            var mesh = fixedBatches[batches[i]].Mesh;
+            Stats.Triangles += mesh.TriangleCount;
+            Stats.Vertices += mesh.VertexCount;
+        }
+        Stats.Triangles += opaque.TriangleCount + seeThrough.TriangleCount;
+        Stats.Vertices += opaque.VertexCount + seeThrough.VertexCount;
     }
 
     /// <summary>Draws the world from a view into whatever is bound (the screen or a texture).</summary>
@@ -91,7 +97,9 @@ public sealed class SceneRenderer : IDisposable
         };
         Raylib.BeginMode3D(camera);
         lit.Apply(Lighting, camera.Position);
-        int calls = fixedBatch.Draw(lit.Material) + opaque.Draw(lit.Material);
+        int calls = opaque.Draw(lit.Material);
+        var batches = World.Batching.Batches;
+        for (int i = 0; i < batches.Count; i++) calls += fixedBatches[batches[i]].Mesh.Draw(lit.Material);
         // See-through surfaces, shadows and particles: after the solids, testing depth without writing it.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
@@ -146,14 +154,23 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>The picture a UI sprite stands for, when it is a render texture's sprite.</summary>
     public RenderTexture2D? TextureShownBy(Engine.UI.Sprite sprite) => shownBy.TryGetValue(sprite, out var t) ? t : null;
 
-    private void RebuildStatic()
+    /// <summary>Builds the mesh of every batch that is new or whose members changed since it was last built.</summary>
+    private void RebuildChangedBatches()
     {
-        staticVersion = World.StaticVersion;
-        fixedBatch.Begin();
-        var statics = World.StaticRenderers;
-        for (int i = 0; i < statics.Count; i++)
-            if (statics[i].IsActiveAndEnabled && !statics[i].IsTransparent) Emit(fixedBatch, statics[i], outline: false);
-        fixedBatch.Upload();
+        var batches = World.Batching.Batches;
+        for (int i = 0; i < batches.Count; i++)
+        {
+            var batch = batches[i];
+            if (fixedBatches.TryGetValue(batch, out var built) && built.Version == batch.Version) continue;
+            var mesh = built.Mesh ?? new GeometryBatch(fitted: true);
+            mesh.Begin();
+            var members = batch.Members;
+            for (int m = 0; m < members.Count; m++)
+                if (members[m].IsActiveAndEnabled) Emit(mesh, members[m], outline: false);
+            mesh.Upload();
+            fixedBatches[batch] = (batch.Version, mesh);
+            Stats.BatchesBuilt++;
+        }
     }
 
     private UnitShape? ShapeOf(MeshRenderer r)
@@ -296,7 +313,8 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        fixedBatch.Dispose();
+        foreach (var b in fixedBatches.Values) b.Mesh.Dispose();
+        fixedBatches.Clear();
         opaque.Dispose();
         seeThrough.Dispose();
         foreach (var t in targets.Values) Raylib.UnloadRenderTexture(t);
