@@ -85,6 +85,7 @@ public static class WindowBench
         var stats = window.Renderer.Stats;
         Console.WriteLine(FrameStats.Measure("window 1280x720, The Village in play, the player standing", () => window.Step(), warmup: 120, frames: 600));
         Console.WriteLine($"  draw calls {stats.DrawCalls} (3D) + {window.UiDrawList.Count} UI commands, {stats.Objects} renderers, {stats.Triangles} triangles, {stats.Vertices} vertices");
+        Console.WriteLine(Split(window));
         // Then walking and turning about the village, as a player does.
         var stick = TheVillage_Manager.Instance?.Character?.variableJoystick;
         float heading = 0f;
@@ -95,6 +96,25 @@ public static class WindowBench
             window.Step();
         }, warmup: 60, frames: 600));
         Console.WriteLine($"  draw calls {stats.DrawCalls} (3D) + {window.UiDrawList.Count} UI commands, {stats.Objects} renderers, {stats.Triangles} triangles, {stats.Vertices} vertices");
+        Console.WriteLine(Split(window));
+        stick?.ReleaseScripted();
+
+        // What the sun's shadows cost: the same frames with and without them, in turns.
+        var renderer = window.Renderer;
+        int size = renderer.ShadowMapSize;
+        var r = Interleaved.Run(new[]
+        {
+            new Interleaved.Side($"  standing, sun shadows on ({size}x{size} map)", () => window.Step(), () => { renderer.SunShadows = true; renderer.ShadowMapSize = size; }),
+            new Interleaved.Side($"  standing, sun shadows on ({size / 2}x{size / 2} map)", () => window.Step(), () => { renderer.SunShadows = true; renderer.ShadowMapSize = size / 2; }),
+            new Interleaved.Side("  standing, sun shadows off (blob shadows)", () => window.Step(), () => renderer.SunShadows = false),
+        }, blocks: 10, framesPerBlock: 40, warmup: 60);
+        Console.WriteLine(r[0]);
+        Console.WriteLine(r[1]);
+        Console.WriteLine(r[2]);
+        Console.WriteLine(Interleaved.FormatRatio($"shadows on ({size}) / off", r[0], r[2]));
+        Console.WriteLine(Interleaved.FormatRatio($"shadows on ({size / 2}) / off", r[1], r[2]));
+        renderer.SunShadows = true;
+        renderer.ShadowMapSize = size;
         window.Dispose();
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
     }
@@ -138,16 +158,23 @@ public static class WindowBench
         Console.WriteLine(Interleaved.FormatRatio("game / raw one call per object", r[0], r[1]));
         Console.WriteLine(Interleaved.FormatRatio("game / raw instanced", r[0], r[2]));
         var stats = window.Renderer.Stats;
+        Console.WriteLine(Split(window));
+        Console.WriteLine($"  draw calls {stats.DrawCalls} (3D) + {window.UiDrawList.Count} UI commands, {stats.Objects} renderers, {stats.Triangles} triangles, {stats.Vertices} vertices, {stats.Particles} particles");
+        raw.Dispose(); // while the window's GL context lives
+        window.Dispose();
+    }
+
+    /// <summary>Where 120 more frames go: gathering moving shapes, drawing the world, the UI, presenting.</summary>
+    private static string Split(WindowHost window)
+    {
+        var stats = window.Renderer.Stats;
         double gather = 0, world = 0, ui = 0, present = 0;
         for (int i = 0; i < 120; i++)
         {
             window.Step();
             gather += stats.GatherMs; world += stats.WorldMs; ui += stats.UiMs; present += stats.PresentMs;
         }
-        Console.WriteLine($"  mean split: gather {gather / 120:F2} ms, world {world / 120:F2} ms, ui {ui / 120:F2} ms, present {present / 120:F2} ms");
-        Console.WriteLine($"  draw calls {stats.DrawCalls} (3D) + {window.UiDrawList.Count} UI commands, {stats.Objects} renderers, {stats.Triangles} triangles, {stats.Vertices} vertices, {stats.Particles} particles");
-        raw.Dispose(); // while the window's GL context lives
-        window.Dispose();
+        return $"  mean split: gather {gather / 120:F2} ms, world {world / 120:F2} ms, ui {ui / 120:F2} ms, present {present / 120:F2} ms";
     }
 
     /// <summary>A body, a head and four limbs on bone objects, like the game's characters.</summary>

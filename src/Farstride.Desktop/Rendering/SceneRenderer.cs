@@ -25,6 +25,9 @@ public sealed class SceneRenderer : IDisposable
     private readonly Dictionary<Engine.Rendering.RenderTexture, RenderTexture2D> targets = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Engine.UI.Sprite, RenderTexture2D> shownBy = new(ReferenceEqualityComparer.Instance);
     private readonly PoseApplier poses = new();
+    private readonly Func<Raylib_cs.Material, int> drawCasters;
+    private SunShadowMap? shadowMap;
+    private bool shadowsThisFrame;
     private Vector3[] worldPositions = new Vector3[256];
     private Vector3[] worldNormals = new Vector3[256];
 
@@ -33,7 +36,14 @@ public sealed class SceneRenderer : IDisposable
         World = RenderWorld.Of(host);
         Cameras = CameraSystem.Of(host);
         Lighting = SceneLighting.Of(host);
+        drawCasters = DrawSolids;
     }
+
+    /// <summary>Shadows cast by the sun (a depth map drawn each frame); off, only blob shadows under moving shapes.</summary>
+    public bool SunShadows { get; set; }
+    /// <summary>Texels along each side of the sun's depth map, and metres of ground it covers.</summary>
+    public int ShadowMapSize { get; set; } = 1024;
+    public float ShadowExtent { get; set; } = 60f;
 
     public RenderWorld World { get; }
     public CameraSystem Cameras { get; }
@@ -45,6 +55,7 @@ public sealed class SceneRenderer : IDisposable
     {
         Stats.Reset();
         RebuildChangedBatches();
+        shadowsThisFrame = SunShadows && Lighting.SunIntensity > 0f && ShadowMap() is { IsReady: true };
 
         opaque.Begin();
         seeThrough.Begin();
@@ -57,7 +68,7 @@ public sealed class SceneRenderer : IDisposable
             Stats.Objects++;
             Emit(r.IsTransparent ? seeThrough : opaque, r, outline: false);
             if (r.OutlineEnabled) Emit(opaque, r, outline: true);
-            if (r.CastsBlobShadow) BlobShadow(r);
+            if (r.CastsBlobShadow && !shadowsThisFrame) BlobShadow(r);
         }
         var statics = World.StaticRenderers;
         for (int i = 0; i < statics.Count; i++)
@@ -82,6 +93,7 @@ public sealed class SceneRenderer : IDisposable
         }
         Stats.Triangles += opaque.TriangleCount + seeThrough.TriangleCount;
         Stats.Vertices += opaque.VertexCount + seeThrough.VertexCount;
+        if (shadowsThisFrame) Stats.DrawCalls += shadowMap!.Render(Cameras.View, Lighting.SunDirection, drawCasters);
     }
 
     /// <summary>Draws the world from a view into whatever is bound (the screen or a texture).</summary>
@@ -97,16 +109,35 @@ public sealed class SceneRenderer : IDisposable
         };
         Raylib.BeginMode3D(camera);
         lit.Apply(Lighting, camera.Position);
-        int calls = opaque.Draw(lit.Material);
-        var batches = World.Batching.Batches;
-        for (int i = 0; i < batches.Count; i++) calls += fixedBatches[batches[i]].Mesh.Draw(lit.Material);
+        lit.ApplyShadows(shadowsThisFrame ? shadowMap : null, Lighting.ShadowBias);
+        int calls = DrawSolids(lit.Material);
         // See-through surfaces, shadows and particles: after the solids, testing depth without writing it.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         calls += seeThrough.Draw(lit.Material);
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
+        if (shadowsThisFrame) LitShader.EndShadows();
         Stats.DrawCalls += calls;
+    }
+
+    /// <summary>The solid geometry: the static batches and this frame's moving shapes.</summary>
+    private int DrawSolids(Raylib_cs.Material material)
+    {
+        int calls = opaque.Draw(material);
+        var batches = World.Batching.Batches;
+        for (int i = 0; i < batches.Count; i++) calls += fixedBatches[batches[i]].Mesh.Draw(material);
+        return calls;
+    }
+
+    private SunShadowMap? ShadowMap()
+    {
+        if (shadowMap is not null && (shadowMap.Size != ShadowMapSize || shadowMap.Extent != ShadowExtent))
+        {
+            shadowMap.Dispose();
+            shadowMap = null;
+        }
+        return shadowMap ??= new SunShadowMap(ShadowMapSize, ShadowExtent);
     }
 
     /// <summary>
@@ -320,6 +351,7 @@ public sealed class SceneRenderer : IDisposable
         foreach (var t in targets.Values) Raylib.UnloadRenderTexture(t);
         targets.Clear();
         shownBy.Clear();
+        shadowMap?.Dispose();
         lit.Dispose();
     }
 }

@@ -74,6 +74,8 @@ public class ZoneHelperTests
         sun.shadowBias = 0.5f;
         rig.Host.RunFrames(1);
         Assert.Equal(-1f, sun.shadowBias);
+        // The scene's light carries it to the window's shadows (which count a push below 0 as none).
+        Assert.Equal(-1f, SceneLighting.Of(rig.Host).ShadowBias);
     }
 
     private sealed record Line(Vector3 Camera, Vector3 Player);
