@@ -115,6 +115,8 @@ public static class WindowBench
         Console.WriteLine(Interleaved.FormatRatio($"shadows on ({size / 2}) / off", r[1], r[2]));
         renderer.SunShadows = true;
         renderer.ShadowMapSize = size;
+
+        Console.WriteLine($"  a frame in which one static shape leaves or joins its batch: gather {RebuildMs(window):F2} ms (median of 21)");
         window.Dispose();
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
     }
@@ -175,6 +177,23 @@ public static class WindowBench
             gather += stats.GatherMs; world += stats.WorldMs; ui += stats.UiMs; present += stats.PresentMs;
         }
         return $"  mean split: gather {gather / 120:F2} ms, world {world / 120:F2} ms, ui {ui / 120:F2} ms, present {present / 120:F2} ms";
+    }
+
+    /// <summary>The median gathering cost of a frame in which one static batch is built again.</summary>
+    private static double RebuildMs(WindowHost window)
+    {
+        var world = window.Renderer.World;
+        var some = world.StaticRenderers.Count > 0 ? world.StaticRenderers[0] : null;
+        var times = new List<double>();
+        for (int i = 0; i < 21 && some is not null; i++)
+        {
+            some.Enabled = !some.Enabled; // leaves or joins its batch, which is built again
+            window.Step();
+            times.Add(window.Renderer.Stats.GatherMs);
+        }
+        if (some is not null) some.Enabled = true;
+        times.Sort();
+        return times.Count == 0 ? 0 : times[times.Count / 2];
     }
 
     /// <summary>A body, a head and four limbs on bone objects, like the game's characters.</summary>
