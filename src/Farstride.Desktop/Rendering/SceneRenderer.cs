@@ -25,6 +25,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly Dictionary<Engine.Rendering.RenderTexture, RenderTexture2D> targets = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Engine.UI.Sprite, RenderTexture2D> shownBy = new(ReferenceEqualityComparer.Instance);
     private readonly PoseApplier poses = new();
+    private readonly List<StaticBatch> goneBatches = new();
+    private int batchesGone;
     private readonly Func<Raylib_cs.Material, int> drawCasters;
     private SunShadowMap? shadowMap;
     private bool shadowsThisFrame;
@@ -188,6 +190,7 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Builds the mesh of every batch that is new or whose members changed since it was last built.</summary>
     private void RebuildChangedBatches()
     {
+        if (batchesGone != World.Batching.BatchesGone) FreeGoneBatches();
         var batches = World.Batching.Batches;
         for (int i = 0; i < batches.Count; i++)
         {
@@ -201,6 +204,20 @@ public sealed class SceneRenderer : IDisposable
             mesh.Upload();
             fixedBatches[batch] = (batch.Version, mesh);
             Stats.BatchesBuilt++;
+        }
+    }
+
+    /// <summary>Frees the GPU meshes of batches that emptied (a scene unloaded, a look no longer used).</summary>
+    private void FreeGoneBatches()
+    {
+        batchesGone = World.Batching.BatchesGone;
+        goneBatches.Clear();
+        foreach (var batch in fixedBatches.Keys)
+            if (batch.Members.Count == 0) goneBatches.Add(batch);
+        foreach (var batch in goneBatches)
+        {
+            fixedBatches[batch].Mesh.Dispose();
+            fixedBatches.Remove(batch);
         }
     }
 

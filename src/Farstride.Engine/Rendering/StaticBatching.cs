@@ -22,6 +22,9 @@ public sealed class StaticBatching
         public int PoseStamp;
     }
 
+    /// <summary>How many batches have emptied and gone so far: a new one is made if their look comes back.</summary>
+    public int BatchesGone { get; private set; }
+
     /// <summary>The batches that have members, in the order they were first made.</summary>
     public IReadOnlyList<StaticBatch> Batches => batches;
 
@@ -85,7 +88,10 @@ public sealed class StaticBatching
     {
         if (batch is null || !batch.members.Remove(r)) return;
         batch.Version++;
-        if (batch.members.Count == 0) batches.Remove(batch);
+        if (batch.members.Count > 0) return;
+        batches.Remove(batch);
+        byMaterial.Remove(batch.Material);
+        BatchesGone++;
     }
 
     /// <summary>Rises with any change of the object's own pose or of any parent's: versions only grow, so their sum does too.</summary>

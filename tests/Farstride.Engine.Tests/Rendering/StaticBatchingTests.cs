@@ -143,4 +143,22 @@ public class StaticBatchingTests
         yard.Host.RunFrames(10);
         Assert.Equal(versions, yard.Batching.Batches.Select(b => b.Version).ToArray());
     }
+
+    [Fact]
+    public void A_batch_that_empties_goes_for_good_and_its_look_coming_back_makes_a_new_one()
+    {
+        var yard = new Yard();
+        var wood = yard.Batching.BatchOf(yard.Fence)!;
+        int gone = yard.Batching.BatchesGone;
+        yard.Fence.Enabled = false;
+        Assert.Equal(gone + 1, yard.Batching.BatchesGone);
+        Assert.DoesNotContain(wood, yard.Batching.Batches);
+
+        // The window frees a gone batch's mesh, so it must never fill again.
+        yard.Fence.Enabled = true;
+        var again = yard.Batching.BatchOf(yard.Fence)!;
+        Assert.NotSame(wood, again);
+        Assert.Empty(wood.Members);
+        Assert.Contains(again, yard.Batching.Batches);
+    }
 }
