@@ -43,8 +43,12 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>Shadows cast by the sun (a depth map drawn each frame); off, only blob shadows under moving shapes.</summary>
     public bool SunShadows { get; set; }
-    /// <summary>Texels along each side of the sun's depth map, and metres of ground it covers.</summary>
-    public int ShadowMapSize { get; set; } = 1024;
+    /// <summary>
+    /// Texels along each side of the sun's depth map, and metres of ground it covers. 512 over 60 m
+    /// is 12 cm a texel: soft enough for this look, and under a software renderer about a tenth of
+    /// the frame cheaper than 1024.
+    /// </summary>
+    public int ShadowMapSize { get; set; } = 512;
     public float ShadowExtent { get; set; } = 60f;
 
     public RenderWorld World { get; }
