@@ -45,7 +45,7 @@ public static class TownBench
     /// A mission in the window at 1280 x 720 once its check scene has it in play: the player standing,
     /// then walking about, with the draw counts of each.
     /// </summary>
-    public static void MeasureWindow(string label, Action<Engine.Scenes.SceneManager> register, string checkScene)
+    public static void MeasureWindow(string label, Action<Engine.Scenes.SceneManager> register, string checkScene, Action<WindowHost>? more = null)
     {
         var folder = Path.Combine(Path.GetTempPath(), $"farstride-bench-{Environment.ProcessId}");
         var log = new DebugLog { Sink = TextWriter.Null, Enabled = false };
@@ -77,6 +77,7 @@ public static class TownBench
             gather += stats.GatherMs; world += stats.WorldMs; ui += stats.UiMs; present += stats.PresentMs;
         }
         Console.WriteLine($"  mean split: gather {gather / 120:F2} ms, world {world / 120:F2} ms, ui {ui / 120:F2} ms, present {present / 120:F2} ms");
+        more?.Invoke(window);
         window.Dispose();
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
     }

@@ -71,7 +71,29 @@ public static class WindowBench
     }
 
     /// <summary>"The Village" after its intro, the player standing at the start, as the window shows it.</summary>
-    private static void Village() => TownBench.MeasureWindow("The Village", GameScenes.RegisterChecks, SceneNames.VillageCheck);
+    private static void Village() => TownBench.MeasureWindow("The Village", GameScenes.RegisterChecks, SceneNames.VillageCheck, VillageShadowsAndBatches);
+
+    /// <summary>What the sun's shadows cost (the same frames with and without them, in turns), and a batch rebuild.</summary>
+    private static void VillageShadowsAndBatches(WindowHost window)
+    {
+        var renderer = window.Renderer;
+        int size = renderer.ShadowMapSize;
+        var r = Interleaved.Run(new[]
+        {
+            new Interleaved.Side($"  standing, sun shadows on ({size}x{size} map)", () => window.Step(), () => { renderer.SunShadows = true; renderer.ShadowMapSize = size; }),
+            new Interleaved.Side($"  standing, sun shadows on ({size / 2}x{size / 2} map)", () => window.Step(), () => { renderer.SunShadows = true; renderer.ShadowMapSize = size / 2; }),
+            new Interleaved.Side("  standing, sun shadows off (blob shadows)", () => window.Step(), () => renderer.SunShadows = false),
+        }, blocks: 10, framesPerBlock: 40, warmup: 60);
+        Console.WriteLine(r[0]);
+        Console.WriteLine(r[1]);
+        Console.WriteLine(r[2]);
+        Console.WriteLine(Interleaved.FormatRatio($"shadows on ({size}) / off", r[0], r[2]));
+        Console.WriteLine(Interleaved.FormatRatio($"shadows on ({size / 2}) / off", r[1], r[2]));
+        renderer.SunShadows = true;
+        renderer.ShadowMapSize = size;
+
+        Console.WriteLine($"  a frame in which one static shape leaves or joins its batch: gather {RebuildMs(window):F2} ms (median of 21)");
+    }
 
     private static void Measure(bool movingShapes)
     {
@@ -112,16 +134,40 @@ public static class WindowBench
         Console.WriteLine(Interleaved.FormatRatio("game / raw one call per object", r[0], r[1]));
         Console.WriteLine(Interleaved.FormatRatio("game / raw instanced", r[0], r[2]));
         var stats = window.Renderer.Stats;
+        Console.WriteLine(Split(window));
+        Console.WriteLine($"  draw calls {stats.DrawCalls} (3D) + {window.UiDrawList.Count} UI commands, {stats.Objects} renderers, {stats.Triangles} triangles, {stats.Vertices} vertices, {stats.Particles} particles");
+        raw.Dispose(); // while the window's GL context lives
+        window.Dispose();
+    }
+
+    /// <summary>Where 120 more frames go: gathering moving shapes, drawing the world, the UI, presenting.</summary>
+    private static string Split(WindowHost window)
+    {
+        var stats = window.Renderer.Stats;
         double gather = 0, world = 0, ui = 0, present = 0;
         for (int i = 0; i < 120; i++)
         {
             window.Step();
             gather += stats.GatherMs; world += stats.WorldMs; ui += stats.UiMs; present += stats.PresentMs;
         }
-        Console.WriteLine($"  mean split: gather {gather / 120:F2} ms, world {world / 120:F2} ms, ui {ui / 120:F2} ms, present {present / 120:F2} ms");
-        Console.WriteLine($"  draw calls {stats.DrawCalls} (3D) + {window.UiDrawList.Count} UI commands, {stats.Objects} renderers, {stats.Triangles} triangles, {stats.Vertices} vertices, {stats.Particles} particles");
-        raw.Dispose(); // while the window's GL context lives
-        window.Dispose();
+        return $"  mean split: gather {gather / 120:F2} ms, world {world / 120:F2} ms, ui {ui / 120:F2} ms, present {present / 120:F2} ms";
+    }
+
+    /// <summary>The median gathering cost of a frame in which one static batch is built again.</summary>
+    private static double RebuildMs(WindowHost window)
+    {
+        var world = window.Renderer.World;
+        var some = world.StaticRenderers.Count > 0 ? world.StaticRenderers[0] : null;
+        var times = new List<double>();
+        for (int i = 0; i < 21 && some is not null; i++)
+        {
+            some.Enabled = !some.Enabled; // leaves or joins its batch, which is built again
+            window.Step();
+            times.Add(window.Renderer.Stats.GatherMs);
+        }
+        if (some is not null) some.Enabled = true;
+        times.Sort();
+        return times.Count == 0 ? 0 : times[times.Count / 2];
     }
 
     /// <summary>A body, a head and four limbs on bone objects, like the game's characters.</summary>

@@ -63,7 +63,7 @@ public sealed class WindowHost : IDisposable
         Font = GameFont.Load(settings.FontFolder ?? GameFont.DefaultFolder, host.Log);
         // The camera system first, so later late hooks (UI markers) read this frame's view.
         Cameras = CameraSystem.Of(host);
-        Renderer = new SceneRenderer(host);
+        Renderer = new SceneRenderer(host) { SunShadows = settings.SunShadows };
         Ui = UiSystem.Of(host);
         Ui.TextMeasurer = new FontTextMeasurer(Font);
         Ui.View = Cameras;
@@ -121,6 +121,7 @@ public sealed class WindowHost : IDisposable
         input.ReadInto(host.Input);
         if (host.Input.GetKeyDown(Key.F3)) overlay.Visible = !overlay.Visible;
         if (host.Input.GetKeyDown(Key.F4)) physicsView.Visible = !physicsView.Visible;
+        if (host.Input.GetKeyDown(Key.F5)) Renderer.SunShadows = !Renderer.SunShadows;
 
         long t0 = Stopwatch.GetTimestamp();
         host.RunFrame(dt);

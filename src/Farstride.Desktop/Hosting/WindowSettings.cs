@@ -29,4 +29,7 @@ public sealed record WindowSettings
     /// engine's fixed step so the same frame count always shows the same moment.
     /// </summary>
     public float? FixedFrameTime { get; init; }
+
+    /// <summary>The sun casts shadows (a depth map drawn each frame); off, only blob shadows under moving shapes.</summary>
+    public bool SunShadows { get; init; } = true;
 }

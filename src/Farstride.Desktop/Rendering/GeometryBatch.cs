@@ -8,9 +8,10 @@ namespace Farstride.Desktop.Rendering;
 /// mesh. Moving shapes are re-gathered every frame (immediate but batched); static level geometry
 /// is gathered once and kept. Vertices are world positions already in OpenGL's handedness. A shape
 /// whose triangles share vertices sends each vertex once, so the GPU shades it once, however many
-/// triangles use it.
+/// triangles use it. A fitted batch (for geometry built once and kept) sizes its GPU meshes to
+/// what it holds instead of keeping full-size buffers for refilling every frame.
 /// </summary>
-internal sealed unsafe class GeometryBatch : IDisposable
+internal sealed unsafe class GeometryBatch(bool fitted = false) : IDisposable
 {
     /// <summary>Vertices per GPU mesh: what 16-bit vertex numbers reach.</summary>
     public const int ChunkVertices = 65535;
@@ -34,6 +35,7 @@ internal sealed unsafe class GeometryBatch : IDisposable
 
     public void Begin()
     {
+        if (fitted) Dispose();
         count = 0;
         indexCount = 0;
         filled = 0;
@@ -91,7 +93,7 @@ internal sealed unsafe class GeometryBatch : IDisposable
     public void Upload()
     {
         if (indexCount == 0) return;
-        if (filled == chunks.Count) chunks.Add(NewChunk());
+        if (filled == chunks.Count) chunks.Add(fitted ? NewChunk(count, indexCount) : NewChunk(ChunkVertices, ChunkIndices));
         var mesh = chunks[filled];
         fixed (float* p = positions) Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexVertices, p, count * 3 * sizeof(float), 0);
         fixed (float* t = patterns) Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexTexCoords, t, count * 2 * sizeof(float), 0);
@@ -119,15 +121,15 @@ internal sealed unsafe class GeometryBatch : IDisposable
         return filled;
     }
 
-    private static Mesh NewChunk()
+    private Mesh NewChunk(int vertices, int indices)
     {
-        var mesh = new Mesh(ChunkVertices, ChunkIndices / 3);
+        var mesh = new Mesh(vertices, indices / 3);
         mesh.AllocVertices();
         mesh.AllocTexCoords();
         mesh.AllocNormals();
         mesh.AllocColors();
         mesh.AllocIndices();
-        Raylib.UploadMesh(ref mesh, true);
+        Raylib.UploadMesh(ref mesh, dynamic: !fitted);
         return mesh;
     }
 

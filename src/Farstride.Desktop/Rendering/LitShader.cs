@@ -8,7 +8,8 @@ namespace Farstride.Desktop.Rendering;
 /// The one shader everything 3D is drawn with: a sun, ambient light, distance fog and the
 /// procedural surface patterns. Vertices arrive in world space (already mirrored to OpenGL's
 /// handedness); the texture coordinate carries the pattern (X: pattern number, Y: scale, negative
-/// for surfaces the light does not touch).
+/// for surfaces the light does not touch). With a sun shadow map bound, the sun's share of the
+/// light is taken away where the map says something stands between the pixel and the sun.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -25,11 +26,16 @@ internal sealed class LitShader : IDisposable
         uniform vec3 ambientColour;
         uniform vec3 fogRange;
         uniform vec3 viewPosition;
+        uniform mat4 lightVP;
+        // x: shadows on (1) or off (0), y: push toward the sun, z: push along the normal (metres).
+        uniform vec3 shadowParams;
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec4 fragColor;
         out vec2 fragPattern;
-        out vec3 fragLight;
+        out vec3 fragAmbient;
+        out vec3 fragSun;
+        out vec4 fragShadowPos;
         out float fragFog;
         void main()
         {
@@ -40,7 +46,13 @@ internal sealed class LitShader : IDisposable
             // Light and fog per vertex: the software rasteriser pays per pixel, and the level's
             // surfaces are flat-faced or finely divided, so nothing shows the difference.
             vec3 n = normalize(fragNormal);
-            fragLight = ambientColour + sunColour * max(dot(n, -sunDirection), 0.0);
+            float facing = dot(n, -sunDirection);
+            fragAmbient = ambientColour;
+            fragSun = sunColour * max(facing, 0.0);
+            // The point looked up in the sun's depth map is lifted off its own surface (toward the
+            // sun and along the normal), so a surface never shadows itself.
+            vec3 lifted = fragPosition - sunDirection * shadowParams.y + n * shadowParams.z;
+            fragShadowPos = lightVP * vec4(lifted, 1.0);
             float dist = length(fragPosition - viewPosition);
             fragFog = fogRange.z * clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -53,11 +65,32 @@ internal sealed class LitShader : IDisposable
         in vec3 fragNormal;
         in vec4 fragColor;
         in vec2 fragPattern;
-        in vec3 fragLight;
+        in vec3 fragAmbient;
+        in vec3 fragSun;
+        in vec4 fragShadowPos;
         in float fragFog;
         uniform vec4 colDiffuse;
         uniform vec3 fogColour;
+        uniform sampler2D shadowMap;
+        uniform vec3 shadowParams;
+        uniform float shadowTexel;
         out vec4 finalColor;
+
+        // How much of the sun reaches this pixel: four taps of the depth map, blended, so edges are soft.
+        float sunReach()
+        {
+            if (shadowParams.x < 0.5) return 1.0;
+            vec3 p = fragShadowPos.xyz / fragShadowPos.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            vec2 t = p.xy / shadowTexel - 0.5;
+            vec2 f = fract(t);
+            vec2 base = (floor(t) + 0.5) * shadowTexel;
+            float a = p.z <= texture(shadowMap, base).r ? 1.0 : 0.0;
+            float b = p.z <= texture(shadowMap, base + vec2(shadowTexel, 0.0)).r ? 1.0 : 0.0;
+            float c = p.z <= texture(shadowMap, base + vec2(0.0, shadowTexel)).r ? 1.0 : 0.0;
+            float d = p.z <= texture(shadowMap, base + vec2(shadowTexel)).r ? 1.0 : 0.0;
+            return mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
+        }
 
         float hash(vec2 p) { return fract(sin(dot(p, vec2(127.1, 311.7))) * 43758.5453); }
 
@@ -89,12 +122,14 @@ internal sealed class LitShader : IDisposable
             float scale = fragPattern.y;
             int id = int(fragPattern.x + 0.5);
             if (id > 0) base *= pattern(id, fragPosition / max(abs(scale), 0.001), fragNormal);
-            vec3 c = scale >= 0.0 ? mix(base * fragLight, fogColour, fragFog) : base;
+            vec3 light = fragAmbient + (fragSun.r + fragSun.g + fragSun.b > 0.0 ? fragSun * sunReach() : vec3(0.0));
+            vec3 c = scale >= 0.0 ? mix(base * light, fogColour, fragFog) : base;
             finalColor = vec4(c, fragColor.a * colDiffuse.a);
         }
         """;
 
     private readonly int sunDirection, sunColour, ambientColour, fogColour, fogRange, viewPosition;
+    private readonly int lightViewProjection, shadowMap, shadowParams, shadowTexel;
 
     public LitShader()
     {
@@ -105,6 +140,10 @@ internal sealed class LitShader : IDisposable
         fogColour = Raylib.GetShaderLocation(Shader, "fogColour");
         fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
         viewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
+        lightViewProjection = Raylib.GetShaderLocation(Shader, "lightVP");
+        shadowMap = Raylib.GetShaderLocation(Shader, "shadowMap");
+        shadowParams = Raylib.GetShaderLocation(Shader, "shadowParams");
+        shadowTexel = Raylib.GetShaderLocation(Shader, "shadowTexel");
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
     }
@@ -120,6 +159,36 @@ internal sealed class LitShader : IDisposable
         Set(fogColour, Rgb(light.FogColour));
         Set(fogRange, new Vector3(light.FogStart, light.FogEnd, light.FogEnabled ? 1f : 0f));
         Set(viewPosition, viewPositionGl);
+    }
+
+    /// <summary>
+    /// Shadows from this map for the next draws (null: none). The map's depth texture is bound to its
+    /// texture unit until <see cref="EndShadows"/>.
+    /// </summary>
+    public void ApplyShadows(SunShadowMap? map, float bias)
+    {
+        if (map is null || !map.IsReady)
+        {
+            Set(shadowParams, Vector3.Zero);
+            return;
+        }
+        // A negative push would sink the looked-up point under its own surface: every lit face would
+        // shadow itself, so it counts as none.
+        Set(shadowParams, new Vector3(1f, MathF.Max(bias, 0f), map.TexelSize * 1.5f));
+        Raylib.SetShaderValue(Shader, shadowTexel, 1f / map.Size, ShaderUniformDataType.Float);
+        Raylib.SetShaderValueMatrix(Shader, lightViewProjection, map.LightViewProjection);
+        Raylib.SetShaderValue(Shader, shadowMap, SunShadowMap.TextureSlot, ShaderUniformDataType.Int);
+        Rlgl.ActiveTextureSlot(SunShadowMap.TextureSlot);
+        Rlgl.EnableTexture(map.DepthTexture);
+        Rlgl.ActiveTextureSlot(0);
+    }
+
+    /// <summary>Unbinds the depth texture, so the next shadow pass can draw into it.</summary>
+    public static void EndShadows()
+    {
+        Rlgl.ActiveTextureSlot(SunShadowMap.TextureSlot);
+        Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(0);
     }
 
     private static Vector3 Rgb(Colour c) => new(c.R, c.G, c.B);

@@ -9,6 +9,8 @@ public sealed class RenderStats
     /// <summary>Vertices sent to the GPU for the world this frame (shared ones once).</summary>
     public int Vertices { get; internal set; }
     public int Particles { get; internal set; }
+    /// <summary>Static batches whose mesh was (re)built this frame: none in a steady frame.</summary>
+    public int BatchesBuilt { get; internal set; }
 
     /// <summary>Milliseconds spent gathering geometry, drawing the 3D views, drawing the UI, and presenting (swap).</summary>
     public double GatherMs { get; internal set; }
@@ -16,5 +18,5 @@ public sealed class RenderStats
     public double UiMs { get; internal set; }
     public double PresentMs { get; internal set; }
 
-    internal void Reset() => DrawCalls = Objects = Triangles = Vertices = Particles = 0;
+    internal void Reset() => DrawCalls = Objects = Triangles = Vertices = Particles = BatchesBuilt = 0;
 }

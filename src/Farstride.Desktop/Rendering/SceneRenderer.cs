@@ -7,17 +7,17 @@ using static Farstride.Desktop.Rendering.Handedness;
 namespace Farstride.Desktop.Rendering;
 
 /// <summary>
-/// Draws a host's 3D world with the lit shader. Static renderers are merged once into a few big
-/// meshes (rebuilt only when the set changes); moving renderers, outlines, blob shadows and
-/// particles are gathered each frame into batches, so a frame costs a handful of draw calls
-/// whatever the number of objects.
+/// Draws a host's 3D world with the lit shader. Static renderers are merged by look into one mesh
+/// per batch (a batch is rebuilt only when its members change); moving renderers, outlines, blob
+/// shadows and particles are gathered each frame into batches, so a frame costs a handful of draw
+/// calls whatever the number of objects.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
     private const int BlobSegments = 12;
 
     private readonly LitShader lit = new();
-    private readonly GeometryBatch fixedBatch = new();
+    private readonly Dictionary<StaticBatch, (int Version, GeometryBatch Mesh)> fixedBatches = new(ReferenceEqualityComparer.Instance);
     private readonly GeometryBatch opaque = new();
     private readonly GeometryBatch seeThrough = new();
     private readonly Dictionary<PrimitiveShape, UnitShape> primitives = new();
@@ -25,16 +25,31 @@ public sealed class SceneRenderer : IDisposable
     private readonly Dictionary<Engine.Rendering.RenderTexture, RenderTexture2D> targets = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Engine.UI.Sprite, RenderTexture2D> shownBy = new(ReferenceEqualityComparer.Instance);
     private readonly PoseApplier poses = new();
+    private readonly List<StaticBatch> goneBatches = new();
+    private int batchesGone;
+    private readonly Func<Raylib_cs.Material, int> drawCasters;
+    private SunShadowMap? shadowMap;
+    private bool shadowsThisFrame;
     private Vector3[] worldPositions = new Vector3[256];
     private Vector3[] worldNormals = new Vector3[256];
-    private int staticVersion = -1;
 
     public SceneRenderer(Host host)
     {
         World = RenderWorld.Of(host);
         Cameras = CameraSystem.Of(host);
         Lighting = SceneLighting.Of(host);
+        drawCasters = DrawSolids;
     }
+
+    /// <summary>Shadows cast by the sun (a depth map drawn each frame); off, only blob shadows under moving shapes.</summary>
+    public bool SunShadows { get; set; }
+    /// <summary>
+    /// Texels along each side of the sun's depth map, and metres of ground it covers. 512 over 60 m
+    /// is 12 cm a texel: soft enough for this look, and under a software renderer about a tenth of
+    /// the frame cheaper than 1024.
+    /// </summary>
+    public int ShadowMapSize { get; set; } = 512;
+    public float ShadowExtent { get; set; } = 60f;
 
     public RenderWorld World { get; }
     public CameraSystem Cameras { get; }
@@ -45,7 +60,8 @@ public sealed class SceneRenderer : IDisposable
     public void Prepare(IReadOnlyList<Engine.UI.WorldBarCommand>? worldBars = null)
     {
         Stats.Reset();
-        if (staticVersion != World.StaticVersion) RebuildStatic();
+        RebuildChangedBatches();
+        shadowsThisFrame = SunShadows && Lighting.SunIntensity > 0f && ShadowMap() is { IsReady: true };
 
         opaque.Begin();
         seeThrough.Begin();
@@ -58,7 +74,7 @@ public sealed class SceneRenderer : IDisposable
             Stats.Objects++;
             Emit(r.IsTransparent ? seeThrough : opaque, r, outline: false);
             if (r.OutlineEnabled) Emit(opaque, r, outline: true);
-            if (r.CastsBlobShadow) BlobShadow(r);
+            if (r.CastsBlobShadow && !shadowsThisFrame) BlobShadow(r);
         }
         var statics = World.StaticRenderers;
         for (int i = 0; i < statics.Count; i++)
@@ -74,8 +90,16 @@ public sealed class SceneRenderer : IDisposable
         if (worldBars is not null) EmitWorldBars(worldBars, Cameras.View);
         opaque.Upload();
         seeThrough.Upload();
-        Stats.Triangles = fixedBatch.TriangleCount + opaque.TriangleCount + seeThrough.TriangleCount;
-        Stats.Vertices = fixedBatch.VertexCount + opaque.VertexCount + seeThrough.VertexCount;
+        var batches = World.Batching.Batches;
+        for (int i = 0; i < batches.Count; i++)
+        {
+            var mesh = fixedBatches[batches[i]].Mesh;
+            Stats.Triangles += mesh.TriangleCount;
+            Stats.Vertices += mesh.VertexCount;
+        }
+        Stats.Triangles += opaque.TriangleCount + seeThrough.TriangleCount;
+        Stats.Vertices += opaque.VertexCount + seeThrough.VertexCount;
+        if (shadowsThisFrame) Stats.DrawCalls += shadowMap!.Render(Cameras.View, Lighting.SunDirection, drawCasters);
     }
 
     /// <summary>Draws the world from a view into whatever is bound (the screen or a texture).</summary>
@@ -91,14 +115,35 @@ public sealed class SceneRenderer : IDisposable
         };
         Raylib.BeginMode3D(camera);
         lit.Apply(Lighting, camera.Position);
-        int calls = fixedBatch.Draw(lit.Material) + opaque.Draw(lit.Material);
+        lit.ApplyShadows(shadowsThisFrame ? shadowMap : null, Lighting.ShadowBias);
+        int calls = DrawSolids(lit.Material);
         // See-through surfaces, shadows and particles: after the solids, testing depth without writing it.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         calls += seeThrough.Draw(lit.Material);
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
+        if (shadowsThisFrame) LitShader.EndShadows();
         Stats.DrawCalls += calls;
+    }
+
+    /// <summary>The solid geometry: the static batches and this frame's moving shapes.</summary>
+    private int DrawSolids(Raylib_cs.Material material)
+    {
+        int calls = opaque.Draw(material);
+        var batches = World.Batching.Batches;
+        for (int i = 0; i < batches.Count; i++) calls += fixedBatches[batches[i]].Mesh.Draw(material);
+        return calls;
+    }
+
+    private SunShadowMap? ShadowMap()
+    {
+        if (shadowMap is not null && (shadowMap.Size != ShadowMapSize || shadowMap.Extent != ShadowExtent))
+        {
+            shadowMap.Dispose();
+            shadowMap = null;
+        }
+        return shadowMap ??= new SunShadowMap(ShadowMapSize, ShadowExtent);
     }
 
     /// <summary>
@@ -146,14 +191,38 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>The picture a UI sprite stands for, when it is a render texture's sprite.</summary>
     public RenderTexture2D? TextureShownBy(Engine.UI.Sprite sprite) => shownBy.TryGetValue(sprite, out var t) ? t : null;
 
-    private void RebuildStatic()
+    /// <summary>Builds the mesh of every batch that is new or whose members changed since it was last built.</summary>
+    private void RebuildChangedBatches()
     {
-        staticVersion = World.StaticVersion;
-        fixedBatch.Begin();
-        var statics = World.StaticRenderers;
-        for (int i = 0; i < statics.Count; i++)
-            if (statics[i].IsActiveAndEnabled && !statics[i].IsTransparent) Emit(fixedBatch, statics[i], outline: false);
-        fixedBatch.Upload();
+        if (batchesGone != World.Batching.BatchesGone) FreeGoneBatches();
+        var batches = World.Batching.Batches;
+        for (int i = 0; i < batches.Count; i++)
+        {
+            var batch = batches[i];
+            if (fixedBatches.TryGetValue(batch, out var built) && built.Version == batch.Version) continue;
+            var mesh = built.Mesh ?? new GeometryBatch(fitted: true);
+            mesh.Begin();
+            var members = batch.Members;
+            for (int m = 0; m < members.Count; m++)
+                if (members[m].IsActiveAndEnabled) Emit(mesh, members[m], outline: false);
+            mesh.Upload();
+            fixedBatches[batch] = (batch.Version, mesh);
+            Stats.BatchesBuilt++;
+        }
+    }
+
+    /// <summary>Frees the GPU meshes of batches that emptied (a scene unloaded, a look no longer used).</summary>
+    private void FreeGoneBatches()
+    {
+        batchesGone = World.Batching.BatchesGone;
+        goneBatches.Clear();
+        foreach (var batch in fixedBatches.Keys)
+            if (batch.Members.Count == 0) goneBatches.Add(batch);
+        foreach (var batch in goneBatches)
+        {
+            fixedBatches[batch].Mesh.Dispose();
+            fixedBatches.Remove(batch);
+        }
     }
 
     private UnitShape? ShapeOf(MeshRenderer r)
@@ -296,12 +365,14 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        fixedBatch.Dispose();
+        foreach (var b in fixedBatches.Values) b.Mesh.Dispose();
+        fixedBatches.Clear();
         opaque.Dispose();
         seeThrough.Dispose();
         foreach (var t in targets.Values) Raylib.UnloadRenderTexture(t);
         targets.Clear();
         shownBy.Clear();
+        shadowMap?.Dispose();
         lit.Dispose();
     }
 }

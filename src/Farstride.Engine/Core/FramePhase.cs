@@ -21,8 +21,11 @@ public static class HookOrder
     /// <summary>After routines: agents move first, then animators pose what moved.</summary>
     public const int Navigation = 0, Animation = 10;
 
-    /// <summary>Late: cameras settle on what moved, then sound follows the listener, then the UI lays out through the settled view.</summary>
-    public const int Cameras = 0, Particles = 5, Audio = 10, Layout = 20;
+    /// <summary>
+    /// Late: cameras settle on what moved, then sound follows the listener, then the UI lays out
+    /// through the settled view; last, the static batches follow what moved or changed its look.
+    /// </summary>
+    public const int Cameras = 0, Particles = 5, Audio = 10, Layout = 20, StaticBatches = 30;
 }
 
 /// <summary>An engine system that runs inside each physics step, after the components' step callbacks.</summary>

@@ -6,8 +6,8 @@ namespace Farstride.Engine.Rendering;
 /// <summary>
 /// Draws a shape at its object's transform: a primitive or a procedural mesh, in a colour with an
 /// optional pattern, with an optional outline highlight. Disabled renderers and inactive objects
-/// draw nothing. Static renderers (level geometry that never moves) are merged by the window into
-/// a few large meshes, so they cost almost nothing to draw.
+/// draw nothing. Static renderers (level geometry that never moves) are merged with their
+/// look-alikes into batches (<see cref="StaticBatching"/>), so they cost almost nothing to draw.
 /// </summary>
 public class MeshRenderer : Component
 {
@@ -42,8 +42,22 @@ public class MeshRenderer : Component
         }
     }
 
-    /// <summary>Level geometry that never moves; set before the object is first enabled.</summary>
-    public bool IsStatic;
+    private bool isStatic;
+
+    /// <summary>
+    /// Level geometry that never moves: merged with its look-alikes into one batch. Moving it later
+    /// takes it out of the batches for good (it is then drawn like any moving shape).
+    /// </summary>
+    public bool IsStatic
+    {
+        get => isStatic;
+        set
+        {
+            if (isStatic == value) return;
+            isStatic = value;
+            if (IsAlive && IsActiveAndEnabled) Host.FindSystem<RenderWorld>()?.Refile(this);
+        }
+    }
 
     /// <summary>A soft dark disc on the ground under the shape.</summary>
     public bool CastsBlobShadow;

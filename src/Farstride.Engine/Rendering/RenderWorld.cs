@@ -3,8 +3,9 @@ using Farstride.Engine.Core;
 namespace Farstride.Engine.Rendering;
 
 /// <summary>
-/// Everything a host has to draw: enabled renderers (moving and static apart) and particle
-/// emitters. Renderers join when enabled and leave when disabled, so drawing walks only live ones.
+/// Everything a host has to draw: enabled renderers (moving and static apart), the static ones
+/// sorted into batches by look, and particle emitters. Renderers join when enabled and leave when
+/// disabled, so drawing walks only live ones.
 /// </summary>
 public sealed class RenderWorld
 {
@@ -16,6 +17,7 @@ public sealed class RenderWorld
     {
         Host = host;
         host.AddHook(FramePhase.Late, SimulateParticles, HookOrder.Particles);
+        host.AddHook(FramePhase.Late, FollowStatics, HookOrder.StaticBatches);
     }
 
     public static RenderWorld Of(Host host) => host.GetSystem(static h => new RenderWorld(h));
@@ -24,6 +26,8 @@ public sealed class RenderWorld
     public IReadOnlyList<MeshRenderer> MovingRenderers => moving;
     public IReadOnlyList<MeshRenderer> StaticRenderers => fixedInPlace;
     public IReadOnlyList<ParticleEmitter> Emitters => emitters;
+    /// <summary>The static renderers merged by look; the window draws one mesh per batch.</summary>
+    public StaticBatching Batching { get; } = new();
 
     /// <summary>Bumped whenever a static renderer joins or leaves, so merged level meshes are rebuilt.</summary>
     public int StaticVersion { get; private set; }
@@ -32,15 +36,22 @@ public sealed class RenderWorld
     {
         if (r.IsStatic)
         {
-            if (!fixedInPlace.Contains(r)) { fixedInPlace.Add(r); StaticVersion++; }
+            if (!fixedInPlace.Contains(r)) { fixedInPlace.Add(r); Batching.Join(r); StaticVersion++; }
         }
         else if (!moving.Contains(r)) moving.Add(r);
     }
 
     internal void Remove(MeshRenderer r)
     {
-        if (fixedInPlace.Remove(r)) StaticVersion++;
+        if (fixedInPlace.Remove(r)) { Batching.Leave(r); StaticVersion++; }
         moving.Remove(r);
+    }
+
+    /// <summary>Files a live renderer again after it was marked static or moving.</summary>
+    internal void Refile(MeshRenderer r)
+    {
+        Remove(r);
+        Add(r);
     }
 
     internal void Add(ParticleEmitter e)
@@ -50,8 +61,20 @@ public sealed class RenderWorld
 
     internal void Remove(ParticleEmitter e) => emitters.Remove(e);
 
-    /// <summary>Tells the window that a static renderer changed (moved, recoloured) and must be merged again.</summary>
-    public void InvalidateStatic() => StaticVersion++;
+    /// <summary>Tells the window that a static renderer changed its look and must be merged again.</summary>
+    internal void InvalidateStatic() => StaticVersion++;
+
+    /// <summary>Once a frame, before drawing: static renderers that moved go over to the moving ones.</summary>
+    private void FollowStatics()
+    {
+        var moved = Batching.Refresh(fixedInPlace);
+        for (int i = 0; i < moved.Count; i++)
+        {
+            fixedInPlace.Remove(moved[i]);
+            if (!moving.Contains(moved[i])) moving.Add(moved[i]);
+            StaticVersion++;
+        }
+    }
 
     private uint seedCounter;
 

@@ -36,6 +36,13 @@ public sealed class SceneLighting
     /// <summary>Height of the ground blob shadows sit on.</summary>
     public float ShadowGroundHeight;
 
+    /// <summary>
+    /// Metres a surface is pushed toward the sun before the window tests whether it lies in shadow:
+    /// more hides speckles on slopes, too much lets shadows come loose from their casters. Below 0 counts as 0.
+    /// </summary>
+    public float ShadowBias = DefaultShadowBias;
+    public const float DefaultShadowBias = 0.05f;
+
     /// <summary>How much fog covers a point at this distance from the view (0 none, 1 all).</summary>
     public float FogAmount(float distance)
     {

@@ -45,6 +45,8 @@ public class Inventory_Manager : Parent
     {
         if (entry.itemPrefab is null || entry.spawnPoints is null) return null;
         var item = Create(entry.itemPrefab, entry.spawnPoints.Position, entry.spawnPoints.Rotation);
+        // A pick-up's worth is set by whoever places it; the template holds none.
+        if (item.GetComponent<Weapons.Collectable_Item>() is { } collectable) collectable.amount = entry.amount;
         item.SetActive(true);
         return item;
     }

@@ -9,4 +9,7 @@ public sealed class ItemAndPosition
     public int reSpawnTime = 5;
     public Template? itemPrefab;
     public Transform? spawnPoints;
+    /// <summary>What the item is worth (health, coins...), given to it each time it is placed, so a respawned one is worth as much as the first.</summary>
+    public int amount = DefaultAmount;
+    public const int DefaultAmount = 25;
 }

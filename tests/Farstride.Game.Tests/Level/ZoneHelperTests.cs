@@ -74,6 +74,8 @@ public class ZoneHelperTests
         sun.shadowBias = 0.5f;
         rig.Host.RunFrames(1);
         Assert.Equal(-1f, sun.shadowBias);
+        // The scene's light carries it to the window's shadows (which count a push below 0 as none).
+        Assert.Equal(-1f, SceneLighting.Of(rig.Host).ShadowBias);
     }
 
     private sealed record Line(Vector3 Camera, Vector3 Player);
@@ -223,5 +225,33 @@ public class ZoneHelperTests
         rig.Host.RunSeconds(12f);
         Assert.Equal(kept, items.spawnedItems);
         Assert.Equal(2, rig.Host.Scenes.FindComponents<Game.Weapons.Collectable_Item>().Count(c => Vector3.Distance(c.Transform.Position, TrapTestScene.ItemSpots[0]) < 0.1f || Vector3.Distance(c.Transform.Position, TrapTestScene.ItemSpots[1]) < 0.1f));
+    }
+
+    [Fact]
+    public void A_health_pack_put_back_by_a_respawn_pass_heals_as_much_as_the_first_one()
+    {
+        var rig = new BackpackRig(scene: SceneNames.TrapTest);
+        var items = Inventory_Manager.Instance!;
+        var spot = TrapTestScene.ItemSpots[0] with { Y = 0f };
+        float Heal()
+        {
+            rig.Hud.healthValue = 0.5f;
+            Visit(rig, spot);
+            rig.Host.RunSeconds(2f);
+            float healed = rig.Hud.healthValue - 0.5f;
+            Visit(rig, EnemyTestScene.StartPosition);
+            return healed;
+        }
+
+        float first = Heal();
+        Assert.False(items.spawnedItems[0]!.IsAlive, "the first pack was not taken");
+        items.ReSpawnItem();
+        rig.Host.RunSeconds(items.inventory[0].reSpawnTime + 0.5f);
+        Assert.True(items.spawnedItems[0]!.IsAlive, "the pack did not come back");
+        float again = Heal();
+
+        Assert.Equal(ItemAndPosition.DefaultAmount / 100f, first, 3);
+        Assert.Equal(first, again, 3);
+        Assert.False(items.spawnedItems[0]!.IsAlive, "the respawned pack was not taken");
     }
 }

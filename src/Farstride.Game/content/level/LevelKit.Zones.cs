@@ -23,6 +23,31 @@ public sealed partial class LevelKit
         return post;
     }
 
+    /// <summary>
+    /// A post-and-rail fence from <paramref name="from"/> to <paramref name="to"/> on the ground, put
+    /// together from loose posts and rails and merged into the level's batches by <see cref="Game.Level.CombineMeshes"/>.
+    /// </summary>
+    public SceneObject PlankFence(string name, Vector3 from, Vector3 to, float postSpacing = 2f)
+    {
+        var fence = Placed("Fences", name, Vector3.Zero);
+        var run = to - from;
+        float length = run.Length();
+        int posts = Math.Max(1, (int)MathF.Ceiling(length / postSpacing));
+        float yaw = MathF.Atan2(run.X, run.Z) * 180f / MathF.PI;
+        for (int i = 0; i <= posts; i++)
+        {
+            var post = Piece("Fence post " + i, fence.Transform, from + run * (i / (float)posts), yaw);
+            Shape(post, PrimitiveShape.Box, Palette.Fence, new Vector3(0f, 0.6f, 0f), new Vector3(0.18f, 1.2f, 0.18f), isStatic: false);
+        }
+        for (int k = 0; k < 2; k++)
+        {
+            var rail = Piece("Fence rail " + k, fence.Transform, from + run * 0.5f, yaw);
+            Shape(rail, PrimitiveShape.Box, Palette.Timber, new Vector3(0f, 0.45f + 0.45f * k, 0f), new Vector3(0.08f, 0.14f, length), isStatic: false);
+        }
+        fence.AddComponent<Game.Level.CombineMeshes>();
+        return fence;
+    }
+
     /// <summary>A tree with perches in its crown, from which a flock goes up when the player walks under it.</summary>
     public Game.Level.Tree BirdTree(Vector3 position, IEnumerable<Template> birds)
     {

@@ -28,6 +28,8 @@ public static class TrapTestScene
     public static readonly Vector3 Hut = new(-14f, 0f, -20f);
     public const float HutSize = 6f;
     public static readonly Vector3[] ItemSpots = { new(-10f, 0.5f, -18f), new(-10f, 0.5f, -21f) };
+    /// <summary>The fence along the yard's east side, one merged group.</summary>
+    public static readonly Vector3 FenceFrom = new(30f, 0f, -32f), FenceTo = new(30f, 0f, -6f);
     /// <summary>A patch of woodland ambience around the bird tree.</summary>
     public static readonly Vector3 ForestZone = new(-8f, 0f, -26f);
     public static readonly Vector3 PostOffset = new(0f, 0f, 2f);
@@ -62,6 +64,7 @@ public static class TrapTestScene
         foreach (var root in scene.Roots)
             if (root.Name == "Player camera") root.AddComponent<Cam_Obstruction>();
         kit.BirdTree(BirdTree, new[] { BirdTemplates.Crow, BirdTemplates.Sparrow, BirdTemplates.Crow });
+        kit.PlankFence("Yard fence", FenceFrom, FenceTo);
     }
 
     /// <summary>Two health packs by the hut that come back a while after they are taken.</summary>

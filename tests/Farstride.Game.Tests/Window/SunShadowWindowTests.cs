@@ -1,0 +1,44 @@
+using System.Numerics;
+using Farstride.Engine.Rendering;
+
+namespace Farstride.Game.Tests.Window;
+
+/// <summary>The program in a window on the window test scene: the sun's shadows fall where its light is blocked.</summary>
+public sealed class SunShadowWindowTests
+{
+    private const int Frames = 30;
+
+    /// <summary>
+    /// The red box (1.5 m, its west face at x = 2.25) stands in the sun coming from the south-east:
+    /// its shadow lies on the ground just west of it, while the ground a little further north of that
+    /// spot, in the same square of the checker, is in full sun.
+    /// </summary>
+    [WindowFact]
+    public void The_ground_beside_the_box_away_from_the_sun_lies_in_its_shadow_and_the_open_ground_does_not()
+    {
+        using var run = WindowProgram.Run(SceneNames.WindowTest, Frames);
+        var image = run.Picture(SceneNames.WindowTest);
+        var host = WindowProgram.Replay(SceneNames.WindowTest, Frames);
+        var cameras = CameraSystem.Of(host);
+
+        float shaded = Brightness(image, cameras.WorldToScreenPoint(new Vector3(2.1f, 0f, 0.3f)));
+        float open = Brightness(image, cameras.WorldToScreenPoint(new Vector3(2.1f, 0f, 1.8f)));
+        Assert.True(shaded < open * 0.8f, $"ground in the box's shadow {shaded:F0}, in the open {open:F0}");
+        Assert.True(open > 60f, $"the open ground is dark too ({open:F0})");
+    }
+
+    /// <summary>The mean of red, green and blue over a small patch round a screen point.</summary>
+    private static float Brightness(PngImage image, Vector3 at)
+    {
+        float sum = 0f;
+        int n = 0;
+        for (int dy = -3; dy <= 3; dy++)
+            for (int dx = -3; dx <= 3; dx++)
+            {
+                var (r, g, b) = image[(int)at.X + dx, (int)at.Y + dy];
+                sum += (r + g + b) / 3f;
+                n++;
+            }
+        return sum / n;
+    }
+}
