@@ -173,14 +173,17 @@ public class VillagePlayThroughTests
 
     private const int StartingCoins = 1000;
 
-    /// <summary>Buys <paramref name="gun"/> from the village store and takes it up from the second quick slot.</summary>
-    private static void BuyAndTakeUpGun(MenuRig rig, string gun)
+    /// <summary>Buys <paramref name="gun"/> from the mission's store and takes it up from the second quick slot.</summary>
+    internal static void BuyAndTakeUpGun(MenuRig rig, string gun) => BuyAndTakeUpGun(rig, gun, 0);
+
+    /// <summary>Buys a gun, equips it into quick slot <paramref name="slot"/> after the melee weapon's, and takes it up.</summary>
+    internal static Game.Weapons.Backpack_Button BuyAndTakeUpGun(MenuRig rig, string gun, int slot)
     {
         var canvas = Canvas_Manager.Instance!;
         var hud = InGameInfor.Instance!;
         var backpack = Game.Weapons.Backpack_Manager.Instance!;
         var player = Character_Parent.Instance!;
-        hud.currency = StartingCoins;
+        hud.currency = slot == 0 ? StartingCoins : hud.currency + StartingCoins;
         canvas.OpenWeaponStoreBtn();
         Assert.True(rig.RunUntil(() => MenuRig.Shown(canvas.weaponStorePanel) && !MenuRig.Shown(canvas.fadeInOutImage?.Owner), 3f));
         rig.Click("Gun tab");
@@ -194,13 +197,14 @@ public class VillagePlayThroughTests
         Assert.True(rig.RunUntil(() => canvas.isBackpackOpen && !MenuRig.Shown(canvas.fadeInOutImage?.Owner), 3f));
         rig.Click(bought.Owner);
         rig.Click("Equip");
-        var quick = backpack.Slots[Game.Weapons.Backpack_Manager.BackpackSlotCount + 1];
+        var quick = backpack.Slots[Game.Weapons.Backpack_Manager.BackpackSlotCount + 1 + slot];
         rig.Click(quick.recieveBtn!.Owner);
         rig.Click("Close backpack");
         Assert.True(rig.RunUntil(() => !canvas.isBackpackOpen, 3f));
         rig.Host.RunSeconds(0.5f);
         rig.Click(quick.Owner);
         Assert.True(rig.RunUntil(() => player.action == ActionLetters.Gun, 2f));
+        return quick;
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
@@ -234,7 +238,7 @@ public class VillagePlayThroughTests
         WalkOrFail(rig, canvas, exit, "the exit", () => EndGameData.Instance is { IsResultShown: true }, 120f);
     }
 
-    private static void WalkOrFail(MenuRig rig, Canvas_Manager canvas, List<Vector3> route, string where, Func<bool>? done = null, float seconds = 60f, float arrive = 1.5f)
+    internal static void WalkOrFail(MenuRig rig, Canvas_Manager canvas, List<Vector3> route, string where, Func<bool>? done = null, float seconds = 60f, float arrive = 1.5f)
     {
         var end = route[^1];
         done ??= () => Vector3.Distance(Flat(Character_Parent.Instance!.Transform.Position), Flat(end)) < 1.5f;
@@ -266,9 +270,12 @@ public class VillagePlayThroughTests
         Assert.False(InGameInfor.Instance!.isDead);
     }
 
-    private static void TapOn(MenuRig rig, Game.Characters.Enemies.Enemy_Parent enemy)
+    private static void TapOn(MenuRig rig, Game.Characters.Enemies.Enemy_Parent enemy) =>
+        TapOn(rig, enemy.Owner.FindDescendant(Game.Characters.Enemies.Enemy_Parent.BodyColliderName)!);
+
+    /// <summary>A tap on a body on screen, as a player locks on to it.</summary>
+    internal static void TapOn(MenuRig rig, SceneObject body)
     {
-        var body = enemy.Owner.FindDescendant(Game.Characters.Enemies.Enemy_Parent.BodyColliderName)!;
         var screen = Engine.Rendering.CameraSystem.Of(rig.Host).WorldToScreenPoint(Game.Weapons.TargetableObject.AimPointOf(body));
         rig.Host.MovePointer(new Vector2(screen.X, screen.Y), down: false);
         rig.Host.Step();
@@ -354,7 +361,7 @@ public class VillagePlayThroughTests
     }
 
     /// <summary>The joystick push that moves the player along a world direction, seen from the live camera.</summary>
-    private static (float H, float V) JoystickToward(Host host, Vector3 direction)
+    internal static (float H, float V) JoystickToward(Host host, Vector3 direction)
     {
         var cam = Engine.Rendering.CameraSystem.Of(host).View;
         var forward = Vector3.Transform(Vector3.UnitZ, cam.Rotation);
