@@ -119,4 +119,8 @@ public static class SceneNames
 
     /// <summary>"Wrong Place" at its first wave's banner with zombies coming at the player, for the window smoke test.</summary>
     public const string WrongPlaceWaveCheck = "Wrong Place wave check";
+    /// <summary>Check scene: "Wrong Place"'s leaderboard opened from mission selection, four players ranked, the player's own row among them.</summary>
+    public const string LeaderboardCheck = "Leaderboard check";
+    /// <summary>Check scene: "Dead Harbour" after its intro, the quay in sea fog with its piers and warehouses.</summary>
+    public const string DeadHarbourViewCheck = "Dead Harbour view check";
 }
