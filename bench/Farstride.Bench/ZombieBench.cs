@@ -45,7 +45,7 @@ public static class ZombieBench
         }
     }
 
-    private static (FrameStats.Result Stats, int Attacking, int Waiting) Measure(int count, int frames)
+    internal static (FrameStats.Result Stats, int Attacking, int Waiting) Measure(int count, int frames)
     {
         var host = new HeadlessHost(new HostSettings { RandomSeed = 17 });
         host.MakeCurrent();
