@@ -18,20 +18,6 @@ public static class SurvivalBench
 {
     public const int Wave = 10;
 
-    /// <summary>Holds the player's joystick round a slow circle.</summary>
-    private sealed class Pilot : Component
-    {
-        public Character_Parent? Player;
-        public float Phase;
-
-        protected internal override void OnFrame()
-        {
-            if (Player?.variableJoystick is not { } stick) return;
-            Phase += 0.3f * Time.Delta;
-            stick.HoldScripted(new Vector2(MathF.Cos(Phase), MathF.Sin(Phase)));
-        }
-    }
-
     public static void Run()
     {
         // The size wave 10 has when every wave grows by the middle of its range: 10, then 12 more each time.
@@ -61,7 +47,7 @@ public static class SurvivalBench
         var player = Character_Parent.Instance!;
         // The player's own HUD values take the blows, so the run is never cut short by a death.
         player.hud = new SceneObject("Bench HUD").AddComponent<StandInPlayerHud>(h => { h.player = player; h.healthValue = 10_000f; });
-        new SceneObject("Pilot").AddComponent<Pilot>(p => p.Player = player);
+        new SceneObject("Pilot").AddComponent<ZombieBench.Pilot>(p => p.Player = player);
         if (count > 0)
         {
             // No countdown, and the first wave is wave 10: the director's own spawn routine places it,

@@ -16,7 +16,7 @@ namespace Farstride.Bench;
 public static class ZombieBench
 {
     /// <summary>Holds the player's joystick round a slow circle.</summary>
-    private sealed class Pilot : Component
+    internal sealed class Pilot : Component
     {
         public Character_Parent? Player;
         public float Phase;
