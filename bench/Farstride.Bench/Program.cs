@@ -9,6 +9,7 @@ var runs = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
     ["navigation"] = NavigationBench.Run,
     ["enemies"] = EnemyBench.Run,
     ["zombies"] = ZombieBench.Run,
+    ["survival"] = SurvivalBench.Run,
     ["guns"] = GunBench.Run,
     ["window"] = WindowBench.Run,
     ["leaderboard-server"] = LeaderboardServerBench.Run,

@@ -16,7 +16,7 @@ namespace Farstride.Bench;
 public static class ZombieBench
 {
     /// <summary>Holds the player's joystick round a slow circle.</summary>
-    private sealed class Pilot : Component
+    internal sealed class Pilot : Component
     {
         public Character_Parent? Player;
         public float Phase;
@@ -45,7 +45,7 @@ public static class ZombieBench
         }
     }
 
-    private static (FrameStats.Result Stats, int Attacking, int Waiting) Measure(int count, int frames)
+    internal static (FrameStats.Result Stats, int Attacking, int Waiting) Measure(int count, int frames)
     {
         var host = new HeadlessHost(new HostSettings { RandomSeed = 17 });
         host.MakeCurrent();

@@ -82,6 +82,8 @@ public static class GameScenes
         scenes.Register(SceneNames.AchievementsCheck, WindowCheckScenes.Menu(WindowCheckScenes.MenuTarget.Achievements, LanguageIndex.English));
         scenes.Register(SceneNames.SettingsCheck, WindowCheckScenes.Menu(WindowCheckScenes.MenuTarget.Settings, LanguageIndex.English));
         scenes.Register(SceneNames.WrongPlaceWaveCheck, WrongPlaceCheck.Build);
+        scenes.Register(SceneNames.LeaderboardCheck, WindowCheckScenes.Menu(WindowCheckScenes.MenuTarget.Leaderboard, LanguageIndex.English));
+        scenes.Register(SceneNames.DeadHarbourViewCheck, DeadHarbourCheck.Build);
         scenes.Register(SceneNames.HutViewCheck, HutViewCheck.Build);
         scenes.Register(SceneNames.HostageSituationCheck, HostageSituationCheck.Build);
         scenes.Register(SceneNames.LocalsCheck, MissionViewChecks.Locals);

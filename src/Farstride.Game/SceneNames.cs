@@ -145,4 +145,9 @@ public static class SceneNames
     public const string FalseAlarmCheck = "False Alarm check";
     /// <summary>"Troubled Town" after its intro and briefing: the long street with the player free.</summary>
     public const string TroubledTownCheck = "Troubled Town check";
+
+    /// <summary>Check scene: "Wrong Place"'s leaderboard opened from mission selection, four players ranked, the player's own row among them.</summary>
+    public const string LeaderboardCheck = "Leaderboard check";
+    /// <summary>Check scene: "Dead Harbour" after its intro, the quay in sea fog with its piers and warehouses.</summary>
+    public const string DeadHarbourViewCheck = "Dead Harbour view check";
 }

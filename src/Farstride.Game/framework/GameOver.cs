@@ -103,7 +103,7 @@ public sealed class GameOver : Parent
                 return;
             }
             leaderboardPanel?.SetActive(true);
-            leaderboardPanel?.GetComponent<MenuLeaderboardPanel>()?.SetUpLeadersboard();
+            leaderboardPanel?.GetComponent<Leaderboard>()?.SetUpLeaderboard();
             return;
         }
         leaderboardPanel?.SetActive(false);
@@ -142,10 +142,12 @@ public sealed class GameOver : Parent
         var store = SaveLoadGameData.Instance;
         if (Host.Device.NetworkReachable && store is not null)
         {
-            // The player's own id is made by the leaderboard when the record has none: a shared
-            // placeholder would put every such player on one row.
+            // A player with no leaderboard name yet is asked for one by the leaderboard, which then
+            // writes this run as the first entry; a shared placeholder would put every such player on one row.
             if (string.IsNullOrEmpty(store.selectedLDBName)) store.selectedLDBName = FallbackBoard;
-            if (store.GetComponent<CloudDbServices>() is { } cloud)
+            if (string.IsNullOrEmpty(store.gameData.userID))
+                Log.Info("Leaderboard: no name yet; the leaderboard asks for one.");
+            else if (store.GetComponent<CloudDbServices>() is { } cloud)
             {
                 cloud.ReadDataKillCountOnGameOver(store.selectedLDBName);
                 cloud.StartRoutine(cloud.CheckForPlayerScore());
@@ -180,7 +182,7 @@ public sealed class GameOver : Parent
         if (leaderboardPanel_Prefab is { } board && leaderboardParent is { } boardAt)
         {
             leaderboardPanel = Host.Create(board, boardAt.Position, boardAt.Rotation, boardAt);
-            if (leaderboardPanel.GetComponent<MenuLeaderboardPanel>() is { } panel)
+            if (leaderboardPanel.GetComponent<Leaderboard>() is { } panel)
             {
                 panel.cloudDbServices = SaveLoadGameData.Instance?.GetComponent<CloudDbServices>();
                 if (panel.backBtn is { } back)

@@ -67,7 +67,7 @@ public partial class StageManager
                 leaderboard.ReadData(b.leaderboardDBLoadName);
                 leaderboard.MarkForRedraw();
                 if (Store is { } store) store.selectedLDBName = b.leaderboardDBLoadName;
-                if (leaderboardPanel?.GetComponent<MenuLeaderboardPanel>() is { titleText: { } title }) title.Text = (b.missionName?.Text ?? "").ToUpperInvariant();
+                if (leaderboardPanel?.GetComponent<Leaderboard>() is { titleText: { } title }) title.Text = (b.missionName?.Text ?? "").ToUpperInvariant();
             }
             leaderboardBtn?.Owner.SetActive(true);
             rewardPanel?.SetActive(false);

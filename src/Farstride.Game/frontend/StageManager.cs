@@ -257,7 +257,7 @@ public partial class StageManager : Component
         if (leaderboardPanel is { IsAlive: true }) Destroy(leaderboardPanel);
         leaderboardPanel = Create(leaderboardPanel_Prefab, MissionandMissionInforPanel.Transform);
         leaderboardPanel.SetActive(false);
-        if (leaderboardPanel.GetComponent<MenuLeaderboardPanel>() is { } panel)
+        if (leaderboardPanel.GetComponent<Leaderboard>() is { } panel)
         {
             panel.cloudDbServices = Store?.GetComponent<Services.CloudDbServices>();
             if (Main_Menu.Instance is { } menu) panel.ads = menu.ads;

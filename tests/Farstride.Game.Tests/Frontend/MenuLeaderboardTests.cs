@@ -39,7 +39,7 @@ public class MenuLeaderboardTests
         return condition();
     }
 
-    private static string[] RowTexts(MenuLeaderboardPanel panel) =>
+    private static string[] RowTexts(Leaderboard panel) =>
         panel.lDPlayerData.Select(r => string.Join(" ", r.GetComponentsInChildren<Label>().Select(l => l.Text))).ToArray();
 
     [Fact]
@@ -55,7 +55,7 @@ public class MenuLeaderboardTests
         Assert.True(RunUntil(rig, () => store.leaderData.Count == 3), "selecting the mission never read its board");
 
         rig.Click("Leaderboard Button");
-        var panel = stage.leaderboardPanel!.GetComponent<MenuLeaderboardPanel>()!;
+        var panel = stage.leaderboardPanel!.GetComponent<Leaderboard>()!;
         Assert.True(MenuRig.Shown(panel.Owner));
         Assert.Same(store, panel.cloudDbServices);
         Assert.Equal(["1 Bo 4 12", "2 Ann 2 5", "3 Me 1 3"], RowTexts(panel));
@@ -80,7 +80,7 @@ public class MenuLeaderboardTests
         var rig = new MenuRig();
         rig.OpenCampaign(0, r => r.cat1_Progress = 5);
         rig.Click("Leaderboard Button");
-        var panel = rig.Stage.leaderboardPanel!.GetComponent<MenuLeaderboardPanel>()!;
+        var panel = rig.Stage.leaderboardPanel!.GetComponent<Leaderboard>()!;
         Assert.True(RunUntil(rig, () => panel.cloudDbServices!.isUserNameAdded), "the whole board was never read");
         Assert.Empty(panel.lDPlayerData);
 
@@ -95,7 +95,7 @@ public class MenuLeaderboardTests
         var rig = new MenuRig();
         rig.OpenCampaign(0, r => r.cat1_Progress = 5);
         rig.Click("Leaderboard Button");
-        var panel = rig.Stage.leaderboardPanel!.GetComponent<MenuLeaderboardPanel>()!;
+        var panel = rig.Stage.leaderboardPanel!.GetComponent<Leaderboard>()!;
         rig.Click("Back Button"); // closed at once: its wait for the rows ends with it
         Seed((EmbeddedJsonDatabase)panel.cloudDbServices!.Database, "WrongPlace", ("cy_1", "Cy", 3, 9));
         rig.Host.RunSeconds(2f);
@@ -128,7 +128,7 @@ public class MenuLeaderboardTests
         Assert.True(RunUntil(rig, () => store.leaderData.Count == 2), "the board with hostile rows was never read");
 
         rig.Click("Leaderboard Button");
-        var panel = rig.Stage.leaderboardPanel!.GetComponent<MenuLeaderboardPanel>()!;
+        var panel = rig.Stage.leaderboardPanel!.GetComponent<Leaderboard>()!;
         Assert.Equal(["1 Bo 4 12", "2 Ann 2 5"], RowTexts(panel));
 
         // Rows that reach the service's list some other way, unranked and with bad counts, still draw sorted and whole
@@ -156,10 +156,10 @@ public class MenuLeaderboardTests
         var rig = new MenuRig();
         rig.OpenCampaign(0, r => r.cat1_Progress = 5);
         rig.Click("Leaderboard Button");
-        var panel = rig.Stage.leaderboardPanel!.GetComponent<MenuLeaderboardPanel>()!;
-        Assert.True(RunUntil(rig, () => panel.EmptyReads == MenuLeaderboardPanel.MaxEmptyReads, 30), "the empty board was not read again");
+        var panel = rig.Stage.leaderboardPanel!.GetComponent<Leaderboard>()!;
+        Assert.True(RunUntil(rig, () => panel.EmptyReads == Leaderboard.MaxEmptyReads, 30), "the empty board was not read again");
         RunUntil(rig, () => false, 4);
-        Assert.Equal(MenuLeaderboardPanel.MaxEmptyReads, panel.EmptyReads);
+        Assert.Equal(Leaderboard.MaxEmptyReads, panel.EmptyReads);
         Assert.Empty(panel.lDPlayerData);
 
         // Opened again, it tries afresh and draws a score that came meanwhile.

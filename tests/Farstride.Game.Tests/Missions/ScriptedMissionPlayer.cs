@@ -82,13 +82,17 @@ internal sealed class ScriptedMissionPlayer
         return coinsBefore;
     }
 
-    /// <summary>Buys <paramref name="gun"/> from the store and takes it up from the second quick slot.</summary>
-    public void BuyAndTakeUpGun(string gun)
+    /// <summary>
+    /// Buys <paramref name="gun"/> from the store, equips it into quick slot <paramref name="slot"/> after
+    /// the melee weapon's and takes it up. The first gun bought is paid from a fresh 1000 coins, later
+    /// ones from 1000 more.
+    /// </summary>
+    public Backpack_Button BuyAndTakeUpGun(string gun, int slot = 0)
     {
         var hud = InGameInfor.Instance!;
         var backpack = Backpack_Manager.Instance!;
         var player = Character_Parent.Instance!;
-        hud.currency = StartingCoins;
+        hud.currency = slot == 0 ? StartingCoins : hud.currency + StartingCoins;
         Canvas.OpenWeaponStoreBtn();
         Assert.True(Rig.RunUntil(() => MenuRig.Shown(Canvas.weaponStorePanel) && !MenuRig.Shown(Canvas.fadeInOutImage?.Owner), 3f));
         Rig.Click("Gun tab");
@@ -102,13 +106,14 @@ internal sealed class ScriptedMissionPlayer
         Assert.True(Rig.RunUntil(() => Canvas.isBackpackOpen && !MenuRig.Shown(Canvas.fadeInOutImage?.Owner), 3f));
         Rig.Click(bought.Owner);
         Rig.Click("Equip");
-        var quick = backpack.Slots[Backpack_Manager.BackpackSlotCount + 1];
+        var quick = backpack.Slots[Backpack_Manager.BackpackSlotCount + 1 + slot];
         Rig.Click(quick.recieveBtn!.Owner);
         Rig.Click("Close backpack");
         Assert.True(Rig.RunUntil(() => !Canvas.isBackpackOpen, 3f));
         Host.RunSeconds(0.5f);
         Rig.Click(quick.Owner);
         Assert.True(Rig.RunUntil(() => player.action == ActionLetters.Gun, 2f));
+        return quick;
     }
 
     public static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
@@ -153,9 +158,11 @@ internal sealed class ScriptedMissionPlayer
         return members;
     }
 
-    public void TapOn(Enemy_Parent enemy)
+    public void TapOn(Enemy_Parent enemy) => TapOn(enemy.Owner.FindDescendant(Enemy_Parent.BodyColliderName)!);
+
+    /// <summary>A tap on a body on screen, as a player locks on to it.</summary>
+    public void TapOn(SceneObject body)
     {
-        var body = enemy.Owner.FindDescendant(Enemy_Parent.BodyColliderName)!;
         var screen = Engine.Rendering.CameraSystem.Of(Host).WorldToScreenPoint(TargetableObject.AimPointOf(body));
         Host.MovePointer(new Vector2(screen.X, screen.Y), down: false);
         Host.Step();
@@ -321,7 +328,7 @@ internal sealed class ScriptedMissionPlayer
     }
 
     /// <summary>The joystick push that moves the player along a world direction, seen from the live camera.</summary>
-    private (float H, float V) JoystickToward(Vector3 direction)
+    public (float H, float V) JoystickToward(Vector3 direction)
     {
         var cam = Engine.Rendering.CameraSystem.Of(Host).View;
         var forward = Vector3.Transform(Vector3.UnitZ, cam.Rotation);

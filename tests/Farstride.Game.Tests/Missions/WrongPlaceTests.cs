@@ -1,3 +1,5 @@
+using Farstride.Engine.UI;
+using Farstride.Game.Characters.Zombies;
 using Farstride.Game.Framework;
 using Farstride.Game.Missions;
 using Farstride.Game.Tests.Frontend;
@@ -84,6 +86,50 @@ public class WrongPlaceTests
         Assert.False(banner.ActiveInHierarchy);
         var player = director.player!.Transform.Position;
         Assert.All(waves.zombieList, z => Assert.InRange(System.Numerics.Vector3.Distance(z.Transform.Position, player), 0f, 40f));
+        Assert.Empty(rig.Host.Exceptions);
+    }
+}
+
+/// <summary>What the player sees of a wave in the real farmyard: the banner dropping in and flying out, and the red target over a zombie that an objective is named after.</summary>
+public class WrongPlaceWaveScreenTests
+{
+    [Fact]
+    public void The_banner_drops_in_and_flies_out_before_its_wave_and_an_objective_zombie_carries_a_red_target_until_it_dies()
+    {
+        var rig = new MenuRig();
+        var director = WrongPlaceTests.Enter(rig, SceneNames.WrongPlace, () => WrongPlace_Manager.Instance);
+        var waves = director.missionDiractor!;
+        waves.minute = 0;
+        waves.second = 2;
+        waves.zombieSpawner[0].ActionName = "Farmhand";
+        Objective_Manager.Instance!.objective.Add(new ObjectiveData { n_Name = "Farmhand", objText = "Put the farmhand down", amount = 1 });
+
+        var banner = waves.waveTextIcon!;
+        var text = banner.FindDescendant(Content.Templates.WaveBannerTemplate.TextName)!.GetComponent<UiGroup>()!;
+        Assert.True(rig.RunUntil(() => banner.ActiveInHierarchy, 10f), "the first banner never showed");
+        Assert.True(rig.RunUntil(() => text.Alpha >= 1f, 1f), "the banner's text never came in");
+        float lowest = 1f;
+        Assert.True(rig.RunUntil(() => { lowest = Math.Min(lowest, text.Alpha); return !banner.ActiveInHierarchy; }, 6f));
+        Assert.True(lowest < 0.05f, $"the banner's text never flew out (lowest alpha {lowest})");
+
+        Assert.True(rig.RunUntil(() => waves.zombieList.Count >= 3, 12f), "the wave never came");
+        var zombies = waves.zombieList.Select(z => z.GetComponent<ZombieSurvival>()!).ToArray();
+        var canvas = Canvas_Manager.Instance!;
+        // Spawns 0 and 1 are of the objective's kind, spawn 2 is a hard zombie of another kind.
+        var target = zombies[0].statusIcon;
+        Assert.True(target is { ActiveInHierarchy: true }, "the objective zombie has no target over it");
+        var follow = target!.GetComponent<StayInside_A>()!;
+        Assert.Same(zombies[0].iconPosition, follow.target);
+        Assert.Same(canvas.targetIcon, follow.icon!.Sprite);
+        Assert.Equal(ObjectiveMarker.Tint, follow.icon.Color);
+        Assert.NotNull(zombies[1].statusIcon);
+        Assert.Null(zombies[2].statusIcon);
+
+        zombies[0].HitReaction(1000);
+        rig.Host.RunFrames(2);
+        Assert.False(target.IsAlive);
+        Assert.Null(zombies[0].statusIcon);
+        Assert.True(zombies[1].statusIcon!.IsAlive);
         Assert.Empty(rig.Host.Exceptions);
     }
 }

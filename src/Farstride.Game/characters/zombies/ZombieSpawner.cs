@@ -42,6 +42,8 @@ public sealed class ZombieSpawner
             icon.SetActive(false);
             zombie.healthBarIcon = icon;
         }
+        // A zombie that an objective is named after carries a red target.
+        if (ObjectiveMarker.Place(Canvas_Manager.Instance, zombie.n_name, zombie.iconPosition) is { } marker) zombie.statusIcon = marker;
         if (o.GetComponent<NavMeshAgent>() is { } agent) agent.Enabled = Rank != Rank.cover;
         o.SetActive(true);
         return zombie;

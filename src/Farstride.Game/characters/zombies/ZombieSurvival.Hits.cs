@@ -111,6 +111,9 @@ public partial class ZombieSurvival : IZombieBulletReaction
         if (bodyCollider is not null) bodyCollider.Layer = WeaponLayers.DeadBody;
         if (healthBarIcon is not null) Destroy(healthBarIcon);
         healthBarIcon = null;
+        // Its objective's target goes with it, instead of hanging where the body was taken away.
+        if (statusIcon is not null) Destroy(statusIcon);
+        statusIcon = null;
         identificationMapIcon?.SetActive(false);
         weapon?.SetActive(false);
         if (SoundOn && audioSource is not null && Object_DataBase.Instance?.zombieDyingSound is { Count: > 0 } dying)

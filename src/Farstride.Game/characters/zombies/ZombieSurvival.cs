@@ -64,6 +64,8 @@ public partial class ZombieSurvival : Data.Parent
     /// <summary>The attacking zombie this one waits behind, while it waits.</summary>
     public ZombieSurvival? waitingBehind { get; private set; }
 
+    protected override void OnCreate() => ZombieLayers.Apply(Host);
+
     protected override void OnFirstFrame() => OnStartSetUp();
 
     /// <summary>The ragdoll parts under the body, asleep; the blade gets the zombie's damage.</summary>

@@ -185,11 +185,12 @@ public static partial class MainMenuScene
     {
         var node = Ui.Wrap(root).Stretch();
         root.AddComponent<Panel>(p => p.Color = new Colour(0.08f, 0.1f, 0.14f, 0.97f));
-        Label? title = null, enter = null, rank = null, name = null, wave = null, kill = null;
-        Button? back = null;
+        Label? title = null, rank = null, name = null, wave = null, kill = null;
+        Button? back = null, enter = null;
         RectLayout? rows = null;
+        SceneObject? prompt = null;
+        TextField? field = null;
         node.Label("Title Text", "", out title, l => l.At(Anchors.Top, 0, 60).Size(1200, 90).FontSize(60).Bold().TextColor(Accent))
-            .Label("Enter Username Text", "", out enter, l => l.At(Anchors.Top, 0, 150).Size(900, 60).FontSize(34))
             .Row("Header Row", 0, r => r.At(Anchors.Top, 0, 240).Size(1400, 60)
                 .Label("Rank Text", "", out rank, l => l.Size(350, 60).FontSize(36).Bold())
                 .Label("Name Text", "", out name, l => l.Size(350, 60).FontSize(36).Bold())
@@ -200,13 +201,25 @@ public static partial class MainMenuScene
                 col.At(Anchors.Top, 0, 310).Pivot(0.5f, 0).Size(1400, 0);
                 rows = col.Rect;
             })
-            .Button("Back Button", null, out back, b => b.At(Anchors.TopRight, -40, 40).Pivot(1, 0).Size(100, 100).Sprite("cross"));
-        root.AddComponent<MenuLeaderboardPanel>(p =>
+            .Button("Back Button", null, out back, b => b.At(Anchors.TopRight, -40, 40).Pivot(1, 0).Size(100, 100).Sprite("cross"))
+            // The name prompt, over the rows until a name is given.
+            .Panel("User Name Panel", u =>
+            {
+                prompt = u.Object;
+                u.At(Anchors.Top, 0, 150).Pivot(0.5f, 0).Size(1300, 130).Color(new Colour(0.16f, 0.19f, 0.25f, 1f)).Rounded(16).Hidden();
+                u.TextField("Leaderboard Name Field", "", out field, f => f.At(Anchors.Left, 20, 0).Pivot(0, 0.5f).Size(860, 100).FontSize(44));
+                u.Button("Leaderboard Name Button", "ENTER", out enter, b => StyleButton(b).At(Anchors.Right, -20, 0).Pivot(1, 0.5f).Size(360, 100));
+            });
+        root.AddComponent<Leaderboard>(p =>
         {
+            p.userNamePanel = prompt;
+            p.inputField = field;
+            p.usernameEnterBtn = enter;
+            enter!.OnClick.AddListener(p.GetInputedUsername);
             p.content = rows;
             p.lDPlayerData_Prefab = LeaderboardRowTemplate();
             p.titleText = title;
-            p.enterUsernameText = enter;
+            p.enterUsernameText = field!.Placeholder?.GetComponent<Label>();
             p.rankText = rank;
             p.nameText = name;
             p.waveCountText = wave;
@@ -217,14 +230,14 @@ public static partial class MainMenuScene
 
     private static Template LeaderboardRowTemplate() => new("Leaderboard Row", root =>
     {
-        var node = Ui.Wrap(root).Size(1400, MenuLeaderboardPanel.RowHeight);
+        var node = Ui.Wrap(root).Size(1400, Leaderboard.RowHeight);
         root.AddComponent<Image>();
         Label? rank = null, name = null, wave = null, kill = null;
         node.Row("Cells", 0, r => r.Stretch()
-            .Label("Rank", "", out rank, l => l.Size(350, MenuLeaderboardPanel.RowHeight).FontSize(26))
-            .Label("Name", "", out name, l => l.Size(350, MenuLeaderboardPanel.RowHeight).FontSize(26).NoWrap())
-            .Label("Waves", "", out wave, l => l.Size(350, MenuLeaderboardPanel.RowHeight).FontSize(26))
-            .Label("Kills", "", out kill, l => l.Size(350, MenuLeaderboardPanel.RowHeight).FontSize(26)));
+            .Label("Rank", "", out rank, l => l.Size(350, Leaderboard.RowHeight).FontSize(26))
+            .Label("Name", "", out name, l => l.Size(350, Leaderboard.RowHeight).FontSize(26).NoWrap())
+            .Label("Waves", "", out wave, l => l.Size(350, Leaderboard.RowHeight).FontSize(26))
+            .Label("Kills", "", out kill, l => l.Size(350, Leaderboard.RowHeight).FontSize(26)));
         root.AddComponent<Leaderboard_PlayerData>(d =>
         {
             d.positionText = rank;

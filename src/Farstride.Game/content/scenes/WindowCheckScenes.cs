@@ -24,10 +24,16 @@ public static class WindowCheckScenes
     /// <summary>
     /// Where a menu check stops: the start button after the boot bar, "The Village" selected in the
     /// first campaign's list, the character locker opened by its play button, the shop open on its
-    /// gem page, the achievements list with some progress, one claimable and one claimed, or the
-    /// settings panel.
+    /// gem page, the achievements list with some progress, one claimable and one claimed, the
+    /// settings panel, or "Wrong Place"'s leaderboard with a few players on it, the player among them.
     /// </summary>
-    public enum MenuTarget { StartButton, MissionInformation, Locker, ShopGems, Achievements, Settings }
+    public enum MenuTarget { StartButton, MissionInformation, Locker, ShopGems, Achievements, Settings, Leaderboard }
+
+    /// <summary>The players on the leaderboard check's board: id, name, waves, kills; the record's own id is the third's.</summary>
+    public static readonly (string Id, string Name, int Waves, int Kills)[] LeaderboardPlayers =
+    {
+        ("Ann_12907", "Ann", 4, 57), ("Bo_3455", "Bo", 6, 83), ("Me_6112", "Me", 2, 31), ("Cy_8080", "Cy", 1, 9),
+    };
 
     /// <summary>
     /// Prepares the record of a returning player who reads <paramref name="language"/>, loads "Main
@@ -66,12 +72,34 @@ public static class WindowCheckScenes
                 store.gameData.currency = 1250;
                 store.gameData.gem = 12;
             }
+            if (target == MenuTarget.Leaderboard) SeedBoard(store);
             if (target == MenuTarget.Achievements)
             {
                 store.gameData.enemyKillCount = 37;
                 store.gameData.hostagesSaved = 4;
                 store.gameData.chestCount = 5;
                 store.gameData.missionPassName.Add(SceneNames.TheVillage);
+            }
+        }
+
+        // Every mission before "Wrong Place" played, so mission selection opens on it, and its board filled.
+        private static void SeedBoard(SaveLoadGameData store)
+        {
+            var list = store.questDate_Processed;
+            int at = list.FindIndex(q => q.loadName == SceneNames.WrongPlace);
+            for (int i = 0; i < at; i++) list[i].passed = true;
+            store.gameData.cat1_Progress = Math.Max(store.gameData.cat1_Progress, at);
+            store.gameData.userID = LeaderboardPlayers[2].Id;
+            if (store.GetComponent<Services.CloudDbServices>() is not { } cloud) return;
+            foreach (var (id, name, waves, kills) in LeaderboardPlayers)
+            {
+                var json = System.Text.Json.JsonSerializer.Serialize(new Services.LeaderDataSave
+                {
+                    name = Services.LeaderboardNames.FrameName(name),
+                    waveCount = Services.LeaderboardNames.FrameWaves(waves),
+                    killCount = Services.LeaderboardNames.FrameKills(kills),
+                });
+                cloud.Database.PutAsync(Services.DbPath.Root.Child(Framework.GameOver.FallbackBoard).Child(Services.LeaderboardNames.NodeKey(id)), json).Wait();
             }
         }
 
@@ -126,6 +154,15 @@ public static class WindowCheckScenes
             yield return Wait.Until(() => Shown(StageManager.Instance?.CartegoriesPanelHolder) && Settled());
             Press("Campaign Button 1");
             yield return Wait.Until(() => Shown(StageManager.Instance?.missionInforPanel) && Settled());
+            if (target == MenuTarget.Leaderboard)
+            {
+                if (FindMission(SceneNames.WrongPlace) is { button: { } wrongPlace }) wrongPlace.Press();
+                var cloud = SaveLoadGameData.Instance?.GetComponent<Services.CloudDbServices>();
+                yield return Wait.Until(() => cloud is null || cloud.leaderData.Count == LeaderboardPlayers.Length);
+                Time.Scale = 1f;
+                Press("Leaderboard Button");
+                yield break;
+            }
             if (target != MenuTarget.Locker) Time.Scale = 1f;
             if (FindMission(SceneNames.TheVillage) is { button: { } village }) village.Press();
             else Log.Error($"The menu check found no button for \"{SceneNames.TheVillage}\".");

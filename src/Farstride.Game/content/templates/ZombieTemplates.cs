@@ -73,7 +73,7 @@ public static class ZombieTemplates
 
     private static void Build(SceneObject root, Look look)
     {
-        root.Layer = ZombieLayers.Zombie;
+        root.Layer = ZombieLayers.Reach;
         var anim = root.AddComponent<Animator>(a =>
         {
             a.Controller = ZombieAnimatorController.Controller;
@@ -87,7 +87,7 @@ public static class ZombieTemplates
         var hips = Body(root, look, out var fireParts);
         var claws = new SceneObject(ClawsName, root.Transform);
         claws.Transform.LocalPosition = new Vector3(0f, 2f, 0.5f);
-        claws.Layer = ZombieLayers.Zombie;
+        claws.Layer = ZombieLayers.Claws;
         claws.AddComponent<BoxCollider>(b => { b.Size = new Vector3(1f, 0.8f, 1.2f); b.Center = new Vector3(0f, 0f, 0.4f); b.IsTrigger = true; });
         claws.AddComponent<AudioSource>();
         claws.AddComponent<Enemy_MeleeWeapon>();

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Farstride.Engine.Animation;
+using Farstride.Engine.UI;
 using Farstride.Engine.Audio;
 using Farstride.Engine.Core;
 using Farstride.Engine.Routines;
@@ -208,7 +208,7 @@ public class SurvivalWaveDirector : Parent
         StartEnemyWave();
     }
 
-    private void BannerOut() => waveTextIcon?.GetComponentInChildren<Animator>()?.Play(BannerOutState);
+    private void BannerOut() => waveTextIcon?.GetComponentInChildren<UiAnimator>()?.Play(BannerOutState);
 
     private void StartEnemyWave()
     {

@@ -24,7 +24,7 @@ public class EnemySpawner_Manager : Parent
     }
 
     /// <summary>An objective's marker over its enemy is tinted this.</summary>
-    public static readonly Colour TargetTint = new(1f, 0f, 0f, 1f);
+    public static Colour TargetTint => Framework.ObjectiveMarker.Tint;
 
     /// <summary>The objective name reported when the group is cleared; empty for none.</summary>
     public string objName = "";
@@ -115,20 +115,7 @@ public class EnemySpawner_Manager : Parent
     /// <summary>A red target over the enemy for every objective named after it (the last one is kept).</summary>
     private void ObjectiveMarker(Enemy_Parent enemy)
     {
-        if (Objective_Manager.Instance is not { } objectives || canvas_Manager is not { nonInteractableIconHolderPrefab: { } template } canvas) return;
-        foreach (var o in objectives.objective)
-        {
-            if (o.n_Name != enemy.n_name) continue;
-            var marker = Create(template, canvas.iconHolder);
-            if (marker.GetComponent<StayInside_A>() is { } follow) follow.target = enemy.iconPosition;
-            var image = marker.GetComponent<StayInside_A>()?.icon ?? marker.GetComponentInChildren<Image>();
-            if (image is not null)
-            {
-                image.Sprite = canvas.targetIcon;
-                image.Color = TargetTint;
-            }
-            enemy.statusIcon = marker;
-        }
+        if (Framework.ObjectiveMarker.Place(canvas_Manager, enemy.n_name, enemy.iconPosition) is { } marker) enemy.statusIcon = marker;
     }
 
     /// <summary>A member died: it leaves the living list, and the first time the list is empty the group reports its name.</summary>

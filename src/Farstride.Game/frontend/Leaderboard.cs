@@ -1,18 +1,29 @@
 using Farstride.Engine.Core;
 using Farstride.Engine.Routines;
 using Farstride.Engine.UI;
+using Farstride.Game.Data;
+using Farstride.Game.Framework;
 using Farstride.Game.Localisation;
 using Farstride.Game.Services;
 
 namespace Farstride.Game.Frontend;
 
 /// <summary>
-/// The leaderboard panel that mission selection creates: its titles and back button, and the rows of
-/// the selected survival board, read through the cloud leaderboard component that the owner hands it.
-/// The rows arrive ranked best first; the player's own row shows in its own colour.
+/// The survival leaderboard panel, made by mission selection and by a survival mission's game over:
+/// its titles and back button, and the rows of the selected board, read through the cloud leaderboard
+/// component that the owner hands it. The rows arrive ranked best first; the player's own row shows
+/// in its own colour. In a mission it first asks a player who has no leaderboard name for one, and
+/// puts that player's run on the board.
 /// </summary>
-public class MenuLeaderboardPanel : Component, IMenuLeaderboard
+public class Leaderboard : Component, IMenuLeaderboard
 {
+    /// <summary>The panel created last.</summary>
+    public static Leaderboard? Instance
+    {
+        get => Host.Current?.Singletons.Get<Leaderboard>();
+        set => Host.RequireCurrent().Singletons.Set(value);
+    }
+
     public const float RowHeight = 37f;
     public const float ContentMargin = 10f;
     private static readonly string[] RankStates = ["first", "second", "third"];
@@ -25,6 +36,10 @@ public class MenuLeaderboardPanel : Component, IMenuLeaderboard
     public Label? nameText;
     public Label? waveCountText;
     public Label? killCountText;
+    /// <summary>The name prompt: the typed name and its confirm button.</summary>
+    public SceneObject? userNamePanel;
+    public TextField? inputField;
+    public Button? usernameEnterBtn;
     public Button? backBtn;
     /// <summary>Scrolling holder of the rows; its height follows their number.</summary>
     public RectLayout? content;
@@ -33,12 +48,15 @@ public class MenuLeaderboardPanel : Component, IMenuLeaderboard
     /// <summary>The cloud leaderboard component of the save store's object; set by the owner.</summary>
     public CloudDbServices? cloudDbServices;
     public readonly Wait delay = Wait.Seconds(1f);
+    /// <summary>The in-mission set-up has run: later openings only show the banner.</summary>
+    public bool hasSetUp;
     /// <summary>The rows of the selected board have been drawn; mission selection clears it when another board is selected.</summary>
     public bool hasSetUp2;
     /// <summary>Scene data: the advertisement service, for the menu banner.</summary>
     public IMenuAds ads = NoMenuAds.Instance;
 
     private Routine? redraw;
+    private Routine? nameEntry;
     /// <summary>Reads of the whole board that came back empty since the panel was last opened or drawn.</summary>
     public int EmptyReads { get; private set; }
 
@@ -50,6 +68,76 @@ public class MenuLeaderboardPanel : Component, IMenuLeaderboard
         if (nameText is not null) nameText.Text = language.userName;
         if (waveCountText is not null) waveCountText.Text = language.waveCount;
         if (killCountText is not null) killCountText.Text = language.killCount;
+    }
+
+    protected override void OnCreate() => Instance = this;
+
+    private SaveLoadGameData? Store => Host.Singletons.Get<SaveLoadGameData>();
+
+    // ----- in a mission -----
+
+    /// <summary>Game over's leaderboard button: the first time, the name prompt for a player without a name, and the rows.</summary>
+    public void SetUpLeaderboard()
+    {
+        if (!hasSetUp)
+        {
+            if (string.IsNullOrEmpty(Store?.gameData.userID)) SetUpUsername();
+            EmptyReads = 0;
+            SetUpLeadersboard();
+            hasSetUp = true;
+        }
+        Ads_Manager.Instance?.ShowInGameShopBackpackBannerAd();
+    }
+
+    public void SetUpUsername()
+    {
+        if (cloudDbServices is not null) cloudDbServices.leaderboard = this;
+        userNamePanel?.SetActive(true);
+    }
+
+    /// <summary>
+    /// The name prompt's confirm: the player's leaderboard id (the name, "_" and 5 to 19 numbers), and
+    /// the run's waves and kills as the player's first entry; the rows are drawn again once the board
+    /// has been read back, and the name is saved. The name is cleaned by the leaderboard's rules first;
+    /// nothing happens when nothing is left of it.
+    /// </summary>
+    public void GetInputedUsername()
+    {
+        if (inputField is null || Store is not { } store) return;
+        var name = LeaderboardNames.CleanName(inputField.Text);
+        if (name.Length == 0 || nameEntry is { IsRunning: true }) return;
+        var id = NewId(name);
+        Log.Info("createName = " + id);
+        store.gameData.userID = id;
+        store.gameData.userName = name;
+        userNamePanel?.SetActive(false);
+        var objectives = Host.Singletons.Get<Objective_Manager>();
+        cloudDbServices?.AddNewUser(TableName, id, name, objectives?.waveCount ?? 0, objectives?.zombieKillCount ?? 0);
+        nameEntry = StartRoutine(RedrawAfterNameEntry(store));
+    }
+
+    // A long name in a script whose characters the key must spell out is shortened in the id (the
+    // shown name stays whole), so the id always fits a node key.
+    private string NewId(string name)
+    {
+        var idName = name;
+        while (true)
+        {
+            var id = PlayerIds.Create(idName + "_", Random);
+            if (LeaderboardNames.IsValidUserId(id) || idName.Length == 0) return id;
+            idName = idName[..^1];
+        }
+    }
+
+    // Waits for the entry's write and the read that follows it (or their failure: the name is kept
+    // either way), then draws the board with the player's row and saves the name.
+    private IEnumerator<Wait> RedrawAfterNameEntry(SaveLoadGameData store)
+    {
+        yield return Wait.Until(() => cloudDbServices is not { IsAlive: true } || cloudDbServices.PendingCalls == 0);
+        yield return delay;
+        EmptyReads = 0;
+        SetUpLeadersboard();
+        if (store.IsAlive) store.SaveData();
     }
 
     // ----- what mission selection asks -----
@@ -91,7 +179,7 @@ public class MenuLeaderboardPanel : Component, IMenuLeaderboard
         EmptyReads = 0;
         foreach (var old in lDPlayerData) Destroy(old);
         lDPlayerData.Clear();
-        var ownId = db.Host.Singletons.Get<Data.SaveLoadGameData>()?.gameData.userID ?? "";
+        var ownId = Store?.gameData.userID ?? "";
         for (int i = 0; i < rows.Count; i++)
         {
             if (lDPlayerData_Prefab is null) break;
@@ -129,7 +217,7 @@ public class MenuLeaderboardPanel : Component, IMenuLeaderboard
     private static bool WholeNumber(string? text, out int value) =>
         int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out value);
 
-    private string TableName => Host.Singletons.Get<Data.SaveLoadGameData>()?.selectedLDBName ?? "";
+    private string TableName => Store?.selectedLDBName ?? "";
 
     private void StartRedraw()
     {

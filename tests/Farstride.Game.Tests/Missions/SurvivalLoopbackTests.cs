@@ -1,0 +1,202 @@
+using System.Numerics;
+using Farstride.Engine.Rendering;
+using Farstride.Game.Characters.Zombies;
+using Farstride.Game.Framework;
+using Farstride.Game.Frontend;
+using Farstride.Game.Missions;
+using Farstride.Game.Player;
+using Farstride.Game.Services;
+using Farstride.Game.Tests.Frontend;
+
+namespace Farstride.Game.Tests.Missions;
+
+/// <summary>
+/// Two copies of the game share a board on a leaderboard server on this machine: one plays "Wrong
+/// Place" through its first wave with guns and puts its run on the board, the other reads it in mission selection.
+/// </summary>
+public class SurvivalLoopbackTests
+{
+    // The machine may be loaded: every call over the loopback gets generous room.
+    private static readonly TimeSpan CallLimit = TimeSpan.FromSeconds(20);
+    /// <summary>Waves the scripted player clears before it lets the next one win.</summary>
+    private const int Waves = 1;
+    // By the south wall, so that the zombies come from in front.
+    private static readonly Vector3 Stand = new(-4f, 0f, -24.5f);
+
+    private static void UseServer(MenuRig rig, LeaderboardServer server)
+    {
+        var cloud = rig.Store.GetComponent<CloudDbServices>()!;
+        (cloud.reference as IDisposable)?.Dispose();
+        cloud.reference = null;
+        cloud.settings = new CloudDbSettings { DatabaseUrl = server.Address.ToString(), RequestTimeout = CallLimit };
+        Assert.IsType<RestRealtimeDatabase>(cloud.Database);
+    }
+
+    [Fact]
+    public void A_player_clears_a_wave_with_guns_puts_the_run_on_a_shared_board_and_another_copy_of_the_game_reads_it()
+    {
+        var boardFolder = Path.Combine(Path.GetTempPath(), "farstride-shared-board-" + Guid.NewGuid().ToString("N"));
+        using var server = LeaderboardServer.Start(new EmbeddedJsonDatabase(Path.Combine(boardFolder, EmbeddedJsonDatabase.FileName)), 0);
+
+        // The first copy: into the farmyard, two guns bought from the seller before he runs off.
+        var player = new MenuRig();
+        player.BootToStartButton();
+        UseServer(player, server);
+        var director = WrongPlaceTests.Enter(player, SceneNames.WrongPlace, () => WrongPlace_Manager.Instance);
+        var revolver = new ScriptedMissionPlayer(player).BuyAndTakeUpGun("Revolver", 0);
+        var rifle = new ScriptedMissionPlayer(player).BuyAndTakeUpGun("Lever Rifle", 1);
+        // Back to the south wall, so the zombies come from in front.
+        new ScriptedMissionPlayer(player).WalkOrFail([new Vector3(-4f, 0f, -26f)], "the south wall");
+        new ScriptedMissionPlayer(player).WalkOrFail([Stand], "a step from the wall", arrive: 0.6f);
+        var waves = director.missionDiractor!;
+        var hud = InGameInfor.Instance!;
+
+        SurviveWaves(player, waves, Waves, [rifle, revolver]);
+        int kills = Objective_Manager.Instance!.zombieKillCount;
+        Assert.True(kills >= waves.spawnAmount, $"{kills} kills for a wave of {waves.spawnAmount}");
+        // Then the next wave is left to do its work.
+        Assert.True(player.RunUntil(() => hud.isDead, 240f), $"the next wave never got the player (health {hud.healthValue})");
+        Assert.Equal(Waves, Objective_Manager.Instance.waveCount);
+
+        // The run goes on the board under the name the player gives after it.
+        var gameOver = Canvas_Manager.Instance!.GetComponent<GameOver>()!;
+        Assert.True(SurvivalScoreTests.RunUntil(player, () => MenuRig.Shown(gameOver.leaderboardBtn), 30), "the leaderboard offer never showed");
+        player.Click("Game over leaderboard");
+        var panel = gameOver.leaderboardPanel!.GetComponent<Leaderboard>()!;
+        Assert.True(MenuRig.Shown(panel.userNamePanel));
+        panel.inputField!.Text = "Ann";
+        player.Click("Leaderboard Name Button");
+        string row = $"1 Ann {Waves} {kills}";
+        Assert.True(SurvivalScoreTests.RunUntil(player, () => SurvivalScoreTests.RowTexts(panel).Contains(row), 60), "the run never came back from the server");
+        Assert.True(server.Requests >= 2);
+        Assert.Empty(player.Host.Exceptions);
+
+        // The second copy, with its own data folder, finds the run in mission selection.
+        var other = new MenuRig();
+        other.OpenCampaign(0, r =>
+        {
+            r.cat1_Progress = 5;
+            UseServer(other, server);
+        });
+        Assert.Equal(SceneNames.WrongPlace, other.Stage.sceneToLoad_Name);
+        Assert.NotEqual(player.Device.DataFolder, other.Device.DataFolder);
+        var cloud = other.Store.GetComponent<CloudDbServices>()!;
+        Assert.True(SurvivalScoreTests.RunUntil(other, () => cloud.leaderData.Count == 1, 60), "the second copy never read the board");
+        other.Click("Leaderboard Button");
+        var board = other.Stage.leaderboardPanel!.GetComponent<Leaderboard>()!;
+        Assert.True(SurvivalScoreTests.RunUntil(other, () => board.lDPlayerData.Count == 1, 60), "the second copy's panel never drew the run");
+        Assert.Equal([row], SurvivalScoreTests.RowTexts(board));
+        var drawn = board.lDPlayerData[0].GetComponent<Leaderboard_PlayerData>()!;
+        Assert.Equal(drawn.colors[2], drawn.GetComponent<Engine.UI.Image>()!.Color); // first, not the other copy's own row
+        Assert.Empty(other.Host.Exceptions);
+    }
+
+    /// <summary>
+    /// Plays the waves as a player with guns would: turns to the nearest zombie within reach, taps it
+    /// to lock on and fires; takes up the second gun when the first runs dry; and in a quiet moment
+    /// picks up the cartridges or health a wave's drop left, then goes back to the stand.
+    /// </summary>
+    private static void SurviveWaves(MenuRig rig, SurvivalWaveDirector waves, int count, Game.Weapons.Backpack_Button[] guns)
+    {
+        var hud = InGameInfor.Instance!;
+        var canvas = Canvas_Manager.Instance!;
+        var cameras = CameraSystem.Of(rig.Host);
+        var limit = rig.Host.Time.FrameCount + 400 * MenuRig.Fps;
+        int inHand = 0;
+        while (waves.wavesCleared < count)
+        {
+            var me = Character_Parent.Instance!;
+            var gun = me.longRangWeapon?.GetComponent<Game.Weapons.ClassA_Weapon>();
+            Assert.False(hud.isDead, $"the player died in wave {waves.wavesCleared + 1} with {Objective_Manager.Instance!.zombieKillCount} kills, gun {gun?.CartridgeLeft}/{gun?.bulletLeft}");
+            Assert.True(rig.Host.Time.FrameCount < limit, $"wave {waves.wavesCleared + 1} was never cleared: {waves.zombieList.Count} left");
+            // The seller's tip and a panel opened by a stray tap are closed, as a player would.
+            if (MenuRig.Shown(canvas.dialoguePanelBtn?.Owner))
+            {
+                rig.Click(canvas.dialoguePanelBtn!.Owner);
+                continue;
+            }
+            if (canvas.isBackpackOpen || MenuRig.Shown(canvas.weaponStorePanel))
+            {
+                rig.Click(canvas.isBackpackOpen ? "Close backpack" : "Close store");
+                rig.Host.RunFrames(30);
+                continue;
+            }
+            if (gun is { bulletLeft: 0, CartridgeLeft: 0 } && inHand + 1 < guns.Length)
+            {
+                rig.Click(guns[++inHand].Owner);
+                rig.Host.RunFrames(20);
+                continue;
+            }
+            var target = Nearest(waves);
+            if (target is null)
+            {
+                if (waves.itemStore.Values.FirstOrDefault(i => i is { IsAlive: true } && (i.Name.StartsWith("Bullets") || i.Name.StartsWith("Health"))) is { } drop)
+                {
+                    new ScriptedMissionPlayer(rig).WalkOrFail([drop.Transform.Position], "the drop", () => !drop.IsAlive, 20f, arrive: 0.2f);
+                    new ScriptedMissionPlayer(rig).WalkOrFail([Stand], "the stand again");
+                    continue;
+                }
+                rig.Host.RunFrames(10);
+                continue;
+            }
+            if (!OnScreen(cameras, target))
+            {
+                // A short push on the stick turns the player (and the camera behind) towards it.
+                var to = target.Transform.Position - me.Transform.Position;
+                var (h, v) = new ScriptedMissionPlayer(rig).JoystickToward(to with { Y = 0f });
+                rig.Host.SetJoystick(h, v);
+                rig.Host.RunFrames(3);
+                rig.Host.ReleaseJoystick();
+                rig.Host.RunFrames(6);
+                continue;
+            }
+            new ScriptedMissionPlayer(rig).TapOn(target.bodyCollider!);
+            // Fired only once locked on: a shot without a target goes where the player faces.
+            if (Game.Weapons.Shoot.Instance?.target is not { IsAlive: true } locked || !locked.Transform.IsChildOf(target.Transform))
+            {
+                rig.Host.RunFrames(5);
+                continue;
+            }
+            // Fired once in the gun's range (its outline red) and turned to: farther off a bullet does a half or a third.
+            rig.RunUntil(() => target.isDead || gun is null || Game.Weapons.Shoot.Instance?.target is null || gun.rangeValue <= 1f, 3f);
+            rig.RunUntil(() => target.isDead || Facing(target) > 0.94f, 1f);
+            rig.Host.PressUi("Action");
+            rig.RunUntil(() => target.isDead, 1.5f);
+            rig.Host.ReleaseUi();
+        }
+    }
+
+    // The cosine of the angle between where the player faces and where the zombie stands.
+    private static float Facing(ZombieSurvival zombie)
+    {
+        var me = Character_Parent.Instance!.Transform;
+        var to = (zombie.Transform.Position - me.Position) with { Y = 0f };
+        var forward = Vector3.Transform(Vector3.UnitZ, me.Rotation) with { Y = 0f };
+        return to.LengthSquared() < 1e-6f || forward.LengthSquared() < 1e-6f ? 1f : Vector3.Dot(Vector3.Normalize(to), Vector3.Normalize(forward));
+    }
+
+    // The living zombie nearest the player within the rifle's reach.
+    private static ZombieSurvival? Nearest(SurvivalWaveDirector waves)
+    {
+        var at = Character_Parent.Instance!.Transform.Position;
+        ZombieSurvival? best = null;
+        float bestDistance = 24f;
+        foreach (var z in waves.zombieList)
+        {
+            if (!z.IsAlive || z.GetComponent<ZombieSurvival>() is not { isDead: false, bodyCollider: not null } zombie) continue;
+            float d = Vector3.Distance(z.Transform.Position, at);
+            if (d >= bestDistance) continue;
+            best = zombie;
+            bestDistance = d;
+        }
+        return best;
+    }
+
+    // In view and clear of the on-screen controls along the edges, where a tap on it locks on.
+    private static bool OnScreen(CameraSystem cameras, ZombieSurvival zombie)
+    {
+        var screen = cameras.WorldToScreenPoint(Game.Weapons.TargetableObject.AimPointOf(zombie.bodyCollider!));
+        var size = cameras.ScreenSize;
+        return screen.Z > 0f && screen.X > 0.2f * size.X && screen.X < 0.72f * size.X && screen.Y > 0.15f * size.Y && screen.Y < 0.68f * size.Y;
+    }
+}
