@@ -18,6 +18,7 @@ public static class GameScenes
         scenes.Register(SceneNames.TheVillage, TheVillageMission.Build);
         scenes.Register(SceneNames.WrongPlace, WrongPlaceMission.Build);
         scenes.Register(SceneNames.DeadHarbour, DeadHarbourMission.Build);
+        scenes.Register(SceneNames.TheRescue, TheRescueScene.Build);
         RegisterMissionPlaceholders(scenes);
         scenes.Register(SceneNames.EnemyTest, EnemyTestScene.Build);
         // After the missions, so that no mission's build index (its analytics level number) moves.

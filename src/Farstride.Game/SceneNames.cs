@@ -16,6 +16,8 @@ public static class SceneNames
     public const string WrongPlace = "Wrong Place";
     /// <summary>The first campaign's second zombie-survival mission, on a foggy harbour.</summary>
     public const string DeadHarbour = "Dead Harbour";
+    /// <summary>The first campaign's escort: the chief of a valley village brought home from the enemy camp.</summary>
+    public const string TheRescue = "The Rescue";
 
     /// <summary>A small level with the in-game canvas, for looking at the HUD and screenshotting it.</summary>
     public const string HudTest = "HUD test";

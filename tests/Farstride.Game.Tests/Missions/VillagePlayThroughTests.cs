@@ -174,7 +174,7 @@ public class VillagePlayThroughTests
     private const int StartingCoins = 1000;
 
     /// <summary>Buys <paramref name="gun"/> from the village store and takes it up from the second quick slot.</summary>
-    private static void BuyAndTakeUpGun(MenuRig rig, string gun)
+    internal static void BuyAndTakeUpGun(MenuRig rig, string gun)
     {
         var canvas = Canvas_Manager.Instance!;
         var hud = InGameInfor.Instance!;
@@ -203,7 +203,7 @@ public class VillagePlayThroughTests
         Assert.True(rig.RunUntil(() => player.action == ActionLetters.Gun, 2f));
     }
 
-    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+    internal static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
     private static Vector3 At(Vector2 p) => new(p.X, 0f, p.Y);
 
     /// <summary>Up the road into the lane, the lane's raiders shot, the miller and the smith untied, on to the first checkpoint.</summary>
@@ -234,7 +234,7 @@ public class VillagePlayThroughTests
         WalkOrFail(rig, canvas, exit, "the exit", () => EndGameData.Instance is { IsResultShown: true }, 120f);
     }
 
-    private static void WalkOrFail(MenuRig rig, Canvas_Manager canvas, List<Vector3> route, string where, Func<bool>? done = null, float seconds = 60f, float arrive = 1.5f)
+    internal static void WalkOrFail(MenuRig rig, Canvas_Manager canvas, List<Vector3> route, string where, Func<bool>? done = null, float seconds = 60f, float arrive = 1.5f)
     {
         var end = route[^1];
         done ??= () => Vector3.Distance(Flat(Character_Parent.Instance!.Transform.Position), Flat(end)) < 1.5f;
@@ -243,7 +243,7 @@ public class VillagePlayThroughTests
     }
 
     /// <summary>Waits for a band to come out, then shoots each raider down: a tap on it to aim, the fire button held.</summary>
-    private static void FightBand(MenuRig rig, string band)
+    internal static void FightBand(MenuRig rig, string band)
     {
         var group = rig.Host.Scenes.FindComponents<Game.Characters.Enemies.Groups.EnemySpawner_Manager>(includeInactive: true).Single(g => g.Owner.Name == band);
         int size = group.enemyWayPoints.Sum(r => r.spawnPoints.Count);
@@ -266,7 +266,7 @@ public class VillagePlayThroughTests
         Assert.False(InGameInfor.Instance!.isDead);
     }
 
-    private static void TapOn(MenuRig rig, Game.Characters.Enemies.Enemy_Parent enemy)
+    internal static void TapOn(MenuRig rig, Game.Characters.Enemies.Enemy_Parent enemy)
     {
         var body = enemy.Owner.FindDescendant(Game.Characters.Enemies.Enemy_Parent.BodyColliderName)!;
         var screen = Engine.Rendering.CameraSystem.Of(rig.Host).WorldToScreenPoint(Game.Weapons.TargetableObject.AimPointOf(body));
@@ -322,7 +322,7 @@ public class VillagePlayThroughTests
     /// Steers the player along <paramref name="route"/> with the on-screen joystick, tapping through any
     /// dialogue that appears, until <paramref name="done"/> holds. False if it never does in time.
     /// </summary>
-    private static bool Walk(MenuRig rig, Canvas_Manager canvas, List<Vector3> route, Func<bool> done, float seconds, float arrive = 1.5f)
+    internal static bool Walk(MenuRig rig, Canvas_Manager canvas, List<Vector3> route, Func<bool> done, float seconds, float arrive = 1.5f)
     {
         int next = 0;
         for (int frame = 0; frame < seconds * Fps; frame++)
@@ -354,7 +354,7 @@ public class VillagePlayThroughTests
     }
 
     /// <summary>The joystick push that moves the player along a world direction, seen from the live camera.</summary>
-    private static (float H, float V) JoystickToward(Host host, Vector3 direction)
+    internal static (float H, float V) JoystickToward(Host host, Vector3 direction)
     {
         var cam = Engine.Rendering.CameraSystem.Of(host).View;
         var forward = Vector3.Transform(Vector3.UnitZ, cam.Rotation);

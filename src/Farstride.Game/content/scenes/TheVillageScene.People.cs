@@ -113,7 +113,7 @@ public static partial class TheVillageScene
     }
 
     /// <summary>What raiders and villagers need of the shared database and the canvas: their sounds, markers and icons.</summary>
-    private static void PeopleWiring(SceneObject canvas)
+    internal static void PeopleWiring(SceneObject canvas)
     {
         if (Object_DataBase.Instance is { } d)
         {
