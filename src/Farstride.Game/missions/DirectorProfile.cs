@@ -57,4 +57,6 @@ public sealed record DirectorProfile
     public string? ReportName { get; init; }
     /// <summary>Whether the director clears the checkpoint-continue flag (some never read it).</summary>
     public bool ReadsCheckpointContinue { get; init; }
+    /// <summary>The checkpoint reset runs before the end and objective steps of the per-frame polling.</summary>
+    public bool CheckpointResetFirst { get; init; }
 }

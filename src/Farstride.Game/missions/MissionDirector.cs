@@ -92,9 +92,10 @@ public abstract class MissionDirector : Component
     /// <summary>The per-frame polling, after every component's update of the frame.</summary>
     protected override void OnAfterFrame()
     {
+        if (Profile.CheckpointResetFirst) CheckpointReset();
         EndStep();
         if (startObjectiveCheck) ObjectiveCheck();
-        CheckpointReset();
+        if (!Profile.CheckpointResetFirst) CheckpointReset();
     }
 
     // ----- language -----
@@ -110,7 +111,7 @@ public abstract class MissionDirector : Component
         var store = SaveLoadGameData.Instance;
         MissionLookUpStep(store);
         if (Profile.SoundGate && audioSource is not null) audioSource.Enabled = store?.gameData?.isMusicFXvolume ?? true;
-        SetUpPlayer(store);
+        PlacePlayer(store);
         if (store is not null) store.inMenu = 1;
         if (EndGameData.Instance is { } results)
         {
@@ -168,7 +169,14 @@ public abstract class MissionDirector : Component
         return list is not null && missionId >= 0 && missionId < list.Count ? list[missionId] : null;
     }
 
-    private void SetUpPlayer(SaveLoadGameData? store)
+    /// <summary>
+    /// The set-up's player step: the spawn, at once. A director whose level comes in as a second
+    /// scene starts that load here instead and spawns the player with <see cref="SetUpPlayer"/> once it stands.
+    /// </summary>
+    protected virtual void PlacePlayer(SaveLoadGameData? store) => SetUpPlayer();
+
+    /// <summary>The player spawn: the current avatar at "Start Position", the intro cameras, the weapon hand-over.</summary>
+    protected void SetUpPlayer()
     {
         startPosition = Scenes.Find(PlayerSetUp.StartPositionName);
         var avatar = PlayerSetUp.CurrentAvatarTemplate();
