@@ -19,6 +19,7 @@ public static class GameScenes
         scenes.Register(SceneNames.WrongPlace, WrongPlaceMission.Build);
         scenes.Register(SceneNames.DeadHarbour, DeadHarbourMission.Build);
         scenes.Register(SceneNames.TheRescue, TheRescueScene.Build);
+        scenes.Register(SceneNames.TreasureHunt, TreasureHuntScene.Build);
         RegisterMissionPlaceholders(scenes);
         scenes.Register(SceneNames.EnemyTest, EnemyTestScene.Build);
         // After the missions, so that no mission's build index (its analytics level number) moves.
@@ -33,6 +34,7 @@ public static class GameScenes
         scenes.Register(SceneNames.WildlifeTest, WildlifeTestScene.Build);
         scenes.Register(SceneNames.DoorsTest, DoorsTestScene.Build);
         scenes.Register(SceneNames.TrapTest, TrapTestScene.Build);
+        scenes.Register(SceneNames.TreasureHuntRuin, TreasureHuntRuinScene.Build);
     }
 
     /// <summary>

@@ -18,6 +18,9 @@ public static class SceneNames
     public const string DeadHarbour = "Dead Harbour";
     /// <summary>The first campaign's escort: the chief of a valley village brought home from the enemy camp.</summary>
     public const string TheRescue = "The Rescue";
+    /// <summary>The first campaign's treasure hunt: the forest edge and the cave; the ruined village between them comes in as a second scene.</summary>
+    public const string TreasureHunt = "Treasure Hunt";
+    public const string TreasureHuntRuin = "Treasure Hunt ruin";
 
     /// <summary>A small level with the in-game canvas, for looking at the HUD and screenshotting it.</summary>
     public const string HudTest = "HUD test";

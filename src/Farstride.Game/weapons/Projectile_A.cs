@@ -193,8 +193,9 @@ public class Projectile_A : Parent
             if (o.GetComponentInParent<IAnimalBulletReaction>() is { } animal) StartRoutine(animal.ClassA_Reaction(d, shooter));
             SwitchOff();
         }
-        else if (other.Layer == WeaponLayers.Default)
+        else if (other.Layer == WeaponLayers.Default && !other.IsTrigger)
         {
+            // A wall. A volume on the same layer (a checkpoint, an indoor zone) is flown through.
             EndNextFrame();
         }
         else if (other.Layer is WeaponLayers.Ground7 or WeaponLayers.Terrain)

@@ -108,6 +108,26 @@ public class RescueEscortTests
         Assert.Empty(r.Host.Exceptions);
     }
 
+    [Fact]
+    public void Freed_of_his_guards_before_he_is_reached_the_chief_waits_bound_and_then_follows_instead_of_wandering_off()
+    {
+        var r = new Rescue();
+        Assert.True(r.Host.RunUntil(() => r.Chief.kidnapper.Count == 2, 60 * 5));
+        r.KillAll(TheRescueScene.CampGuardsName);
+        r.Host.RunSeconds(1f);
+        Assert.True(r.Chief.hostage);
+        Assert.False(r.Package.packageSeen);
+
+        r.Find();
+        r.KillAll(TheRescueScene.AmbushName);
+        Assert.False(r.Chief.hostage);
+        Assert.Null(r.Chief.brainStates);
+        Assert.Equal(TheRescueScene.ChiefStatusName, r.Chief.statusName);
+        r.Put(TheRescueScene.CampGate + new Vector3(0f, 0f, -10f));
+        Assert.True(r.Host.RunUntil(() => r.Package.IsRunning, 60));
+        Assert.Null(r.Chief.brainStates);
+    }
+
     [Theory]
     [InlineData(4)]
     [InlineData(1)]
