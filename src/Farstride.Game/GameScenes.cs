@@ -80,5 +80,7 @@ public static class GameScenes
         scenes.Register(SceneNames.SettingsCheck, WindowCheckScenes.Menu(WindowCheckScenes.MenuTarget.Settings, LanguageIndex.English));
         scenes.Register(SceneNames.WrongPlaceWaveCheck, WrongPlaceCheck.Build);
         scenes.Register(SceneNames.HutViewCheck, HutViewCheck.Build);
+        scenes.Register(SceneNames.RescueEscortCheck, RescueAndTreasureChecks.Escort);
+        scenes.Register(SceneNames.TreasureAftermathCheck, RescueAndTreasureChecks.Aftermath);
     }
 }

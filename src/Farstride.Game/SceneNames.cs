@@ -124,4 +124,10 @@ public static class SceneNames
 
     /// <summary>"Wrong Place" at its first wave's banner with zombies coming at the player, for the window smoke test.</summary>
     public const string WrongPlaceWaveCheck = "Wrong Place wave check";
+
+    /// <summary>"The Rescue" with the chief following the player down the valley under the top camera, for the window smoke test.</summary>
+    public const string RescueEscortCheck = "Rescue escort check";
+
+    /// <summary>"Treasure Hunt" a moment after the treasure is taken: the camera held on the cave, the gold gone.</summary>
+    public const string TreasureAftermathCheck = "Treasure aftermath check";
 }

@@ -231,7 +231,7 @@ public static class TreasureHuntScene
     private static void Frame(IReadOnlyList<VirtualCamera> cams)
     {
         var chest = new Vector3(0f, 2.6f, 0f);
-        Vector3[] offsets = { new(0f, 9f, -13f), new(-9f, 8f, -11f), new(0f, 5.2f, -8.5f), new(8f, 10f, -10f), new(4.5f, 3f, -6.5f) };
+        Vector3[] offsets = { new(0f, 9f, -13f), new(-9f, 8f, -11f), new(0f, 5.2f, -8.5f), new(8f, 10f, -10f), new(5.5f, 4f, 1f) };
         for (int i = 0; i < cams.Count && i < offsets.Length; i++)
         {
             cams[i].FollowOffset = offsets[i];
