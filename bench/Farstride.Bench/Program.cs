@@ -15,6 +15,7 @@ var runs = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
     ["village"] = WindowBench.RunVillage,
     ["startup"] = StartupBench.Run,
     ["spawn"] = SpawnBench.Run,
+    ["hostage"] = HostageSituationBench.Run,
 };
 
 // The empty app the start-up run compares the game with: this process, doing nothing.

@@ -16,6 +16,7 @@ public static class GameScenes
         scenes.Register(SceneNames.MovementTest, MovementTestScene.Build);
         scenes.Register(SceneNames.AnEasyStart, AnEasyStartMission.Build);
         scenes.Register(SceneNames.TheVillage, TheVillageMission.Build);
+        scenes.Register(SceneNames.HostageSituation, HostageSituationMission.Build);
         scenes.Register(SceneNames.WrongPlace, WrongPlaceMission.Build);
         scenes.Register(SceneNames.DeadHarbour, DeadHarbourMission.Build);
         scenes.Register(SceneNames.TheRescue, TheRescueScene.Build);
@@ -35,6 +36,7 @@ public static class GameScenes
         scenes.Register(SceneNames.DoorsTest, DoorsTestScene.Build);
         scenes.Register(SceneNames.TrapTest, TrapTestScene.Build);
         scenes.Register(SceneNames.TreasureHuntRuin, TreasureHuntRuinScene.Build);
+        scenes.Register(SceneNames.HostageSituationHouse, HostageSituationHouseScene.Build);
     }
 
     /// <summary>
@@ -82,5 +84,6 @@ public static class GameScenes
         scenes.Register(SceneNames.HutViewCheck, HutViewCheck.Build);
         scenes.Register(SceneNames.RescueEscortCheck, RescueAndTreasureChecks.Escort);
         scenes.Register(SceneNames.TreasureAftermathCheck, RescueAndTreasureChecks.Aftermath);
+        scenes.Register(SceneNames.HostageSituationCheck, HostageSituationCheck.Build);
     }
 }

@@ -11,6 +11,9 @@ public static class SceneNames
     /// <summary>The first mission of the green-land campaign, by its catalogue load name.</summary>
     public const string AnEasyStart = "An Easy Start";
     public const string TheVillage = "The Village";
+    public const string HostageSituation = "Hostage Situation";
+    /// <summary>The inside of "Hostage Situation"'s stone house, loaded beside the farmstead.</summary>
+    public const string HostageSituationHouse = "Hostage Situation house";
 
     /// <summary>The first campaign's zombie-survival mission, by its catalogue load name.</summary>
     public const string WrongPlace = "Wrong Place";
@@ -130,4 +133,7 @@ public static class SceneNames
 
     /// <summary>"Treasure Hunt" a moment after the treasure is taken: the camera held on the cave, the gold gone.</summary>
     public const string TreasureAftermathCheck = "Treasure aftermath check";
+
+    /// <summary>"Hostage Situation" with the player in the house's corridor, its front and roof hidden and the captives in their cells.</summary>
+    public const string HostageSituationCheck = "Hostage Situation check";
 }

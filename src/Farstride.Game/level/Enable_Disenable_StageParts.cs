@@ -24,29 +24,22 @@ public class Enable_Disenable_StageParts : Component
     // Kept hidden while the player stays, should a director's reset have shown them.
     protected override void OnPhysicsStep()
     {
-        if (!playerInside) return;
-        // A player who died in here and was put back at a checkpoint never walked out: no exit came.
-        if (!PlayerWithin())
-        {
-            playerInside = false;
-            Show(true);
-            return;
-        }
-        Show(false);
-    }
-
-    private bool PlayerWithin()
-    {
-        if (Character_Parent.Instance is not { } player || GetComponent<Collider>() is not { } volume) return false;
-        var (min, max) = volume.WorldBounds;
-        var at = player.Transform.Position;
-        const float slack = 0.5f;
-        return at.X >= min.X - slack && at.X <= max.X + slack && at.Y >= min.Y - slack && at.Y <= max.Y + slack && at.Z >= min.Z - slack && at.Z <= max.Z + slack;
+        if (playerInside) Show(false);
     }
 
     protected override void OnTriggerExit(Collider other)
     {
         if (!other.Owner.CompareTag(PlayerLayers.TagPlayer)) return;
+        playerInside = false;
+        Show(true);
+    }
+
+    /// <summary>
+    /// The player is gone from the zone without walking out (a body switched off inside does not
+    /// leave): the parts show again, and a return is an entry again.
+    /// </summary>
+    public void PlayerGone()
+    {
         playerInside = false;
         Show(true);
     }

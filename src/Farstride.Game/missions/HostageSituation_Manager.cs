@@ -95,9 +95,15 @@ public sealed class HostageSituation_Manager : MissionDirector
     protected override void ResetForCheckpoint(int checkpoint)
     {
         if (checkpoint != OutdoorResetCheckpoint) return;
-        if (fogOnOff is not null) StartRoutine(fogOnOff.IncreaseLight());
+        // A player who died indoors never walked out: the zones are told they left, so that
+        // coming back in (or being put back inside) darkens and opens the house again.
+        if (fogOnOff is not null)
+        {
+            fogOnOff.playerIn = false;
+            StartRoutine(fogOnOff.IncreaseLight());
+        }
         SceneLighting.Of(Host).FogEnabled = true;
-        stageParts?.Show(true);
+        stageParts?.PlayerGone();
         foreach (var cam in cams) cam.Priority = 0;
         if (cams.Length > 0) cams[0].Priority = DrivingPriority;
     }

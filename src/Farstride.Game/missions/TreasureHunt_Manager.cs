@@ -92,9 +92,15 @@ public sealed class TreasureHunt_Manager : MissionDirector
     /// <summary>Whatever checkpoint the player continues from, the level looks as it does outdoors.</summary>
     protected override void ResetForCheckpoint(int checkpoint)
     {
-        if (fogOnOff is not null) StartRoutine(fogOnOff.IncreaseLight());
+        if (fogOnOff is not null)
+        {
+            // As with the stage parts, the indoor zone never saw the player walk out.
+            fogOnOff.playerIn = false;
+            StartRoutine(fogOnOff.IncreaseLight());
+        }
         SceneLighting.Of(Host).FogEnabled = true;
-        stageParts?.Show(true);
+        // The player died where the parts were hidden and never walked out: they show again.
+        stageParts?.PlayerGone();
         foreach (var cam in cams) cam.Priority = 0;
         if (cams.Length > 0) cams[0].Priority = DrivingPriority;
     }

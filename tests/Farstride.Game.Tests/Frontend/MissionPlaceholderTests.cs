@@ -5,15 +5,20 @@ public class MissionPlaceholderTests
     [Fact]
     public void Skipping_a_mission_that_is_not_built_counts_it_played_once_and_opens_the_next()
     {
-        var rig = new MenuRig();
+        // The first two missions are played; the third stands for one whose scene is not built yet.
+        string third = Game.Data.CatalogueLoader.LoadGameCatalogue().missionsAssetData[2].loadName!;
+        var rig = new MenuRig(register: s =>
+        {
+            GameScenes.RegisterAll(s);
+            s.Register(third, Content.Scenes.MissionPlaceholderScene.For(third));
+        });
         rig.BootToStartButton();
         Assert.Equal(0, rig.Record.cat1_Progress);
 
-        // The first two missions are played; the third has no scene yet.
         rig.Record.cat1_Progress = 2;
         rig.Store.questDate_Processed[0].passed = rig.Store.questDate_Processed[1].passed = true;
         var unbuilt = rig.Store.questDate_Processed[2].loadName;
-        Assert.False(new[] { SceneNames.AnEasyStart, SceneNames.TheVillage }.Contains(unbuilt));
+        Assert.Equal(third, unbuilt);
 
         rig.Click("Start Button");
         Assert.True(rig.RunUntil(() => MenuRig.Shown(rig.Stage.CartegoriesPanelHolder) && rig.Settled, 3f));

@@ -52,13 +52,13 @@ public class BulletTests
     }
 
     /// <summary>A wall of something one kind of thing, 6 ahead of the player, across the line of fire.</summary>
-    private static HitRecorder Wall(RangeRig rig, int layer, string tag)
+    private static HitRecorder Wall(RangeRig rig, int layer, string tag, bool trigger = false)
     {
         var p = rig.Player.Transform.Position;
         var o = new SceneObject("Struck " + layer + " " + tag) { Layer = layer };
         if (tag.Length > 0) o.Tag = tag;
         o.Transform.Position = new Vector3(p.X, 2.5f, p.Z + 6f);
-        o.AddComponent<BoxCollider>(b => b.Size = new Vector3(8f, 5f, 0.4f));
+        o.AddComponent<BoxCollider>(b => { b.Size = new Vector3(8f, 5f, 0.4f); b.IsTrigger = trigger; });
         return o.AddComponent<HitRecorder>();
     }
 
@@ -78,28 +78,30 @@ public class BulletTests
         return (bullet, off < 0 ? -1 : (int)(off - bullet.LastContactFrame), shown);
     }
 
-    public static TheoryData<int, string, string, string, string> Contacts => new()
+    public static TheoryData<int, string, bool, string, string, string> Contacts => new()
     {
-        // layer, tag: what the receiver is handed, the effect shown, and when the bullet goes
-        { 0, "enemy", "enemy 35 small", "blood", "at once" },
-        { 0, "Zombie", "zombie 35 small", "blood", "at once" },
-        { 9, "", "crate 35", "impact", "at once" },
-        { 15, "", "civilian dies", "impact", "at once" },
-        { 0, "animal", "animal 35", "blood", "at once" },
-        { 8, "enemy", "", "none", "flies on" },
-        { 0, "", "", "none", "next frame" },
-        { 14, "", "", "impact", "next frame" },
-        { 7, "", "", "impact", "next frame" },
-        { 11, "", "", "none", "flies on" },
+        // layer, tag, a volume rather than a solid: what the receiver is handed, the effect shown, and when the bullet goes
+        { 0, "enemy", false, "enemy 35 small", "blood", "at once" },
+        { 0, "Zombie", false, "zombie 35 small", "blood", "at once" },
+        { 9, "", false, "crate 35", "impact", "at once" },
+        { 15, "", false, "civilian dies", "impact", "at once" },
+        { 0, "animal", false, "animal 35", "blood", "at once" },
+        { 8, "enemy", false, "", "none", "flies on" },
+        { 0, "", false, "", "none", "next frame" },
+        { 14, "", false, "", "impact", "next frame" },
+        { 7, "", false, "", "impact", "next frame" },
+        { 11, "", false, "", "none", "flies on" },
+        // A volume on the walls' layer (a checkpoint, an indoor zone) is no wall.
+        { 0, "", true, "", "none", "flies on" },
     };
 
     [Theory]
     [MemberData(nameof(Contacts))]
-    public void A_bullet_sorts_its_contact_by_tag_and_layer_and_hands_on_its_whole_damage_once(int layer, string tag, string handed, string effect, string ends)
+    public void A_bullet_sorts_its_contact_by_tag_and_layer_and_hands_on_its_whole_damage_once(int layer, string tag, bool volume, string handed, string effect, string ends)
     {
         var rig = new RangeRig();
         rig.Player.action = "A";
-        var wall = Wall(rig, layer, tag);
+        var wall = Wall(rig, layer, tag, volume);
 
         var (bullet, framesToOff, shown) = ShootAt(rig, wall);
         rig.Host.RunSeconds(1f);

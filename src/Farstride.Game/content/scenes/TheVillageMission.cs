@@ -47,7 +47,7 @@ public static class TheVillageMission
     /// How each camera frames the player once the director hands it the player: the fallback high
     /// behind, the intro from a three-quarter height, play from over the shoulder, all looking at the chest.
     /// </summary>
-    private static void Frame(IReadOnlyList<VirtualCamera> cams)
+    internal static void Frame(IReadOnlyList<VirtualCamera> cams)
     {
         var chest = new Vector3(0f, 2.6f, 0f);
         (Vector3 Offset, float Damping)[] framing =
