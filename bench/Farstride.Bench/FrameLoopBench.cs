@@ -8,7 +8,8 @@ namespace Farstride.Bench;
 /// <summary>
 /// The bare frame loop: 2,000 objects with 4 components each, each with a routine. Then the same
 /// with 100 other objects switched off and on again every frame (their subtrees of 5), as pickups,
-/// doors and effects are.
+/// doors and effects are. Then with short routines started every frame, as swings, timers and
+/// effects start them.
 /// </summary>
 public static class FrameLoopBench
 {
@@ -87,7 +88,32 @@ public static class FrameLoopBench
             foreach (var o in toggled) o.SetActive(true);
             host.Step();
         }));
+        MeasureShortRoutines(host);
     }
 
     public const int Toggled = 100;
+
+    public const int ShortRoutines = 200;
+
+    /// <summary>Starts short routines each frame: each waits a frame and ends.</summary>
+    private sealed class Starter : Component
+    {
+        protected internal override void OnFrame()
+        {
+            for (int i = 0; i < ShortRoutines; i++) StartRoutine(Short());
+        }
+
+        private static IEnumerator<Wait> Short()
+        {
+            yield return Wait.NextFrame;
+        }
+    }
+
+    private static void MeasureShortRoutines(HeadlessHost host)
+    {
+        var starter = new SceneObject("Starter").AddComponent<Starter>();
+        Console.WriteLine(FrameStats.Measure($"  with {ShortRoutines} short routines started each frame", host.Step));
+        host.Destroy(starter.Owner);
+        host.Step();
+    }
 }

@@ -13,15 +13,25 @@ var runs = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
     ["window"] = WindowBench.Run,
     ["leaderboard-server"] = LeaderboardServerBench.Run,
     ["village"] = WindowBench.RunVillage,
+    ["town"] = TownBench.Run,
     ["startup"] = StartupBench.Run,
     ["spawn"] = SpawnBench.Run,
     ["hostage"] = HostageSituationBench.Run,
+    ["missions"] = MissionBench.Run,
 };
 
 // The empty app the start-up run compares the game with: this process, doing nothing.
 if (args is ["noop"]) return 0;
 
-var wanted = args.Length == 0 ? new[] { "all" } : args;
+// "--scene NAME" picks the mission of the town run.
+var rest = new List<string>(args);
+int sceneAt = rest.IndexOf("--scene");
+if (sceneAt >= 0 && sceneAt + 1 < rest.Count)
+{
+    TownBench.Scene = rest[sceneAt + 1];
+    rest.RemoveRange(sceneAt, 2);
+}
+var wanted = rest.Count == 0 ? new[] { "all" } : rest.ToArray();
 foreach (var name in wanted)
 {
     if (name == "all") { foreach (var r in runs.Values) r(); continue; }

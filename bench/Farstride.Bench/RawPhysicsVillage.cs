@@ -10,15 +10,12 @@ namespace Farstride.Bench;
 
 /// <summary>
 /// The physics bench's village built straight on Jitter2, as a bare game would: the same bodies
-/// and volumes, volumes found through the broad phase's pairs, and each mover doing what the
-/// engine's mover does in the open (an overlap check, a sweep up for the step, one across, one
-/// down, then its static body is placed). The anchor the engine's physics layer is measured against.
+/// and volumes, volumes found through the broad phase's pairs, and each mover taking the engine
+/// mover's sweeps (<see cref="RawMover"/>). The anchor the engine's physics layer is measured against.
 /// </summary>
 public sealed class RawPhysicsVillage
 {
     private const float Dt = 1f / 60f;
-    private const float StepOffset = 0.3f;
-    private const float Skin = 0.02f;
 
     private sealed class TriggerTag;
 
@@ -26,18 +23,14 @@ public sealed class RawPhysicsVillage
 
     private sealed class Mover
     {
-        public required RigidBody Body;
+        public required RawMover Body;
         public float Phase, Turn, VerticalSpeed;
-        public bool Grounded;
     }
 
     private readonly World world = new() { Gravity = new JVector(0f, -9.81f, 0f) };
     private readonly List<Mover> movers = new();
     private readonly RigidBody[] crates;
     private readonly TriggerFilter filter;
-    private readonly DynamicTree.SweepCastFilterPre sweepPre;
-    private readonly List<IDynamicTreeProxy> found = new();
-    private RigidBody? sweeping;
     private int frame, nextKick;
 
     public int Enters => filter.Enters;
@@ -46,7 +39,6 @@ public sealed class RawPhysicsVillage
     {
         filter = new TriggerFilter();
         world.BroadPhaseFilter = filter;
-        sweepPre = proxy => proxy is RigidBodyShape s && s.RigidBody != sweeping && s.RigidBody.Tag is not TriggerTag;
 
         Static(new BoxShape(VillageLayout.HalfSize * 2 + 20, 1, VillageLayout.HalfSize * 2 + 20), new Vector3(0, -0.5f, 0), Quaternion.Identity, null);
         foreach (var h in layout.Houses) Static(new BoxShape(h.Size.X, h.Size.Y, h.Size.Z), h.Position, h.Rotation, null);
@@ -58,6 +50,8 @@ public sealed class RawPhysicsVillage
             b.AddShape(layout.Crates[i].IsBox ? new BoxShape(0.8f) : new SphereShape(0.4f));
             b.Position = ToJ(layout.Crates[i].Position);
             b.SetMassInertia(VillageLayout.CrateMass);
+            // The engine's default drag (none) and angular drag (0.05 a second), as its bodies get them.
+            b.Damping = (0f, 1f - MathF.Exp(-0.05f * Dt));
             crates[i] = b;
         }
 
@@ -70,7 +64,8 @@ public sealed class RawPhysicsVillage
         foreach (var w in layout.Walkers)
         {
             var body = Static(new CapsuleShape(r, VillageLayout.MoverHeight - 2 * r), w.Position + new Vector3(0, VillageLayout.MoverHeight / 2, 0), Quaternion.Identity, moverTag);
-            movers.Add(new Mover { Body = body, Phase = w.Phase, Turn = w.Turn });
+            var mover = new RawMover(world, body, r, VillageLayout.MoverHeight, static b => b.Tag is not TriggerTag);
+            movers.Add(new Mover { Body = mover, Phase = w.Phase, Turn = w.Turn });
         }
     }
 
@@ -99,58 +94,13 @@ public sealed class RawPhysicsVillage
         filter.EndStep();
     }
 
-    private void Move(Mover m)
+    private static void Move(Mover m)
     {
-        var d = VillageLayout.Step(ref m.Phase, m.Turn, ref m.VerticalSpeed, m.Grounded, Dt);
-        float r = VillageLayout.MoverRadius - Skin;
-        float half = VillageLayout.MoverHeight / 2 - VillageLayout.MoverRadius;
-        sweeping = m.Body;
-        var pos = m.Body.Position;
-        Overlaps(pos, r, half);
-        float lift = Sweep(pos, JVector.UnitY, StepOffset, r, half);
-        var lifted = pos + JVector.UnitY * lift;
-        var across = new JVector(d.X, 0f, d.Z);
-        float len = across.Length();
-        if (len > 1e-7f) lifted += across * (Sweep(lifted, across * (1f / len), len, r, half) / len);
-        float drop = lift - d.Y + StepOffset;
-        float down = Sweep(lifted, -JVector.UnitY, drop, r, half);
-        m.Grounded = down < drop;
-        m.Body.Position = lifted - JVector.UnitY * down;
-    }
-
-    private float Sweep(JVector from, JVector dir, float reach, float r, float half)
-    {
-        var ori = JQuaternion.Identity;
-        return world.DynamicTree.SweepCastCapsule(r, half, in ori, in from, in dir, reach, sweepPre, null, out _, out _, out _, out _, out var lambda)
-            ? MathF.Max(0f, lambda - 0.002f)
-            : reach;
-    }
-
-    private void Overlaps(JVector centre, float r, float half)
-    {
-        var ext = new JVector(r, r + half, r);
-        var box = new JBoundingBox(centre - ext, centre + ext);
-        found.Clear();
-        var sink = new Sink(found);
-        world.DynamicTree.Query(ref sink, in box);
-        var capsule = SupportPrimitives.CreateCapsule(r, half);
-        var ori = JQuaternion.Identity;
-        foreach (var p in found)
-        {
-            if (!sweepPre(p)) continue;
-            var s = (RigidBodyShape)p;
-            var so = s.RigidBody.Orientation;
-            var sp = s.RigidBody.Position;
-            NarrowPhase.Overlap(in capsule, in s, in ori, in so, in centre, in sp);
-        }
+        var d = VillageLayout.Step(ref m.Phase, m.Turn, ref m.VerticalSpeed, m.Body.Grounded, Dt);
+        m.Body.Move(ToJ(d));
     }
 
     private static JVector ToJ(Vector3 v) => new(v.X, v.Y, v.Z);
-
-    private struct Sink(List<IDynamicTreeProxy> list) : ISink<IDynamicTreeProxy>
-    {
-        public void Add(in IDynamicTreeProxy item) => list.Add(item);
-    }
 
     /// <summary>Keeps trigger pairs out of the solver and counts the pairs that began overlapping this step.</summary>
     private sealed class TriggerFilter : IBroadPhaseFilter

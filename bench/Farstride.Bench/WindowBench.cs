@@ -71,33 +71,7 @@ public static class WindowBench
     }
 
     /// <summary>"The Village" after its intro, the player standing at the start, as the window shows it.</summary>
-    private static void Village()
-    {
-        var folder = Path.Combine(Path.GetTempPath(), $"farstride-bench-{Environment.ProcessId}");
-        var log = new DebugLog { Sink = TextWriter.Null, Enabled = false };
-        var host = new Host(new HostSettings { Log = log, Device = new DesktopDevice("bench", dataFolder: folder, log: log), RandomSeed = 3 });
-        GameScenes.RegisterAll(host.Scenes);
-        GameScenes.RegisterChecks(host.Scenes);
-        var window = new WindowHost(host, new WindowSettings { VSync = false, Audio = false, FixedFrameTime = 1f / 60f });
-        host.Scenes.LoadNow(SceneNames.VillageCheck);
-        for (int i = 0; i < 60 * 60 && TheVillage_Manager.Instance is not { IsHudRevealed: true }; i++) window.Step();
-        if (TheVillage_Manager.Instance is not { IsHudRevealed: true }) Console.WriteLine("window: The Village did not reach play");
-        var stats = window.Renderer.Stats;
-        Console.WriteLine(FrameStats.Measure("window 1280x720, The Village in play, the player standing", () => window.Step(), warmup: 120, frames: 600));
-        Console.WriteLine($"  draw calls {stats.DrawCalls} (3D) + {window.UiDrawList.Count} UI commands, {stats.Objects} renderers, {stats.Triangles} triangles, {stats.Vertices} vertices");
-        // Then walking and turning about the village, as a player does.
-        var stick = TheVillage_Manager.Instance?.Character?.variableJoystick;
-        float heading = 0f;
-        Console.WriteLine(FrameStats.Measure("  the player walking about", () =>
-        {
-            heading += 0.01f;
-            stick?.HoldScripted(new Vector2(MathF.Sin(heading) * 0.8f, MathF.Cos(heading) * 0.8f));
-            window.Step();
-        }, warmup: 60, frames: 600));
-        Console.WriteLine($"  draw calls {stats.DrawCalls} (3D) + {window.UiDrawList.Count} UI commands, {stats.Objects} renderers, {stats.Triangles} triangles, {stats.Vertices} vertices");
-        window.Dispose();
-        try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
-    }
+    private static void Village() => TownBench.MeasureWindow("The Village", GameScenes.RegisterChecks, SceneNames.VillageCheck);
 
     private static void Measure(bool movingShapes)
     {

@@ -21,6 +21,10 @@ public static class GameScenes
         scenes.Register(SceneNames.DeadHarbour, DeadHarbourMission.Build);
         scenes.Register(SceneNames.TheRescue, TheRescueScene.Build);
         scenes.Register(SceneNames.TreasureHunt, TreasureHuntScene.Build);
+        scenes.Register(SceneNames.Locals, LocalsMission.Build);
+        scenes.Register(SceneNames.Contract, ContractMission.Build);
+        scenes.Register(SceneNames.FalseAlarm, FalseAlarmMission.Build);
+        scenes.Register(SceneNames.TroubledTown, TroubledTownMission.Build);
         RegisterMissionPlaceholders(scenes);
         scenes.Register(SceneNames.EnemyTest, EnemyTestScene.Build);
         // After the missions, so that no mission's build index (its analytics level number) moves.
@@ -85,5 +89,9 @@ public static class GameScenes
         scenes.Register(SceneNames.RescueEscortCheck, RescueAndTreasureChecks.Escort);
         scenes.Register(SceneNames.TreasureAftermathCheck, RescueAndTreasureChecks.Aftermath);
         scenes.Register(SceneNames.HostageSituationCheck, HostageSituationCheck.Build);
+        scenes.Register(SceneNames.LocalsCheck, MissionViewChecks.Locals);
+        scenes.Register(SceneNames.ContractCheck, MissionViewChecks.Contract);
+        scenes.Register(SceneNames.FalseAlarmCheck, MissionInPlayCheck.For(SceneNames.FalseAlarm));
+        scenes.Register(SceneNames.TroubledTownCheck, MissionInPlayCheck.For(SceneNames.TroubledTown));
     }
 }

@@ -25,6 +25,16 @@ public static class SceneNames
     public const string TreasureHunt = "Treasure Hunt";
     public const string TreasureHuntRuin = "Treasure Hunt ruin";
 
+    /// <summary>The second campaign's hill hamlet by the sea, its locals held by guards.</summary>
+    public const string Locals = "Locals";
+    /// <summary>The second campaign's bandit camp, cleared for a client: the target and the stolen strongboxes.</summary>
+    public const string Contract = "Contract";
+
+    /// <summary>The western campaign's frontier town and the sheriff's house off-town, by its catalogue load name.</summary>
+    public const string FalseAlarm = "False Alarm";
+    /// <summary>The western campaign's outlaw-held town with its saloon, sheriff's office and bank.</summary>
+    public const string TroubledTown = "Troubled Town";
+
     /// <summary>A small level with the in-game canvas, for looking at the HUD and screenshotting it.</summary>
     public const string HudTest = "HUD test";
 
@@ -136,4 +146,14 @@ public static class SceneNames
 
     /// <summary>"Hostage Situation" with the player in the house's corridor, its front and roof hidden and the captives in their cells.</summary>
     public const string HostageSituationCheck = "Hostage Situation check";
+
+    /// <summary>"Locals" after its briefing, the hamlet's lane ahead, for the window smoke test.</summary>
+    public const string LocalsCheck = "Locals check";
+    /// <summary>"Contract" after its briefing, the bandit camp's gate ahead, for the window smoke test.</summary>
+    public const string ContractCheck = "Contract check";
+
+    /// <summary>"False Alarm" after its intro and briefing: the frontier town's street with the player free.</summary>
+    public const string FalseAlarmCheck = "False Alarm check";
+    /// <summary>"Troubled Town" after its intro and briefing: the long street with the player free.</summary>
+    public const string TroubledTownCheck = "Troubled Town check";
 }

@@ -3,6 +3,7 @@ using Farstride.Engine.Device;
 using Farstride.Engine.Diagnostics;
 using Farstride.Engine.Persistence;
 using Farstride.Game;
+using Farstride.Game.Data;
 
 namespace Farstride;
 
@@ -10,6 +11,18 @@ namespace Farstride;
 public static class GameLaunch
 {
     public const string PreferencesFileName = "preferences.json";
+
+    /// <summary>
+    /// Starts on worker threads what the boot needs a moment later and costs most to make: the
+    /// catalogue's first parse and the save record's serializer. Both are built once per process
+    /// and wait for each other's threads, so the boot only overlaps them with its own set-up; a
+    /// failure here is met again, and reported, where the boot reads them itself.
+    /// </summary>
+    public static void WarmUp()
+    {
+        _ = Task.Run(() => CatalogueLoader.MissionSceneNames);
+        _ = Task.Run(SaveRecordXml.Prepare);
+    }
 
     /// <summary>The host's parts for a run with these options; preferences live in the data folder.</summary>
     public static HostSettings Settings(CommandLine options, string? dataFolder)

@@ -16,7 +16,7 @@ public sealed class BoxCollider : Collider
 
     internal Vector3 ScaledSize(Vector3 scale) => Shapes.Positive(Vector3.Abs(size * scale));
 
-    internal override RigidBodyShape BuildShape(Vector3 scale) => new BoxShape(ScaledSize(scale).ToJ());
+    internal override RigidBodyShape BuildShape(Vector3 scale) => new PaddedBoxShape(ScaledSize(scale).ToJ());
 
     internal override DebugShape DescribeForDebug(Vector3 scale) => new(DebugShapeKind.Box, ScaledSize(scale));
 }

@@ -27,7 +27,7 @@ public sealed class CapsuleCollider : Collider
     internal override RigidBodyShape BuildShape(Vector3 scale)
     {
         var (r, h) = Shapes.ScaledCapsule(radius, height, scale);
-        return new CapsuleShape(r, MathF.Max(0f, h - 2f * r));
+        return new PaddedCapsuleShape(r, MathF.Max(0f, h - 2f * r));
     }
 
     internal override DebugShape DescribeForDebug(Vector3 scale)

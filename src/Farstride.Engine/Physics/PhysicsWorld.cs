@@ -23,6 +23,9 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     /// <summary>A kinematic body moved further than this in one step is teleported rather than swept, so it flings nothing.</summary>
     private const float KinematicTeleportDistance = 5f;
 
+    /// <summary>How far a moving static collider's shapes may go before the tree must take them out and put them back.</summary>
+    private const float TreePadding = 0.25f;
+
     private readonly Host host;
     private readonly List<Collider> colliders = new();
     private readonly List<Collider> triggers = new();
@@ -172,7 +175,9 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     /// So while the shapes stay inside the enlarged boxes the tree keeps for them, only the pose and
     /// the boxes are written (as the tree does for moving bodies), saved contacts dropped and the
     /// bodies it touches woken; once a shape leaves its box, the setter does the whole move:
-    /// re-insertion, new pairs, and waking what the body now meets.
+    /// re-insertion, new pairs, and waking what the body now meets. The setter would give the
+    /// shapes their exact bounds in the tree, so the next move would leave them again: they go in
+    /// padded by <see cref="TreePadding"/> instead (a character is put back every few frames, not on every move).
     /// </summary>
     private void PlaceStatic(JBody jb, JVector position, JQuaternion orientation)
     {
@@ -187,7 +192,9 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
             int node = ((IDynamicTreeProxy)shape).NodePtr;
             if (node >= 0 && !tree.Nodes[node].ExpandedBox.Contains(shape.WorldBoundingBox))
             {
+                SetPadding(jb, TreePadding);
                 jb.Position = position; // the full move, with the orientation already in place
+                SetPadding(jb, 0f);
                 return;
             }
         }
@@ -197,6 +204,17 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         {
             var other = contact.Body1 == jb ? contact.Body2 : contact.Body1;
             if (other.MotionType != MotionType.Static) other.SetActivationState(true);
+        }
+    }
+
+    /// <summary>Pads a static body's shapes (see <see cref="IPaddedShape"/>); back at zero their exact bounds return.</summary>
+    private static void SetPadding(JBody jb, float padding)
+    {
+        for (int i = 0; i < jb.Shapes.Count; i++)
+        {
+            if (jb.Shapes[i] is not IPaddedShape padded) continue;
+            padded.Padding = padding;
+            if (padding == 0f) jb.Shapes[i].UpdateWorldBoundingBox();
         }
     }
 

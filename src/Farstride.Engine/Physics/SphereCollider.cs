@@ -16,7 +16,7 @@ public sealed class SphereCollider : Collider
 
     internal float ScaledRadius(Vector3 scale) => Shapes.Positive(radius * Shapes.MaxAbs(scale));
 
-    internal override RigidBodyShape BuildShape(Vector3 scale) => new SphereShape(ScaledRadius(scale));
+    internal override RigidBodyShape BuildShape(Vector3 scale) => new PaddedSphereShape(ScaledRadius(scale));
 
     internal override DebugShape DescribeForDebug(Vector3 scale)
     {

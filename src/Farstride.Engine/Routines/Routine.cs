@@ -3,71 +3,33 @@ using Farstride.Engine.Core;
 namespace Farstride.Engine.Routines;
 
 /// <summary>
-/// A running routine: a handle to stop it and to test whether it is still running. Owned by the
-/// component it was started on, and ends when that component's object is deactivated or destroyed.
+/// A handle to a started routine: stops it and tells whether it is still running. The routine is
+/// owned by the component it was started on, and ends when that component's object is deactivated
+/// or destroyed. A finished routine's record is used again for a later start, so a handle carries
+/// the record's generation: a handle kept from before then reads as finished and stops nothing.
+/// The default handle is a routine that never ran.
 /// </summary>
-public sealed class Routine
+public readonly struct Routine : IEquatable<Routine>
 {
-    private readonly IEnumerator<Wait>? body;
+    private readonly RoutineRecord? record;
+    private readonly int generation;
 
-    internal Routine(Component? owner, IEnumerator<Wait>? body)
+    internal Routine(RoutineRecord record)
     {
-        Owner = owner;
-        this.body = body;
-        if (body is null) IsRunning = false;
+        this.record = record;
+        generation = record.Generation;
     }
 
-    public Component? Owner { get; }
-    public bool IsRunning { get; private set; } = true;
+    public bool IsRunning => record is not null && record.Generation == generation && record.IsRunning;
 
-    /// <summary>The scheduler counting this routine while it runs; told once when it stops.</summary>
-    internal RoutineScheduler? Scheduler;
-
-    internal Wait Current;
-    internal long YieldFrame;
-    internal double ResumeAt;
-    internal bool YieldedInEndPass;
-
-    public void Stop() => End();
-
-    private void End()
+    public void Stop()
     {
-        if (!IsRunning) return;
-        IsRunning = false;
-        var scheduler = Scheduler;
-        Scheduler = null;
-        scheduler?.Uncount(this);
+        if (IsRunning) record!.End();
     }
 
-    /// <summary>Runs the body to its next wait; false when it has finished or failed.</summary>
-    internal bool Step(Host host, long frame, double now, double realNow, bool inEndPass = false)
-    {
-        if (!IsRunning || body is null) return false;
-        bool more;
-        try
-        {
-            more = body.MoveNext();
-        }
-        catch (Exception ex)
-        {
-            End();
-            host.ReportException(Owner, "routine", ex);
-            return false;
-        }
-        if (!more || !IsRunning)
-        {
-            End();
-            return false;
-        }
-        Current = body.Current;
-        YieldFrame = frame;
-        YieldedInEndPass = inEndPass;
-        ResumeAt = Current.Kind switch
-        {
-            WaitKind.Seconds => now + Current.Duration,
-            WaitKind.RealSeconds => realNow + Current.Duration,
-            _ => 0,
-        };
-        return true;
-    }
+    public bool Equals(Routine other) => ReferenceEquals(record, other.record) && generation == other.generation;
+    public override bool Equals(object? obj) => obj is Routine other && Equals(other);
+    public override int GetHashCode() => HashCode.Combine(record, generation);
+    public static bool operator ==(Routine a, Routine b) => a.Equals(b);
+    public static bool operator !=(Routine a, Routine b) => !a.Equals(b);
 }

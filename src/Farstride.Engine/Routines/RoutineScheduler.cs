@@ -5,16 +5,19 @@ namespace Farstride.Engine.Routines;
 /// <summary>
 /// Resumes routines once per frame, after the per-frame callbacks, and again at the end of the frame
 /// for those that wait for it. A routine whose owner's object is inactive or destroyed ends.
-/// Running routines are counted per owner and per object, so switching off or destroying
-/// something that runs none (most things) costs no search of the running list.
+/// Running routines are listed per owner and per object, so switching off or destroying something
+/// stops exactly its own, and costs one look-up when it runs none (most things). Ended routines'
+/// records are used again (see <see cref="Routine"/> for why old handles stay safe).
 /// </summary>
 public sealed class RoutineScheduler
 {
     private readonly Host host;
-    private readonly List<Routine> running = new();
-    private Routine[] snapshot = new Routine[32];
-    private readonly Dictionary<Component, int> perOwner = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<SceneObject, int> perObject = new(ReferenceEqualityComparer.Instance);
+    private readonly List<RoutineRecord> running = new();
+    private RoutineRecord[] snapshot = new RoutineRecord[32];
+    private readonly Stack<RoutineRecord> spare = new();
+    private readonly Dictionary<Component, List<RoutineRecord>> perOwner = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<SceneObject, List<RoutineRecord>> perObject = new(ReferenceEqualityComparer.Instance);
+    private readonly Stack<List<RoutineRecord>> spareLists = new();
 
     internal RoutineScheduler(Host host) => this.host = host;
 
@@ -26,52 +29,86 @@ public sealed class RoutineScheduler
         if (!owner.IsAlive || !owner.Owner.ActiveInHierarchy)
         {
             host.Log.Warn($"Routine not started: '{owner.Owner.Name}' is inactive ({owner.GetType().Name}).");
-            return new Routine(owner, null);
+            return default;
         }
-        var r = new Routine(owner, body);
+        var r = spare.Count > 0 ? spare.Pop() : new RoutineRecord();
+        r.Begin(owner, body);
+        var handle = new Routine(r);
         if (r.Step(host, host.Time.CurrentFrame, host.Time.Now, host.Time.RealNow))
         {
             running.Add(r);
             CountIn(r);
         }
-        return r;
+        else
+        {
+            Release(r); // over before its first wait: it never joined the running list
+        }
+        return handle;
     }
 
-    private void CountIn(Routine r)
+    private void Release(RoutineRecord r)
+    {
+        r.Clear();
+        spare.Push(r);
+    }
+
+    private void CountIn(RoutineRecord r)
     {
         var owner = r.Owner!;
         r.Scheduler = this;
-        perOwner[owner] = perOwner.GetValueOrDefault(owner) + 1;
-        perObject[owner.Owner] = perObject.GetValueOrDefault(owner.Owner) + 1;
+        r.IndexInOwner = Join(perOwner, owner, r);
+        r.IndexInObject = Join(perObject, owner.Owner, r);
+    }
+
+    private int Join<T>(Dictionary<T, List<RoutineRecord>> lists, T key, RoutineRecord r) where T : notnull
+    {
+        if (!lists.TryGetValue(key, out var list))
+        {
+            list = spareLists.Count > 0 ? spareLists.Pop() : new List<RoutineRecord>();
+            lists[key] = list;
+        }
+        list.Add(r);
+        return list.Count - 1;
     }
 
     /// <summary>Called once by a counted routine when it stops running, however it stops.</summary>
-    internal void Uncount(Routine r)
+    internal void Uncount(RoutineRecord r)
     {
         var owner = r.Owner!;
-        Decrement(perOwner, owner);
-        Decrement(perObject, owner.Owner);
+        Leave(perOwner, owner, r.IndexInOwner, static (x, i) => x.IndexInOwner = i);
+        Leave(perObject, owner.Owner, r.IndexInObject, static (x, i) => x.IndexInObject = i);
+        r.IndexInOwner = r.IndexInObject = -1;
     }
 
-    private static void Decrement<T>(Dictionary<T, int> counts, T key) where T : notnull
+    private void Leave<T>(Dictionary<T, List<RoutineRecord>> lists, T key, int index, Action<RoutineRecord, int> moved) where T : notnull
     {
-        if (!counts.TryGetValue(key, out int n)) return;
-        if (n <= 1) counts.Remove(key);
-        else counts[key] = n - 1;
+        if (!lists.TryGetValue(key, out var list) || index < 0 || index >= list.Count) return;
+        int last = list.Count - 1;
+        if (index != last)
+        {
+            list[index] = list[last];
+            moved(list[index], index);
+        }
+        list.RemoveAt(last);
+        if (list.Count > 0) return;
+        lists.Remove(key);
+        spareLists.Push(list);
     }
 
     internal void StopAllOwnedBy(Component owner)
     {
-        if (!perOwner.ContainsKey(owner)) return;
-        foreach (var r in running)
-            if (r.Owner == owner) r.Stop();
+        if (perOwner.TryGetValue(owner, out var list)) EndAll(list);
     }
 
     internal void StopAllOwnedBy(SceneObject obj)
     {
-        if (!perObject.ContainsKey(obj)) return;
-        foreach (var r in running)
-            if (r.Owner is { } o && ReferenceEquals(o.Owner, obj)) r.Stop();
+        if (perObject.TryGetValue(obj, out var list)) EndAll(list);
+    }
+
+    /// <summary>Each end takes its routine out of the list (the last one takes the list away); bounded all the same.</summary>
+    private static void EndAll(List<RoutineRecord> list)
+    {
+        for (int n = list.Count; n > 0 && list.Count > 0; n--) list[^1].End();
     }
 
     /// <summary>The frame's routine pass: every wait except end-of-frame.</summary>
@@ -84,7 +121,7 @@ public sealed class RoutineScheduler
     {
         int n = running.Count;
         if (n == 0) return;
-        if (snapshot.Length < n) snapshot = new Routine[Math.Max(n, snapshot.Length * 2)];
+        if (snapshot.Length < n) snapshot = new RoutineRecord[Math.Max(n, snapshot.Length * 2)];
         running.CopyTo(snapshot);
         var time = host.Time;
         long frame = time.FrameCount;
@@ -95,7 +132,7 @@ public sealed class RoutineScheduler
             if (!r.IsRunning) continue;
             if (r.Owner is { } owner && (!owner.IsAlive || !owner.Owner.ActiveInHierarchy))
             {
-                r.Stop();
+                r.End();
                 continue;
             }
             bool ready;
@@ -105,16 +142,24 @@ public sealed class RoutineScheduler
             }
             catch (Exception ex)
             {
-                r.Stop();
+                r.End();
                 host.ReportException(r.Owner, "routine wait", ex);
                 continue;
             }
             if (ready) r.Step(host, frame, time.Now, time.RealNow, endOfFrame);
         }
-        running.RemoveAll(static r => !r.IsRunning);
+        // Ended routines leave the list; their records wait for the next start.
+        int kept = 0;
+        for (int i = 0; i < running.Count; i++)
+        {
+            var r = running[i];
+            if (r.IsRunning) running[kept++] = r;
+            else Release(r);
+        }
+        running.RemoveRange(kept, running.Count - kept);
     }
 
-    private static bool Ready(Routine r, bool endOfFrame, long frame, GameTime time)
+    private static bool Ready(RoutineRecord r, bool endOfFrame, long frame, GameTime time)
     {
         var w = r.Current;
         if (w.Kind == WaitKind.EndOfFrame)
@@ -127,7 +172,7 @@ public sealed class RoutineScheduler
             WaitKind.Seconds => time.Now >= r.ResumeAt - 1e-9,
             WaitKind.RealSeconds => time.RealNow >= r.ResumeAt - 1e-9,
             WaitKind.Until => w.Condition!(),
-            WaitKind.Routine => !w.Inner!.IsRunning,
+            WaitKind.Routine => !w.Inner.IsRunning,
             _ => true,
         };
     }

@@ -19,9 +19,9 @@ public readonly struct Wait
     internal readonly WaitKind Kind;
     internal readonly double Duration;
     internal readonly Func<bool>? Condition;
-    internal readonly Routine? Inner;
+    internal readonly Routine Inner;
 
-    private Wait(WaitKind kind, double duration = 0, Func<bool>? condition = null, Routine? inner = null)
+    private Wait(WaitKind kind, double duration = 0, Func<bool>? condition = null, Routine inner = default)
     {
         Kind = kind;
         Duration = duration;
@@ -51,6 +51,6 @@ public readonly struct Wait
     /// <summary>Resume at the end of this frame, after drawing.</summary>
     public static Wait EndOfFrame => new(WaitKind.EndOfFrame);
 
-    /// <summary>Resume when another routine has finished.</summary>
-    public static Wait For(Routine routine) => new(WaitKind.Routine, inner: routine ?? throw new ArgumentNullException(nameof(routine)));
+    /// <summary>Resume when another routine has finished (at once for one that never ran).</summary>
+    public static Wait For(Routine routine) => new(WaitKind.Routine, inner: routine);
 }

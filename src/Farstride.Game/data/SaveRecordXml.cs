@@ -10,8 +10,14 @@ namespace Farstride.Game.Data;
 /// <summary>The record's XML text: what the platform serializer writes for an <see cref="SLData"/> into a string writer.</summary>
 public static class SaveRecordXml
 {
-    // Building a serializer is costly; one instance is safe to share for reading and writing.
-    private static readonly XmlSerializer Serializer = new(typeof(SLData));
+    // Building a serializer is costly (it generates code); one instance is safe to share for reading
+    // and writing, and whoever asks first while another thread builds it waits for that one.
+    private static readonly Lazy<XmlSerializer> LazySerializer = new(() => new XmlSerializer(typeof(SLData)));
+
+    private static XmlSerializer Serializer => LazySerializer.Value;
+
+    /// <summary>Builds the serializer now (the game's start does it on a worker thread, before the first save is read).</summary>
+    public static void Prepare() => _ = LazySerializer.Value;
 
     public static string Write(SLData data)
     {

@@ -388,7 +388,13 @@ public sealed partial class AnEasyStart_Manager
 
     // ----- the quick slot lesson -----
 
-    private SceneObject? FirstQuickSlot => canvas_Manager?.weaponStorage_Btns is { Count: > 0 } slots ? slots[0] : null;
+    /// <summary>
+    /// The first button of the quick-slot bar, which holds the avatar's own blade: the backpack makes
+    /// the bar's slots as the mission starts; without a backpack, the canvas's first weapon button.
+    /// </summary>
+    private SceneObject? FirstQuickSlot =>
+        Backpack_Manager.Instance?.Slot(Backpack_Manager.BackpackSlotCount)?.Owner
+        ?? (canvas_Manager?.weaponStorage_Btns is { Count: > 0 } buttons ? buttons[0] : null);
 
     private static void AttachTo(SceneObject? mover, SceneObject slot, SceneObject marker)
     {

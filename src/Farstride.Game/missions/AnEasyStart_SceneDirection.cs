@@ -5,12 +5,13 @@ using Farstride.Game.Player;
 namespace Farstride.Game.Missions;
 
 /// <summary>
-/// A volume in the tutorial's level that starts one lesson ("jump", "key", "hang" or "crouch") when
-/// the player walks in, then goes; a volume with any other name does nothing and stays.
+/// A volume in the tutorial's level that starts one lesson ("jump", "key", "hang", "crouch" or
+/// "weapon", the first quick slot's weapon) when the player walks in, then goes; a volume with any
+/// other name does nothing and stays.
 /// </summary>
 public class AnEasyStart_SceneDirection : Parent
 {
-    public const string Jump = "jump", Key = "key", Hang = "hang", Crouch = "crouch";
+    public const string Jump = "jump", Key = "key", Hang = "hang", Crouch = "crouch", Weapon = "weapon";
 
     /// <summary>Scene: which lesson the volume starts.</summary>
     public string actionName = "";
@@ -30,6 +31,7 @@ public class AnEasyStart_SceneDirection : Parent
             Key => tutorial.AssignKeyAction,
             Hang => tutorial.AssignHangAction,
             Crouch => tutorial.AssignCrouchAction,
+            Weapon => tutorial.AssignWeaponC_Action,
             _ => null,
         };
         if (start is null) return;

@@ -40,6 +40,7 @@ public partial class Character_Parent
         if (onGround is not { isGrounded: true }) return;
         if (isSteathHit || action == ActionLetters.Melee)
         {
+            if (isSteathHit && shortRangWeapon is not null) StepUpForStab();
             ShortRangWeaponMotion();
             ClearActionClicked();
         }
@@ -57,6 +58,28 @@ public partial class Character_Parent
             CarryingObjectControl(false, null);
             ClearActionClicked();
         }
+    }
+
+    /// <summary>How far from a marked enemy's centre the stab in the back is struck: within the blade's reach.</summary>
+    public const float StabReach = 1.1f;
+
+    /// <summary>
+    /// The volume behind an enemy reaches farther back than the blade does (and the tutorial widens
+    /// it), so a stab steps the player up to the enemy's back and turns it to face the enemy first. A
+    /// crouching player rises for it: only the standing swings cut, the crouching one is a feint.
+    /// </summary>
+    private void StepUpForStab()
+    {
+        if (crouched) CrouchStandControl();
+        var marked = enemy.FirstOrDefault(e => e.IsAlive && e is Weapons.IEnemyBlastAndBladeReaction { isSteathHit: true, isDead: false });
+        if (marked is null) return;
+        var to = marked.Transform.Position - Transform.Position;
+        to.Y = 0f;
+        float distance = to.Length();
+        if (distance < 1e-3f) return;
+        var toward = to / distance;
+        if (distance > StabReach) controller?.Move(toward * (distance - StabReach));
+        Transform.Rotation = Engine.Mathematics.MathUtil.LookRotation(toward, Vector3.UnitY);
     }
 
     private static void ClearActionClicked()

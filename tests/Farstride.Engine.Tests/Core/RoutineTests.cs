@@ -225,6 +225,58 @@ public class RoutineTests
         Assert.False(kept.IsRunning);
     }
 
+    public static TheoryData<string> OldHandles => new() { "finished", "stopped by handle", "threw", "over before its first wait", "owner switched off" };
+
+    [Theory]
+    [MemberData(nameof(OldHandles))]
+    public void A_handle_kept_after_its_routine_ended_never_touches_the_routines_started_after_it(string ending)
+    {
+        // Ended routines' records serve later starts: an old handle must not name the new routine.
+        var (host, runner) = Setup();
+        host.Strict = ending != "threw";
+        static IEnumerator<Wait> Faulty()
+        {
+            yield return Wait.NextFrame;
+            throw new InvalidOperationException("bad step");
+        }
+        static IEnumerator<Wait> Instant()
+        {
+            yield break;
+        }
+        var old = ending switch
+        {
+            "finished" => runner.StartRoutine(runner.Record("old", Wait.NextFrame)),
+            "threw" => runner.StartRoutine(Faulty()),
+            "over before its first wait" => runner.StartRoutine(Instant()),
+            _ => runner.StartRoutine(runner.Record("old", Wait.Seconds(5))),
+        };
+        if (ending == "stopped by handle") runner.StopRoutine(old);
+        if (ending == "owner switched off")
+        {
+            runner.Owner.SetActive(false);
+            runner.Owner.SetActive(true);
+        }
+        host.RunFrames(3);
+        Assert.False(old.IsRunning);
+
+        var later = new List<Routine>();
+        for (int i = 0; i < 3; i++) later.Add(runner.StartRoutine(runner.Record($"later {i}", Wait.Seconds(5))));
+        var waiter = runner.StartRoutine(runner.Record("waiter", Wait.For(old)));
+        old.Stop();
+        runner.StopRoutine(old);
+        Assert.False(old.IsRunning);
+        Assert.All(later, r => Assert.True(r.IsRunning));
+        Assert.DoesNotContain(later, r => r == old);
+
+        host.RunFrames(1);
+        Assert.Contains(runner.Journal, l => l.StartsWith("waiter resumed")); // the old routine is over: no waiting
+        Assert.False(waiter.IsRunning);
+        Assert.All(later, r => Assert.True(r.IsRunning));
+        runner.Owner.SetActive(false);
+        Assert.All(later, r => Assert.False(r.IsRunning));
+        Assert.Equal(ending == "threw" ? 1 : 0, host.ExceptionCount);
+    }
+
     [Fact]
     public void Starting_a_routine_on_an_inactive_object_only_logs_a_line()
     {

@@ -87,7 +87,7 @@ public class WanderingTests
         rig.Host.RunSeconds(8f);
 
         Assert.NotNull(c.brainStates);
-        Assert.False(c.brainStates!.IsRunning, "no cycle keeps drawing a point frame after frame");
+        Assert.False(c.brainStates!.Value.IsRunning, "no cycle keeps drawing a point frame after frame");
         Assert.Equal(Civilian_.IdleState, c.states);
         Assert.True(Vector3.Distance(at, c.Transform.Position) < 0.3f);
         Assert.Equal(CivilianAnimatorController.Idle, c.animator!.GetCurrentStateInfo().Name);

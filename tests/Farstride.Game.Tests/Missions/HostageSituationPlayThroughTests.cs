@@ -8,7 +8,6 @@ using Farstride.Game.Framework;
 using Farstride.Game.Missions;
 using Farstride.Game.Player;
 using Farstride.Game.Tests.Frontend;
-using static Farstride.Game.Tests.Missions.VillagePlayThroughTests;
 
 namespace Farstride.Game.Tests.Missions;
 
@@ -16,6 +15,12 @@ namespace Farstride.Game.Tests.Missions;
 public class HostageSituationPlayThroughTests
 {
     private static Vector3 At(Vector2 p) => new(p.X, 0f, p.Y);
+    private static Vector3 Flat(Vector3 v) => ScriptedMissionPlayer.Flat(v);
+    private static void BuyAndTakeUpGun(MenuRig rig, string gun) => new ScriptedMissionPlayer(rig).BuyAndTakeUpGun(gun);
+    private static void FightBand(MenuRig rig, string band) => new ScriptedMissionPlayer(rig).FightBand(band);
+    private static void TapOn(MenuRig rig, Game.Characters.Enemies.Enemy_Parent enemy) => new ScriptedMissionPlayer(rig).TapOn(enemy);
+    private static void WalkOrFail(MenuRig rig, Canvas_Manager canvas, List<Vector3> route, string where, Func<bool>? done = null, float seconds = 60f, float arrive = 1.5f) =>
+        new ScriptedMissionPlayer(rig).WalkOrFail(route, where, done, seconds, arrive);
     private static readonly Vector3 Doorway = new(0f, 0f, HostageSituationScene.HouseDoorZ + 0.6f);
 
     [Fact]

@@ -5,7 +5,6 @@ using Farstride.Game.Framework;
 using Farstride.Game.Missions;
 using Farstride.Game.Player;
 using Farstride.Game.Tests.Frontend;
-using static Farstride.Game.Tests.Missions.VillagePlayThroughTests;
 
 namespace Farstride.Game.Tests.Missions;
 
@@ -84,6 +83,13 @@ public class RescuePlayThroughTests
         Assert.Contains(SceneNames.TheRescue, saved.missionPassName!);
         Assert.Empty(rig.Host.Exceptions);
     }
+
+    internal static void BuyAndTakeUpGun(MenuRig rig, string gun) => new ScriptedMissionPlayer(rig).BuyAndTakeUpGun(gun);
+
+    internal static void FightBand(MenuRig rig, string band) => new ScriptedMissionPlayer(rig).FightBand(band);
+
+    internal static void WalkOrFail(MenuRig rig, Canvas_Manager canvas, List<Vector3> route, string where, Func<bool>? done = null, float seconds = 60f, float arrive = 1.5f) =>
+        new ScriptedMissionPlayer(rig).WalkOrFail(route, where, done, seconds, arrive);
 
     internal static string DialogueText(Canvas_Manager canvas) =>
         canvas.dialoguePanel!.GetComponentInChildren<Engine.UI.Label>(includeInactive: true)!.Text;

@@ -6,7 +6,6 @@ using Farstride.Game.Missions;
 using Farstride.Game.Player;
 using Farstride.Game.Tests.Frontend;
 using static Farstride.Game.Tests.Missions.RescuePlayThroughTests;
-using static Farstride.Game.Tests.Missions.VillagePlayThroughTests;
 
 namespace Farstride.Game.Tests.Missions;
 

@@ -92,6 +92,37 @@ internal sealed class TutorialRig
         PlacePlayer(new Vector3(0.5f, 0.05f, z));
     }
 
+    /// <summary>
+    /// Holds the joystick toward <paramref name="target"/> (seen from the camera) until the player is
+    /// within <paramref name="near"/> of it or <paramref name="stop"/> holds; false when neither came.
+    /// </summary>
+    public bool WalkTo(Vector3 target, Func<bool>? stop = null, float near = 0.6f, float seconds = 20f)
+    {
+        for (int frame = 0; frame < seconds * Fps; frame++)
+        {
+            if (stop?.Invoke() == true) { Host.ReleaseJoystick(); return true; }
+            var flat = target - Player.Transform.Position;
+            flat.Y = 0f;
+            if (flat.Length() < near) { Host.ReleaseJoystick(); return stop is null; }
+            Steer(Host, flat);
+            Host.Step();
+        }
+        Host.ReleaseJoystick();
+        return false;
+    }
+
+    /// <summary>Holds the joystick so the player walks along <paramref name="flat"/> as the camera sees it.</summary>
+    public static void Steer(HeadlessHost host, Vector3 flat)
+    {
+        var cam = Engine.Rendering.CameraSystem.Of(host).View;
+        var forward = Vector3.Transform(Vector3.UnitZ, cam.Rotation);
+        var right = Vector3.Transform(Vector3.UnitX, cam.Rotation);
+        forward = Vector3.Normalize(new Vector3(forward.X, 0f, forward.Z));
+        right = Vector3.Normalize(new Vector3(right.X, 0f, right.Z));
+        var push = Vector2.Normalize(new Vector2(Vector3.Dot(flat, right), Vector3.Dot(flat, forward)));
+        host.SetJoystick(push.X, push.Y);
+    }
+
     public bool Usable(SceneObject? button) => button?.GetComponent<Button>() is { Interactable: true };
 
     /// <summary>Whether the joystick would move the player, tried without leaving the spot (the player is put back).</summary>

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Farstride.Engine.Core;
 using Farstride.Engine.UI;
+using Farstride.Game.Characters.Enemies;
+using Farstride.Game.Level;
+using Farstride.Game.Player;
 using Farstride.Game.Content.Scenes;
 using Farstride.Game.Framework;
 using Farstride.Game.Missions;
@@ -209,17 +212,165 @@ public class TutorialTests
     }
 
     [Fact]
-    public void The_open_gate_points_at_its_hand_button_on_every_walk_up()
+    public void The_guard_is_passed_crouching_and_stabbed_in_the_back_and_his_gold_key_opens_the_locked_gate()
+    {
+        var rig = new TutorialRig().ToFreePlay();
+        var guard = rig.Host.Scenes.FindComponents<Enemy_Parent>().Single();
+        var gate = rig.Host.Scenes.FindComponent<Gate>()!;
+        var hud = InGameInfor.Instance!;
+        Assert.Equal(KeyType.Gold, gate.keyType);
+
+        // The locked gate comes in sight: where its key is.
+        rig.EnterLesson(AnEasyStartScene.KeyAt);
+        Assert.Equal(En("keyInstructionDialogue1"), rig.Dialogue);
+        rig.TapDialogue();
+        Assert.Equal(En("keyInstructionDialogue2"), rig.Dialogue);
+        rig.TapDialogue();
+        Assert.Null(rig.Dialogue);
+
+        // Down at the hedge, and crouching from there up to the guard's back.
+        rig.EnterLesson(AnEasyStartScene.CrouchAt);
+        rig.TapDialogue();
+        rig.Host.ClickUi("Crouch");
+        Assert.True(rig.Player.crouched);
+        Assert.True(rig.WalkTo(guard.Transform.Position, () => rig.Director.RunningChain == TutorialChain.Action), $"never got behind the guard; stopped at {rig.Player.Transform.Position}");
+        Assert.False(guard.FieldOfView_!.playerInSight || guard.FieldOfView_.playerLastSighting, "the guard noticed the crouching player");
+        Assert.True(guard.isSteathHit);
+        Assert.Equal(En("actionBtnInstructionDialogue"), rig.Dialogue);
+
+        // The action button: the blade from the first quick slot, into his back.
+        rig.TapDialogue();
+        rig.Host.ClickUi("Action");
+        Assert.Equal(TutorialChain.None, rig.Director.RunningChain);
+        Assert.True(rig.RunUntil(() => guard.isDead, 2f), $"the stab did not kill the guard: the player at {rig.Player.Transform.Position}, the guard at {guard.Transform.Position}");
+
+        var key = guard.GetComponent<EnemyRemover>()!.Dropped.Single(d => d.Name == nameof(KeyType.Gold));
+        rig.PlacePlayer(key.Transform.Position with { Y = 0.05f });
+        Assert.True(rig.RunUntil(() => hud.keyCountGold == 1, 2f), "the key was not taken");
+
+        // With the key, the gate points at its hand button; the tap spends the key and opens it.
+        var gateFront = AnEasyStartScene.YardCentre + new Vector3(0f, 0.05f, -AnEasyStartScene.YardSize.Y * 0.5f - 0.6f);
+        rig.PlacePlayer(gateFront);
+        Assert.Equal(En("tapOnHandIcon"), rig.Dialogue);
+        rig.TapDialogue();
+        var hand = gate.doorHandle!.GetComponentInChildren<Button>(includeInactive: true)!;
+        Assert.True(hand.Interactable);
+        rig.Tap(hand.Owner);
+        Assert.True(gate.isDoorOpen);
+        Assert.Equal(0, hud.keyCountGold);
+        Assert.Empty(rig.Host.Exceptions);
+    }
+
+    [Fact]
+    public void In_the_yard_the_seller_is_pointed_out_and_at_his_stall_the_store_lesson_ends_his_icons_beat_and_his_icon_opens_the_store()
+    {
+        var rig = new TutorialRig().ToFreePlay();
+        float gateLine = AnEasyStartScene.YardCentre.Z - AnEasyStartScene.YardSize.Y * 0.5f;
+        rig.PlacePlayer(new Vector3(0f, 0.05f, gateLine + 1.5f)); // just inside the gate: the seller comes out
+        var seller = rig.Host.Scenes.FindComponents<Game.Characters.Civilians.Civilian_>().Single(c => c.IsSeller);
+
+        Assert.True(rig.WalkTo(seller.Transform.Position, () => rig.Director.RunningChain == TutorialChain.Seller), "meeting the seller started no lesson");
+        Assert.Equal(En("meetSeller"), rig.Dialogue);
+        Assert.True(seller.GetComponent<Engine.Rendering.OutlineHighlight>()!.Enabled, "the seller is not outlined");
+        Assert.False(rig.CanWalkWithoutMoving());
+        rig.TapDialogue();
+
+        Assert.True(rig.WalkTo(seller.Transform.Position, () => rig.Director.RunningChain == TutorialChain.OpenShop), "the stall started no lesson");
+        Assert.Equal(En("openStore"), rig.Dialogue);
+        var icon = seller.identifierIcon!;
+        Assert.NotNull(icon.GetComponent<UiAnimator>());
+        rig.TapDialogue();
+        rig.Host.Step();
+        Assert.Null(icon.GetComponent<UiAnimator>());
+        Assert.True(rig.Record.weaponSeller_Instruction && rig.Record.openSellerShopInstruction);
+
+        rig.Tap(icon.GetComponentInChildren<Button>(includeInactive: true)!.Owner);
+        Assert.True(rig.RunUntil(() => TutorialRig.Shown(rig.Canvas.weaponStorePanel), 3f), "the seller's icon did not open the store");
+        Assert.Empty(rig.Host.Exceptions);
+    }
+
+    [Fact]
+    public void The_weapon_lesson_points_at_the_first_quick_slot_takes_its_blade_up_on_the_tap_then_points_at_the_action_button()
+    {
+        var rig = new TutorialRig().ToFreePlay();
+        var c = rig.Canvas;
+        var slot = Backpack_Manager.Instance!.Slot(Backpack_Manager.BackpackSlotCount)!;
+        Assert.Equal(ActionLetters.Melee, slot.weaponClass); // the avatar's own blade
+
+        rig.PlacePlayer(new Vector3(0f, 0.05f, AnEasyStartScene.WeaponAt - 2.5f));
+        rig.PlacePlayer(new Vector3(0f, 0.05f, AnEasyStartScene.WeaponAt));
+        Assert.Equal(TutorialChain.Weapon, rig.Director.RunningChain);
+        Assert.Equal(AnEasyStart_Texts.WeaponSelectText, rig.Instruction);
+        void AssertOn(SceneObject control, SceneObject? mover, string marker)
+        {
+            rig.Host.Ui.Layout();
+            var at = control.FindDescendant(marker)!.GetComponent<RectLayout>()!.ScreenPivot;
+            Assert.True(Vector2.Distance(at, mover!.GetComponent<RectLayout>()!.ScreenPivot) < 1f, $"{mover.Name} is not on {control.Name}'s {marker}");
+        }
+        AssertOn(slot.Owner, c.instructionTab, Canvas_Manager.InstructionImagePosition);
+        AssertOn(slot.Owner, c.instructionArrow, Canvas_Manager.InstructionArrowPosition);
+        Assert.True(TutorialRig.Shown(c.instructionArrow));
+        Assert.False(rig.CanWalkWithoutMoving());
+
+        rig.Tap(c.instructionPanelBtn!.Owner);
+        Assert.Equal(ActionLetters.Melee, rig.Player.action);
+        Assert.True(rig.Player.shortRangWeapon is { ActiveInHierarchy: true }, "the blade is not in hand");
+        Assert.Equal(AnEasyStart_Texts.WeaponUseText, rig.Instruction);
+        AssertOn(c.actionBtn!, c.instructionTab, Canvas_Manager.InstructionImagePosition);
+
+        rig.Tap(c.instructionPanelBtn.Owner);
+        Assert.Null(rig.Instruction);
+        Assert.False(TutorialRig.Shown(c.instructionArrow));
+        Assert.True(c.instructionTab!.Transform.IsChildOf(c.inGameControl!.Transform), "the tab stays under the quick slot");
+        Assert.True(rig.CanWalk());
+        Assert.Empty(rig.Host.Exceptions);
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void Only_a_player_crouching_up_behind_the_guard_goes_unheard(bool crouching, bool heard)
+    {
+        var rig = new TutorialRig().ToFreePlay();
+        var guard = rig.Host.Scenes.FindComponents<Enemy_Parent>().Single();
+        rig.PlacePlayer(new Vector3(0f, 0.05f, AnEasyStartScene.CrouchAt + 3f)); // past the hedge's lesson
+        if (crouching) rig.Host.ClickUi("Crouch");
+        Assert.Equal(crouching, rig.Player.crouched);
+
+        var fov = guard.FieldOfView_!;
+        rig.WalkTo(guard.Transform.Position, () => fov.playerLastSighting || fov.playerInSight || rig.Director.RunningChain == TutorialChain.Action);
+        Assert.Equal(heard, fov.playerLastSighting || fov.playerInSight);
+        Assert.Equal(!heard, rig.Director.RunningChain == TutorialChain.Action);
+    }
+
+    [Fact]
+    public void A_locked_gate_tells_of_its_key_once_and_with_the_key_points_at_its_hand_button_on_every_walk_up()
     {
         var rig = new TutorialRig().ToFreePlay();
         var gateFront = AnEasyStartScene.YardCentre + new Vector3(0f, 0.05f, -AnEasyStartScene.YardSize.Y * 0.5f - 0.6f);
+        var away = gateFront - new Vector3(0f, 0f, 4f);
+        void WalkUp()
+        {
+            rig.PlacePlayer(away);
+            rig.PlacePlayer(gateFront);
+        }
+
+        WalkUp();
+        Assert.Equal(En("keyInstructionDialogue1"), rig.Dialogue);
+        rig.TapDialogue();
+        rig.TapDialogue();
+        Assert.Null(rig.Dialogue);
+        WalkUp(); // still locked: told once is enough
+        Assert.Null(rig.Dialogue);
+
+        Game.Content.Templates.PickUpTemplates.PlaceKey(rig.Host, KeyType.Gold, away + new Vector3(0f, 0.3f, 0f));
         for (int visit = 0; visit < 2; visit++)
         {
-            rig.PlacePlayer(gateFront - new Vector3(0f, 0f, 5f));
-            rig.PlacePlayer(gateFront);
+            WalkUp();
             Assert.Equal(En("tapOnHandIcon"), rig.Dialogue);
             rig.TapDialogue();
             Assert.Null(rig.Dialogue);
         }
+        Assert.Equal(1, InGameInfor.Instance!.keyCountGold);
     }
 }

@@ -23,6 +23,7 @@ public class VillagePlayThroughTests
         var canvas = Canvas_Manager.Instance!;
         var objectives = Objective_Manager.Instance!;
         BuyAndTakeUpGun(rig, "Revolver");
+        StockUpInTheGranary(rig);
 
         FightToTheFirstCheckpoint(rig, canvas);
         FightFromTheFirstCheckpointToTheExit(rig, canvas);
@@ -171,123 +172,57 @@ public class VillagePlayThroughTests
         Assert.True(!Directory.Exists(rig.Device.DataFolder) || Directory.GetFiles(rig.Device.DataFolder, "Checkpoint *.png").Length == 0);
     }
 
-    private const int StartingCoins = 1000;
-
     /// <summary>Buys <paramref name="gun"/> from the village store and takes it up from the second quick slot.</summary>
-    internal static void BuyAndTakeUpGun(MenuRig rig, string gun)
+    private static void BuyAndTakeUpGun(MenuRig rig, string gun) => new ScriptedMissionPlayer(rig).BuyAndTakeUpGun(gun);
+
+    /// <summary>The key from the pond path, the granary's door opened with it, the ammunition crate inside opened, and back to the road.</summary>
+    private static void StockUpInTheGranary(MenuRig rig)
     {
-        var canvas = Canvas_Manager.Instance!;
-        var hud = InGameInfor.Instance!;
-        var backpack = Game.Weapons.Backpack_Manager.Instance!;
-        var player = Character_Parent.Instance!;
-        hud.currency = StartingCoins;
-        canvas.OpenWeaponStoreBtn();
-        Assert.True(rig.RunUntil(() => MenuRig.Shown(canvas.weaponStorePanel) && !MenuRig.Shown(canvas.fadeInOutImage?.Owner), 3f));
-        rig.Click("Gun tab");
-        rig.Click(gun + "_A_btn");
-        rig.Click("Store action");
-        rig.Click("Store action");
-        var bought = backpack.Slots[0];
-        Assert.Equal(gun.ToUpperInvariant(), bought.objectName);
-        rig.Click("Close store");
-        rig.Click("Backpack");
-        Assert.True(rig.RunUntil(() => canvas.isBackpackOpen && !MenuRig.Shown(canvas.fadeInOutImage?.Owner), 3f));
-        rig.Click(bought.Owner);
-        rig.Click("Equip");
-        var quick = backpack.Slots[Game.Weapons.Backpack_Manager.BackpackSlotCount + 1];
-        rig.Click(quick.recieveBtn!.Owner);
-        rig.Click("Close backpack");
-        Assert.True(rig.RunUntil(() => !canvas.isBackpackOpen, 3f));
-        rig.Host.RunSeconds(0.5f);
-        rig.Click(quick.Owner);
-        Assert.True(rig.RunUntil(() => player.action == ActionLetters.Gun, 2f));
+        var player = new ScriptedMissionPlayer(rig);
+        var door = rig.Host.Scenes.FindComponents<Game.Level.Gate>().Single(g => g.keyType == TheVillageScene.GranaryKey);
+        Assert.False(door.isDoorOpen);
+        player.WalkOrFail(new[] { new Vector3(0f, 0f, -30f), new Vector3(6f, 0f, -27.5f) }, "the pond path");
+        player.TakeKey(TheVillageScene.GranaryKey);
+        player.OpenLock(door, new[] { new Vector3(4f, 0f, -32f), TheVillageScene.GranaryDoor - new Vector3(1.2f, 0f, 0f) });
+        var crate = rig.Host.Scenes.FindComponents<Game.Weapons.Collectable_Item>()
+            .Single(c => c._name == Game.Weapons.Collectable_Item.AmmunitionCrate && Vector3.Distance(c.Transform.Position, TheVillageScene.GranaryCratePosition) < 0.5f);
+        player.TakeWithPickUpButton(crate.Owner, "the granary's ammunition crate");
+        player.WalkOrFail(new[] { new Vector3(4f, 0f, -32f), new Vector3(0f, 0f, -31f) }, "the road again");
     }
 
-    internal static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
-    private static Vector3 At(Vector2 p) => new(p.X, 0f, p.Y);
+    private static Vector3 At(Vector2 p) => ScriptedMissionPlayer.At(p);
 
     /// <summary>Up the road into the lane, the lane's raiders shot, the miller and the smith untied, on to the first checkpoint.</summary>
     private static void FightToTheFirstCheckpoint(MenuRig rig, Canvas_Manager canvas)
     {
+        var player = new ScriptedMissionPlayer(rig);
         var lane = TheVillageScene.RaiderBands[0];
-        WalkOrFail(rig, canvas, new() { At(TheVillageScene.RoadPoints[0]), lane.Trigger }, "the lane's lookout");
-        FightBand(rig, lane.Name);
-        Free(rig, canvas, TheVillageScene.MillerName);
-        Free(rig, canvas, TheVillageScene.SmithName);
-        WalkOrFail(rig, canvas, new() { At(TheVillageScene.RoadPoints[2]), new Vector3(4f, 0f, -7f) }, "the first checkpoint", () => canvas.checkpointDataHolder.Count == 1, arrive: 0.3f);
+        player.WalkOrFail(new[] { At(TheVillageScene.RoadPoints[0]), lane.Trigger }, "the lane's lookout");
+        player.FightBand(lane.Name);
+        Free(player, TheVillageScene.MillerName);
+        Free(player, TheVillageScene.SmithName);
+        player.WalkOrFail(new[] { At(TheVillageScene.RoadPoints[2]), new Vector3(4f, 0f, -7f) }, "the first checkpoint", () => canvas.checkpointDataHolder.Count == 1, arrive: 0.3f);
     }
 
     /// <summary>The farmhouse raiders shot and the farmer untied, over the bridge, its raiders shot, and out at the north gate.</summary>
     private static void FightFromTheFirstCheckpointToTheExit(MenuRig rig, Canvas_Manager canvas)
     {
+        var player = new ScriptedMissionPlayer(rig);
         var farm = TheVillageScene.RaiderBands[1];
         var bridge = TheVillageScene.RaiderBands[2];
-        WalkOrFail(rig, canvas, new() { new Vector3(4f, 0f, -6f), farm.Trigger }, "the farmhouse lookout");
-        FightBand(rig, farm.Name);
-        Free(rig, canvas, TheVillageScene.FarmerName);
+        player.WalkOrFail(new[] { new Vector3(4f, 0f, -6f), farm.Trigger }, "the farmhouse lookout");
+        player.FightBand(farm.Name);
+        Free(player, TheVillageScene.FarmerName);
         var road = TheVillageScene.RoadPoints.Select(At).Where(p => p.Z > 7f && p.Z < bridge.Trigger.Z).ToList();
         road.Add(bridge.Trigger);
-        WalkOrFail(rig, canvas, road, "the bridge lookout");
-        FightBand(rig, bridge.Name);
-        var exit = TheVillageScene.RoadPoints.Select(At).Where(p => p.Z > bridge.Trigger.Z).ToList();
-        exit.Add(EndGame.Instance!.Transform.Position);
-        WalkOrFail(rig, canvas, exit, "the exit", () => EndGameData.Instance is { IsResultShown: true }, 120f);
-    }
-
-    internal static void WalkOrFail(MenuRig rig, Canvas_Manager canvas, List<Vector3> route, string where, Func<bool>? done = null, float seconds = 60f, float arrive = 1.5f)
-    {
-        var end = route[^1];
-        done ??= () => Vector3.Distance(Flat(Character_Parent.Instance!.Transform.Position), Flat(end)) < 1.5f;
-        Assert.True(Walk(rig, canvas, route, done, seconds, arrive), $"never reached {where}: stopped at {Character_Parent.Instance?.Transform.Position}, health {InGameInfor.Instance?.healthValue}");
-        rig.Host.ReleaseJoystick();
-    }
-
-    /// <summary>Waits for a band to come out, then shoots each raider down: a tap on it to aim, the fire button held.</summary>
-    internal static void FightBand(MenuRig rig, string band)
-    {
-        var group = rig.Host.Scenes.FindComponents<Game.Characters.Enemies.Groups.EnemySpawner_Manager>(includeInactive: true).Single(g => g.Owner.Name == band);
-        int size = group.enemyWayPoints.Sum(r => r.spawnPoints.Count);
-        Assert.True(rig.RunUntil(() => group.enemyList.Count == size, 10f), $"{band} never came out");
-        foreach (var raider in group.enemyList.Select(e => e.GetComponent<Game.Characters.Enemies.Enemy_Parent>()!).ToList())
-        {
-            for (int attempt = 0; attempt < 8 && !raider.isDead; attempt++)
-            {
-                var dialogue = Canvas_Manager.Instance!.dialoguePanelBtn?.Owner;
-                if (MenuRig.Shown(dialogue)) rig.Click(dialogue!);
-                TapOn(rig, raider);
-                rig.Host.PressUi("Action");
-                rig.RunUntil(() => raider.isDead, 2f);
-                rig.Host.ReleaseUi();
-            }
-            var gun = Character_Parent.Instance!.longRangWeapon?.GetComponent<Game.Weapons.ClassA_Weapon>();
-            Assert.True(raider.isDead, $"{raider.nameId} of {band} survived at {raider.Transform.Position} with {raider.health}; the player at {Character_Parent.Instance!.Transform.Position} has {InGameInfor.Instance!.healthValue:0.00} health, gun {gun?.CartridgeLeft}/{gun?.bulletLeft}, target {Game.Weapons.Shoot.Instance?.target?.Name}, screen {Engine.Rendering.CameraSystem.Of(rig.Host).WorldToScreenPoint(raider.Transform.Position)} action {Character_Parent.Instance!.action} reload {gun?.isReloading} dialogue {MenuRig.Shown(Canvas_Manager.Instance!.dialoguePanel)} control {MenuRig.Shown(Canvas_Manager.Instance!.inGameControl)} store {MenuRig.Shown(Canvas_Manager.Instance!.weaponStorePanel)}");
-        }
-        Assert.True(rig.RunUntil(() => group.enemyList.Count == 0, 2f));
-        Assert.False(InGameInfor.Instance!.isDead);
-    }
-
-    internal static void TapOn(MenuRig rig, Game.Characters.Enemies.Enemy_Parent enemy)
-    {
-        var body = enemy.Owner.FindDescendant(Game.Characters.Enemies.Enemy_Parent.BodyColliderName)!;
-        var screen = Engine.Rendering.CameraSystem.Of(rig.Host).WorldToScreenPoint(Game.Weapons.TargetableObject.AimPointOf(body));
-        rig.Host.MovePointer(new Vector2(screen.X, screen.Y), down: false);
-        rig.Host.Step();
-        rig.Host.MovePointer(new Vector2(screen.X, screen.Y), down: true);
-        rig.Host.Step();
-        rig.Host.MovePointer(new Vector2(screen.X, screen.Y), down: false);
-        rig.Host.Step();
+        player.WalkOrFail(road, "the bridge lookout");
+        player.FightBand(bridge.Name);
+        player.LeaveByTheExit(TheVillageScene.RoadPoints.Select(At).Where(p => p.Z > bridge.Trigger.Z).ToList());
     }
 
     /// <summary>Walks up to a trapped villager until the touch unties them, and back to where the walk began.</summary>
-    private static void Free(MenuRig rig, Canvas_Manager canvas, string name)
-    {
-        var household = TheVillageScene.Households.Single(h => h.Name == name);
-        var villager = rig.Host.Scenes.FindComponents<Game.Characters.Civilians.Civilian_>(includeInactive: true).Single(c => c.Owner.Name == name);
-        Assert.True(villager.hostage, $"{name} was not bound");
-        var from = Flat(Character_Parent.Instance!.Transform.Position);
-        WalkOrFail(rig, canvas, new() { household.Villager }, $"the {name.ToLowerInvariant()}", () => !villager.hostage, 20f, arrive: 0.3f);
-        WalkOrFail(rig, canvas, new() { from }, "the road again");
-    }
+    private static void Free(ScriptedMissionPlayer player, string name) =>
+        player.Free(name, TheVillageScene.Households.Single(h => h.Name == name).Villager);
 
     /// <summary>Boots to the menu with the tutorial counted as played, starts The Village and closes its briefing; returns the coins before.</summary>
     private static int EnterTheVillage(MenuRig rig)
@@ -316,54 +251,5 @@ public class VillagePlayThroughTests
         rig.Click(canvas.dialoguePanelBtn!.Owner); // the two-step briefing closes with the first tap
         Assert.False(MenuRig.Shown(canvas.dialoguePanel));
         return coinsBefore;
-    }
-
-    /// <summary>
-    /// Steers the player along <paramref name="route"/> with the on-screen joystick, tapping through any
-    /// dialogue that appears, until <paramref name="done"/> holds. False if it never does in time.
-    /// </summary>
-    internal static bool Walk(MenuRig rig, Canvas_Manager canvas, List<Vector3> route, Func<bool> done, float seconds, float arrive = 1.5f)
-    {
-        int next = 0;
-        for (int frame = 0; frame < seconds * Fps; frame++)
-        {
-            if (done()) return true;
-            if (MenuRig.Shown(canvas.dialoguePanelBtn?.Owner))
-            {
-                rig.Host.ReleaseJoystick();
-                rig.Click(canvas.dialoguePanelBtn!.Owner);
-                continue;
-            }
-            var player = Character_Parent.Instance;
-            if (player is null) return false;
-            var pos = player.Transform.Position;
-            var target = next < route.Count ? route[next] : route[^1];
-            var flat = new Vector3(target.X - pos.X, 0f, target.Z - pos.Z);
-            if (flat.Length() < arrive)
-            {
-                if (next < route.Count - 1) { next++; continue; }
-                rig.Host.ReleaseJoystick(); // arrived: stand in the exit zone
-                rig.Host.Step();
-                continue;
-            }
-            var (h, v) = JoystickToward(rig.Host, flat);
-            rig.Host.SetJoystick(h, v);
-            rig.Host.Step();
-        }
-        return done();
-    }
-
-    /// <summary>The joystick push that moves the player along a world direction, seen from the live camera.</summary>
-    internal static (float H, float V) JoystickToward(Host host, Vector3 direction)
-    {
-        var cam = Engine.Rendering.CameraSystem.Of(host).View;
-        var forward = Vector3.Transform(Vector3.UnitZ, cam.Rotation);
-        var right = Vector3.Transform(Vector3.UnitX, cam.Rotation);
-        forward = Vector3.Normalize(new Vector3(forward.X, 0f, forward.Z));
-        right = Vector3.Normalize(new Vector3(right.X, 0f, right.Z));
-        if (direction.LengthSquared() < 1e-6f) return (0f, 0f);
-        direction = Vector3.Normalize(direction);
-        var push = new Vector2(Vector3.Dot(direction, right), Vector3.Dot(direction, forward));
-        return push.LengthSquared() < 1e-6f ? (0f, 0f) : (Vector2.Normalize(push).X, Vector2.Normalize(push).Y);
     }
 }

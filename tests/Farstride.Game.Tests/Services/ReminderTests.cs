@@ -78,6 +78,33 @@ public class ReminderTests
         Assert.Equal(title, pending.Title);
     }
 
+    /// <summary>A schedule file as earlier builds of the game wrote it.</summary>
+    private const string StoredSchedule = "{\n  \"Channel\": {\n    \"Id\": \"channel_id\",\n    \"Name\": \"Default Channel\",\n" +
+        "    \"Description\": \"Generic notifications\",\n    \"Importance\": 4\n  },\n  \"Pending\": {\n    \"ChannelId\": \"channel_id\",\n" +
+        "    \"Title\": \"GREEN LAND\",\n    \"Body\": \"Come back \\u0022soon\\u0022 \\u2013 \\u00E9\",\n    \"SmallIcon\": \"icon_1\",\n" +
+        "    \"LargeIcon\": \"icon_0\",\n    \"FireTimeUtc\": \"2026-12-27T17:40:00Z\"\n  }\n}";
+
+    [Fact]
+    public void A_stored_schedule_file_reads_back_and_is_written_again_as_it_was()
+    {
+        var folder = NewFolder();
+        Directory.CreateDirectory(folder);
+        var path = Path.Combine(folder, FileReminderSchedule.FileName);
+        File.WriteAllText(path, StoredSchedule);
+
+        var schedule = new FileReminderSchedule(folder, new Engine.Diagnostics.DebugLog { Sink = null });
+        var pending = schedule.Pending!;
+        Assert.Equal(new ReminderChannel("channel_id", "Default Channel", "Generic notifications", 4), schedule.Channel);
+        Assert.Equal(("GREEN LAND", "Come back \"soon\" \u2013 \u00e9"), (pending.Title, pending.Body));
+        Assert.Equal(new DateTime(2026, 12, 27, 17, 40, 0, DateTimeKind.Utc), pending.FireTimeUtc);
+        Assert.Equal(DateTimeKind.Utc, pending.FireTimeUtc.Kind);
+
+        File.Delete(path);
+        schedule.RegisterChannel(new ReminderChannel("channel_id", "Default Channel", "Generic notifications", 4));
+        schedule.Schedule(pending);
+        Assert.Equal(StoredSchedule, File.ReadAllText(path).ReplaceLineEndings("\n"));
+    }
+
     [Fact]
     public void A_damaged_schedule_file_is_replaced_by_a_good_one()
     {

@@ -107,9 +107,11 @@ public class BladeTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_stab_in_the_back_kills_counts_the_kill_and_costs_the_blade_nothing(bool byTheActionButton)
+    [InlineData(false, 1.2f, false)]
+    [InlineData(true, 1.2f, false)]
+    // From the back of the volume, crouching: the press steps the player up, standing, within reach.
+    [InlineData(true, 1.7f, true)]
+    public void A_stab_in_the_back_kills_counts_the_kill_and_costs_the_blade_nothing(bool byTheActionButton, float behind, bool crouching)
     {
         var rig = new BladeRig();
         rig.Fight.Pack.Tap(rig.Slot);
@@ -117,8 +119,9 @@ public class BladeTests
         var feet = new Vector3(0f, 0.05f, -24f);
         player.controller!.Teleport(feet);
         player.Transform.Rotation = Quaternion.Identity;
+        if (crouching) player.CrouchStandControl();
         rig.Host.RunFrames(2);
-        var enemy = rig.Fight.Enemy(feet + new Vector3(0f, -0.05f, 1.2f), health: 500, yaw: 0f);
+        var enemy = rig.Fight.Enemy(feet + new Vector3(0f, -0.05f, behind), health: 500, yaw: 0f);
         rig.Host.RunFrames(3);
         Assert.True(enemy.isSteathHit, "standing behind the enemy did not mark it");
         int kills = rig.Fight.Kills;

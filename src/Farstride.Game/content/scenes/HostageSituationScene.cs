@@ -118,7 +118,7 @@ public static class HostageSituationScene
 
         kit.BakeNavigation();
         var canvas = InGameCanvas.Create(host, ClipLibrary.Music);
-        TheVillageScene.PeopleWiring(canvas);
+        MissionPeople.Wiring(canvas);
         DoorWiring();
         new SceneObject("Objective_Manager").AddComponent<Objective_Manager>();
         return new Layout(start, exit, cameras, checkpoints, guards, gate, indoors, parts, sun, canvas);

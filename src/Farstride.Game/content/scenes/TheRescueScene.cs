@@ -111,7 +111,8 @@ public static class TheRescueScene
         var lastBend = Band(LastBendName, LastBendPosts, RaidersObjective, active: false);
         var fire = SignalFire(kit);
         var assume = kit.SpawnPoint("Player assume position", PlayerAssumePosition, 0f).Transform;
-        var market = Market(host);
+        // The weapon seller's stall just north of the village fence.
+        var market = MissionPeople.Market(host, MarketName, MarketCentre, MarketSize, SellerPosition, StallPosition);
         var package = Package();
         PickUps(host);
 
@@ -130,7 +131,7 @@ public static class TheRescueScene
 
         kit.BakeNavigation();
         var canvas = InGameCanvas.Create(host, ClipLibrary.Music);
-        TheVillageScene.PeopleWiring(canvas);
+        MissionPeople.Wiring(canvas);
         new SceneObject("Objective_Manager").AddComponent<Objective_Manager>();
         return new Layout(start, exit, cameras, package, guards, ambush, lastBend, fire, assume, village, market, chiefDoor);
     }
@@ -255,18 +256,6 @@ public static class TheRescueScene
         });
         fire.SetActive(false);
         return fire;
-    }
-
-    /// <summary>The weapon seller's stall just north of the village fence.</summary>
-    private static Environment_Censor Market(Host host)
-    {
-        var zone = HostageTestScene.Zone(MarketName, MarketCentre, MarketSize);
-        zone.startRunning = true;
-        zone.civilian_Spawner.Add(HostageTestScene.Record(Civilian_.SellerName, Civilian_.SellerName, CivilianTemplates.SellerTemplate, SellerPosition, 90f,
-            route: new[] { SellerPosition, SellerPosition + new Vector3(1.5f, 0f, 0f) }));
-        var stall = host.Create(CivilianTemplates.Stall, StallPosition, MathUtil.Euler(0f, 0f, 0f));
-        stall.Name = CivilianTemplates.StallName;
-        return zone;
     }
 
     /// <summary>The chief, made captive at his post, and the volume that travels with him.</summary>

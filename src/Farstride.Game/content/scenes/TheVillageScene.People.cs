@@ -7,6 +7,7 @@ using Farstride.Game.Content.Level;
 using Farstride.Game.Content.Templates;
 using Farstride.Game.Data;
 using Farstride.Game.Framework;
+using Farstride.Game.Level;
 
 namespace Farstride.Game.Content.Scenes;
 
@@ -14,7 +15,7 @@ namespace Farstride.Game.Content.Scenes;
 /// The village's people: three raider bands (3 + 3 + 2) that wake as the player comes up the road,
 /// the three households they have trapped (the miller's, the smith's and the farmhouse, each a
 /// hostage zone with a villager bound at its door), the weapon seller's stall by the south gate,
-/// and what lies on the road to pick up.
+/// what lies on the road to pick up, and the gold-locked granary whose key lies on the pond path.
 /// </summary>
 public static partial class TheVillageScene
 {
@@ -55,80 +56,54 @@ public static partial class TheVillageScene
     public static readonly (Template Template, Vector3 At, int Amount)[] RoadPickUps =
     {
         (PickUpTemplates.Bullets, new Vector3(0.4f, 0.3f, -28f), 10),
-        (PickUpTemplates.Health, new Vector3(3.6f, 0.3f, -9f), 1),
-        (PickUpTemplates.Health, new Vector3(2.2f, 0.3f, 24f), 1),
+        (PickUpTemplates.Health, new Vector3(3.6f, 0.3f, -9f), MissionPeople.HealthPackAmount),
+        (PickUpTemplates.Health, new Vector3(2.2f, 0.3f, 24f), MissionPeople.HealthPackAmount),
     };
+
+    /// <summary>The granary by the south gate, its door gold-locked; the key was dropped on the pond path.</summary>
+    public const string GranaryName = "Granary";
+    public const KeyType GranaryKey = KeyType.Gold;
+    public static readonly Vector3 GranaryPosition = new(9f, 0f, -32f), GranaryDoor = new(6.5f, 0f, -32f);
+    public static readonly Vector2 GranarySize = new(5f, 5f);
+    public static readonly Vector3 GranaryKeyPosition = new(11f, 0.3f, -27.6f);
+    /// <summary>Inside the granary: an ammunition crate that refills every weapon, and a health pack.</summary>
+    public static readonly Vector3 GranaryCratePosition = new(10f, 0f, -33f), GranaryHealthPosition = new(9.5f, 0.3f, -31f);
 
     private const int RaiderDamage = 2;
 
     /// <summary>Each band dormant at its posts until the player walks through its volume; every raider down counts for the raiders objective.</summary>
-    private static List<EnemySpawner_Manager> Raiders(LevelKit kit)
-    {
-        var bands = new List<EnemySpawner_Manager>();
-        foreach (var band in RaiderBands)
-        {
-            var spawns = band.Posts.Select((p, k) => EnemyTestGroups.Spawn(p.At, p.Yaw, s =>
+    private static List<EnemySpawner_Manager> Raiders(LevelKit kit) =>
+        RaiderBands.Select(band => MissionPeople.Band(kit, band.Name, band.Trigger, band.TriggerSize,
+            EnemyTestGroups.Record(EnemyTemplates.LongRangeEnemy, band.Posts.Select((p, k) => EnemyTestGroups.Spawn(p.At, p.Yaw, s =>
             {
                 s.ActionName = RaidersObjective;
                 s.damage = RaiderDamage;
                 s.spawnables = k == 0 ? Spawnables.bullet : Spawnables.Money;
-            })).ToArray();
-            var group = EnemyTestGroups.Group(band.Name, "", EnemyTestGroups.Record(EnemyTemplates.LongRangeEnemy, spawns));
-            var trigger = kit.TriggerVolume(band.Name + " lookout", band.Trigger, band.TriggerSize);
-            trigger.Owner.Layer = EnemyLayers.ReleaseTrigger;
-            trigger.Owner.AddComponent<LivingObjectCollector>(c => c.enemyManagerObject.Add(group));
-            bands.Add(group);
-        }
-        return bands;
-    }
+            })).ToArray()))).ToList();
 
     /// <summary>One zone per household, its villager bound at the door until its raiders are down and the player reaches them.</summary>
-    private static List<Environment_Censor> TrappedHouseholds()
-    {
-        var zones = new List<Environment_Censor>();
-        foreach (var h in Households)
-        {
-            var zone = HostageTestScene.Zone(h.Name + "'s house", h.Centre, h.Size);
-            zone.civilian_Spawner.Add(HostageTestScene.Record(h.Name, VillagersObjective, CivilianTemplates.VillagerTemplate, h.Villager, h.Yaw, hostage: true));
-            zones.Add(zone);
-        }
-        return zones;
-    }
+    private static List<Environment_Censor> TrappedHouseholds() =>
+        Households.Select(h => MissionPeople.HeldHousehold(h.Name, VillagersObjective, h.Centre, h.Size, h.Villager, h.Yaw)).ToList();
 
     /// <summary>The weapon seller's stall inside the south gate, where the road starts.</summary>
-    private static Environment_Censor Market(Host host)
-    {
-        var zone = HostageTestScene.Zone(MarketName, MarketCentre, MarketSize);
-        zone.startRunning = true;
-        zone.civilian_Spawner.Add(HostageTestScene.Record(Civilian_.SellerName, Civilian_.SellerName, CivilianTemplates.SellerTemplate, SellerPosition, 90f,
-            route: new[] { SellerPosition, SellerPosition + new Vector3(1.5f, 0f, 0f) }));
-        var stall = host.Create(CivilianTemplates.Stall, StallPosition, Engine.Mathematics.MathUtil.Euler(0f, 0f, 0f));
-        stall.Name = CivilianTemplates.StallName;
-        return zone;
-    }
+    private static Environment_Censor Market(Host host) =>
+        MissionPeople.Market(host, MarketName, MarketCentre, MarketSize, SellerPosition, StallPosition);
 
-    private static void PickUps(Host host)
+    private static void PickUps(Host host) => MissionPeople.PickUps(host, RoadPickUps);
+
+    /// <summary>The granary: a barn-walled store whose door wants the gold key; what it keeps is for the fight up the road.</summary>
+    private static Gate Granary(LevelKit kit, Host host)
     {
-        foreach (var (template, at, amount) in RoadPickUps) PickUpTemplates.Place(host, template, at, amount);
+        var p = kit.Palette;
+        // Its doorway is wide and tall enough for the player to walk in.
+        var style = new BuildingStyle(p.BarnWood, p.RoofTiles, p.Timber, 4.4f, 2.2f, 2.2f, 4.1f) { Windows = false };
+        var (_, door, _) = kit.LockedHouse(GranaryName, GranaryPosition, -90f, GranarySize, style, GranaryKey);
+        PickUpTemplates.PlaceKey(host, GranaryKey, GranaryKeyPosition);
+        PickUpTemplates.Place(host, PickUpTemplates.AmmunitionCrate, GranaryCratePosition, 1);
+        PickUpTemplates.Place(host, PickUpTemplates.Health, GranaryHealthPosition, MissionPeople.HealthPackAmount);
+        return door;
     }
 
     /// <summary>What raiders and villagers need of the shared database and the canvas: their sounds, markers and icons.</summary>
-    internal static void PeopleWiring(SceneObject canvas)
-    {
-        if (Object_DataBase.Instance is { } d)
-        {
-            d.enemyAlartSound ??= Engine.Audio.ClipLibrary.Click;
-            d.swordWing ??= Engine.Audio.ClipLibrary.Footstep;
-            if (d.sellerHmmSound.Count == 0) d.sellerHmmSound.Add(Engine.Audio.ClipLibrary.Click);
-            if (d.enemyDyingSound.Count == 0) d.enemyDyingSound.Add(Engine.Audio.ClipLibrary.Footstep);
-            d.contactIdentifier ??= CivilianTemplates.ContactMarker;
-        }
-        if (canvas.GetComponent<Canvas_Manager>() is { } manager)
-        {
-            manager.EnemyReactionText = EnemyMarkerTemplates.ReactionText;
-            manager.enemyHealthBar = EnemyMarkerTemplates.HealthBar;
-            manager.interactableIconHolderPrefab = CivilianTemplates.InteractableIcon;
-            manager.nonInteractableIconHolderPrefab = CivilianTemplates.NonInteractableIcon;
-        }
-    }
+    private static void PeopleWiring(SceneObject canvas) => MissionPeople.Wiring(canvas);
 }

@@ -11,6 +11,7 @@ using Farstride.Game.Characters.Enemies.Groups;
 using Farstride.Game.Content.Level;
 using Farstride.Game.Content.Templates;
 using Farstride.Game.Framework;
+using Farstride.Game.Level;
 using Farstride.Game.Player;
 
 namespace Farstride.Game.Content.Scenes;
@@ -51,6 +52,7 @@ public static partial class TheVillageScene
         IReadOnlyList<EnemySpawner_Manager> RaiderGroups,
         IReadOnlyList<Environment_Censor> TrappedHouseholds,
         Environment_Censor Market,
+        Gate GranaryDoor,
         NavMeshSurface Navigation,
         SceneObject Canvas);
 
@@ -96,6 +98,7 @@ public static partial class TheVillageScene
         var households = TrappedHouseholds();
         var market = Market(host);
         PickUps(host);
+        var granary = Granary(kit, host);
 
         // Entry 0: where camera zones fall back to; 1: the intro's sweep over the village; 2: play from behind the start.
         var cameras = new List<VirtualCamera>
@@ -109,7 +112,7 @@ public static partial class TheVillageScene
         var canvas = InGameCanvas.Create(host, ClipLibrary.Music);
         PeopleWiring(canvas);
         var objectiveManager = new SceneObject("Objective_Manager").AddComponent<Objective_Manager>();
-        return new Layout(start, exit, objectiveManager, cameras, checkpoints, raiders, households, market, navigation, canvas);
+        return new Layout(start, exit, objectiveManager, cameras, checkpoints, raiders, households, market, granary, navigation, canvas);
     }
 
     private static void Light(SceneLighting light)

@@ -109,7 +109,7 @@ public static class TreasureHuntScene
 
         kit.BakeNavigation();
         var canvas = InGameCanvas.Create(host, ClipLibrary.Music);
-        TheVillageScene.PeopleWiring(canvas);
+        MissionPeople.Wiring(canvas);
         new SceneObject("Objective_Manager").AddComponent<Objective_Manager>();
         return new Layout(start, exit, cameras, inside, front, aftermath, treasure);
     }

@@ -56,7 +56,10 @@ public static class BackpackTemplates
               .Label("Counter text", "0", l => l.Stretch().FontSize(28).Bold().PassThrough()))
           .Image("Lock", "lock", l => l.Stretch(40, 40, 40, 40).Color(new Colour(1f, 1f, 1f, 0.7f)).PassThrough().Hidden())
           .Button("Receive", null, b => b.At(Anchors.TopRight, 10, -10).Size(64, 64).Sprite("check").Color(new Colour(0.35f, 0.9f, 0.45f, 1f)).Hidden())
-          .Button("Drop slot", null, b => b.At(Anchors.TopRight, 10, -10).Size(64, 64).Sprite("cross").Color(new Colour(0.95f, 0.3f, 0.25f, 1f)).Hidden());
+          .Button("Drop slot", null, b => b.At(Anchors.TopRight, 10, -10).Size(64, 64).Sprite("cross").Color(new Colour(0.95f, 0.3f, 0.25f, 1f)).Hidden())
+          // Where the tutorial puts its instruction tab (above the bar) and its arrow (over the slot's top edge).
+          .Child(Framework.Canvas_Manager.InstructionImagePosition, m => m.At(Anchors.Top, 0, -330).Size(10, 10))
+          .Child(Framework.Canvas_Manager.InstructionArrowPosition, m => m.At(Anchors.Top, 0, -40).Size(60, 60));
         root.AddComponent<Button>();
         var audio = root.AddComponent<AudioSource>();
 

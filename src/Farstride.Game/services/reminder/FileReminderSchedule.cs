@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Farstride.Engine.Diagnostics;
 using Farstride.Engine.Persistence;
 
@@ -8,11 +9,10 @@ namespace Farstride.Game.Services;
 /// The reminder schedule of this machine: one file in the data folder holding the channel and at most
 /// one pending reminder. Scheduling replaces the pending reminder, so repeated starts never pile them up.
 /// </summary>
-public sealed class FileReminderSchedule : INotificationScheduler
+public sealed partial class FileReminderSchedule : INotificationScheduler
 {
     public const string FileName = "reminders.json";
 
-    private static readonly JsonSerializerOptions Options = new() { WriteIndented = true };
     private readonly DebugLog log;
 
     public FileReminderSchedule(string dataFolder, DebugLog log)
@@ -47,12 +47,17 @@ public sealed class FileReminderSchedule : INotificationScheduler
 
     private sealed record ScheduleFile(ReminderChannel? Channel, Reminder? Pending);
 
+    // The file's shape is known when the game is built: no reflection while the game starts.
+    [JsonSourceGenerationOptions(WriteIndented = true)]
+    [JsonSerializable(typeof(ScheduleFile))]
+    private sealed partial class ScheduleJson : JsonSerializerContext;
+
     private ScheduleFile Read()
     {
         try
         {
             if (!File.Exists(Path)) return new(null, null);
-            return JsonSerializer.Deserialize<ScheduleFile>(File.ReadAllText(Path)) ?? new(null, null);
+            return JsonSerializer.Deserialize(File.ReadAllText(Path), ScheduleJson.Default.ScheduleFile) ?? new(null, null);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException)
         {
@@ -66,7 +71,7 @@ public sealed class FileReminderSchedule : INotificationScheduler
     {
         try
         {
-            AtomicFile.Write(Path, JsonSerializer.Serialize(file, Options));
+            AtomicFile.Write(Path, JsonSerializer.Serialize(file, ScheduleJson.Default.ScheduleFile));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

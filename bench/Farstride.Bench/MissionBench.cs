@@ -1,0 +1,93 @@
+using System.Numerics;
+using Farstride.Desktop.Hosting;
+using Farstride.Engine.Core;
+using Farstride.Engine.Device;
+using Farstride.Engine.Diagnostics;
+using Farstride.Engine.Hosting;
+using Farstride.Game;
+using Farstride.Game.Characters.Enemies.Groups;
+using Farstride.Game.Missions;
+
+namespace Farstride.Bench;
+
+/// <summary>
+/// The second campaign's plain missions as a player meets them: after the intro the player walks
+/// up the way into the first band, which comes out and fights. Headless, the cost of a frame and the
+/// multiple of real time; in a window at 1280 x 720 (run under a virtual X screen:
+/// <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Farstride.Bench -- missions</c>),
+/// the frame times standing at the start and walking into the fight. The Village is measured alike, for comparison.
+/// </summary>
+public static class MissionBench
+{
+    private static readonly (string Check, string Mission)[] Missions =
+    {
+        (SceneNames.LocalsCheck, SceneNames.Locals),
+        (SceneNames.ContractCheck, SceneNames.Contract),
+        // The first campaign's village, measured the same way for comparison.
+        (SceneNames.VillageCheck, SceneNames.TheVillage),
+    };
+
+    private const double FrameBudgetMs = 1000.0 / 60.0;
+
+    public static void Run()
+    {
+        // A first, unreported pass through every mission: the frames of whichever ran first would
+        // otherwise carry the just-in-time compiler's first, unoptimised code.
+        foreach (var (check, mission) in Missions) Headless(check, mission, report: false);
+        foreach (var (check, mission) in Missions) Headless(check, mission, report: true);
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.WriteLine("missions window: skipped, no display (run it under xvfb-run)");
+            return;
+        }
+        foreach (var (check, mission) in Missions) Window(check, mission);
+    }
+
+    private static bool InPlay(Host host) =>
+        MissionDirector.Current is { IsHudRevealed: true } && Game.Framework.Canvas_Manager.Instance?.dialoguePanel is { ActiveInHierarchy: false };
+
+    private static int EnemiesOut(Host host) => host.Scenes.FindComponents<EnemySpawner_Manager>().Sum(g => g.enemyList.Count);
+
+    /// <summary>Holds the joystick forward: the play camera looks up the way, so the player walks on into the first lookout.</summary>
+    private static void WalkOn() => MissionDirector.Current?.Character?.variableJoystick?.HoldScripted(new Vector2(0f, 1f));
+
+    private static void Headless(string check, string mission, bool report)
+    {
+        var host = new HeadlessHost(new HostSettings { RandomSeed = 3, Log = new DebugLog { Sink = TextWriter.Null, Enabled = false } });
+        host.MakeCurrent();
+        GameScenes.RegisterAll(host.Scenes);
+        GameScenes.RegisterChecks(host.Scenes);
+        host.Scenes.LoadNow(check);
+        host.RunUntil(() => InPlay(host), 60 * 60);
+        if (!InPlay(host)) Console.WriteLine($"headless: {mission} did not reach play");
+        var standing = FrameStats.Measure($"headless, {mission}: the player standing at the start", () => host.Step(), warmup: 600, frames: 600);
+        WalkOn();
+        var r = FrameStats.Measure($"headless, {mission}: walking up into the first band", () => { WalkOn(); host.Step(); }, warmup: 60, frames: 1500);
+        int enemies = EnemiesOut(host);
+        host.Dispose();
+        if (!report) return;
+        Console.WriteLine(standing);
+        Console.WriteLine(r);
+        Console.WriteLine($"  {FrameBudgetMs / r.MedianMs:F0} x real time at the median, {FrameBudgetMs / r.P99Ms:F0} x at p99; {enemies} enemies out at the end");
+    }
+
+    private static void Window(string check, string mission)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), $"farstride-bench-{Environment.ProcessId}");
+        var log = new DebugLog { Sink = TextWriter.Null, Enabled = false };
+        var host = new Host(new HostSettings { Log = log, Device = new DesktopDevice("bench", dataFolder: folder, log: log), RandomSeed = 3 });
+        GameScenes.RegisterAll(host.Scenes);
+        GameScenes.RegisterChecks(host.Scenes);
+        var window = new WindowHost(host, new WindowSettings { VSync = false, Audio = false, FixedFrameTime = 1f / 60f });
+        host.Scenes.LoadNow(check);
+        for (int i = 0; i < 60 * 60 && !InPlay(host); i++) window.Step();
+        if (!InPlay(host)) Console.WriteLine($"window: {mission} did not reach play");
+        var stats = window.Renderer.Stats;
+        Console.WriteLine(FrameStats.Measure($"window 1280x720, {mission} in play, the player standing", () => window.Step(), warmup: 120, frames: 600));
+        Console.WriteLine($"  draw calls {stats.DrawCalls} (3D) + {window.UiDrawList.Count} UI commands, {stats.Objects} renderers, {stats.Triangles} triangles");
+        Console.WriteLine(FrameStats.Measure("  walking up into the first band", () => { WalkOn(); window.Step(); }, warmup: 30, frames: 900));
+        Console.WriteLine($"  draw calls {stats.DrawCalls} (3D) + {window.UiDrawList.Count} UI commands, {stats.Objects} renderers, {stats.Triangles} triangles; {EnemiesOut(host)} enemies out");
+        window.Dispose();
+        try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+    }
+}
