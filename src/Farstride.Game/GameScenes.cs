@@ -19,6 +19,8 @@ public static class GameScenes
         scenes.Register(SceneNames.HostageSituation, HostageSituationMission.Build);
         scenes.Register(SceneNames.WrongPlace, WrongPlaceMission.Build);
         scenes.Register(SceneNames.DeadHarbour, DeadHarbourMission.Build);
+        scenes.Register(SceneNames.TheRescue, TheRescueScene.Build);
+        scenes.Register(SceneNames.TreasureHunt, TreasureHuntScene.Build);
         scenes.Register(SceneNames.Locals, LocalsMission.Build);
         scenes.Register(SceneNames.Contract, ContractMission.Build);
         scenes.Register(SceneNames.FalseAlarm, FalseAlarmMission.Build);
@@ -37,6 +39,7 @@ public static class GameScenes
         scenes.Register(SceneNames.WildlifeTest, WildlifeTestScene.Build);
         scenes.Register(SceneNames.DoorsTest, DoorsTestScene.Build);
         scenes.Register(SceneNames.TrapTest, TrapTestScene.Build);
+        scenes.Register(SceneNames.TreasureHuntRuin, TreasureHuntRuinScene.Build);
         scenes.Register(SceneNames.HostageSituationHouse, HostageSituationHouseScene.Build);
     }
 
@@ -85,6 +88,8 @@ public static class GameScenes
         scenes.Register(SceneNames.LeaderboardCheck, WindowCheckScenes.Menu(WindowCheckScenes.MenuTarget.Leaderboard, LanguageIndex.English));
         scenes.Register(SceneNames.DeadHarbourViewCheck, DeadHarbourCheck.Build);
         scenes.Register(SceneNames.HutViewCheck, HutViewCheck.Build);
+        scenes.Register(SceneNames.RescueEscortCheck, RescueAndTreasureChecks.Escort);
+        scenes.Register(SceneNames.TreasureAftermathCheck, RescueAndTreasureChecks.Aftermath);
         scenes.Register(SceneNames.HostageSituationCheck, HostageSituationCheck.Build);
         scenes.Register(SceneNames.LocalsCheck, MissionViewChecks.Locals);
         scenes.Register(SceneNames.ContractCheck, MissionViewChecks.Contract);

@@ -19,6 +19,11 @@ public static class SceneNames
     public const string WrongPlace = "Wrong Place";
     /// <summary>The first campaign's second zombie-survival mission, on a foggy harbour.</summary>
     public const string DeadHarbour = "Dead Harbour";
+    /// <summary>The first campaign's escort: the chief of a valley village brought home from the enemy camp.</summary>
+    public const string TheRescue = "The Rescue";
+    /// <summary>The first campaign's treasure hunt: the forest edge and the cave; the ruined village between them comes in as a second scene.</summary>
+    public const string TreasureHunt = "Treasure Hunt";
+    public const string TreasureHuntRuin = "Treasure Hunt ruin";
 
     /// <summary>The second campaign's hill hamlet by the sea, its locals held by guards.</summary>
     public const string Locals = "Locals";
@@ -132,6 +137,12 @@ public static class SceneNames
 
     /// <summary>"Wrong Place" at its first wave's banner with zombies coming at the player, for the window smoke test.</summary>
     public const string WrongPlaceWaveCheck = "Wrong Place wave check";
+
+    /// <summary>"The Rescue" with the chief following the player down the valley under the top camera, for the window smoke test.</summary>
+    public const string RescueEscortCheck = "Rescue escort check";
+
+    /// <summary>"Treasure Hunt" a moment after the treasure is taken: the camera held on the cave, the gold gone.</summary>
+    public const string TreasureAftermathCheck = "Treasure aftermath check";
 
     /// <summary>"Hostage Situation" with the player in the house's corridor, its front and roof hidden and the captives in their cells.</summary>
     public const string HostageSituationCheck = "Hostage Situation check";

@@ -95,6 +95,7 @@ public abstract class MissionDirector : Component
         if (Profile.CheckpointResetFirst) CheckpointReset();
         EndStep();
         if (startObjectiveCheck) ObjectiveCheck();
+        if (exitAwaitingTap) KeepExitDialogue();
         if (!Profile.CheckpointResetFirst) CheckpointReset();
     }
 
@@ -344,12 +345,30 @@ public abstract class MissionDirector : Component
     private IEnumerator<Wait> Exit_Action()
     {
         yield return Wait.Seconds(Profile.ExitWait);
+        ShowExitDialogue();
+        if (Profile.OpensExitWithDialogue) OpenExit();
+    }
+
+    /// <summary>The exit dialogue is up and its tap has not come yet.</summary>
+    private bool exitAwaitingTap;
+
+    private void ShowExitDialogue()
+    {
         Character?.StopMovement();
         nextNumber = 1;
         BindDialogue(Exit_InstructionDialogue);
         canvas_Manager?.dialoguePanelBtn?.Owner.SetActive(true);
         ShowDialogue(Texts["exitAction"]);
-        if (Profile.OpensExitWithDialogue) OpenExit();
+        exitAwaitingTap = true;
+    }
+
+    /// <summary>
+    /// A prompt that takes the panel over (the aiming lesson, say) and closes it would leave the
+    /// mission with its exit shut for good: once the panel is down again, the exit dialogue comes back.
+    /// </summary>
+    private void KeepExitDialogue()
+    {
+        if (canvas_Manager?.dialoguePanel is { ActiveSelf: false }) ShowExitDialogue();
     }
 
     /// <summary>The exit dialogue's tap: the first tap releases the player and opens the exit.</summary>
@@ -357,6 +376,7 @@ public abstract class MissionDirector : Component
     {
         if (number == 1)
         {
+            exitAwaitingTap = false;
             Character?.StartMovement();
             canvas_Manager?.instructionTab?.SetActive(false);
             DisableControlImage();

@@ -292,6 +292,12 @@ public class Collectable_Item : Parent, IWeaponItem
             yield break;
         }
         IsOpened = true;
+        // A chest the mission counts (it carries an objective marker) reports as it opens.
+        if (GetComponent<Objective_Object>() is { } objective)
+        {
+            Objective_Manager.Instance?.ObjectiveCheckReceiver(objective.n_name);
+            objective.anyEvent.Invoke();
+        }
         GetComponentInChildren<Animator>()?.Play(ChestOpenState);
         yield return Wait.Seconds(OpenSeconds);
         int bags = BagCount(spawnPos.Count, Random);

@@ -64,7 +64,8 @@ public partial class Civilian_
     /// <summary>The player's touch: a hostage none of whose kidnappers lives is freed.</summary>
     private void Touched()
     {
-        if (!hostage || !alive) return;
+        // An escorted character is freed by its mission, not by a touch that would send it wandering.
+        if (!hostage || !alive || isThePackage) return;
         kidnapper.RemoveAll(static k => k is null || !k.IsAlive || k.health <= 0);
         if (kidnapper.Count > 0) return;
         statusIcon?.SetActive(false);
