@@ -22,7 +22,7 @@ namespace Farstride.Engine.Physics;
 /// <item>a collider that is disabled, destroyed or whose object is deactivated is forgotten at once:
 ///   no exit, and no further event for it, not even later in the same step; enabled again while
 ///   overlapping, it enters afresh on the next step;</item>
-/// <item>every component of the receiving object gets the call, enabled or not, while the object is active;</item>
+/// <item>every component of the receiving object that has a trigger callback gets the call, enabled or not, while the object is active;</item>
 /// <item>a trigger meets solid colliders and other triggers alike; two colliders of one object never meet;</item>
 /// <item>at least one of the two must move: be on a body, be a character mover, or have had its object
 ///   moved since it was switched on (by setting its position, by a parent...). Level geometry that
@@ -167,10 +167,12 @@ internal sealed class TriggerTracker
             var comps = e.Receiver.Components;
             for (int c = 0; c < comps.Count; c++)
             {
+                var comp = comps[c];
+                // A renderer or a plain collider of level geometry has nothing to do with a volume.
+                if ((comp.Callbacks & ComponentCallbacks.Trigger) == 0) continue;
                 // Checked before every call: a callback may switch off either collider or the receiver.
                 if (!Valid(e.Own, e.OwnGeneration) || !Valid(e.Other, e.OtherGeneration)) break;
                 if (!e.Receiver.IsAlive || !e.Receiver.ActiveInHierarchy) break;
-                var comp = comps[c];
                 if (!comp.IsAlive) continue;
                 world.CurrentOwnCollider = e.Own;
                 try
