@@ -1,4 +1,5 @@
 using Farstride.Desktop.Hosting;
+using Farstride.Engine.Audio;
 using Farstride.Engine.Core;
 using Farstride.Engine.Device;
 using Farstride.Engine.Diagnostics;
@@ -42,6 +43,10 @@ public static class HostageSituationBench
         GameScenes.RegisterAll(host.Scenes);
         GameScenes.RegisterChecks(host.Scenes);
         var window = new WindowHost(host, new WindowSettings { VSync = false, Audio = false, FixedFrameTime = 1f / 60f });
+        // With sound on the window makes every clip at start; the silent bench does too, so the one-off
+        // making of the ambience when it first plays (some 424 kB, 15-19 s into a mission) is not
+        // counted as the cost of every frame.
+        AudioSystem.Of(host).Clips.MakeAll();
         host.Scenes.LoadNow(SceneNames.HostageSituationCheck);
         for (int i = 0; i < MaxSetUpFrames && HostageSituation_Manager.Instance is not { IsHudRevealed: true }; i++) window.Step();
         for (int i = 0; i < 180; i++) window.Step();

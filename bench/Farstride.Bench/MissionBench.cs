@@ -1,5 +1,6 @@
 using System.Numerics;
 using Farstride.Desktop.Hosting;
+using Farstride.Engine.Audio;
 using Farstride.Engine.Core;
 using Farstride.Engine.Device;
 using Farstride.Engine.Diagnostics;
@@ -79,6 +80,10 @@ public static class MissionBench
         GameScenes.RegisterAll(host.Scenes);
         GameScenes.RegisterChecks(host.Scenes);
         var window = new WindowHost(host, new WindowSettings { VSync = false, Audio = false, FixedFrameTime = 1f / 60f });
+        // With sound on the window makes every clip at start; the silent bench does too, so the one-off
+        // making of the ambience when it first plays (some 424 kB, 15-19 s into a mission) is not
+        // counted as the cost of every frame.
+        AudioSystem.Of(host).Clips.MakeAll();
         host.Scenes.LoadNow(check);
         for (int i = 0; i < 60 * 60 && !InPlay(host); i++) window.Step();
         if (!InPlay(host)) Console.WriteLine($"window: {mission} did not reach play");

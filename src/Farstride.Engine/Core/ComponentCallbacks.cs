@@ -11,6 +11,8 @@ internal enum ComponentCallbacks
     Frame = 1,
     AfterFrame = 2,
     PhysicsStep = 4,
+    /// <summary>Any of the trigger volume callbacks: the others need not be told of volumes at all.</summary>
+    Trigger = 8,
 }
 
 internal static class CallbackTable
@@ -26,12 +28,15 @@ internal static class CallbackTable
         if (Overrides(type, "OnFrame")) result |= ComponentCallbacks.Frame;
         if (Overrides(type, "OnAfterFrame")) result |= ComponentCallbacks.AfterFrame;
         if (Overrides(type, "OnPhysicsStep")) result |= ComponentCallbacks.PhysicsStep;
+        if (Overrides(type, "OnTriggerEnter", typeof(Physics.Collider)) || Overrides(type, "OnTriggerStay", typeof(Physics.Collider))
+            || Overrides(type, "OnTriggerExit", typeof(Physics.Collider)))
+            result |= ComponentCallbacks.Trigger;
         return result;
     }
 
-    private static bool Overrides(Type type, string method)
+    private static bool Overrides(Type type, string method, params Type[] parameters)
     {
-        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, parameters);
         return m is not null && m.DeclaringType != typeof(Component);
     }
 }

@@ -22,7 +22,7 @@ namespace Farstride.Engine.Physics;
 /// <item>a collider that is disabled, destroyed or whose object is deactivated is forgotten at once:
 ///   no exit, and no further event for it, not even later in the same step; enabled again while
 ///   overlapping, it enters afresh on the next step;</item>
-/// <item>every component of the receiving object gets the call, enabled or not, while the object is active;</item>
+/// <item>every component of the receiving object that has a trigger callback gets the call, enabled or not, while the object is active;</item>
 /// <item>a trigger meets solid colliders and other triggers alike; two colliders of one object never meet;</item>
 /// <item>at least one of the two must move: be on a body, be a character mover, or have had its object
 ///   moved since it was switched on (by setting its position, by a parent...). Level geometry that
@@ -167,10 +167,12 @@ internal sealed class TriggerTracker
             var comps = e.Receiver.Components;
             for (int c = 0; c < comps.Count; c++)
             {
+                var comp = comps[c];
+                // A renderer or a plain collider of level geometry has nothing to do with a volume.
+                if ((comp.Callbacks & ComponentCallbacks.Trigger) == 0) continue;
                 // Checked before every call: a callback may switch off either collider or the receiver.
                 if (!Valid(e.Own, e.OwnGeneration) || !Valid(e.Other, e.OtherGeneration)) break;
                 if (!e.Receiver.IsAlive || !e.Receiver.ActiveInHierarchy) break;
-                var comp = comps[c];
                 if (!comp.IsAlive) continue;
                 world.CurrentOwnCollider = e.Own;
                 try
@@ -240,11 +242,36 @@ internal sealed class TriggerTracker
         return false;
     }
 
+    /// <summary>
+    /// A sphere against whatever lies inside <paramref name="box"/>: true when the whole box is inside
+    /// the sphere, false when the box is clear of it, null when only the shapes themselves can tell.
+    /// A sphere's world box is exactly its centre and radius.
+    /// </summary>
+    internal static bool? SphereAgainstBox(in JBoundingBox sphere, in JBoundingBox box)
+    {
+        var centre = (sphere.Min + sphere.Max) * 0.5f;
+        float r = (sphere.Max.X - sphere.Min.X) * 0.5f;
+        float fx = MathF.Max(MathF.Abs(centre.X - box.Min.X), MathF.Abs(box.Max.X - centre.X));
+        float fy = MathF.Max(MathF.Abs(centre.Y - box.Min.Y), MathF.Abs(box.Max.Y - centre.Y));
+        float fz = MathF.Max(MathF.Abs(centre.Z - box.Min.Z), MathF.Abs(box.Max.Z - centre.Z));
+        // A little room on both sides, so a piece grazing the rim still goes to the exact test.
+        if (fx * fx + fy * fy + fz * fz < r * r * 0.99f) return true;
+        float nx = Math.Clamp(centre.X, box.Min.X, box.Max.X) - centre.X;
+        float ny = Math.Clamp(centre.Y, box.Min.Y, box.Max.Y) - centre.Y;
+        float nz = Math.Clamp(centre.Z, box.Min.Z, box.Max.Z) - centre.Z;
+        if (nx * nx + ny * ny + nz * nz > r * r * 1.01f) return false;
+        return null;
+    }
+
     private static bool ShapesOverlap(RigidBodyShape shapeA, Collider a, RigidBodyShape shapeB, Collider b)
     {
         var boxA = shapeA.WorldBoundingBox;
         var boxB = shapeB.WorldBoundingBox;
         if (JBoundingBox.Disjoint(in boxA, in boxB)) return false;
+        // A wide sensing sphere mostly meets small level pieces well inside it or clear of its rim:
+        // those are settled from the boxes alone, without the general shape test.
+        if (shapeA is SphereShape && SphereAgainstBox(in boxA, in boxB) is { } inA) return inA;
+        if (shapeB is SphereShape && SphereAgainstBox(in boxB, in boxA) is { } inB) return inB;
         PhysicsWorld.BodyPose(a, out var posA, out var oriA);
         PhysicsWorld.BodyPose(b, out var posB, out var oriB);
         return NarrowPhase.Overlap(in shapeA, in shapeB, in oriA, in oriB, in posA, in posB);

@@ -11,7 +11,7 @@ namespace Farstride.Game.Level;
 /// <summary>
 /// A passage the player opens with a floating interaction button, maybe locked by a coloured key.
 /// Near the lock the button shows: greyed with the key's picture when the player holds no such key,
-/// active with the hand otherwise. The key is spent when the button is pressed, not on walking up,
+/// active with the hand otherwise, following the keys held for as long as the player stays there. The key is spent when the button is pressed, not on walking up,
 /// so a player who only passes by keeps it.
 /// </summary>
 public abstract class KeyLock : Parent
@@ -84,6 +84,17 @@ public abstract class KeyLock : Parent
             return;
         }
         ShowButton(ready: KeysHeld > 0);
+    }
+
+    /// <summary>
+    /// While the player stands at a closed lock the button follows the keys held, so a key picked up
+    /// (or spent elsewhere) there shows at once, without stepping away and back.
+    /// </summary>
+    protected override void OnFrame()
+    {
+        if (playerNear.Count == 0 || isDoorOpen || keyType == KeyType.none || HandleButton is null) return;
+        bool ready = KeysHeld > 0;
+        if (HandleButton.Interactable != ready) ShowButton(ready);
     }
 
     protected override void OnTriggerExit(Collider other)

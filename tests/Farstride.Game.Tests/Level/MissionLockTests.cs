@@ -56,4 +56,38 @@ public class MissionLockTests
         player.WalkOrFail(new[] { past }, "past the opened lock", arrive: 0.5f, seconds: 10f);
         Assert.Empty(rig.Host.Exceptions);
     }
+
+    [Theory]
+    [MemberData(nameof(Locks))]
+    public void A_key_found_while_standing_at_the_lock_readies_its_button_there_and_then(string scene, KeyType key, Vector3 before, Vector3 past)
+    {
+        var rig = new MenuRig();
+        rig.Host.Scenes.LoadNow(scene);
+        var director = MissionDirector.Current!;
+        Assert.True(rig.RunUntil(() => director.IsHudRevealed, 15f));
+        rig.Click(Canvas_Manager.Instance!.dialoguePanelBtn!.Owner);
+        var player = new ScriptedMissionPlayer(rig);
+        var door = rig.Host.Scenes.FindComponents<Gate>().Single(g => g.keyType == key);
+        var away = before + Vector3.Normalize(before - past) * 4f;
+        Character_Parent.Instance!.controller!.Teleport(away);
+        rig.Host.RunFrames(5);
+        player.WalkOrFail(new[] { before }, "the lock", () => door.doorHandle is { ActiveInHierarchy: true }, 10f, arrive: 0.3f);
+        rig.Host.ReleaseJoystick();
+        rig.Host.RunFrames(10);
+        var button = door.doorHandle!.GetComponentInChildren<Engine.UI.Button>()!;
+        var icon = door.doorHandle!.GetComponent<StayInside_A>()!.icon!;
+        Assert.False(button.Interactable);
+        Assert.Same(door.lockImage, icon.OverrideSprite);
+
+        // The key comes into the player's hands without a step: the button is ready and shows the hand.
+        InGameInfor.Instance!.FoundKey(1, key.ToString());
+        rig.Host.RunFrames(2);
+        Assert.True(button.Interactable, "the button stayed greyed with the key in hand");
+        Assert.Same(Canvas_Manager.Instance!.interactiveIcon, icon.OverrideSprite);
+        rig.Click(button.Owner);
+        rig.Host.RunFrames(3);
+        Assert.True(door.isDoorOpen);
+        player.WalkOrFail(new[] { past }, "past the opened lock", arrive: 0.5f, seconds: 10f);
+        Assert.Empty(rig.Host.Exceptions);
+    }
 }

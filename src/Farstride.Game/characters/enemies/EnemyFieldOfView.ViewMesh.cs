@@ -16,6 +16,7 @@ public partial class EnemyFieldOfView
 
     private readonly List<Vector3> viewPoints = new();
     private Vector3 castFrom;
+    private PhysicsWorld? castWorld;
     private Quaternion castTurn;
     private float castAngle = float.NaN, castRadius, castResolution;
     private int framesSinceCast;
@@ -36,6 +37,7 @@ public partial class EnemyFieldOfView
             && viewAngle == castAngle && viewRadius == castRadius && meshResolution == castResolution) return;
         framesSinceCast = 0;
         castFrom = Transform.Position;
+        castWorld = Host.Physics();
         castTurn = Transform.Rotation;
         (castAngle, castRadius, castResolution) = (viewAngle, viewRadius, meshResolution);
         viewPoints.Clear();
@@ -110,12 +112,13 @@ public partial class EnemyFieldOfView
         return new EdgeInfo(minPoint, maxPoint);
     }
 
+    /// <summary>One ray of the fan, from where this cast began (nothing moves while the fan is cast).</summary>
     private ViewCastInfo ViewCast(float globalAngle)
     {
         float a = globalAngle * MathUtil.Deg2Rad;
         var dir = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a));
-        var origin = Transform.Position;
-        if (Host.Physics().Raycast(origin, dir, out var hit, viewRadius, obstacleMask))
+        var origin = castFrom;
+        if (castWorld!.Raycast(origin, dir, out var hit, viewRadius, obstacleMask))
             return new ViewCastInfo(true, hit.Point, hit.Distance, globalAngle);
         return new ViewCastInfo(false, origin + dir * viewRadius, viewRadius, globalAngle);
     }
