@@ -153,6 +153,19 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         for (int i = 0; i < bodies.Count; i++) SyncBody(bodies[i], dt);
     }
 
+    /// <summary>
+    /// The solid colliders on a mover's own object (a body capsule for hits, say) follow it as soon as
+    /// it moves, not at the next step: other movers moving later in the frame meet the character
+    /// where it stands now, not where it stood a frame ago.
+    /// </summary>
+    internal void SyncSolidsBeside(CharacterMover mover)
+    {
+        var components = mover.Owner.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Collider { IsTrigger: false, IsRegistered: true } c && c != mover && c.State!.OwnBody is not null && !c.State.ShapeDirty)
+                SyncOwnBody(c);
+    }
+
     internal void SyncOwnBody(Collider c)
     {
         var s = c.State!;
