@@ -101,7 +101,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         if (ba == bb) return false;
         if (IsTriggerShape(a) || IsTriggerShape(b))
         {
-            triggerTracker.Offer(a, b);
+            if (!(TryGetCollider(a, out var ca) && TryGetCollider(b, out var cb) && Collider.IgnoreEachOther(ca, cb))) triggerTracker.Offer(a, b);
             return false;
         }
         return ba.MotionType == MotionType.Dynamic || bb.MotionType == MotionType.Dynamic;
