@@ -13,16 +13,42 @@ internal static class ObjectCloner
 {
     // Reflection facts about component types, identical for every host.
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
+    private static readonly ConcurrentDictionary<Type, Func<object, Func<object, object>, object>> ListCopiers = new();
+
+    /// <summary>The original-to-copy maps of the last copy on this thread, emptied, so a wave of copies does not grow new ones each time.</summary>
+    [ThreadStatic] private static CopyMaps? spareMaps;
+
+    private sealed class CopyMaps
+    {
+        public readonly Dictionary<SceneObject, SceneObject> Objects = new();
+        public readonly Dictionary<Component, Component> Comps = new();
+        public readonly Dictionary<Transform, Transform> Transforms = new();
+
+        public void Clear()
+        {
+            Objects.Clear();
+            Comps.Clear();
+            Transforms.Clear();
+        }
+    }
 
     public static SceneObject Clone(SceneObject original, Host host)
     {
-        var objects = new Dictionary<SceneObject, SceneObject>();
-        var comps = new Dictionary<Component, Component>();
-        var copy = CopyTree(original, null, host, objects, comps);
-        var transforms = new Dictionary<Transform, Transform>();
-        foreach (var (from, to) in objects) transforms[from.Transform] = to.Transform;
-        foreach (var (from, to) in comps) RemapFields(to, objects, transforms, comps);
-        return copy;
+        var maps = spareMaps ?? new CopyMaps();
+        spareMaps = null;
+        try
+        {
+            var (objects, comps, transforms) = (maps.Objects, maps.Comps, maps.Transforms);
+            var copy = CopyTree(original, null, host, objects, comps);
+            foreach (var (from, to) in objects) transforms[from.Transform] = to.Transform;
+            foreach (var (from, to) in comps) RemapFields(to, objects, transforms, comps);
+            return copy;
+        }
+        finally
+        {
+            maps.Clear(); // keeps nothing of the copy alive
+            spareMaps = maps;
+        }
     }
 
     private static SceneObject CopyTree(SceneObject src, SceneObject? parent, Host host,
@@ -69,6 +95,13 @@ internal static class ObjectCloner
             case string: return value;
             case Delegate d: return RemapDelegate(d, objects, transforms, comps);
             case ICloneRemappable state: return state.CloneRemapped(item => Remap(item, objects, transforms, comps));
+            case object[] items: // any array of references
+            {
+                var copy = (object[])items.Clone();
+                for (int i = 0; i < copy.Length; i++)
+                    if (copy[i] is { } item) copy[i] = Remap(item, objects, transforms, comps);
+                return copy;
+            }
             case Array arr:
             {
                 var copy = (Array)arr.Clone();
@@ -77,12 +110,8 @@ internal static class ObjectCloner
                         if (copy.GetValue(i) is { } item) copy.SetValue(Remap(item, objects, transforms, comps), i);
                 return copy;
             }
-            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
-            {
-                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                foreach (var item in list) copy.Add(item is null ? null : Remap(item, objects, transforms, comps));
-                return copy;
-            }
+            case IList when value.GetType() is { IsGenericType: true } type && type.GetGenericTypeDefinition() == typeof(List<>):
+                return ListCopierFor(type)(value, item => Remap(item, objects, transforms, comps));
             default: return value;
         }
     }
@@ -107,6 +136,22 @@ internal static class ObjectCloner
             _ => d.Target,
         };
         return ReferenceEquals(target, d.Target) ? d : Delegate.CreateDelegate(d.GetType(), target, d.Method);
+    }
+
+    /// <summary>Copies a <c>List&lt;T&gt;</c>, each item remapped; made once per list type, since building lists by reflection costs more than the copy.</summary>
+    private static Func<object, Func<object, object>, object> ListCopierFor(Type listType) => ListCopiers.GetOrAdd(listType, static t =>
+        typeof(ObjectCloner).GetMethod(nameof(CopyList), BindingFlags.NonPublic | BindingFlags.Static)!
+            .MakeGenericMethod(t.GetGenericArguments()[0])
+            .CreateDelegate<Func<object, Func<object, object>, object>>());
+
+    private static object CopyList<T>(object source, Func<object, object> remap)
+    {
+        var from = (List<T>)source;
+        // Plain values can hold nothing to redirect: copy them as they are.
+        if (typeof(T).IsValueType && !typeof(ICloneRemappable).IsAssignableFrom(typeof(T))) return new List<T>(from);
+        var copy = new List<T>(from.Count);
+        foreach (var item in from) copy.Add(item is null ? item : (T)remap(item));
+        return copy;
     }
 
     private static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>

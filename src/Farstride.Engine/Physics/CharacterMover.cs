@@ -160,6 +160,7 @@ public sealed class CharacterMover : Collider
         var delta = end - start;
         Transform.Position += delta;
         world.SyncOwnBody(this);
+        world.SyncSolidsBeside(this);
         lastResolvedPosition = Transform.Position;
         IsGrounded = ground is not null;
         Ground = ground;

@@ -16,6 +16,7 @@ public abstract class Collider : Component
 {
     private Vector3 center;
     private bool isTrigger;
+    private SceneObject? ignoredObject;
     internal ColliderState? State;
 
     /// <summary>Centre of the shape in the object's local space (scaled with the object).</summary>
@@ -36,6 +37,25 @@ public abstract class Collider : Component
             if (IsRegistered) State!.World.TriggerFlagChanged(this);
         }
     }
+
+    /// <summary>
+    /// An object whose colliders this one never meets: a character's sensors name the character, so
+    /// they report the world around it and never its own body (no trigger events either way).
+    /// </summary>
+    public SceneObject? IgnoredObject
+    {
+        get => ignoredObject;
+        set
+        {
+            if (ignoredObject == value) return;
+            ignoredObject = value;
+            if (IsRegistered) State!.World.TriggerFlagChanged(this); // its pairs are judged again, without exits
+        }
+    }
+
+    /// <summary>True when either of two colliders names the other's object as one it ignores.</summary>
+    internal static bool IgnoreEachOther(Collider a, Collider b) =>
+        (a.ignoredObject is { } ia && ia == b.Owner) || (b.ignoredObject is { } ib && ib == a.Owner);
 
     /// <summary>The owning object's layer (0..31).</summary>
     public int Layer => Owner.Layer;

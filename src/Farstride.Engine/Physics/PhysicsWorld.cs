@@ -101,7 +101,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         if (ba == bb) return false;
         if (IsTriggerShape(a) || IsTriggerShape(b))
         {
-            triggerTracker.Offer(a, b);
+            if (!(TryGetCollider(a, out var ca) && TryGetCollider(b, out var cb) && Collider.IgnoreEachOther(ca, cb))) triggerTracker.Offer(a, b);
             return false;
         }
         return ba.MotionType == MotionType.Dynamic || bb.MotionType == MotionType.Dynamic;
@@ -151,6 +151,19 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
             s.SyncedVersion = t.Version;
         }
         for (int i = 0; i < bodies.Count; i++) SyncBody(bodies[i], dt);
+    }
+
+    /// <summary>
+    /// The solid colliders on a mover's own object (a body capsule for hits, say) follow it as soon as
+    /// it moves, not at the next step: other movers moving later in the frame meet the character
+    /// where it stands now, not where it stood a frame ago.
+    /// </summary>
+    internal void SyncSolidsBeside(CharacterMover mover)
+    {
+        var components = mover.Owner.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Collider { IsTrigger: false, IsRegistered: true } c && c != mover && c.State!.OwnBody is not null && !c.State.ShapeDirty)
+                SyncOwnBody(c);
     }
 
     internal void SyncOwnBody(Collider c)

@@ -115,7 +115,7 @@ internal sealed class TriggerTracker
         {
             var (sa, sb) = candidates[i];
             if (!world.TryGetCollider(sa, out var a) || !world.TryGetCollider(sb, out var b)
-                || (!a.IsTrigger && !b.IsTrigger) || !StillNear(sa, sb))
+                || (!a.IsTrigger && !b.IsTrigger) || Collider.IgnoreEachOther(a, b) || !StillNear(sa, sb))
             {
                 RemoveCandidate(i);
                 continue;

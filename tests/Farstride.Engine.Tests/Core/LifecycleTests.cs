@@ -187,3 +187,92 @@ public class TemplateListenerTests
         Assert.Equal(1, b.FindDescendant("Open")!.GetComponent<Farstride.Engine.UI.Button>()!.OnClick.ListenerCount);
     }
 }
+
+/// <summary>What a template copy does with each kind of collection a component can hold.</summary>
+public class TemplateCollectionCopyTests
+{
+    private sealed class Squad : Component
+    {
+        public List<SceneObject?> Members = new();
+        public List<Transform> Points = new();
+        public List<Component> Parts = new();
+        public List<SceneObject> Outsiders = new();
+        public List<List<SceneObject>> Ranks = new();
+        public List<string> Names = new() { "a", "b" };
+        public List<Vector3> Offsets = new() { new Vector3(1, 2, 3) };
+        public List<int?> Slots = new() { 4, null };
+        public SceneObject?[] Seats = Array.Empty<SceneObject?>();
+        public Transform[][] Rows = Array.Empty<Transform[]>();
+        public float[] Weights = { 0.5f };
+    }
+
+    private static readonly SceneObject Outside = new("Outside");
+
+    private static readonly Template SquadTemplate = new("Squad", root =>
+    {
+        var lead = new SceneObject("Lead", root.Transform);
+        var rear = new SceneObject("Rear", root.Transform);
+        root.AddComponent<Squad>(s =>
+        {
+            s.Members.AddRange(new[] { lead, null, rear });
+            s.Points.Add(rear.Transform);
+            s.Parts.Add(s);
+            s.Outsiders.Add(Outside);
+            s.Ranks.Add(new List<SceneObject> { rear, lead });
+            s.Seats = new[] { null, lead };
+            s.Rows = new[] { new[] { lead.Transform, Outside.Transform } };
+        });
+    });
+
+    public static TheoryData<string> Collections => new()
+    {
+        nameof(Squad.Members), nameof(Squad.Points), nameof(Squad.Parts), nameof(Squad.Outsiders), nameof(Squad.Ranks),
+        nameof(Squad.Names), nameof(Squad.Offsets), nameof(Squad.Slots), nameof(Squad.Seats), nameof(Squad.Rows), nameof(Squad.Weights),
+    };
+
+    /// <summary>Each collection as the names of what it holds, following lists and arrays inside it.</summary>
+    private static string Describe(object? value, SceneObject root) => value switch
+    {
+        null => "null",
+        SceneObject o => (o.Transform.Root == root.Transform ? "own " : "other ") + o.Name,
+        Transform t => (t.Root == root.Transform ? "own " : "other ") + t.Object.Name + ".transform",
+        Component c => (c.Owner.Transform.Root == root.Transform ? "own " : "other ") + c.GetType().Name,
+        string s => s,
+        System.Collections.IEnumerable items => "[" + string.Join(", ", items.Cast<object?>().Select(i => Describe(i, root))) + "]",
+        _ => value.ToString()!,
+    };
+
+    [Theory]
+    [MemberData(nameof(Collections))]
+    public void A_copy_gets_its_own_collections_pointing_at_its_own_parts(string field)
+    {
+        var host = TestHosts.WithEmptyScene();
+        var prototype = host.Prototype(SquadTemplate);
+        var a = host.Create(SquadTemplate, Vector3.Zero, Quaternion.Identity);
+        var b = host.Create(SquadTemplate, Vector3.Zero, Quaternion.Identity);
+        var info = typeof(Squad).GetField(field)!;
+        object Of(SceneObject o) => info.GetValue(o.GetComponent<Squad>())!;
+
+        // The same contents, read relative to each copy: the copy's own parts, the same outsiders.
+        Assert.Equal(Describe(Of(prototype), prototype), Describe(Of(a), a));
+        Assert.Equal(Describe(Of(a), a), Describe(Of(b), b));
+        Assert.Equal(info.FieldType, Of(a).GetType());
+        // Never shared: not with the template, not with another copy.
+        Assert.NotSame(Of(prototype), Of(a));
+        Assert.NotSame(Of(a), Of(b));
+    }
+
+    [Fact]
+    public void Lists_inside_lists_are_copied_too()
+    {
+        var host = TestHosts.WithEmptyScene();
+        var a = host.Create(SquadTemplate, Vector3.Zero, Quaternion.Identity).GetComponent<Squad>()!;
+        var b = host.Create(SquadTemplate, Vector3.Zero, Quaternion.Identity).GetComponent<Squad>()!;
+
+        a.Ranks[0].Clear();
+        a.Rows[0][0] = a.Owner.Transform;
+
+        Assert.Equal(2, b.Ranks[0].Count);
+        Assert.Equal("Lead", b.Rows[0][0].Object.Name);
+    }
+}

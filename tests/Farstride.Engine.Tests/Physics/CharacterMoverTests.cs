@@ -244,6 +244,32 @@ public class CharacterMoverTests
         Assert.InRange(walker.Transform.Position.Z, 2.1f, 2.25f);
     }
 
+    /// <summary>
+    /// A character's body capsule (the one hits land on) sits on the mover's object. Another character
+    /// moving later in the same frame must meet it where the character now stands, not where it stood.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_body_capsule_beside_the_mover_moves_with_it_at_once(bool capsuleIsTrigger)
+    {
+        var f = new PhysicsFixture();
+        f.Ground();
+        var first = f.Mover(new Vector3(0, 0, 2));
+        first.Owner.AddComponent<CapsuleCollider>(c => { c.Radius = 0.4f; c.Height = 2f; c.Center = new Vector3(0, 1, 0); c.IsTrigger = capsuleIsTrigger; });
+        var second = f.Mover(Vector3.Zero);
+        f.Frames(2);
+
+        // Within one frame: the first steps aside, then the second walks through where it stood.
+        first.Move(new Vector3(2f, 0f, 0f));
+        second.Move(new Vector3(0f, 0f, 3f));
+
+        Assert.Equal(2f, first.Transform.Position.X, 2);
+        Assert.Equal(3f, second.Transform.Position.Z, 2);
+        Assert.True(f.World.Raycast(new Vector3(2, 1, -3), Vector3.UnitZ, out var hit, 10f, includeTriggers: true));
+        Assert.Same(first.Owner, hit.Object);
+    }
+
     [Fact]
     public void Height_and_radius_change_at_run_time()
     {

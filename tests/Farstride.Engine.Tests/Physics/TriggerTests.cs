@@ -290,4 +290,54 @@ public class TriggerTests
         }
         Assert.InRange(lowest, 0.45f, 0.55f);
     }
+
+    /// <summary>
+    /// A character's sensor sits on a child of the character: told to ignore the character, it meets
+    /// the world around it and never the character's own mover and body capsule (nor they it).
+    /// </summary>
+    [Theory]
+    [InlineData(false, "Body,Stranger")]
+    [InlineData(true, "Stranger")]
+    public void A_sensor_ignores_the_colliders_of_the_object_it_names(bool ignoreBody, string met)
+    {
+        var f = new PhysicsFixture();
+        var body = f.Mover(new Vector3(0, 0, 0)).Owner;
+        body.Name = "Body";
+        body.AddComponent<CapsuleCollider>(c => { c.Radius = 0.4f; c.Height = 2f; c.Center = new Vector3(0, 1, 0); });
+        body.AddComponent<Slider>(s => s.Velocity = new Vector3(0, 0, 1f));
+        var bodyLog = body.AddComponent<ContactLog>();
+        var sensor = new SceneObject("Sensor", body.Transform);
+        sensor.Transform.LocalPosition = new Vector3(0, 1, 0);
+        sensor.AddComponent<SphereCollider>(s => { s.Radius = 1f; s.IsTrigger = true; s.IgnoredObject = ignoreBody ? body : null; });
+        var sensorLog = sensor.AddComponent<ContactLog>();
+        var stranger = f.MovedSphere("Stranger", new Vector3(0, 1, 1.2f), 0.3f);
+        var strangerLog = stranger.AddComponent<ContactLog>();
+
+        f.Frames(30);
+
+        Assert.Equal(met, string.Join(",", sensorLog.Events.Select(e => e.Split(' ')[1]).Distinct().Order()));
+        Assert.Equal(ignoreBody ? 0 : 1, bodyLog.Count("enter"));
+        Assert.Equal(1, strangerLog.Count("enter"));
+        Assert.True(sensorLog.Count("stay") > 0);
+    }
+
+    [Fact]
+    public void A_sensor_told_to_ignore_an_object_while_meeting_it_stops_meeting_it()
+    {
+        var f = new PhysicsFixture();
+        var body = f.Mover(Vector3.Zero).Owner;
+        body.AddComponent<Slider>(s => s.Velocity = new Vector3(0, 0, 1f));
+        var sensor = new SceneObject("Sensor", body.Transform);
+        var trigger = sensor.AddComponent<SphereCollider>(s => { s.Radius = 1f; s.IsTrigger = true; });
+        var log = sensor.AddComponent<ContactLog>();
+        f.Frames(5);
+        Assert.Equal("stay Character", log.Events[^1]);
+
+        trigger.IgnoredObject = body;
+        f.Frames(2);
+        log.Clear();
+        f.Frames(10);
+
+        Assert.Equal("", string.Join(";", log.Events));
+    }
 }

@@ -28,6 +28,11 @@ public class CatalogueFileTests
         { "achievement text missing", "texts, expected one per language" },
         { "misspelt property", "JSON error" },
         { "unknown enum value", "JSON error" },
+        { "gun force as a number", "JSON error" },
+        { "gun barrel as a number", "JSON error" },
+        { "upgrade as a number", "JSON error" },
+        { "objective type as a number", "JSON error" },
+        { "reward option as a number", "JSON error" },
     };
 
     private static void Break(JsonObject c, string fault)
@@ -47,6 +52,11 @@ public class CatalogueFileTests
             case "achievement text missing": c["achievementAssetData"]![0]!["languages"]!.AsArray().RemoveAt(4); break;
             case "misspelt property": Mission(c, 0)["questCatgory"] = 1; break;
             case "unknown enum value": c["weaponsClassAAssetData"]![0]!["gunForce"] = "huge"; break;
+            case "gun force as a number": c["weaponsClassAAssetData"]![0]!["gunForce"] = 1; break;
+            case "gun barrel as a number": c["weaponsClassAAssetData"]![0]!["gunBarrel"] = 0; break;
+            case "upgrade as a number": c["weaponsClassAAssetData"]![0]!["weaponUpgrade"] = 1; break;
+            case "objective type as a number": c["achievementAssetData"]![0]!["objectiveType"] = 1; break;
+            case "reward option as a number": c["achievementAssetData"]![0]!["achieveRewardOption"] = 0; break;
             default: throw new ArgumentException(fault);
         }
     }
@@ -90,5 +100,29 @@ public class CatalogueFileTests
         CatalogueLoader.ResolveTemplates(c, name => name == "Hero Package" ? hero : null);
         Assert.Same(hero, c.avaterAssetData[0].avatarPrefab);
         Assert.Null(c.avaterAssetData[1].avatarPrefab);
+    }
+
+    /// <summary>The shipped catalogue, read as the game reads it and as a plain reflection-based reader with the same rules reads it.</summary>
+    [Fact]
+    public void The_shipped_catalogue_reads_the_same_as_with_a_plain_reflection_reader()
+    {
+        using var stream = typeof(CatalogueLoader).Assembly.GetManifestResourceStream(CatalogueLoader.ResourceName)!;
+        var json = new StreamReader(stream).ReadToEnd();
+        var plain = new JsonSerializerOptions
+        {
+            IncludeFields = true,
+            ReadCommentHandling = JsonCommentHandling.Skip,
+            AllowTrailingCommas = true,
+            UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+            Converters = { new JsonStringEnumConverter(allowIntegerValues: false) },
+            TypeInfoResolver = new System.Text.Json.Serialization.Metadata.DefaultJsonTypeInfoResolver(),
+        };
+
+        var expected = JsonSerializer.Serialize(JsonSerializer.Deserialize<Catalogue>(json, plain), WriteOptions);
+        var read = JsonSerializer.Serialize(CatalogueLoader.Parse(json), WriteOptions);
+
+        Assert.Equal(expected, read);
+        Assert.Equal(expected, JsonSerializer.Serialize(CatalogueLoader.LoadGameCatalogue(), WriteOptions));
+        Assert.True(expected.Length > 10_000, "the catalogue reads as nearly empty");
     }
 }

@@ -64,4 +64,30 @@ public class AvatarTemplateTests
         Assert.Equal(7, avatars.Count);
         Assert.All(avatars, a => Assert.Same(AvatarTemplates.Find(a.avatarPrefabName!), a.avatarPrefab));
     }
+
+    /// <summary>Notes the objects whose colliders its object's triggers meet.</summary>
+    private sealed class MetLog : Engine.Core.Component
+    {
+        public readonly HashSet<SceneObject> Met = new();
+        protected override void OnTriggerEnter(Engine.Physics.Collider other) => Met.Add(other.Owner);
+        protected override void OnTriggerStay(Engine.Physics.Collider other) => Met.Add(other.Owner);
+    }
+
+    [Fact]
+    public void A_characters_sensors_meet_another_character_but_never_its_own_body()
+    {
+        var template = AvatarTemplates.All.Values.First();
+        var host = new HeadlessHost();
+        host.MakeCurrent();
+        var a = PlayerSetUp.Place(host, template, Vector3.Zero, Quaternion.Identity)!.Owner;
+        var b = PlayerSetUp.Place(host, template, new Vector3(0.9f, 0f, 0f), Quaternion.Identity)!.Owner;
+        var sensors = new[] { "Ground check", "Near awareness", "Leg check" }.Select(n => a.RequireDescendant(n).AddComponent<MetLog>()).ToList();
+        var body = a.AddComponent<MetLog>();
+        host.RunFrames(10);
+
+        Assert.All(sensors, s => Assert.DoesNotContain(a, s.Met));
+        Assert.Contains(b, sensors[1].Met); // the other character stands within reach
+        Assert.DoesNotContain(body.Met, o => o.Transform.IsChildOf(a.Transform));
+    }
 }
+

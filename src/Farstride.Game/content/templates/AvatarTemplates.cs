@@ -175,7 +175,7 @@ public static class AvatarTemplates
                 // The leg sensor rides the left foot, so a footstep sounds as it comes down on the terrain.
                 var leg = Bone("Leg check", foot.Transform, new(0f, -0.05f, 0f));
                 leg.Layer = PlayerLayers.Player;
-                leg.AddComponent<SphereCollider>(s => { s.Radius = 0.15f * k; s.IsTrigger = true; });
+                leg.AddComponent<SphereCollider>(s => { s.Radius = 0.15f * k; s.IsTrigger = true; s.IgnoredObject = model; });
                 leg.AddComponent<LegCheck_coll>();
             }
         }
@@ -195,14 +195,14 @@ public static class AvatarTemplates
         var pack = Bone("Backpack", chest.Transform, new(0f, 0.3f, -0.35f));
         pack.AddComponent<MeshRenderer>(r => { r.Shape = PrimitiveShape.Box; r.Size = new Vector3(0.6f, 0.7f, 0.3f) * k; r.Colour = new Colour(0.45f, 0.32f, 0.18f); r.Pattern = SurfacePattern.Planks; });
 
-        // Sensors: the feet, and the space around the body.
+        // Sensors: the feet, and the space around the body; none of them reports the character's own body.
         var ground = Bone("Ground check", model.Transform, Vector3.Zero);
         ground.Layer = PlayerLayers.Player;
-        ground.AddComponent<BoxCollider>(b => { b.Size = new Vector3(0.6f, 0.24f, 0.6f) * k; b.IsTrigger = true; });
+        ground.AddComponent<BoxCollider>(b => { b.Size = new Vector3(0.6f, 0.24f, 0.6f) * k; b.IsTrigger = true; b.IgnoredObject = model; });
         ground.AddComponent<GroundCheck>();
         var near = Bone("Near awareness", model.Transform, new(0f, 1.7f, 0f));
         near.Layer = PlayerLayers.Player;
-        near.AddComponent<SphereCollider>(s => { s.Radius = 0.95f * k; s.IsTrigger = true; });
+        near.AddComponent<SphereCollider>(s => { s.Radius = 0.95f * k; s.IsTrigger = true; s.IgnoredObject = model; });
         near.AddComponent<NearAwareness>();
 
         var steps = Bone("Footsteps", model.Transform, Vector3.Zero);

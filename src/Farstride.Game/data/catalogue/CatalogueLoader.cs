@@ -17,7 +17,18 @@ public static class CatalogueLoader
         AllowTrailingCommas = true,
         // A misspelt property would otherwise be dropped without a word and leave a default behind.
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        Converters = { new JsonStringEnumConverter(allowIntegerValues: false) },
+        // Enums by name only, never by number. The catalogue's own enums get their converters made
+        // here, directly; the general factory after them (which builds each one by reflection) is
+        // left for any enum added later.
+        Converters =
+        {
+            new JsonStringEnumConverter<ObjectiveType>(namingPolicy: null, allowIntegerValues: false),
+            new JsonStringEnumConverter<AchieveRewardOption>(namingPolicy: null, allowIntegerValues: false),
+            new JsonStringEnumConverter<gunBarrel>(namingPolicy: null, allowIntegerValues: false),
+            new JsonStringEnumConverter<gunForce>(namingPolicy: null, allowIntegerValues: false),
+            new JsonStringEnumConverter<weaponUpgrade>(namingPolicy: null, allowIntegerValues: false),
+            new JsonStringEnumConverter(allowIntegerValues: false),
+        },
         // The catalogue's shape is known when the game is built: no reflection at start-up.
         TypeInfoResolver = CatalogueJson.Default,
     };
