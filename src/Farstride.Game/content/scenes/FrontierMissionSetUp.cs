@@ -90,7 +90,7 @@ public static class FrontierMissionSetUp
     public static T Director<T>(IReadOnlyList<VirtualCamera> cams, int bonus, IEnumerable<string> guns, IEnumerable<string> throwables, IEnumerable<string> melee)
         where T : MissionDirector, new()
     {
-        Frame(cams);
+        TheVillageMission.Frame(cams);
         var director = new SceneObject(typeof(T).Name);
         director.AddComponent<AudioSource>(a => { a.ClipName = ClipLibrary.Music; a.Loop = true; a.Volume = 0.25f; a.PlayOnEnable = true; a.Enabled = false; });
         return director.AddComponent<T>(d =>
@@ -101,24 +101,6 @@ public static class FrontierMissionSetUp
             d.weaponB = TheVillageMission.Offer(ThrowableTemplates.Find, throwables);
             d.weaponC = TheVillageMission.Offer(MeleeTemplates.Find, melee);
         });
-    }
-
-    /// <summary>The fallback high behind, the intro from a three-quarter height, play from over the shoulder, all at the chest.</summary>
-    private static void Frame(IReadOnlyList<VirtualCamera> cams)
-    {
-        var chest = new Vector3(0f, 2.6f, 0f);
-        (Vector3 Offset, float Damping)[] framing =
-        {
-            (new Vector3(0f, 9f, -13f), 0.4f),
-            (new Vector3(-9f, 8f, -11f), 0.6f),
-            (new Vector3(0f, 5.2f, -8.5f), 0.15f),
-        };
-        for (int i = 0; i < cams.Count && i < framing.Length; i++)
-        {
-            cams[i].FollowOffset = framing[i].Offset;
-            cams[i].FollowDamping = framing[i].Damping;
-            cams[i].LookAtOffset = chest;
-        }
     }
 
     /// <summary>
