@@ -175,39 +175,23 @@ public partial class WeaponStore
         var store = SaveLoadGameData.Instance;
         var catalogue = store?.asset_Manager;
         if (store is null || catalogue is null) return null;
-        int id = -1;
-        Found? found = null;
-        switch (later)
+        return later switch
         {
-            case ActionLetters.Gun:
-                for (int k = 0; k < catalogue.weaponsClassAAssetData.Count; k++)
-                    if (catalogue.weaponsClassAAssetData[k].loadName == name) id = k;
-                if (id >= 0 && Saved(store.weaponAData_Processed, name) is { } a)
-                {
-                    var e = catalogue.weaponsClassAAssetData[id];
-                    found = new Found(id, a, e.dp, e.cost, e.weaponUpgrade, e.gunBarrel, e.gunForce);
-                }
-                break;
-            case ActionLetters.Throwable:
-                for (int k = 0; k < catalogue.weaponsClassBAssetData.Count; k++)
-                    if (catalogue.weaponsClassBAssetData[k].weaponName == name) id = k;
-                if (id >= 0 && Saved(store.weaponBData_Processed, name) is { } b)
-                {
-                    var e = catalogue.weaponsClassBAssetData[id];
-                    found = new Found(id, b, e.dp, e.cost, e.weaponUpgrade, gunBarrel.one, gunForce.small);
-                }
-                break;
-            case ActionLetters.Melee:
-                for (int k = 0; k < catalogue.weaponsClassCAssetData.Count; k++)
-                    if (catalogue.weaponsClassCAssetData[k].weaponName == name) id = k;
-                if (id >= 0 && Saved(store.weaponCData_Processed, name) is { } c)
-                {
-                    var e = catalogue.weaponsClassCAssetData[id];
-                    found = new Found(id, c, e.dp, e.cost, e.weaponUpgrade, gunBarrel.one, gunForce.small);
-                }
-                break;
-        }
-        return found;
+            ActionLetters.Gun => Match(catalogue.weaponsClassAAssetData, e => e.loadName == name, store.weaponAData_Processed, name,
+                (id, saved, e) => new Found(id, saved, e.dp, e.cost, e.weaponUpgrade, e.gunBarrel, e.gunForce)),
+            ActionLetters.Throwable => Match(catalogue.weaponsClassBAssetData, e => e.weaponName == name, store.weaponBData_Processed, name,
+                (id, saved, e) => new Found(id, saved, e.dp, e.cost, e.weaponUpgrade, gunBarrel.one, gunForce.small)),
+            ActionLetters.Melee => Match(catalogue.weaponsClassCAssetData, e => e.weaponName == name, store.weaponCData_Processed, name,
+                (id, saved, e) => new Found(id, saved, e.dp, e.cost, e.weaponUpgrade, gunBarrel.one, gunForce.small)),
+            _ => null,
+        };
+    }
+
+    /// <summary>One class's figures: its catalogue's last matching entry and the saved record of that name, or none when either is missing.</summary>
+    private static Found? Match<T>(List<T> catalogue, Predicate<T> isNamed, List<WeaponData> savedList, string name, Func<int, WeaponData, T, Found> figures)
+    {
+        int id = catalogue.FindLastIndex(isNamed);
+        return id >= 0 && Saved(savedList, name) is { } saved ? figures(id, saved, catalogue[id]) : null;
     }
 
     private static WeaponData? Saved(List<WeaponData> list, string loadName)

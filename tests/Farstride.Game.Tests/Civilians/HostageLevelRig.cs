@@ -1,11 +1,9 @@
 using System.Numerics;
-using Farstride.Engine.Core;
-using Farstride.Engine.Hosting;
 using Farstride.Game.Characters.Civilians;
 using Farstride.Game.Characters.Enemies;
 using Farstride.Game.Content.Scenes;
 using Farstride.Game.Framework;
-using Farstride.Game.Player;
+using Farstride.Game.Tests.Level;
 
 namespace Farstride.Game.Tests.Civilians;
 
@@ -13,29 +11,13 @@ namespace Farstride.Game.Tests.Civilians;
 /// A fresh headless host on the hostage test level with the player in control at the start, and
 /// either the camp's three bandits at their posts or none.
 /// </summary>
-internal sealed class HostageLevelRig
+internal sealed class HostageLevelRig : DirectedLevelRig
 {
     public HostageLevelRig(bool guards = true, int seed = 7)
-    {
-        Host = new HeadlessHost(new HostSettings { RandomSeed = seed });
-        Host.MakeCurrent();
-        Host.Log.Sink = Log;
-        GameScenes.RegisterAll(Host.Scenes);
-        Host.Scenes.LoadNow(SceneNames.HostageTest);
-        var director = Host.Scenes.FindComponent<EnemyTestDirector>() ?? throw new InvalidOperationException("the level did not load: " + Log);
+        : base(SceneNames.HostageTest, seed, (host, _) => host.Scenes.FindComponent<HostageCampGuards>()!.placeGuards = guards) =>
         Guards = Host.Scenes.FindComponent<HostageCampGuards>()!;
-        Guards.placeGuards = guards;
-        Host.RunUntil(() => director.player is not null, 10);
-        Player = director.player ?? throw new InvalidOperationException("the player was not placed: " + Log);
-        Host.RunUntil(() => Player.onGround?.isGrounded == true && Player.controller!.IsGrounded, 120);
-    }
 
-    public HeadlessHost Host { get; }
-    public StringWriter Log { get; } = new();
-    public Character_Parent Player { get; }
     public HostageCampGuards Guards { get; }
-    public InGameInfor Hud => InGameInfor.Instance!;
-    public Canvas_Manager Canvas => Canvas_Manager.Instance!;
     public Objective_Manager Objectives => Objective_Manager.Instance!;
 
     public Environment_Censor Zone(string name) =>
@@ -48,13 +30,7 @@ internal sealed class HostageLevelRig
     public int Reports(string objective) => Objectives.objective.Single(o => o.n_Name == objective).doneCount;
 
     /// <summary>Puts the player's feet at a point, standing still, and lets the triggers see it.</summary>
-    public void PlacePlayer(Vector3 feet, float yawDegrees = 0f)
-    {
-        Player.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathF.PI / 180f);
-        Player.controller!.Teleport(feet);
-        Player.direction = Vector3.Zero;
-        Host.RunFrames(3);
-    }
+    public void PlacePlayer(Vector3 feet, float yawDegrees = 0f) => Teleport(feet, yawDegrees, frames: 3);
 
     /// <summary>Walks the player into the camp, where its people show.</summary>
     public void EnterCamp() => PlacePlayer(HostageCampGuards.GatePosition);

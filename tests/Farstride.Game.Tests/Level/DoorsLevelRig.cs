@@ -1,40 +1,21 @@
 using System.Numerics;
-using Farstride.Engine.Core;
-using Farstride.Engine.Hosting;
 using Farstride.Engine.Input;
 using Farstride.Engine.UI;
 using Farstride.Game.Content.Level;
 using Farstride.Game.Content.Scenes;
 using Farstride.Game.Framework;
 using Farstride.Game.Level;
-using Farstride.Game.Player;
 
 namespace Farstride.Game.Tests.Level;
 
 /// <summary>A fresh headless host on the doors test level, the player in control at the start.</summary>
-internal sealed class DoorsLevelRig
+internal sealed class DoorsLevelRig : DirectedLevelRig
 {
     public DoorsLevelRig(bool guard = true)
-    {
-        Host = new HeadlessHost(new HostSettings { RandomSeed = 7 });
-        Host.MakeCurrent();
-        Host.Log.Sink = Log;
-        GameScenes.RegisterAll(Host.Scenes);
-        Host.Scenes.LoadNow(SceneNames.DoorsTest);
-        var director = Host.Scenes.FindComponent<EnemyTestDirector>() ?? throw new InvalidOperationException("the level did not load: " + Log);
+        : base(SceneNames.DoorsTest, 7, (host, _) => host.Scenes.FindComponent<DoorsTestGuard>()!.placeGuard = guard) =>
         Guard = Host.Scenes.FindComponent<DoorsTestGuard>()!;
-        Guard.placeGuard = guard;
-        Host.RunUntil(() => director.player is not null, 10);
-        Player = director.player ?? throw new InvalidOperationException("the player was not placed: " + Log);
-        Host.RunUntil(() => Player.onGround?.isGrounded == true && Player.controller!.IsGrounded, 120);
-    }
 
-    public HeadlessHost Host { get; }
-    public StringWriter Log { get; } = new();
-    public Character_Parent Player { get; }
     public DoorsTestGuard Guard { get; }
-    public InGameInfor Hud => InGameInfor.Instance!;
-    public Canvas_Manager Canvas => Canvas_Manager.Instance!;
 
     public Gate YardGate => Host.Scenes.Find(DoorsTestScene.YardName)!.Transform.Find(LevelKit.LockName)!.Object.GetComponent<Gate>()!;
     public closedRoomclosedSensor YardRoom => Host.Scenes.Find(DoorsTestScene.YardName)!.Transform.Find(LevelKit.RoomSensorName)!.Object.GetComponent<closedRoomclosedSensor>()!;
@@ -42,12 +23,7 @@ internal sealed class DoorsLevelRig
     public HouseWithoutDoor OpenHouse => Host.Scenes.FindComponent<HouseWithoutDoor>()!;
 
     /// <summary>Puts the player's feet at a point, standing still, and lets the triggers see it.</summary>
-    public void PlacePlayer(Vector3 feet)
-    {
-        Player.controller!.Teleport(feet);
-        Player.direction = Vector3.Zero;
-        Host.RunFrames(3);
-    }
+    public void PlacePlayer(Vector3 feet) => Teleport(feet, yawDegrees: null, frames: 3);
 
     /// <summary>The lock's floating button, while it exists.</summary>
     public static Button? LockButton(KeyLock door) => door.doorHandle?.GetComponentInChildren<Button>(includeInactive: true);

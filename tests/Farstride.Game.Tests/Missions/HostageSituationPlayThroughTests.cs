@@ -14,30 +14,24 @@ namespace Farstride.Game.Tests.Missions;
 /// <summary>"Hostage Situation" from mission selection: the farmyard, the silver-locked garden, the house's cells, the exit.</summary>
 public class HostageSituationPlayThroughTests
 {
-    private static Vector3 At(Vector2 p) => new(p.X, 0f, p.Y);
-    private static Vector3 Flat(Vector3 v) => ScriptedMissionPlayer.Flat(v);
-    private static void BuyAndTakeUpGun(MenuRig rig, string gun) => new ScriptedMissionPlayer(rig).BuyAndTakeUpGun(gun);
-    private static void FightBand(MenuRig rig, string band) => new ScriptedMissionPlayer(rig).FightBand(band);
-    private static void TapOn(MenuRig rig, Game.Characters.Enemies.Enemy_Parent enemy) => new ScriptedMissionPlayer(rig).TapOn(enemy);
-    private static void WalkOrFail(MenuRig rig, Canvas_Manager canvas, List<Vector3> route, string where, Func<bool>? done = null, float seconds = 60f, float arrive = 1.5f) =>
-        new ScriptedMissionPlayer(rig).WalkOrFail(route, where, done, seconds, arrive);
     private static readonly Vector3 Doorway = new(0f, 0f, HostageSituationScene.HouseDoorZ + 0.6f);
 
     [Fact]
     public void A_player_fights_through_the_farmstead_opens_the_garden_with_its_key_frees_the_captives_and_the_pass_and_reward_are_saved()
     {
         var rig = new MenuRig();
+        var play = new ScriptedMissionPlayer(rig);
         EnterHostageSituation(rig);
         var director = HostageSituation_Manager.Instance!;
         var canvas = Canvas_Manager.Instance!;
         var objectives = Objective_Manager.Instance!;
-        BuyAndTakeUpGun(rig, "Revolver");
+        play.BuyAndTakeUpGun("Revolver");
 
         FightToTheGarden(rig, canvas);
         FightThroughTheHouse(rig, canvas);
         Assert.True(objectives.isMainObjectiveCompleted);
         Assert.True(objectives.isSubObjectiveCompleted, "the jailer's objective was not met");
-        WalkOrFail(rig, canvas, new() { new Vector3(0f, 0f, 14f), Doorway, new Vector3(0f, 0f, 10.5f), EndGame.Instance!.Transform.Position }, "the exit",
+        play.WalkOrFail([new Vector3(0f, 0f, 14f), Doorway, new Vector3(0f, 0f, 10.5f), EndGame.Instance!.Transform.Position], "the exit",
             () => EndGameData.Instance is { IsResultShown: true }, 60f);
         Assert.True(rig.Store.questDate_Processed[director.missionId].passed);
         Assert.Equal(3, rig.Record.cat1_Progress);
@@ -69,13 +63,14 @@ public class HostageSituationPlayThroughTests
     public void A_continue_from_the_house_checkpoint_brings_back_the_outdoor_state_and_from_the_others_changes_nothing(int checkpoint)
     {
         var rig = new MenuRig();
+        var play = new ScriptedMissionPlayer(rig);
         rig.BootToStartButton();
         rig.Record.gem = 12;
         EnterHostageSituation(rig);
         var canvas = Canvas_Manager.Instance!;
         var director = HostageSituation_Manager.Instance!;
         var light = SceneLighting.Of(rig.Host);
-        BuyAndTakeUpGun(rig, "Revolver");
+        play.BuyAndTakeUpGun("Revolver");
 
         FightToTheGarden(rig, canvas, untilCheckpoint: checkpoint);
         if (checkpoint == 3) FightThroughTheHouse(rig, canvas, freeCaptives: false);
@@ -104,7 +99,7 @@ public class HostageSituationPlayThroughTests
             Assert.Equal(director.fogOnOff!.intensity, Sun(rig).GetComponent<Game.Level.SunLight>()!.intensity, 3);
             Assert.Equal(director.fogOnOff.intensity, light.SunIntensity, 3);
             var at = Character_Parent.Instance!.Transform.Position;
-            Assert.True(Vector3.Distance(Flat(at), Flat(HostageSituationHouseScene.IndoorRespawn)) < 0.6f, $"back at {at}");
+            Assert.True(Vector3.Distance(ScriptedMissionPlayer.Flat(at), ScriptedMissionPlayer.Flat(HostageSituationHouseScene.IndoorRespawn)) < 0.6f, $"back at {at}");
         }
         else Assert.Equal(before, after);
     }
@@ -119,34 +114,36 @@ public class HostageSituationPlayThroughTests
     /// </summary>
     private static void FightToTheGarden(MenuRig rig, Canvas_Manager canvas, int untilCheckpoint = 2)
     {
-        var lane = HostageSituationScene.LanePoints.Select(At).ToList();
-        WalkOrFail(rig, canvas, new() { lane[0], HostageSituationScene.FarmyardLookout }, "the farmyard lookout");
-        FightBand(rig, HostageSituationScene.FarmyardGuardsName);
-        WalkOrFail(rig, canvas, new() { lane[2], HostageSituationScene.CheckpointPositions[0] }, "the first checkpoint", () => canvas.checkpointDataHolder.Count == 1, arrive: 0.3f);
+        var play = new ScriptedMissionPlayer(rig);
+        var lane = HostageSituationScene.LanePoints.Select(ScriptedMissionPlayer.At).ToList();
+        play.WalkOrFail([lane[0], HostageSituationScene.FarmyardLookout], "the farmyard lookout");
+        play.FightBand(HostageSituationScene.FarmyardGuardsName);
+        play.WalkOrFail([lane[2], HostageSituationScene.CheckpointPositions[0]], "the first checkpoint", () => canvas.checkpointDataHolder.Count == 1, arrive: 0.3f);
         if (untilCheckpoint == 1) return;
 
         var hud = InGameInfor.Instance!;
         var key = new Vector3(HostageSituationScene.SilverKeyPosition.X, 0f, HostageSituationScene.SilverKeyPosition.Z);
-        WalkOrFail(rig, canvas, new() { key }, "the silver key", () => hud.keyCountSilver == 1, 10f, arrive: 0.2f);
+        play.WalkOrFail([key], "the silver key", () => hud.keyCountSilver == 1, 10f, arrive: 0.2f);
         var gate = rig.Host.Scenes.FindComponents<Game.Level.Gate>().Single();
         var beforeGate = HostageSituationScene.GardenGate + new Vector3(0f, 0f, -0.8f);
-        WalkOrFail(rig, canvas, new() { lane[3], beforeGate }, "the garden gate", () => gate.doorHandle is { ActiveInHierarchy: true }, arrive: 0.3f);
+        play.WalkOrFail([lane[3], beforeGate], "the garden gate", () => gate.doorHandle is { ActiveInHierarchy: true }, arrive: 0.3f);
         var button = gate.doorHandle?.GetComponentInChildren<Engine.UI.Button>(includeInactive: true);
         Assert.True(button is { Interactable: true }, "the gate's lock does not offer the silver key");
         Assert.True(button!.Press(), $"the gate's lock button did not take the tap: handle shown {gate.doorHandle?.ActiveInHierarchy}, player at {Character_Parent.Instance!.Transform.Position}"); // the lock's button floats over the gate
         Assert.True(rig.RunUntil(() => gate.isDoorOpen, 3f), "the gate did not open");
         Assert.Equal(0, hud.keyCountSilver);
         rig.Host.RunSeconds(1.5f);
-        WalkOrFail(rig, canvas, new() { HostageSituationScene.GardenGate, HostageSituationScene.CheckpointPositions[1] }, "the second checkpoint",
+        play.WalkOrFail([HostageSituationScene.GardenGate, HostageSituationScene.CheckpointPositions[1]], "the second checkpoint",
             () => canvas.checkpointDataHolder.Count == 2, arrive: 0.3f);
     }
 
     /// <summary>Into the house, the jailer and his guard shot, the third checkpoint, then each cell's captive untied.</summary>
     private static void FightThroughTheHouse(MenuRig rig, Canvas_Manager canvas, bool freeCaptives = true)
     {
+        var play = new ScriptedMissionPlayer(rig);
         var guards = rig.Host.Scenes.FindComponents<Game.Characters.Enemies.Groups.EnemySpawner_Manager>(includeInactive: true).Single(g => g.Owner.Name == HostageSituationHouseScene.CellarGuardsName);
         // The third checkpoint is the first thing inside the doorway, before the corridor's lookout.
-        WalkOrFail(rig, canvas, new() { Doorway, HostageSituationHouseScene.CheckpointPosition, HostageSituationHouseScene.Lookout }, "the corridor's lookout",
+        play.WalkOrFail([Doorway, HostageSituationHouseScene.CheckpointPosition, HostageSituationHouseScene.Lookout], "the corridor's lookout",
             () => guards.Owner.ActiveSelf && canvas.checkpointDataHolder.Count == 3, arrive: 0.3f);
         Assert.False(SceneLighting.Of(rig.Host).FogEnabled);
         ShootDown(rig, guards);
@@ -161,13 +158,14 @@ public class HostageSituationPlayThroughTests
     /// </summary>
     private static void ShootDown(MenuRig rig, Game.Characters.Enemies.Groups.EnemySpawner_Manager group)
     {
+        var play = new ScriptedMissionPlayer(rig);
         Assert.True(rig.RunUntil(() => group.IsBuilt, 10f), $"{group.Owner.Name} never came out");
         for (int attempt = 0; attempt < 16 && group.enemyList.Count > 0; attempt++)
         {
             var dialogue = Canvas_Manager.Instance!.dialoguePanelBtn?.Owner;
             if (MenuRig.Shown(dialogue)) rig.Click(dialogue!);
             var enemy = group.enemyList[0].GetComponent<Game.Characters.Enemies.Enemy_Parent>()!;
-            TapOn(rig, enemy);
+            play.TapOn(enemy);
             rig.Host.PressUi("Action");
             rig.RunUntil(() => enemy.isDead, 2f);
             rig.Host.ReleaseUi();
@@ -178,12 +176,13 @@ public class HostageSituationPlayThroughTests
 
     private static void Free(MenuRig rig, Canvas_Manager canvas, HostageSituationHouseScene.Cell cell)
     {
+        var play = new ScriptedMissionPlayer(rig);
         var captive = rig.Host.Scenes.FindComponents<Civilian_>(includeInactive: true).Single(c => c.Owner.Name == cell.Captive);
         Assert.True(captive.hostage, $"{cell.Captive} was not bound");
         var door = new Vector3(0f, 0f, cell.At.Z);
         var inCell = new Vector3(cell.At.X * 0.6f, 0f, cell.At.Z);
-        WalkOrFail(rig, canvas, new() { door, inCell, cell.At }, $"the {cell.Captive}", () => !captive.hostage, 20f, arrive: 0.3f);
-        WalkOrFail(rig, canvas, new() { inCell, door }, "the corridor again", arrive: 0.3f);
+        play.WalkOrFail([door, inCell, cell.At], $"the {cell.Captive}", () => !captive.hostage, 20f, arrive: 0.3f);
+        play.WalkOrFail([inCell, door], "the corridor again", arrive: 0.3f);
     }
 
     /// <summary>Boots to the menu with the tutorial and the village played, starts Hostage Situation and closes its briefing.</summary>

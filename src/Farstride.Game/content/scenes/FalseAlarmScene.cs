@@ -124,10 +124,7 @@ public static class FalseAlarmScene
             kit.CameraRig(PlayCameraName, new Vector3(0f, 3.2f, -56f), new Vector3(0f, 1.2f, -44f), 1),
         };
 
-        kit.BakeNavigation();
-        var canvas = InGameCanvas.Create(host, ClipLibrary.Music);
-        Wiring(canvas);
-        new SceneObject("Objective_Manager").AddComponent<Objective_Manager>();
+        var (canvas, _) = MissionPeople.CloseLevel(host, kit);
         return new Layout(start, exit, cameras, checkpoints, bands, zones, gate, canvas);
     }
 

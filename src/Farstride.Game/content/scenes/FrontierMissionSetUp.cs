@@ -7,7 +7,6 @@ using Farstride.Game.Characters.Enemies;
 using Farstride.Game.Characters.Enemies.Groups;
 using Farstride.Game.Content.Level;
 using Farstride.Game.Content.Templates;
-using Farstride.Game.Data;
 using Farstride.Game.Framework;
 using Farstride.Game.Level;
 using Farstride.Game.Missions;
@@ -81,38 +80,17 @@ public static class FrontierMissionSetUp
         return zone;
     }
 
-    public static void PickUps(Host host, IEnumerable<(Template Template, Vector3 At, int Amount)> pickUps)
-    {
-        foreach (var (template, at, amount) in pickUps) PickUpTemplates.Place(host, template, at, amount);
-    }
+    /// <summary>Pick-ups lying about the town: each template at its point with its amount.</summary>
+    public static void PickUps(Host host, IEnumerable<(Template Template, Vector3 At, int Amount)> pickUps) => MissionPeople.PickUps(host, pickUps);
 
-    /// <summary>What outlaws, townsfolk and key locks need of the shared database and the canvas: sounds, markers, icons, lock pictures.</summary>
-    public static void Wiring(SceneObject canvas)
-    {
-        if (Object_DataBase.Instance is { } d)
-        {
-            d.enemyAlartSound ??= ClipLibrary.Click;
-            d.swordWing ??= ClipLibrary.Footstep;
-            if (d.sellerHmmSound.Count == 0) d.sellerHmmSound.Add(ClipLibrary.Click);
-            if (d.enemyDyingSound.Count == 0) d.enemyDyingSound.Add(ClipLibrary.Footstep);
-            d.contactIdentifier ??= CivilianTemplates.ContactMarker;
-            if (d.keySprites.Count == 0) d.keySprites.AddRange(new[] { "key gold", "key silver", "key bronze" });
-            if (d.normalDoorSound.Count == 0) d.normalDoorSound.AddRange(new[] { ClipLibrary.Click, ClipLibrary.Footstep });
-        }
-        if (canvas.GetComponent<Canvas_Manager>() is { } manager)
-        {
-            manager.EnemyReactionText = EnemyMarkerTemplates.ReactionText;
-            manager.enemyHealthBar = EnemyMarkerTemplates.HealthBar;
-            manager.interactableIconHolderPrefab = CivilianTemplates.InteractableIcon;
-            manager.nonInteractableIconHolderPrefab = CivilianTemplates.NonInteractableIcon;
-        }
-    }
+    /// <summary>What outlaws, townsfolk and key locks need of the shared database and the canvas: the same as every mission level's people.</summary>
+    public static void Wiring(SceneObject canvas) => MissionPeople.Wiring(canvas);
 
     /// <summary>The scene's director on its own object, with the music its sound gate switches, its cameras, bonus and store offer.</summary>
     public static T Director<T>(IReadOnlyList<VirtualCamera> cams, int bonus, IEnumerable<string> guns, IEnumerable<string> throwables, IEnumerable<string> melee)
         where T : MissionDirector, new()
     {
-        Frame(cams);
+        TheVillageMission.Frame(cams);
         var director = new SceneObject(typeof(T).Name);
         director.AddComponent<AudioSource>(a => { a.ClipName = ClipLibrary.Music; a.Loop = true; a.Volume = 0.25f; a.PlayOnEnable = true; a.Enabled = false; });
         return director.AddComponent<T>(d =>
@@ -123,24 +101,6 @@ public static class FrontierMissionSetUp
             d.weaponB = TheVillageMission.Offer(ThrowableTemplates.Find, throwables);
             d.weaponC = TheVillageMission.Offer(MeleeTemplates.Find, melee);
         });
-    }
-
-    /// <summary>The fallback high behind, the intro from a three-quarter height, play from over the shoulder, all at the chest.</summary>
-    private static void Frame(IReadOnlyList<VirtualCamera> cams)
-    {
-        var chest = new Vector3(0f, 2.6f, 0f);
-        (Vector3 Offset, float Damping)[] framing =
-        {
-            (new Vector3(0f, 9f, -13f), 0.4f),
-            (new Vector3(-9f, 8f, -11f), 0.6f),
-            (new Vector3(0f, 5.2f, -8.5f), 0.15f),
-        };
-        for (int i = 0; i < cams.Count && i < framing.Length; i++)
-        {
-            cams[i].FollowOffset = framing[i].Offset;
-            cams[i].FollowDamping = framing[i].Damping;
-            cams[i].LookAtOffset = chest;
-        }
     }
 
     /// <summary>

@@ -18,18 +18,14 @@ public static class HostageSituationCheck
 
     public static void Build(Scene scene) => new SceneObject("Hostage Situation check").AddComponent<Drive>();
 
-    private sealed class Drive : Component
+    private sealed class Drive : MissionCheckDrive
     {
-        protected override void OnCreate() => Owner.SurviveSceneLoads();
+        protected override string Mission => SceneNames.HostageSituation;
 
-        protected override void OnFirstFrame() => StartRoutine(Run());
+        protected override float IntroClockScale => 4f;
 
-        private IEnumerator<Wait> Run()
+        protected override IEnumerator<Wait> InPlay()
         {
-            Scenes.Load(SceneNames.HostageSituation);
-            Time.Scale = 4f;
-            yield return Wait.Until(() => HostageSituation_Manager.Instance is { IsHudRevealed: true });
-            Time.Scale = 1f;
             var director = HostageSituation_Manager.Instance!;
             if (Canvas_Manager.Instance?.dialoguePanelBtn is not { } tap || director.Character?.controller is not { } mover)
             {

@@ -144,10 +144,7 @@ public static class LocalsScene
             kit.CameraRig(PlayCameraName, new Vector3(0f, 3.2f, -50f), new Vector3(0f, 1.2f, -38f), 1),
         };
 
-        kit.BakeNavigation();
-        var canvas = InGameCanvas.Create(host, ClipLibrary.Music);
-        MissionPeople.Wiring(canvas);
-        var objectives = new SceneObject("Objective_Manager").AddComponent<Objective_Manager>();
+        var (canvas, objectives) = MissionPeople.CloseLevel(host, kit);
         return new Layout(start, exit, objectives, cameras, checkpoints, bands, zones, gate, market, canvas);
     }
 

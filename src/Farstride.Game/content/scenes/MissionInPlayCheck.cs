@@ -14,20 +14,14 @@ public static class MissionInPlayCheck
 {
     public static Action<Scene> For(string mission) => scene => new SceneObject(mission + " check").AddComponent<Drive>(d => d.mission = mission);
 
-    private sealed class Drive : Component
+    private sealed class Drive : MissionCheckDrive
     {
         public string mission = "";
 
-        protected override void OnCreate() => Owner.SurviveSceneLoads();
+        protected override string Mission => mission;
 
-        protected override void OnFirstFrame() => StartRoutine(Run());
-
-        private IEnumerator<Wait> Run()
+        protected override IEnumerator<Wait> InPlay()
         {
-            Scenes.Load(mission);
-            Time.Scale = WindowCheckScenes.DriveClockScale;
-            yield return Wait.Until(() => MissionDirector.Current is { IsHudRevealed: true });
-            Time.Scale = 1f;
             for (int taps = 0; taps < 4 && Canvas_Manager.Instance?.dialoguePanelBtn is { Owner.ActiveInHierarchy: true } tap; taps++)
             {
                 tap.Press();

@@ -75,6 +75,18 @@ public static class MissionPeople
         }
     }
 
+    /// <summary>
+    /// Closes a mission level's building: bakes its navigation over all that now stands, then makes
+    /// the in-game canvas, wired for the level's people, and the objective keeper.
+    /// </summary>
+    public static (SceneObject Canvas, Objective_Manager Objectives) CloseLevel(Host host, LevelKit kit)
+    {
+        kit.BakeNavigation();
+        var canvas = InGameCanvas.Create(host, ClipLibrary.Music);
+        Wiring(canvas);
+        return (canvas, new SceneObject("Objective_Manager").AddComponent<Objective_Manager>());
+    }
+
     /// <summary>The lock pictures of the gold, silver and bronze keys, in key-colour order.</summary>
     public static readonly string[] KeySprites = { "key gold", "key silver", "key bronze" };
 

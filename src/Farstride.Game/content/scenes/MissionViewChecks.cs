@@ -21,23 +21,20 @@ public static class MissionViewChecks
 
     private static void Drive(string mission) => new SceneObject(mission + " check").AddComponent<Driver>(d => d.mission = mission);
 
-    private sealed class Driver : Component
+    private sealed class Driver : MissionCheckDrive
     {
         public string mission = "";
 
-        protected override void OnCreate() => Owner.SurviveSceneLoads();
+        protected override string Mission => mission;
 
-        protected override void OnFirstFrame() => StartRoutine(Run());
+        protected override float IntroClockScale => MissionViewChecks.IntroClockScale;
 
-        private IEnumerator<Wait> Run()
+        protected override IEnumerator<Wait> InPlay()
         {
-            Scenes.Load(mission);
-            Time.Scale = IntroClockScale;
-            yield return Wait.Until(() => MissionDirector.Current is { IsHudRevealed: true });
-            Time.Scale = 1f;
             // A two-step briefing closes with its first tap.
             if (Canvas_Manager.Instance?.dialoguePanelBtn is { } tap) tap.Press();
             else Log.Error($"The {mission} check found no briefing to tap through.");
+            yield break;
         }
     }
 }

@@ -138,10 +138,7 @@ public static class TroubledTownScene
             kit.CameraRig(PlayCameraName, new Vector3(0f, 3.2f, -78f), new Vector3(0f, 1.2f, -66f), 1),
         };
 
-        kit.BakeNavigation();
-        var canvas = InGameCanvas.Create(host, ClipLibrary.Music);
-        Wiring(canvas);
-        new SceneObject("Objective_Manager").AddComponent<Objective_Manager>();
+        var (canvas, _) = MissionPeople.CloseLevel(host, kit);
         return new Layout(start, exit, glow, cameras, checkpoints, bands, zones, gate, canvas);
     }
 

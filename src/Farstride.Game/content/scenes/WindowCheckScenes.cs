@@ -184,39 +184,28 @@ public static class WindowCheckScenes
         private static bool Settled() => !Shown(Main_Menu.Instance?.fadeInOutPanel);
     }
 
-    private sealed class VillageDrive : Component
+    private sealed class VillageDrive : MissionCheckDrive
     {
-        protected override void OnCreate() => Owner.SurviveSceneLoads();
+        protected override string Mission => SceneNames.TheVillage;
 
-        protected override void OnFirstFrame() => StartRoutine(Drive());
-
-        private IEnumerator<Wait> Drive()
+        protected override IEnumerator<Wait> InPlay()
         {
-            Scenes.Load(SceneNames.TheVillage);
-            Time.Scale = DriveClockScale;
-            yield return Wait.Until(() => TheVillage_Manager.Instance is { IsHudRevealed: true });
-            Time.Scale = 1f;
             // The two-step briefing closes with its first tap.
             if (Canvas_Manager.Instance?.dialoguePanelBtn is { } tap) tap.Press();
             else Log.Error("The village check found no briefing to tap through.");
+            yield break;
         }
     }
 
     /// <summary>"An Easy Start" with its walkthrough tapped through and the jump lesson open: the hand over the jump button.</summary>
     public static void TutorialLesson(Scene scene) => new SceneObject("Tutorial check").AddComponent<TutorialDrive>();
 
-    private sealed class TutorialDrive : Component
+    private sealed class TutorialDrive : MissionCheckDrive
     {
-        protected override void OnCreate() => Owner.SurviveSceneLoads();
+        protected override string Mission => SceneNames.AnEasyStart;
 
-        protected override void OnFirstFrame() => StartRoutine(Drive());
-
-        private IEnumerator<Wait> Drive()
+        protected override IEnumerator<Wait> InPlay()
         {
-            Scenes.Load(SceneNames.AnEasyStart);
-            Time.Scale = DriveClockScale;
-            yield return Wait.Until(() => AnEasyStart_Manager.Instance is { IsHudRevealed: true });
-            Time.Scale = 1f;
             var tutorial = AnEasyStart_Manager.Instance!;
             while (tutorial.nextNumber <= AnEasyStart_Manager.WalkthroughSteps)
             {
@@ -234,18 +223,12 @@ public static class WindowCheckScenes
     /// </summary>
     public static void GameOver(Scene scene) => new SceneObject("Game over check").AddComponent<GameOverDrive>();
 
-    private sealed class GameOverDrive : Component
+    private sealed class GameOverDrive : MissionCheckDrive
     {
-        protected override void OnCreate() => Owner.SurviveSceneLoads();
+        protected override string Mission => SceneNames.TheVillage;
 
-        protected override void OnFirstFrame() => StartRoutine(Drive());
-
-        private IEnumerator<Wait> Drive()
+        protected override IEnumerator<Wait> InPlay()
         {
-            Scenes.Load(SceneNames.TheVillage);
-            Time.Scale = DriveClockScale;
-            yield return Wait.Until(() => TheVillage_Manager.Instance is { IsHudRevealed: true });
-            Time.Scale = 1f;
             Canvas_Manager.Instance?.dialoguePanelBtn?.Press();
             // A player with gems to spend, so the offer shows a wallet.
             if (InGameInfor.Instance is { } hud) hud.gem = 12;

@@ -19,18 +19,14 @@ public static class WrongPlaceCheck
 
     public static void Build(Scene scene) => new SceneObject("Wrong Place check").AddComponent<Drive>();
 
-    private sealed class Drive : Component
+    private sealed class Drive : MissionCheckDrive
     {
-        protected override void OnCreate() => Owner.SurviveSceneLoads();
+        protected override string Mission => SceneNames.WrongPlace;
 
-        protected override void OnFirstFrame() => StartRoutine(Run());
+        protected override float IntroClockScale => 4f;
 
-        private IEnumerator<Wait> Run()
+        protected override IEnumerator<Wait> InPlay()
         {
-            Scenes.Load(SceneNames.WrongPlace);
-            Time.Scale = 4f;
-            yield return Wait.Until(() => WrongPlace_Manager.Instance is { IsHudRevealed: true });
-            Time.Scale = 1f;
             var director = WrongPlace_Manager.Instance!;
             if (director.missionDiractor is not { } waves || Canvas_Manager.Instance?.dialoguePanelBtn is not { } tap)
             {

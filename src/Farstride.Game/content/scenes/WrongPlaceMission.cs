@@ -40,7 +40,7 @@ public static class WrongPlaceMission
         where TManager : SurvivalMissionDirector<TWaves>, new()
     {
         SceneServices.Place();
-        Frame(layout.Cameras);
+        TheVillageMission.Frame(layout.Cameras);
 
         var waves = new SceneObject(typeof(TWaves).Name);
         waves.AddComponent<AudioSource>(a => { a.ClipName = ClipLibrary.Music; a.Loop = true; a.Volume = 0f; });
@@ -72,22 +72,5 @@ public static class WrongPlaceMission
             d.weaponA = Offer(WeaponTemplates.Find, Guns);
             d.weaponC = Offer(MeleeTemplates.Find, Melee);
         });
-    }
-
-    private static void Frame(IReadOnlyList<VirtualCamera> cams)
-    {
-        var chest = new Vector3(0f, 2.6f, 0f);
-        (Vector3 Offset, float Damping)[] framing =
-        {
-            (new Vector3(0f, 9f, -13f), 0.4f),
-            (new Vector3(-9f, 8f, -11f), 0.6f),
-            (new Vector3(0f, 5.2f, -8.5f), 0.15f),
-        };
-        for (int i = 0; i < cams.Count && i < framing.Length; i++)
-        {
-            cams[i].FollowOffset = framing[i].Offset;
-            cams[i].FollowDamping = framing[i].Damping;
-            cams[i].LookAtOffset = chest;
-        }
     }
 }

@@ -54,35 +54,28 @@ public static class MeleeTemplates
     private static void BuildWeapon(SceneObject root, Kind kind, float length)
     {
         float s = WeaponTemplates.GunScale;
-        void Part(PrimitiveShape shape, Colour colour, Vector3 at, Vector3 size) => root.AddComponent<MeshRenderer>(r =>
-        {
-            r.Shape = shape;
-            r.Colour = colour;
-            r.Offset = at * s;
-            r.Size = size * s;
-            if (shape == PrimitiveShape.Cylinder) r.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
-        });
+        var parts = new WeaponParts(root);
 
         switch (kind)
         {
             case Kind.Knife:
-                Part(PrimitiveShape.Cylinder, Grip, new(0f, 0f, 0f), new(0.05f, 0.07f, 0.05f));
-                Part(PrimitiveShape.Box, Brass, new(0f, 0f, 0.08f), new(0.05f, 0.12f, 0.02f));
-                Part(PrimitiveShape.Box, Steel, new(0f, 0.01f, 0.08f + length * 0.35f), new(0.015f, 0.06f, length * 0.7f));
+                parts.Part(PrimitiveShape.Cylinder, Grip, new(0f, 0f, 0f), new(0.05f, 0.07f, 0.05f));
+                parts.Part(PrimitiveShape.Box, Brass, new(0f, 0f, 0.08f), new(0.05f, 0.12f, 0.02f));
+                parts.Part(PrimitiveShape.Box, Steel, new(0f, 0.01f, 0.08f + length * 0.35f), new(0.015f, 0.06f, length * 0.7f));
                 break;
             case Kind.Sword:
-                Part(PrimitiveShape.Cylinder, Grip, new(0f, 0f, 0f), new(0.05f, 0.09f, 0.05f));
-                Part(PrimitiveShape.Box, Brass, new(0f, 0f, 0.1f), new(0.05f, 0.22f, 0.03f));
-                Part(PrimitiveShape.Box, Steel, new(0f, 0f, 0.1f + length * 0.42f), new(0.015f, 0.06f, length * 0.84f));
+                parts.Part(PrimitiveShape.Cylinder, Grip, new(0f, 0f, 0f), new(0.05f, 0.09f, 0.05f));
+                parts.Part(PrimitiveShape.Box, Brass, new(0f, 0f, 0.1f), new(0.05f, 0.22f, 0.03f));
+                parts.Part(PrimitiveShape.Box, Steel, new(0f, 0f, 0.1f + length * 0.42f), new(0.015f, 0.06f, length * 0.84f));
                 break;
             case Kind.Axe:
-                Part(PrimitiveShape.Cylinder, Wood, new(0f, 0f, length * 0.4f), new(0.045f, length * 0.5f, 0.045f));
-                Part(PrimitiveShape.Box, DarkSteel, new(0f, 0.07f, length * 0.85f), new(0.03f, 0.2f, 0.12f));
-                Part(PrimitiveShape.Box, Steel, new(0f, 0.18f, length * 0.85f), new(0.02f, 0.04f, 0.2f));
+                parts.Part(PrimitiveShape.Cylinder, Wood, new(0f, 0f, length * 0.4f), new(0.045f, length * 0.5f, 0.045f));
+                parts.Part(PrimitiveShape.Box, DarkSteel, new(0f, 0.07f, length * 0.85f), new(0.03f, 0.2f, 0.12f));
+                parts.Part(PrimitiveShape.Box, Steel, new(0f, 0.18f, length * 0.85f), new(0.02f, 0.04f, 0.2f));
                 break;
             case Kind.Club:
-                Part(PrimitiveShape.Cylinder, Wood, new(0f, 0f, length * 0.45f), new(0.06f, length * 0.5f, 0.06f));
-                Part(PrimitiveShape.Sphere, Wood, new(0f, 0f, length * 0.9f), new(0.11f, 0.11f, 0.16f));
+                parts.Part(PrimitiveShape.Cylinder, Wood, new(0f, 0f, length * 0.45f), new(0.06f, length * 0.5f, 0.06f));
+                parts.Part(PrimitiveShape.Sphere, Wood, new(0f, 0f, length * 0.9f), new(0.11f, 0.11f, 0.16f));
                 break;
         }
         // The hit box covers the head of the weapon, where a swing strikes; it is live only inside a swing.

@@ -30,7 +30,7 @@ public static class WeaponTemplates
     private static readonly Colour Oak = new(0.6f, 0.42f, 0.22f);
 
     /// <summary>A gun's shape: parts along the barrel, the muzzle's distance and height, and its grip.</summary>
-    private sealed record Look(string Name, string Weight, float MuzzleZ, float MuzzleY, Action<Parts> Build);
+    private sealed record Look(string Name, string Weight, float MuzzleZ, float MuzzleY, Action<WeaponParts> Build);
 
     private static readonly Look[] Looks =
     {
@@ -106,7 +106,7 @@ public static class WeaponTemplates
 
     private static void BuildGun(SceneObject root, Look look, WeaponAssetAData? entry)
     {
-        look.Build(new Parts(root));
+        look.Build(new WeaponParts(root));
         root.AddComponent<AudioSource>(a => a.Spatial = true);
         root.AddComponent<Collectable_Item>(c => { c.m_Class = ActionLetters.Gun; c.weight = look.Weight; c.sound = ClipLibrary.Shot; });
 
@@ -216,33 +216,5 @@ public static class WeaponTemplates
     {
         var o = new SceneObject(name, root.Transform);
         return o.AddComponent<ParticleEmitter>(set);
-    }
-
-    /// <summary>Adds a gun's parts to its root.</summary>
-    private sealed class Parts
-    {
-        private readonly SceneObject root;
-
-        public Parts(SceneObject root) => this.root = root;
-
-        /// <summary>A block, tipped about the gun's cross axis by <paramref name="tilt"/> degrees (a raked grip).</summary>
-        public void Box(Colour colour, Vector3 at, Vector3 size, float tilt = 0f) => root.AddComponent<MeshRenderer>(r =>
-        {
-            r.Shape = PrimitiveShape.Box;
-            r.Offset = at * GunScale;
-            r.Size = size * GunScale;
-            r.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, tilt * MathF.PI / 180f);
-            r.Colour = colour;
-        });
-
-        /// <summary>A round part along the barrel: its diameter and length.</summary>
-        public void Tube(Colour colour, Vector3 at, float diameter, float length) => root.AddComponent<MeshRenderer>(r =>
-        {
-            r.Shape = PrimitiveShape.Cylinder;
-            r.Offset = at * GunScale;
-            r.Size = new Vector3(diameter, length / 2f, diameter) * GunScale;
-            r.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
-            r.Colour = colour;
-        });
     }
 }
