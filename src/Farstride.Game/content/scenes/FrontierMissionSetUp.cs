@@ -83,9 +83,6 @@ public static class FrontierMissionSetUp
     /// <summary>Pick-ups lying about the town: each template at its point with its amount.</summary>
     public static void PickUps(Host host, IEnumerable<(Template Template, Vector3 At, int Amount)> pickUps) => MissionPeople.PickUps(host, pickUps);
 
-    /// <summary>What outlaws, townsfolk and key locks need of the shared database and the canvas: the same as every mission level's people.</summary>
-    public static void Wiring(SceneObject canvas) => MissionPeople.Wiring(canvas);
-
     /// <summary>The scene's director on its own object, with the music its sound gate switches, its cameras, bonus and store offer.</summary>
     public static T Director<T>(IReadOnlyList<VirtualCamera> cams, int bonus, IEnumerable<string> guns, IEnumerable<string> throwables, IEnumerable<string> melee)
         where T : MissionDirector, new()
