@@ -54,6 +54,37 @@ public class TriggerTests
         Assert.All(otherLog.OwnColliders, c => Assert.Same(other.GetComponent<Collider>(), c));
     }
 
+    public static TheoryData<string, Vector3, Vector3, Vector3, bool> WideSpherePieces => new()
+    {
+        // case, the piece's centre, its size, its turn (degrees about x, y, z), whether it is inside the sphere of radius 10 at the origin
+        { "small, well inside", new Vector3(3f, 0f, 0f), Vector3.One, Vector3.Zero, true },
+        { "small, just inside the rim", new Vector3(9.3f, 0f, 0f), Vector3.One, Vector3.Zero, true },
+        { "a stone just inside the rim", new Vector3(9.5f, 0f, 0f), new Vector3(0.2f, 0.2f, 0.2f), Vector3.Zero, true },
+        { "a stone just outside the rim, inside the sphere's box", new Vector3(7.35f, 7.35f, 0f), new Vector3(0.2f, 0.2f, 0.2f), Vector3.Zero, false },
+        { "across the rim", new Vector3(10f, 0f, 0f), Vector3.One, Vector3.Zero, true },
+        { "just clear of the rim", new Vector3(10.6f, 0f, 0f), Vector3.One, Vector3.Zero, false },
+        { "in the sphere's box, a hair past the rim", new Vector3(7.6f, 7.6f, 0f), Vector3.One, Vector3.Zero, false },
+        { "in the sphere's box, clear past the rim", new Vector3(7.7f, 7.7f, 0f), Vector3.One, Vector3.Zero, false },
+        { "in the far corner of the sphere's box", new Vector3(9.4f, 9.4f, 9.4f), Vector3.One, Vector3.Zero, false },
+        { "a wall through the middle", Vector3.Zero, new Vector3(40f, 6f, 0.5f), Vector3.Zero, true },
+        { "a block round the whole sphere", Vector3.Zero, new Vector3(30f, 30f, 30f), Vector3.Zero, true },
+        { "a turned plank whose box reaches in, the plank not", new Vector3(8.2f, 8.2f, 0f), new Vector3(6f, 0.4f, 0.4f), new Vector3(0f, 0f, -45f), false },
+        { "a turned plank reaching in along a radius", new Vector3(8.2f, 8.2f, 0f), new Vector3(6f, 0.4f, 0.4f), new Vector3(0f, 0f, 45f), true },
+    };
+
+    [Theory]
+    [MemberData(nameof(WideSpherePieces))]
+    public void A_wide_sphere_volume_meets_exactly_the_level_pieces_it_overlaps(string piece, Vector3 centre, Vector3 size, Vector3 turn, bool inside)
+    {
+        var f = new PhysicsFixture();
+        var volume = f.MovedSphere("Volume", Vector3.Zero, 10f, trigger: true);
+        var log = volume.AddComponent<ContactLog>();
+        var block = f.Box("Piece", centre, size);
+        block.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(turn.Y * MathF.PI / 180f, turn.X * MathF.PI / 180f, turn.Z * MathF.PI / 180f);
+        f.Frames(3);
+        Assert.True(inside == log.Events.Contains("enter Piece"), $"{piece}: {string.Join(", ", log.Events)}");
+    }
+
     public static TheoryData<string> Removals => new() { "disable collider", "destroy collider", "deactivate object", "destroy object" };
 
     private static void Remove(SceneObject o, string how)
