@@ -91,7 +91,7 @@ public static class FrontierMissionSetUp
     {
         if (Object_DataBase.Instance is { } d)
         {
-            d.enemyAlartSound ??= ClipLibrary.Click;
+            d.enemyAlartSound ??= ClipLibrary.Alert;
             d.swordWing ??= ClipLibrary.Footstep;
             if (d.sellerHmmSound.Count == 0) d.sellerHmmSound.Add(ClipLibrary.Click);
             if (d.enemyDyingSound.Count == 0) d.enemyDyingSound.Add(ClipLibrary.Footstep);
