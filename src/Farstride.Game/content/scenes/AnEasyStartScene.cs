@@ -73,6 +73,8 @@ public static class AnEasyStartScene
 
         var kit = new LevelKit(LevelPalette.GreenLand());
         kit.Ground("Meadow", new Vector2(0f, -14f), new Vector2(60f, 70f));
+        // Green hills all round, so the meadow's edge never shows against the sky.
+        FrontierMissionSetUp.Mesas(kit, new Vector2(0f, -14f), new Vector2(60f, 70f), (8f, 6f, 7f, 9f));
         kit.Road("Village Path", 3f, PathPoints);
         Lessons(kit);
         Nature(kit);

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Farstride.Engine;
 using Farstride.Engine.Core;
+using Farstride.Engine.Rendering;
 using Farstride.Engine.Scenes;
 using Farstride.Game.Characters.Civilians;
 using Farstride.Game.Characters.Enemies;
@@ -55,6 +57,9 @@ public static class HostageSituationHouseScene
 
     private const int GuardDamage = 1;
 
+    /// <summary>Darker, larger flags than the walls' bricks, so floor and walls read apart in the dim.</summary>
+    private static readonly Material Flagstones = new(new Colour(0.4f, 0.37f, 0.33f), SurfacePattern.Noise, 1.2f);
+
     public static void Build(Scene scene) => Place();
 
     public static void Place()
@@ -63,7 +68,7 @@ public static class HostageSituationHouseScene
         var kit = new LevelKit(LevelPalette.GreenLand());
         var c = HostageSituationScene.HouseCentre;
         var size = HostageSituationScene.HouseSize;
-        kit.Ground("Dungeon floor", new Vector2(c.X, c.Z), new Vector2(size.X - 0.7f, size.Y - 0.7f), kit.Palette.Stone, top: 0.04f);
+        kit.Ground("Dungeon floor", new Vector2(c.X, c.Z), new Vector2(size.X - 0.7f, size.Y - 0.7f), Flagstones, top: 0.04f);
         CellWalls(kit);
 
         var checkpoint = kit.Checkpoint(IndoorCheckpoint, CheckpointPosition, 0f, 3.4f);

@@ -94,6 +94,8 @@ public static class HostageSituationScene
 
         var kit = new LevelKit(LevelPalette.GreenLand());
         kit.Ground("Farmstead", new Vector2(0f, -8f), new Vector2(100f, 84f));
+        // Green hills all round, so the farmstead's edge never shows against the sky.
+        FrontierMissionSetUp.Mesas(kit, new Vector2(0f, -8f), new Vector2(100f, 84f), (9f, 7f, 8f, 10f));
         kit.Road("Farm Lane", 3f, LanePoints);
         Farm(kit);
         var (_, gate, _) = kit.LockedYard(GardenName, GardenCentre, GardenSize, KeyType.Silver);

@@ -58,7 +58,7 @@ public static class MissionPeople
         var database = Object_DataBase.Instance ?? canvas.Host.Scenes.FindComponent<Object_DataBase>(includeInactive: true);
         if (database is { } d)
         {
-            d.enemyAlartSound ??= ClipLibrary.Click;
+            d.enemyAlartSound ??= ClipLibrary.Alert;
             d.swordWing ??= ClipLibrary.Footstep;
             if (d.sellerHmmSound.Count == 0) d.sellerHmmSound.Add(ClipLibrary.Click);
             if (d.enemyDyingSound.Count == 0) d.enemyDyingSound.Add(ClipLibrary.Footstep);

@@ -278,6 +278,8 @@ public static class InGameCanvas
                .Image("Stamina icon", "stamina", i => i.At(Anchors.TopLeft, 0, 94).Size(32, 32).PassThrough())
                .Bar("Stamina bar", 60, 100, 540, 18, new Colour(1f, 0.85f, 0.2f, 1f)))
            .Child("Keys", k => k.At(Anchors.TopLeft, 40, 190).Size(420, 70)
+               // A dark backing, so the white title reads over pale sand and sky as over dark walls.
+               .Image("Keys title backing", null, i => i.At(Anchors.Left, -12, 0).Size(132, 50).Color(BarBack).Rounded(16).PassThrough())
                .Label("Keys title", "", l => Localised(l, "keysText").At(Anchors.Left, 0, 0).Size(140, 60).FontSize(30).Align(TextAlignment.MiddleLeft))
                .KeyBadge("Gold key", "key gold", 140)
                .KeyBadge("Silver key", "key silver", 235)
