@@ -53,6 +53,7 @@ public class ClassC_Weapon : Parent, IMeleeWeapon
 
     private Routine? swing;
     private bool swayOut;
+    private Vector3 restCentre, restSize;
 
     private static bool SoundOn => SaveLoadGameData.Instance?.gameData?.isMusicFXvolume ?? true;
 
@@ -60,7 +61,12 @@ public class ClassC_Weapon : Parent, IMeleeWeapon
     {
         Instance = this;
         boxCollider ??= GetComponent<BoxCollider>();
-        if (boxCollider is not null) boxCollider.Enabled = false;
+        if (boxCollider is not null)
+        {
+            boxCollider.Enabled = false;
+            restCentre = boxCollider.Center;
+            restSize = boxCollider.Size;
+        }
     }
 
     protected override void OnFirstFrame()
@@ -89,6 +95,20 @@ public class ClassC_Weapon : Parent, IMeleeWeapon
         Transform.LocalPosition += new Vector3(0f, 0f, swayOut ? SwingSway : -SwingSway);
     }
 
+    /// <summary>
+    /// The window draws a swing as turns of the bones on top of their transforms, so the blade's own
+    /// transform stays where the resting arm holds it while the picture raises it high and far in
+    /// front. As the box opens it is stretched from the held blade to the drawn one, and the swing
+    /// strikes what the player sees it reach (a zombie at clawing distance, not only one at the hip).
+    /// </summary>
+    private void StretchToDrawnBlade()
+    {
+        if (boxCollider is null) return;
+        var drawn = Transform.InverseTransformPoint(PosedPoint.Of(Transform, restCentre));
+        boxCollider.Center = (restCentre + drawn) / 2f;
+        boxCollider.Size = restSize + Vector3.Abs(drawn - restCentre);
+    }
+
     /// <summary>Makes the weapon's hit particles (once).</summary>
     public void SetUpEffect()
     {
@@ -112,6 +132,7 @@ public class ClassC_Weapon : Parent, IMeleeWeapon
             hitEffectTrail.Play();
         }
         yield return Wait.Seconds(trailStartDelay);
+        StretchToDrawnBlade();
         if (boxCollider is not null) boxCollider.Enabled = true;
         if (SoundOn && audioSource is not null)
         {
@@ -129,7 +150,12 @@ public class ClassC_Weapon : Parent, IMeleeWeapon
         StopRoutine(swing);
         swing = null;
         hitEffectTrail?.Stop();
-        if (boxCollider is not null) boxCollider.Enabled = false;
+        if (boxCollider is not null)
+        {
+            boxCollider.Enabled = false;
+            boxCollider.Center = restCentre;
+            boxCollider.Size = restSize;
+        }
     }
 
     public void SwingWeaponSFXInMotion() => StartEffect();

@@ -24,6 +24,9 @@ public static class PosedPoint
         return (m.Translation, forward);
     }
 
+    /// <summary>Where the point <paramref name="local"/> of <paramref name="t"/> is drawn, in world space.</summary>
+    public static Vector3 Of(Transform t, Vector3 local) => Vector3.Transform(local, WorldMatrix(t, t.Object.GetComponentInParent<Animator>()));
+
     private static Matrix4x4 WorldMatrix(Transform t, Animator? animator)
     {
         if (animator is null || !animator.IsActiveAndEnabled) return t.LocalToWorldMatrix;

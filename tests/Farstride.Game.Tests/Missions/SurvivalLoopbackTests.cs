@@ -50,8 +50,11 @@ public class SurvivalLoopbackTests
         new ScriptedMissionPlayer(player).WalkOrFail([Stand], "a step from the wall", arrive: 0.6f);
         var waves = director.missionDiractor!;
         var hud = InGameInfor.Instance!;
+        // The knife the player came with keeps the first quick slot.
+        var knife = Game.Weapons.Backpack_Manager.Instance!.Slots[Game.Weapons.Backpack_Manager.BackpackSlotCount];
+        Assert.Equal(ActionLetters.Melee, knife.weaponObject?.GetComponent<Game.Weapons.Collectable_Item>()?.m_Class);
 
-        SurviveWaves(player, waves, Waves, [rifle, revolver]);
+        SurviveWaves(player, waves, Waves, [rifle, revolver], knife);
         int kills = Objective_Manager.Instance!.zombieKillCount;
         Assert.True(kills >= waves.spawnAmount, $"{kills} kills for a wave of {waves.spawnAmount}");
         // Then the next wave is left to do its work.
@@ -93,21 +96,21 @@ public class SurvivalLoopbackTests
 
     /// <summary>
     /// Plays the waves as a player with guns would: turns to the nearest zombie within reach, taps it
-    /// to lock on and fires; takes up the second gun when the first runs dry; and in a quiet moment
-    /// picks up the cartridges or health a wave's drop left, then goes back to the stand.
+    /// to lock on and fires; takes up the second gun when the first runs dry, and the knife when both
+    /// are, cutting at whoever comes within reach; and in a quiet moment picks up the cartridges or
+    /// health a wave's drop left, then goes back to the stand.
     /// </summary>
-    private static void SurviveWaves(MenuRig rig, SurvivalWaveDirector waves, int count, Game.Weapons.Backpack_Button[] guns)
+    private static void SurviveWaves(MenuRig rig, SurvivalWaveDirector waves, int count, Game.Weapons.Backpack_Button[] guns, Game.Weapons.Backpack_Button knife)
     {
         var hud = InGameInfor.Instance!;
         var canvas = Canvas_Manager.Instance!;
         var cameras = CameraSystem.Of(rig.Host);
         var limit = rig.Host.Time.FrameCount + 400 * MenuRig.Fps;
-        int inHand = 0;
         while (waves.wavesCleared < count)
         {
             var me = Character_Parent.Instance!;
             var gun = me.longRangWeapon?.GetComponent<Game.Weapons.ClassA_Weapon>();
-            Assert.False(hud.isDead, $"the player died in wave {waves.wavesCleared + 1} with {Objective_Manager.Instance!.zombieKillCount} kills, gun {gun?.CartridgeLeft}/{gun?.bulletLeft}");
+            Assert.False(hud.isDead, $"the player died in wave {waves.wavesCleared + 1} of {waves.spawnAmount} (left {waves.zombieList.Count}) with {Objective_Manager.Instance!.zombieKillCount} kills, gun {gun?.CartridgeLeft}/{gun?.bulletLeft}, action {me.action}");
             Assert.True(rig.Host.Time.FrameCount < limit, $"wave {waves.wavesCleared + 1} was never cleared: {waves.zombieList.Count} left");
             // The seller's tip and a panel opened by a stray tap are closed, as a player would.
             if (MenuRig.Shown(canvas.dialoguePanelBtn?.Owner))
@@ -121,13 +124,19 @@ public class SurvivalLoopbackTests
                 rig.Host.RunFrames(30);
                 continue;
             }
-            if (gun is { bulletLeft: 0, CartridgeLeft: 0 } && inHand + 1 < guns.Length)
+            // A dry gun gives way to one with bullets left (a drop may have filled one again), and to the
+            // knife when all are dry: then the knife cuts whoever comes within reach.
+            var target = Nearest(waves);
+            bool knifeInHand = me.action == ActionLetters.Melee;
+            int loaded = Array.FindIndex(guns, g => GunIn(g) is { } a && a.bulletLeft + a.CartridgeLeft > 0);
+            bool dry = gun is { bulletLeft: 0, CartridgeLeft: 0 };
+            if (loaded < 0 ? !knifeInHand : knifeInHand || dry)
             {
-                rig.Click(guns[++inHand].Owner);
-                rig.Host.RunFrames(20);
+                // Clicked again each round until taken up: a quick slot does not take while a shot plays.
+                rig.Click((loaded < 0 ? knife : guns[loaded]).Owner);
+                rig.Host.RunFrames(12);
                 continue;
             }
-            var target = Nearest(waves);
             if (target is null)
             {
                 if (waves.itemStore.Values.FirstOrDefault(i => i is { IsAlive: true } && (i.Name.StartsWith("Bullets") || i.Name.StartsWith("Health"))) is { } drop)
@@ -137,6 +146,11 @@ public class SurvivalLoopbackTests
                     continue;
                 }
                 rig.Host.RunFrames(10);
+                continue;
+            }
+            if (knifeInHand)
+            {
+                Cut(rig, target);
                 continue;
             }
             if (!OnScreen(cameras, target))
@@ -165,6 +179,37 @@ public class SurvivalLoopbackTests
             rig.Host.ReleaseUi();
         }
     }
+
+    /// <summary>Waits for the zombie to come within reach, turns to it and swings the knife.</summary>
+    private static void Cut(MenuRig rig, ZombieSurvival target)
+    {
+        var me = Character_Parent.Instance!;
+        var to = (target.Transform.Position - me.Transform.Position) with { Y = 0f };
+        if (Facing(target) < 0.95f)
+        {
+            var (h, v) = new ScriptedMissionPlayer(rig).JoystickToward(to);
+            rig.Host.SetJoystick(h, v);
+            rig.Host.RunFrames(2);
+            rig.Host.ReleaseJoystick();
+            rig.Host.RunFrames(3);
+            return;
+        }
+        if (to.Length() > KnifeRange)
+        {
+            rig.Host.RunFrames(5);
+            return;
+        }
+        rig.Host.PressUi("Action");
+        rig.Host.RunFrames(3);
+        rig.Host.ReleaseUi();
+        rig.RunUntil(() => target.isDead, 0.8f);
+    }
+
+    // How near a zombie must come before the knife is swung at it: a little beyond where it stops to claw.
+    private const float KnifeRange = Content.Templates.ZombieTemplates.AttackDistance + 0.4f;
+
+    private static Game.Weapons.ClassA_Weapon? GunIn(Game.Weapons.Backpack_Button slot) =>
+        slot.weaponObject?.GetComponentInChildren<Game.Weapons.ClassA_Weapon>(includeInactive: true);
 
     // The cosine of the angle between where the player faces and where the zombie stands.
     private static float Facing(ZombieSurvival zombie)

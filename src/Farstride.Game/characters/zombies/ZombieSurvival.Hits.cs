@@ -11,7 +11,7 @@ namespace Farstride.Game.Characters.Zombies;
 // Hits and death. Every blow is divided by healthDivided; a blow that does not kill staggers the
 // zombie a little away from the player, one that kills throws the ragdoll away by the weapon's force.
 // However many blows, fires and blasts reach a zombie, it dies once: one kill on the counters.
-public partial class ZombieSurvival : IZombieBulletReaction
+public partial class ZombieSurvival : IZombieBulletReaction, IZombieBladeReaction
 {
     /// <summary>Pushes are given for a body of this mass: push ÷ mass is the speed the body flies off with.</summary>
     public const float BodyMass = 100f;
