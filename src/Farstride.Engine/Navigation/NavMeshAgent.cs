@@ -252,8 +252,8 @@ public sealed class NavMeshAgent : Component
         return mesh is not null;
     }
 
-    /// <summary>Walking agents give way to their neighbours; standing or crossing ones hold their ground.</summary>
-    internal bool IsWalkingInCrowd => mesh is not null && hasPath && !stopped && !link.Valid;
+    /// <summary>Walking agents give way to their neighbours; standing ones (stopped, held at no speed, crossing a link) hold their ground.</summary>
+    internal bool IsWalkingInCrowd => mesh is not null && hasPath && !stopped && Speed > 0f && !link.Valid;
 
     /// <summary>
     /// Shifts the agent sideways by the crowd's push, when the spot it lands on is walkable; its path

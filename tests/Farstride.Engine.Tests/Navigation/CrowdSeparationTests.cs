@@ -50,11 +50,19 @@ public class CrowdSeparationTests
             Assert.True(NavWorld.Flat(a.Transform.Position, goal) < 4.5f, $"an agent stuck at {a.Transform.Position}");
     }
 
-    [Fact]
-    public void AWalkerGoesRoundAnAgentStandingInItsWayAndTheStanderStays()
+    public enum Standing { NoPath, Stopped, NoSpeed }
+
+    [Theory]
+    [InlineData(Standing.NoPath)]
+    [InlineData(Standing.Stopped)]
+    [InlineData(Standing.NoSpeed)] // e.g. a zombie that has stopped to swing
+    public void AWalkerGoesRoundAnAgentStandingInItsWayAndTheStanderStays(Standing how)
     {
         var world = new NavWorld(NavWorld.Ground);
         var stander = world.Agent(new Vector3(0f, 0f, 0.1f), x => x.Radius = Radius);
+        if (how != Standing.NoPath) stander.SetDestination(new Vector3(0f, 0f, -6f));
+        if (how == Standing.Stopped) stander.IsStopped = true;
+        if (how == Standing.NoSpeed) stander.Speed = 0f;
         var walker = world.Agent(new Vector3(0f, 0f, -6f), x => x.Radius = Radius);
         var standAt = stander.Transform.Position;
         var goal = new Vector3(0f, 0f, 6f);
