@@ -53,12 +53,14 @@ public static class NavigationBench
 
     public static void Run()
     {
-        RunAgents();
+        RunAgents(radius: 0f);
+        RunAgents(radius: 0.5f);
         RunPlanning();
         RunFollowers();
     }
 
-    private static void RunAgents()
+    /// <summary>With a radius the agents also keep apart, which adds the crowd's neighbour grid to every frame.</summary>
+    private static void RunAgents(float radius)
     {
         var host = new HeadlessHost(new HostSettings { RandomSeed = 3 });
         long t0 = Stopwatch.GetTimestamp();
@@ -66,7 +68,7 @@ public static class NavigationBench
         var surface = ground.AddComponent<NavMeshSurface>(s => s.Source = Village());
         double bakeMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         var mesh = surface.Mesh!;
-        Console.WriteLine($"navigation: village mesh {mesh.Width} x {mesh.Depth} cells of {mesh.CellSize} ({mesh.WalkableCellCount} walkable, {mesh.RegionCount} regions), baked in {bakeMs:F1} ms");
+        if (radius == 0f) Console.WriteLine($"navigation: village mesh {mesh.Width} x {mesh.Depth} cells of {mesh.CellSize} ({mesh.WalkableCellCount} walkable, {mesh.RegionCount} regions), baked in {bakeMs:F1} ms");
 
         var planner = new SceneObject("Planner").AddComponent<Planner>();
         var nav = NavigationSystem.Of(host);
@@ -75,10 +77,10 @@ public static class NavigationBench
             nav.RandomPoint(Vector3.Zero, HalfSize - 5f, out var at);
             var o = new SceneObject($"Agent {i}");
             o.Transform.Position = at;
-            planner.Agents.Add(o.AddComponent<NavMeshAgent>(a => a.Speed = 3.5f));
+            planner.Agents.Add(o.AddComponent<NavMeshAgent>(a => { a.Speed = 3.5f; a.Radius = radius; }));
         }
         // A long warm-up: every agent's path lists grow to their longest route before the steady state is timed.
-        Console.WriteLine(FrameStats.Measure($"navigation: {Agents} agents re-planning every second (frame)", host.Step, warmup: 6000, frames: 3000));
+        Console.WriteLine(FrameStats.Measure($"navigation: {Agents} agents re-planning every second{(radius > 0f ? $", radius {radius}" : "")} (frame)", host.Step, warmup: 6000, frames: 3000));
     }
 
     private static void RunPlanning()

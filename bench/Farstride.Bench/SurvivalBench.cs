@@ -18,6 +18,8 @@ public static class SurvivalBench
 {
     public const int Wave = 10;
 
+    private const float NearPlayer = 6f;
+
     public static void Run()
     {
         // The size wave 10 has when every wave grows by the middle of its range: 10, then 12 more each time.
@@ -63,6 +65,10 @@ public static class SurvivalBench
         host.RunFrames(2);
         host.MakeCurrent();
         var stats = FrameStats.Measure(count == 0 ? "survival: \"Wrong Place\" with no zombies" : $"survival: wave {Wave} of \"Wrong Place\" ({waves.spawnAmount} zombies) all out in the farmyard", host.Step, warmup: 300, frames: frames);
+        // How many have closed in on the player, so a crowd that keeps apart is seen still to come for them.
+        var at = player.Transform.Position;
+        int near = waves.zombieList.Count(z => z.IsAlive && Vector3.Distance(z.Transform.Position, at) < NearPlayer);
+        if (count > 0) Console.WriteLine($"    ({near} zombies within {NearPlayer} units of the player at the end)");
         return (stats, waves.zombieList.Count(z => z.IsAlive));
     }
 }

@@ -32,6 +32,11 @@ public sealed class NavMeshAgent : Component
     public float BaseOffset;
     public bool AutoTraverseOffMeshLink = true;
     public bool UpdateRotation = true;
+    /// <summary>
+    /// How far the agent keeps other walking agents from its centre. 0 (the default) leaves it out of
+    /// the crowd: it neither pushes nor is pushed.
+    /// </summary>
+    public float Radius;
 
     private NavMesh? mesh;
     private NavPath path = new();
@@ -237,6 +242,43 @@ public sealed class NavMeshAgent : Component
         if (mesh.IsWalkableCell(cell) && !link.Valid) position.Y = mesh.HeightOf(cell);
         Velocity = (position - start) / dt;
         if (UpdateRotation) TurnToward(Velocity, dt);
+        WriteTransform();
+    }
+
+    /// <summary>Where the agent stands on the ground plane, for crowd steering; false when it is on no mesh.</summary>
+    internal bool CrowdPosition(out Vector2 at)
+    {
+        at = new Vector2(position.X, position.Z);
+        return mesh is not null;
+    }
+
+    /// <summary>Walking agents give way to their neighbours; standing ones (stopped, held at no speed, crossing a link) hold their ground.</summary>
+    internal bool IsWalkingInCrowd => mesh is not null && hasPath && !stopped && Speed > 0f && !link.Valid;
+
+    /// <summary>
+    /// Shifts the agent sideways by the crowd's push, when the spot it lands on is walkable; its path
+    /// carries on from there to the same corner.
+    /// </summary>
+    internal void Nudge(Vector2 offset)
+    {
+        float x = position.X + offset.X, z = position.Z + offset.Y;
+        int cell = mesh!.CellAt(x, z);
+        if (cell < 0 || !mesh.IsWalkableCell(cell)) return;
+        position = new Vector3(x, mesh.HeightOf(cell), z);
+        float dt = Host.Time.Delta;
+        if (dt <= 0f)
+        {
+            WriteTransform();
+            return;
+        }
+        // Held back by the crowd: the speed lost now is not made up by a longer stride next frame.
+        var flat = new Vector2(Velocity.X, Velocity.Z);
+        if (flat.LengthSquared() > 1e-8f)
+        {
+            float along = Vector2.Dot(offset, Vector2.Normalize(flat)) / dt;
+            if (along < 0f) currentSpeed = MathF.Max(0f, currentSpeed + along);
+        }
+        Velocity += new Vector3(offset.X, 0f, offset.Y) / dt;
         WriteTransform();
     }
 

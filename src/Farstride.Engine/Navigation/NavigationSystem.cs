@@ -6,7 +6,8 @@ namespace Farstride.Engine.Navigation;
 /// <summary>
 /// The host's navigation: the baked meshes of the loaded scenes and the agents walking on them.
 /// Agents move once a frame in the after-routines phase (a destination set in a per-frame callback
-/// or a routine is walked toward in the same frame), before the after-frame callbacks.
+/// or a routine is walked toward in the same frame), before the after-frame callbacks. Once all have
+/// moved, agents with a radius are pushed out of one another (<see cref="CrowdSeparation"/>).
 /// </summary>
 public sealed class NavigationSystem
 {
@@ -14,6 +15,7 @@ public sealed class NavigationSystem
     private readonly List<NavMesh> meshes = new();
     private readonly List<NavMeshAgent> agents = new();
     private NavMeshAgent[] snapshot = new NavMeshAgent[32];
+    private readonly CrowdSeparation crowd = new();
 
     private NavigationSystem(Host host)
     {
@@ -87,5 +89,6 @@ public sealed class NavigationSystem
             try { a.Move(dt); }
             catch (Exception ex) { host.ReportException(a, "agent update", ex); }
         }
+        crowd.Apply(agents);
     }
 }

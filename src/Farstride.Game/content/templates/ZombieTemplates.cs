@@ -79,7 +79,7 @@ public static class ZombieTemplates
             a.Controller = ZombieAnimatorController.Controller;
             a.SetBoneName(BoneRole.Hips, HipsName);
         });
-        var agent = root.AddComponent<NavMeshAgent>(a => { a.Speed = look.Speed; a.AngularSpeed = 360f; a.Acceleration = 10f; });
+        var agent = root.AddComponent<NavMeshAgent>(a => { a.Speed = look.Speed; a.AngularSpeed = 360f; a.Acceleration = 10f; a.Radius = 0.5f * look.Width; });
         var audio = root.AddComponent<AudioSource>(a => a.Spatial = true);
         root.AddComponent<ZombieSur_JumpHelper>();
         root.AddComponent<SphereCollider>(s => { s.Radius = HoldBackRadius; s.Center = new Vector3(0f, 1.5f, 0f); s.IsTrigger = true; });
