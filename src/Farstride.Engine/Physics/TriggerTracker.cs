@@ -24,6 +24,9 @@ namespace Farstride.Engine.Physics;
 ///   overlapping, it enters afresh on the next step;</item>
 /// <item>every component of the receiving object that has a trigger callback gets the call, enabled or not, while the object is active;</item>
 /// <item>a trigger meets solid colliders and other triggers alike; two colliders of one object never meet;</item>
+/// <item>two colliders whose layers the matrix keeps apart never meet; such a pair is not even a
+///   candidate, so a change of either object's layer or of the matrix has the world put the shapes
+///   back in the tree: a pair that comes to meet mid-overlap enters on the next step, one that parts exits;</item>
 /// <item>at least one of the two must move: be on a body, be a character mover, or have had its object
 ///   moved since it was switched on (by setting its position, by a parent...). Level geometry that
 ///   overlaps a volume where both were placed reports nothing, and costs nothing each step.</item>
@@ -115,7 +118,8 @@ internal sealed class TriggerTracker
         {
             var (sa, sb) = candidates[i];
             if (!world.TryGetCollider(sa, out var a) || !world.TryGetCollider(sb, out var b)
-                || (!a.IsTrigger && !b.IsTrigger) || Collider.IgnoreEachOther(a, b) || !StillNear(sa, sb))
+                || (!a.IsTrigger && !b.IsTrigger) || Collider.IgnoreEachOther(a, b)
+                || !world.LayerMatrix.Collides(a.Owner.Layer, b.Owner.Layer) || !StillNear(sa, sb))
             {
                 RemoveCandidate(i);
                 continue;
@@ -123,7 +127,6 @@ internal sealed class TriggerTracker
             var (t, ts, other, os) = a.IsTrigger ? (a, sa, b, sb) : (b, sb, a, sa);
             if (other.Owner == t.Owner || !PhysicsWorld.IsLive(t) || !PhysicsWorld.IsLive(other)) continue;
             if (!t.State!.Moves && !other.State!.Moves) continue;
-            if (!world.LayerMatrix.Collides(t.Owner.Layer, other.Owner.Layer)) continue;
             if (!ShapesOverlap(ts, t, os, other)) continue;
             overlaps.Add(new Overlap(t, ts, other, os, (ulong)(uint)t.State!.Id << 32 | (uint)other.State!.Id));
         }
