@@ -38,6 +38,7 @@ internal sealed class TriggerTracker
     private Dictionary<Key, Entry> previous = new();
     private Dictionary<Key, Entry> current = new();
     private readonly List<Event> events = new();
+    private readonly List<Event> stays = new();
     private readonly List<Candidate> candidates = new();
     private readonly Dictionary<(ulong, ulong), int> candidateIndex = new();
     private readonly List<Overlap> overlaps = new();
@@ -141,9 +142,7 @@ internal sealed class TriggerTracker
 
     private void Add(SceneObject receiver, Collider other, Collider own)
     {
-        var key = new Key(receiver, other);
-        if (current.ContainsKey(key)) return;
-        current[key] = new Entry(own, own.State!.Generation, other.State!.Generation);
+        current.TryAdd(new Key(receiver, other), new Entry(own, own.State!.Generation, other.State!.Generation));
     }
 
     private void BuildEvents()
@@ -152,14 +151,15 @@ internal sealed class TriggerTracker
         foreach (var (key, prev) in previous)
             if (!current.ContainsKey(key))
                 events.Add(new Event(Kind.Exit, key.Receiver, key.Other, prev.OtherGeneration, prev.Own, prev.OwnGeneration));
+        // One look-up per contact: the stays wait in their own list and follow the enters.
+        stays.Clear();
         foreach (var (key, now) in current)
         {
             var kind = previous.ContainsKey(key) ? Kind.Stay : Kind.Enter;
-            if (kind == Kind.Enter) events.Add(new Event(kind, key.Receiver, key.Other, now.OtherGeneration, now.Own, now.OwnGeneration));
+            (kind == Kind.Enter ? events : stays).Add(new Event(kind, key.Receiver, key.Other, now.OtherGeneration, now.Own, now.OwnGeneration));
         }
-        foreach (var (key, now) in current)
-            if (previous.ContainsKey(key))
-                events.Add(new Event(Kind.Stay, key.Receiver, key.Other, now.OtherGeneration, now.Own, now.OwnGeneration));
+        events.AddRange(stays);
+        stays.Clear();
     }
 
     private void Dispatch()
