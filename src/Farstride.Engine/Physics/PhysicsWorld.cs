@@ -104,9 +104,9 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         {
             // Pairs on layers that never meet are not even candidates: a change of layer or of the
             // matrix puts the shapes back in the tree, which offers their pairs again.
-            if (!(TryGetCollider(a, out var ca) && TryGetCollider(b, out var cb)
-                  && (Collider.IgnoreEachOther(ca, cb) || !LayerMatrix.Collides(ca.Owner.Layer, cb.Owner.Layer))))
-                triggerTracker.Offer(a, b);
+            if (TryGetCollider(a, out var ca) && TryGetCollider(b, out var cb)
+                && !Collider.IgnoreEachOther(ca, cb) && LayerMatrix.Collides(ca.Owner.Layer, cb.Owner.Layer))
+                triggerTracker.Offer(a, ca, b, cb);
             return false;
         }
         return ba.MotionType == MotionType.Dynamic || bb.MotionType == MotionType.Dynamic;

@@ -50,8 +50,11 @@ internal sealed class TriggerTracker
 
     private enum Kind { Enter, Stay, Exit }
 
-    /// <summary>A pair of shapes the broad phase found near each other, the lower shape id first.</summary>
-    private readonly record struct Candidate(RigidBodyShape A, RigidBodyShape B);
+    /// <summary>
+    /// A pair of shapes the broad phase found near each other, the lower shape id first, with their
+    /// colliders (a shape keeps its collider for life: rebuilt or removed shapes leave the tree).
+    /// </summary>
+    private readonly record struct Candidate(RigidBodyShape A, RigidBodyShape B, Collider ColliderA, Collider ColliderB);
 
     /// <summary>A candidate found overlapping this step, with its colliders; sorted by collider ids (then shape ids) so events come in a fixed order.</summary>
     private readonly record struct Overlap(Collider Trigger, RigidBodyShape TriggerShape, Collider Other, RigidBodyShape OtherShape, ulong Order) : IComparable<Overlap>
@@ -78,13 +81,13 @@ internal sealed class TriggerTracker
     }
 
     /// <summary>Called by the broad phase for a pair of shapes, one of them a trigger's, whose enlarged boxes overlap.</summary>
-    public void Offer(RigidBodyShape a, RigidBodyShape b)
+    public void Offer(RigidBodyShape a, Collider ca, RigidBodyShape b, Collider cb)
     {
-        if (b.ShapeId < a.ShapeId) (a, b) = (b, a);
+        if (b.ShapeId < a.ShapeId) (a, b, ca, cb) = (b, a, cb, ca);
         var key = (a.ShapeId, b.ShapeId);
         if (candidateIndex.ContainsKey(key)) return;
         candidateIndex[key] = candidates.Count;
-        candidates.Add(new Candidate(a, b));
+        candidates.Add(new Candidate(a, b, ca, cb));
     }
 
     private void RemoveCandidate(int i)
@@ -117,9 +120,8 @@ internal sealed class TriggerTracker
         overlaps.Clear();
         for (int i = candidates.Count - 1; i >= 0; i--)
         {
-            var (sa, sb) = candidates[i];
-            if (!world.TryGetCollider(sa, out var a) || !world.TryGetCollider(sb, out var b)
-                || (!a.IsTrigger && !b.IsTrigger) || Collider.IgnoreEachOther(a, b)
+            var (sa, sb, a, b) = candidates[i];
+            if ((!a.IsTrigger && !b.IsTrigger) || Collider.IgnoreEachOther(a, b)
                 || !world.LayerMatrix.Collides(a.Owner.Layer, b.Owner.Layer) || !StillNear(sa, sb))
             {
                 RemoveCandidate(i);
