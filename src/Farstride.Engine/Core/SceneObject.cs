@@ -56,7 +56,11 @@ public sealed class SceneObject
         set
         {
             if (value is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(value), value, "Layers are numbered 0 to 31.");
+            if (layer == value) return;
             layer = value;
+            // Trigger volumes pair up by layer: the object's colliders have their pairs judged again.
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is Physics.Collider c) c.LayerChanged();
         }
     }
 

@@ -57,6 +57,11 @@ public abstract class Collider : Component
     internal static bool IgnoreEachOther(Collider a, Collider b) =>
         (a.ignoredObject is { } ia && ia == b.Owner) || (b.ignoredObject is { } ib && ib == a.Owner);
 
+    internal void LayerChanged()
+    {
+        if (IsRegistered) State!.World.LayerChanged(this);
+    }
+
     /// <summary>The owning object's layer (0..31).</summary>
     public int Layer => Owner.Layer;
 

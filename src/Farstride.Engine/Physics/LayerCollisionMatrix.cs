@@ -17,6 +17,8 @@ public sealed class LayerCollisionMatrix
     {
         Check(layerA);
         Check(layerB);
+        if (Collides(layerA, layerB) != ignore) return;
+        Version++;
         if (ignore)
         {
             collidesWith[layerA] &= ~(1 << layerB);
@@ -28,6 +30,9 @@ public sealed class LayerCollisionMatrix
             collidesWith[layerB] |= 1 << layerA;
         }
     }
+
+    /// <summary>Counts the changes, so the trigger volumes know when to judge their pairs again.</summary>
+    internal int Version { get; private set; }
 
     public bool Collides(int layerA, int layerB) => (collidesWith[layerA] & (1 << layerB)) != 0;
 

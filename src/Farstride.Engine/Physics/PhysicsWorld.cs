@@ -36,6 +36,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     private readonly TriggerTracker triggerTracker;
     private readonly CollisionReporter collisionReporter;
     private int nextColliderId;
+    private int seenMatrixVersion;
 
     public PhysicsWorld(Host host)
     {
@@ -101,7 +102,11 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         if (ba == bb) return false;
         if (IsTriggerShape(a) || IsTriggerShape(b))
         {
-            if (!(TryGetCollider(a, out var ca) && TryGetCollider(b, out var cb) && Collider.IgnoreEachOther(ca, cb))) triggerTracker.Offer(a, b);
+            // Pairs on layers that never meet are not even candidates: a change of layer or of the
+            // matrix puts the shapes back in the tree, which offers their pairs again.
+            if (TryGetCollider(a, out var ca) && TryGetCollider(b, out var cb)
+                && !Collider.IgnoreEachOther(ca, cb) && LayerMatrix.Collides(ca.Owner.Layer, cb.Owner.Layer))
+                triggerTracker.Offer(a, ca, b, cb);
             return false;
         }
         return ba.MotionType == MotionType.Dynamic || bb.MotionType == MotionType.Dynamic;
@@ -127,6 +132,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     {
         if (dt <= 0f) return;
         SyncFromObjects(dt);
+        CheckLayerMatrix();
         for (int i = 0; i < movers.Count; i++) movers[i].PhysicsStepUpdate();
         collisionReporter.BeginStep();
         Jitter.Step(dt, false);
@@ -342,6 +348,17 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         if (c.IsTrigger) AddTrigger(c);
         else RemoveTrigger(c);
         if (c.IsRegistered) Reinsert(c.State!.Shapes);
+    }
+
+    /// <summary>The collider's object changed layer: its trigger pairs are judged again.</summary>
+    internal void LayerChanged(Collider c) => Reinsert(c.State!.Shapes);
+
+    /// <summary>After a change of the layer matrix, every trigger's pairs are judged again (a pair always has a trigger in it).</summary>
+    private void CheckLayerMatrix()
+    {
+        if (LayerMatrix.Version == seenMatrixVersion) return;
+        seenMatrixVersion = LayerMatrix.Version;
+        for (int i = 0; i < triggers.Count; i++) Reinsert(triggers[i].State!.Shapes);
     }
 
     private void AddTrigger(Collider c)

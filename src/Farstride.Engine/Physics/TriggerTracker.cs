@@ -24,6 +24,9 @@ namespace Farstride.Engine.Physics;
 ///   overlapping, it enters afresh on the next step;</item>
 /// <item>every component of the receiving object that has a trigger callback gets the call, enabled or not, while the object is active;</item>
 /// <item>a trigger meets solid colliders and other triggers alike; two colliders of one object never meet;</item>
+/// <item>two colliders whose layers the matrix keeps apart never meet; such a pair is not even a
+///   candidate, so a change of either object's layer or of the matrix has the world put the shapes
+///   back in the tree: a pair that comes to meet mid-overlap enters on the next step, one that parts exits;</item>
 /// <item>at least one of the two must move: be on a body, be a character mover, or have had its object
 ///   moved since it was switched on (by setting its position, by a parent...). Level geometry that
 ///   overlaps a volume where both were placed reports nothing, and costs nothing each step.</item>
@@ -35,6 +38,7 @@ internal sealed class TriggerTracker
     private Dictionary<Key, Entry> previous = new();
     private Dictionary<Key, Entry> current = new();
     private readonly List<Event> events = new();
+    private readonly List<Event> stays = new();
     private readonly List<Candidate> candidates = new();
     private readonly Dictionary<(ulong, ulong), int> candidateIndex = new();
     private readonly List<Overlap> overlaps = new();
@@ -46,8 +50,11 @@ internal sealed class TriggerTracker
 
     private enum Kind { Enter, Stay, Exit }
 
-    /// <summary>A pair of shapes the broad phase found near each other, the lower shape id first.</summary>
-    private readonly record struct Candidate(RigidBodyShape A, RigidBodyShape B);
+    /// <summary>
+    /// A pair of shapes the broad phase found near each other, the lower shape id first, with their
+    /// colliders (a shape keeps its collider for life: rebuilt or removed shapes leave the tree).
+    /// </summary>
+    private readonly record struct Candidate(RigidBodyShape A, RigidBodyShape B, Collider ColliderA, Collider ColliderB);
 
     /// <summary>A candidate found overlapping this step, with its colliders; sorted by collider ids (then shape ids) so events come in a fixed order.</summary>
     private readonly record struct Overlap(Collider Trigger, RigidBodyShape TriggerShape, Collider Other, RigidBodyShape OtherShape, ulong Order) : IComparable<Overlap>
@@ -74,13 +81,13 @@ internal sealed class TriggerTracker
     }
 
     /// <summary>Called by the broad phase for a pair of shapes, one of them a trigger's, whose enlarged boxes overlap.</summary>
-    public void Offer(RigidBodyShape a, RigidBodyShape b)
+    public void Offer(RigidBodyShape a, Collider ca, RigidBodyShape b, Collider cb)
     {
-        if (b.ShapeId < a.ShapeId) (a, b) = (b, a);
+        if (b.ShapeId < a.ShapeId) (a, b, ca, cb) = (b, a, cb, ca);
         var key = (a.ShapeId, b.ShapeId);
         if (candidateIndex.ContainsKey(key)) return;
         candidateIndex[key] = candidates.Count;
-        candidates.Add(new Candidate(a, b));
+        candidates.Add(new Candidate(a, b, ca, cb));
     }
 
     private void RemoveCandidate(int i)
@@ -113,9 +120,9 @@ internal sealed class TriggerTracker
         overlaps.Clear();
         for (int i = candidates.Count - 1; i >= 0; i--)
         {
-            var (sa, sb) = candidates[i];
-            if (!world.TryGetCollider(sa, out var a) || !world.TryGetCollider(sb, out var b)
-                || (!a.IsTrigger && !b.IsTrigger) || Collider.IgnoreEachOther(a, b) || !StillNear(sa, sb))
+            var (sa, sb, a, b) = candidates[i];
+            if ((!a.IsTrigger && !b.IsTrigger) || Collider.IgnoreEachOther(a, b)
+                || !world.LayerMatrix.Collides(a.Owner.Layer, b.Owner.Layer) || !StillNear(sa, sb))
             {
                 RemoveCandidate(i);
                 continue;
@@ -123,7 +130,6 @@ internal sealed class TriggerTracker
             var (t, ts, other, os) = a.IsTrigger ? (a, sa, b, sb) : (b, sb, a, sa);
             if (other.Owner == t.Owner || !PhysicsWorld.IsLive(t) || !PhysicsWorld.IsLive(other)) continue;
             if (!t.State!.Moves && !other.State!.Moves) continue;
-            if (!world.LayerMatrix.Collides(t.Owner.Layer, other.Owner.Layer)) continue;
             if (!ShapesOverlap(ts, t, os, other)) continue;
             overlaps.Add(new Overlap(t, ts, other, os, (ulong)(uint)t.State!.Id << 32 | (uint)other.State!.Id));
         }
@@ -138,9 +144,7 @@ internal sealed class TriggerTracker
 
     private void Add(SceneObject receiver, Collider other, Collider own)
     {
-        var key = new Key(receiver, other);
-        if (current.ContainsKey(key)) return;
-        current[key] = new Entry(own, own.State!.Generation, other.State!.Generation);
+        current.TryAdd(new Key(receiver, other), new Entry(own, own.State!.Generation, other.State!.Generation));
     }
 
     private void BuildEvents()
@@ -149,14 +153,15 @@ internal sealed class TriggerTracker
         foreach (var (key, prev) in previous)
             if (!current.ContainsKey(key))
                 events.Add(new Event(Kind.Exit, key.Receiver, key.Other, prev.OtherGeneration, prev.Own, prev.OwnGeneration));
+        // One look-up per contact: the stays wait in their own list and follow the enters.
+        stays.Clear();
         foreach (var (key, now) in current)
         {
             var kind = previous.ContainsKey(key) ? Kind.Stay : Kind.Enter;
-            if (kind == Kind.Enter) events.Add(new Event(kind, key.Receiver, key.Other, now.OtherGeneration, now.Own, now.OwnGeneration));
+            (kind == Kind.Enter ? events : stays).Add(new Event(kind, key.Receiver, key.Other, now.OtherGeneration, now.Own, now.OwnGeneration));
         }
-        foreach (var (key, now) in current)
-            if (previous.ContainsKey(key))
-                events.Add(new Event(Kind.Stay, key.Receiver, key.Other, now.OtherGeneration, now.Own, now.OwnGeneration));
+        events.AddRange(stays);
+        stays.Clear();
     }
 
     private void Dispatch()

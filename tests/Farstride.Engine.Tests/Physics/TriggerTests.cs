@@ -237,6 +237,63 @@ public class TriggerTests
         Assert.Equal(new[] { "enter Seen", "stay Seen" }, volumeLog.Events);
     }
 
+    /// <summary>
+    /// A pair whose layers come to meet while it overlaps enters on the next step, one whose layers
+    /// part exits, whatever changed: either object's layer or the matrix. The other side rests, so
+    /// nothing but the change itself can bring the pair up again.
+    /// </summary>
+    [Theory]
+    [InlineData("the volume's layer", "a sphere put there")]
+    [InlineData("the other's layer", "a sphere put there")]
+    [InlineData("the matrix", "a sphere put there")]
+    [InlineData("the volume's layer", "a crate asleep there")]
+    [InlineData("the other's layer", "a crate asleep there")]
+    [InlineData("the matrix", "a crate asleep there")]
+    public void A_layer_change_during_an_overlap_brings_its_enter_and_its_exit(string change, string other)
+    {
+        var (f, volume, volumeLog) = WithVolume();
+        volume.Layer = 4;
+        f.World.IgnoreLayerCollision(4, 7);
+        SceneObject thing;
+        if (other == "a crate asleep there")
+        {
+            f.Box("Floor", new Vector3(0, -0.25f, 5), new Vector3(4, 0.5f, 4));
+            thing = f.DynamicBox("Thing", new Vector3(0, 0.25f, 5), new Vector3(0.5f, 0.5f, 0.5f));
+            thing.Layer = 7;
+            f.Host.RunSeconds(12f);
+            Assert.False(thing.GetComponent<PhysicsBody>()!.IsAwake, "the crate should have gone to sleep");
+        }
+        else
+        {
+            thing = f.MovedSphere("Thing", new Vector3(0, 0, 5), 0.5f, layer: 7);
+            f.Frames(3);
+        }
+        void Meet(bool meet)
+        {
+            switch (change)
+            {
+                case "the volume's layer": volume.Layer = meet ? 5 : 4; break;
+                case "the other's layer": thing.Layer = meet ? 8 : 7; break;
+                default: f.World.IgnoreLayerCollision(4, 7, ignore: !meet); break;
+            }
+        }
+        Assert.Empty(volumeLog.Events);
+
+        Meet(true);
+        f.Frames(2);
+        Assert.Equal(new[] { "enter Thing", "stay Thing" }, volumeLog.Events);
+
+        volumeLog.Clear();
+        Meet(false);
+        f.Frames(3);
+        Assert.Equal(new[] { "exit Thing" }, volumeLog.Events);
+
+        volumeLog.Clear();
+        Meet(true);
+        f.Frames(1);
+        Assert.Equal(new[] { "enter Thing" }, volumeLog.Events);
+    }
+
     [Fact]
     public void Geometry_placed_inside_a_volume_reports_nothing_until_one_of_them_moves()
     {
