@@ -151,8 +151,12 @@ public class SurvivalLoopbackTests
             var target = Nearest(waves);
             bool knifeInHand = me.action == ActionLetters.Melee;
             int loaded = Array.FindIndex(guns, g => GunIn(g) is { } a && a.bulletLeft + a.CartridgeLeft > 0);
+            // Rather than stand through a reload, the player takes up a gun whose magazine is still full.
+            int ready = Array.FindIndex(guns, g => GunIn(g) is { CartridgeLeft: > 0 });
+            if (ready >= 0) loaded = ready;
             bool dry = gun is { bulletLeft: 0, CartridgeLeft: 0 };
-            if (loaded < 0 ? !knifeInHand : knifeInHand || dry)
+            bool reloading = gun is { CartridgeLeft: 0 } && ready >= 0 && GunIn(guns[ready]) != gun;
+            if (loaded < 0 ? !knifeInHand : knifeInHand || dry || reloading)
             {
                 // Clicked again each round until taken up: a quick slot does not take while a shot plays.
                 rig.Click((loaded < 0 ? knife : guns[loaded]).Owner);
