@@ -71,11 +71,15 @@ internal sealed class MenuRig
         Assert.True(RunUntil(() => Shown(Stage.missionInforPanel) && Settled, 3f), "the mission list never showed");
     }
 
-    /// <summary>Mission selection's play button opens the character locker; its own play button starts the mission.</summary>
-    public void PlayThroughLocker()
+    /// <summary>
+    /// Mission selection's play button opens the character locker, where <paramref name="inLocker"/>
+    /// may shop or change gear; the locker's own play button starts the mission.
+    /// </summary>
+    public void PlayThroughLocker(Action<MenuRig>? inLocker = null)
     {
         Click("Play Button");
         Assert.True(RunUntil(() => Shown(Menu.charaterMenu) && Settled, 3f), "the locker never opened");
+        inLocker?.Invoke(this);
         Click("Locker Play Button");
     }
 

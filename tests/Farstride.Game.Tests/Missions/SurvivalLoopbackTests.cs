@@ -12,14 +12,14 @@ namespace Farstride.Game.Tests.Missions;
 
 /// <summary>
 /// Two copies of the game share a board on a leaderboard server on this machine: one plays "Wrong
-/// Place" through its first wave with guns and puts its run on the board, the other reads it in mission selection.
+/// Place" through its first two waves with guns and puts its run on the board, the other reads it in mission selection.
 /// </summary>
 public class SurvivalLoopbackTests
 {
     // The machine may be loaded: every call over the loopback gets generous room.
     private static readonly TimeSpan CallLimit = TimeSpan.FromSeconds(20);
     /// <summary>Waves the scripted player clears before it lets the next one win.</summary>
-    private const int Waves = 1;
+    private const int Waves = 2;
     // By the south wall, so that the zombies come from in front.
     private static readonly Vector3 Stand = new(-4f, 0f, -24.5f);
 
@@ -32,19 +32,41 @@ public class SurvivalLoopbackTests
         Assert.IsType<RestRealtimeDatabase>(cloud.Database);
     }
 
+    // What the rucksack costs in the locker.
+    private const int RucksackGems = 150;
+
+    /// <summary>Buys the rucksack on the locker's backpack tab, wears it and goes back to the character tab.</summary>
+    private static void BuyRucksack(MenuRig rig)
+    {
+        rig.Click("Backpack Tab Button");
+        rig.Host.RunSeconds(0.2f);
+        rig.Click(LockerAvaterSetUp.Instance!.avaterProfileScript[0].backpackTextBtn[1]);
+        rig.Click("Backpack Select Button");
+        rig.Click("Backpack Select Button");
+        Assert.Equal(1, rig.Store.avatarData_Processed[rig.Record.currentAvater].selected_BackpackTexture);
+        // The play button shows again on the character tab.
+        rig.Click("Character Tab Button");
+        rig.Host.RunSeconds(0.2f);
+    }
+
     [Fact]
-    public void A_player_clears_a_wave_with_guns_puts_the_run_on_a_shared_board_and_another_copy_of_the_game_reads_it()
+    public void A_player_clears_two_waves_with_guns_puts_the_run_on_a_shared_board_and_another_copy_of_the_game_reads_it()
     {
         var boardFolder = Path.Combine(Path.GetTempPath(), "farstride-shared-board-" + Guid.NewGuid().ToString("N"));
         using var server = LeaderboardServer.Start(new EmbeddedJsonDatabase(Path.Combine(boardFolder, EmbeddedJsonDatabase.FileName)), 0);
 
-        // The first copy: into the farmyard, two guns bought from the seller before he runs off.
+        // The first copy: a rucksack from the locker (its fourth quick slot carries a third gun), then
+        // into the farmyard, three guns bought from the seller before he runs off.
         var player = new MenuRig();
         player.BootToStartButton();
         UseServer(player, server);
-        var director = WrongPlaceTests.Enter(player, SceneNames.WrongPlace, () => WrongPlace_Manager.Instance);
+        player.Record.gem = RucksackGems;
+        player.Menu.ShowTotals();
+        var director = WrongPlaceTests.Enter(player, SceneNames.WrongPlace, () => WrongPlace_Manager.Instance, BuyRucksack);
+        Assert.Equal(Game.Weapons.Backpack_Manager.QuickSlots + 1, Game.Weapons.Backpack_Manager.Instance!.inGameBackpackBtnHolder.Count);
         var revolver = new ScriptedMissionPlayer(player).BuyAndTakeUpGun("Revolver", 0);
         var rifle = new ScriptedMissionPlayer(player).BuyAndTakeUpGun("Lever Rifle", 1);
+        var pistol = new ScriptedMissionPlayer(player).BuyAndTakeUpGun("Repeater Pistol", 2);
         // Back to the south wall, so the zombies come from in front.
         new ScriptedMissionPlayer(player).WalkOrFail([new Vector3(-4f, 0f, -26f)], "the south wall");
         new ScriptedMissionPlayer(player).WalkOrFail([Stand], "a step from the wall", arrive: 0.6f);
@@ -54,7 +76,7 @@ public class SurvivalLoopbackTests
         var knife = Game.Weapons.Backpack_Manager.Instance!.Slots[Game.Weapons.Backpack_Manager.BackpackSlotCount];
         Assert.Equal(ActionLetters.Melee, knife.weaponObject?.GetComponent<Game.Weapons.Collectable_Item>()?.m_Class);
 
-        SurviveWaves(player, waves, Waves, [rifle, revolver], knife);
+        SurviveWaves(player, waves, Waves, [rifle, revolver, pistol], knife);
         int kills = Objective_Manager.Instance!.zombieKillCount;
         Assert.True(kills >= waves.spawnAmount, $"{kills} kills for a wave of {waves.spawnAmount}");
         // Then the next wave is left to do its work.
@@ -96,9 +118,9 @@ public class SurvivalLoopbackTests
 
     /// <summary>
     /// Plays the waves as a player with guns would: turns to the nearest zombie within reach, taps it
-    /// to lock on and fires; takes up the second gun when the first runs dry, and the knife when both
-    /// are, cutting at whoever comes within reach; and in a quiet moment picks up the cartridges or
-    /// health a wave's drop left, then goes back to the stand.
+    /// to lock on and fires, stepping away first from one about to claw; takes up the next gun when
+    /// one runs dry, and the knife when all are, cutting at whoever comes within reach; and in a quiet
+    /// moment picks up the cartridges, health or shield a wave's drop left, then goes back to the stand.
     /// </summary>
     private static void SurviveWaves(MenuRig rig, SurvivalWaveDirector waves, int count, Game.Weapons.Backpack_Button[] guns, Game.Weapons.Backpack_Button knife)
     {
@@ -129,8 +151,12 @@ public class SurvivalLoopbackTests
             var target = Nearest(waves);
             bool knifeInHand = me.action == ActionLetters.Melee;
             int loaded = Array.FindIndex(guns, g => GunIn(g) is { } a && a.bulletLeft + a.CartridgeLeft > 0);
+            // Rather than stand through a reload, the player takes up a gun whose magazine is still full.
+            int ready = Array.FindIndex(guns, g => GunIn(g) is { CartridgeLeft: > 0 });
+            if (ready >= 0) loaded = ready;
             bool dry = gun is { bulletLeft: 0, CartridgeLeft: 0 };
-            if (loaded < 0 ? !knifeInHand : knifeInHand || dry)
+            bool reloading = gun is { CartridgeLeft: 0 } && ready >= 0 && GunIn(guns[ready]) != gun;
+            if (loaded < 0 ? !knifeInHand : knifeInHand || dry || reloading)
             {
                 // Clicked again each round until taken up: a quick slot does not take while a shot plays.
                 rig.Click((loaded < 0 ? knife : guns[loaded]).Owner);
@@ -139,7 +165,7 @@ public class SurvivalLoopbackTests
             }
             if (target is null)
             {
-                if (waves.itemStore.Values.FirstOrDefault(i => i is { IsAlive: true } && (i.Name.StartsWith("Bullets") || i.Name.StartsWith("Health"))) is { } drop)
+                if (waves.itemStore.Values.FirstOrDefault(i => i is { IsAlive: true } && (i.Name.StartsWith("Bullets") || i.Name.StartsWith("Health") || i.Name.StartsWith("Shield"))) is { } drop)
                 {
                     new ScriptedMissionPlayer(rig).WalkOrFail([drop.Transform.Position], "the drop", () => !drop.IsAlive, 20f, arrive: 0.2f);
                     new ScriptedMissionPlayer(rig).WalkOrFail([Stand], "the stand again");
@@ -151,6 +177,12 @@ public class SurvivalLoopbackTests
             if (knifeInHand)
             {
                 Cut(rig, target);
+                continue;
+            }
+            // One that comes too close is not let claw: the player steps away from the crowd first.
+            if (Vector3.Distance(target.Transform.Position, me.Transform.Position) < TooClose)
+            {
+                StepAway(rig, waves);
                 continue;
             }
             if (!OnScreen(cameras, target))
@@ -178,6 +210,38 @@ public class SurvivalLoopbackTests
             rig.RunUntil(() => target.isDead, 1.5f);
             rig.Host.ReleaseUi();
         }
+    }
+
+    // Nearer than this a zombie is about to claw, and the player steps away before it shoots again.
+    private const float TooClose = Content.Templates.ZombieTemplates.AttackDistance + 0.4f;
+    // The yard's walls stand at this distance from its centre; the player keeps a few steps inside.
+    private const float KeepInside = Content.Scenes.WrongPlaceScene.HalfSize - 4f;
+
+    /// <summary>
+    /// A short run away from the zombies near the player, each pushing the harder the nearer it is,
+    /// turned back inwards by the walls, so that it circles the yard rather than being pinned.
+    /// </summary>
+    private static void StepAway(MenuRig rig, SurvivalWaveDirector waves)
+    {
+        var at = Character_Parent.Instance!.Transform.Position with { Y = 0f };
+        var away = Vector3.Zero;
+        foreach (var z in waves.zombieList)
+        {
+            if (!z.IsAlive || z.GetComponent<ZombieSurvival>() is not { isDead: false }) continue;
+            var from = at - (z.Transform.Position with { Y = 0f });
+            float d = from.Length();
+            if (d < 8f && d > 1e-3f) away += from / (d * d);
+        }
+        // The walls push back as hard as a zombie at the same distance would.
+        if (at.X > KeepInside) away.X -= 1f / MathF.Max(0.5f, Content.Scenes.WrongPlaceScene.HalfSize - at.X);
+        if (at.X < -KeepInside) away.X += 1f / MathF.Max(0.5f, Content.Scenes.WrongPlaceScene.HalfSize + at.X);
+        if (at.Z > KeepInside) away.Z -= 1f / MathF.Max(0.5f, Content.Scenes.WrongPlaceScene.HalfSize - at.Z);
+        if (at.Z < -KeepInside) away.Z += 1f / MathF.Max(0.5f, Content.Scenes.WrongPlaceScene.HalfSize + at.Z);
+        var (h, v) = new ScriptedMissionPlayer(rig).JoystickToward(away);
+        rig.Host.SetJoystick(h, v);
+        rig.Host.RunFrames(12);
+        rig.Host.ReleaseJoystick();
+        rig.Host.RunFrames(2);
     }
 
     /// <summary>Waits for the zombie to come within reach, turns to it and swings the knife.</summary>

@@ -12,7 +12,7 @@ public class WrongPlaceTests
     private static WrongPlace_Manager Enter(MenuRig rig) => Enter(rig, SceneNames.WrongPlace, () => WrongPlace_Manager.Instance);
 
     /// <summary>From the main menu through mission selection and the locker into a survival mission, its briefing tapped once.</summary>
-    internal static T Enter<T>(MenuRig rig, string loadName, Func<T?> instance) where T : MissionDirector
+    internal static T Enter<T>(MenuRig rig, string loadName, Func<T?> instance, Action<MenuRig>? inLocker = null) where T : MissionDirector
     {
         if (rig.ActiveScene != SceneNames.MainMenu) rig.BootToStartButton();
         // Every mission before it played, so it is open in the list.
@@ -25,7 +25,7 @@ public class WrongPlaceTests
         rig.Click("Campaign Button 1");
         Assert.True(rig.RunUntil(() => MenuRig.Shown(rig.Stage.missionInforPanel) && rig.Settled, 3f));
         rig.Click(rig.Stage.missionbuttons.Single(b => b.loadName == loadName).Owner);
-        rig.PlayThroughLocker();
+        rig.PlayThroughLocker(inLocker);
         Assert.True(rig.RunUntil(() => rig.ActiveScene == loadName, 20f));
         var director = instance()!;
         Assert.True(rig.RunUntil(() => director.IsHudRevealed, 15f), "the intro never handed over to the player");
