@@ -28,6 +28,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly PoseApplier poses = new();
     private readonly List<StaticBatch> goneBatches = new();
     private int batchesGone;
+    private long textureFrame;
     private readonly Func<Raylib_cs.Material, int> drawCasters;
     private SunShadowMap? shadowMap;
     private bool shadowsThisFrame;
@@ -168,12 +169,14 @@ public sealed class SceneRenderer : IDisposable
     /// </summary>
     public void DrawTextureCameras(Engine.UI.DrawList? shown = null)
     {
+        textureFrame++;
         var cams = Cameras.TextureCameras;
         for (int i = 0; i < cams.Count; i++)
         {
             var cam = cams[i];
             if (cam.TargetTexture is not { } texture) continue;
             if (shown is not null && !Shows(shown, texture.Sprite)) continue;
+            if (cam.DrawEveryFrames > 1 && texture.FramesDrawn > 0 && textureFrame % cam.DrawEveryFrames != 0) continue;
             var target = TargetFor(texture);
             Raylib.BeginTextureMode(target);
             Raylib.ClearBackground(ColourConvert.ToColor(Lighting.BackgroundColour));

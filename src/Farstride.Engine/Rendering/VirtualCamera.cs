@@ -39,6 +39,8 @@ public class VirtualCamera : Component
     public Vector3? WorldUp;
 
     public RenderTexture? TargetTexture;
+    /// <summary>A texture camera draws one frame in this many (at least its first), keeping its last picture between.</summary>
+    public int DrawEveryFrames = 1;
 
     internal long EnabledOrder;
     private bool snapNext = true;

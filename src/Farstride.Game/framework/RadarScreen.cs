@@ -17,6 +17,8 @@ public sealed class RadarScreen : Component
     public const float Span = 40f;
     /// <summary>How far from the middle, in metres, a radar icon may stand: its disc stays wholly inside the edge.</summary>
     public const float IconReach = Span / 2f - 2f;
+    /// <summary>The radar's picture is drawn one frame in this many: twenty times a second reads as smooth on a disc this small, at a third of the cost.</summary>
+    public const int DrawEveryFrames = 3;
 
     public VirtualCamera? radarCamera;
     public Image? map;
@@ -32,6 +34,7 @@ public sealed class RadarScreen : Component
         {
             radarCamera.TargetTexture = Picture;
             radarCamera.OrthographicSize = Span;
+            radarCamera.DrawEveryFrames = DrawEveryFrames;
         }
         if (map is not null) map.Sprite = Picture.Sprite;
     }
