@@ -66,6 +66,8 @@ public static class SceneNames
 
     /// <summary>"The Village" after its intro and briefing: the player free, the HUD up.</summary>
     public const string VillageCheck = "Village check";
+    /// <summary>"The Village" after its briefing with the player moved beside the weapon seller, so the seller shows on the radar.</summary>
+    public const string VillageRadarCheck = "Village radar check";
 
     /// <summary>"An Easy Start" with the jump lesson open, the hand icon over the jump button.</summary>
     public const string TutorialLessonCheck = "Tutorial lesson check";

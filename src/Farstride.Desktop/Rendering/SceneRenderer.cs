@@ -20,6 +20,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly Dictionary<StaticBatch, (int Version, GeometryBatch Mesh)> fixedBatches = new(ReferenceEqualityComparer.Instance);
     private readonly GeometryBatch opaque = new();
     private readonly GeometryBatch seeThrough = new();
+    private readonly GeometryBatch textureOnly = new();
     private readonly Dictionary<PrimitiveShape, UnitShape> primitives = new();
     private readonly Dictionary<ProceduralMesh, (int Version, UnitShape Shape)> meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Engine.Rendering.RenderTexture, RenderTexture2D> targets = new(ReferenceEqualityComparer.Instance);
@@ -27,6 +28,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly PoseApplier poses = new();
     private readonly List<StaticBatch> goneBatches = new();
     private int batchesGone;
+    private long textureFrame;
     private readonly Func<Raylib_cs.Material, int> drawCasters;
     private SunShadowMap? shadowMap;
     private bool shadowsThisFrame;
@@ -65,6 +67,7 @@ public sealed class SceneRenderer : IDisposable
 
         opaque.Begin();
         seeThrough.Begin();
+        textureOnly.Begin();
         poses.BeginFrame();
         var movers = World.MovingRenderers;
         for (int i = 0; i < movers.Count; i++)
@@ -72,6 +75,7 @@ public sealed class SceneRenderer : IDisposable
             var r = movers[i];
             if (!r.IsActiveAndEnabled) continue;
             Stats.Objects++;
+            if (r.OnlyInTextures) { Emit(textureOnly, r, outline: false); continue; }
             Emit(r.IsTransparent ? seeThrough : opaque, r, outline: false);
             if (r.OutlineEnabled) Emit(opaque, r, outline: true);
             if (r.CastsBlobShadow && !shadowsThisFrame) BlobShadow(r);
@@ -90,6 +94,7 @@ public sealed class SceneRenderer : IDisposable
         if (worldBars is not null) EmitWorldBars(worldBars, Cameras.View);
         opaque.Upload();
         seeThrough.Upload();
+        textureOnly.Upload();
         var batches = World.Batching.Batches;
         for (int i = 0; i < batches.Count; i++)
         {
@@ -103,15 +108,18 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Draws the world from a view into whatever is bound (the screen or a texture).</summary>
-    public void DrawView(CameraView view)
+    public void DrawView(CameraView view) => DrawView(view, intoTexture: false);
+
+    private void DrawView(CameraView view, bool intoTexture)
     {
         var camera = new Camera3D
         {
             Position = ToGl(view.Position),
             Target = ToGl(view.Position + view.Forward),
             Up = ToGl(view.Up),
-            FovY = view.FieldOfView,
-            Projection = CameraProjection.Perspective,
+            // Without perspective raylib reads the field of view as the height seen, in metres.
+            FovY = view.OrthographicSize > 0f ? view.OrthographicSize : view.FieldOfView,
+            Projection = view.OrthographicSize > 0f ? CameraProjection.Orthographic : CameraProjection.Perspective,
         };
         Raylib.BeginMode3D(camera);
         lit.Apply(Lighting, camera.Position);
@@ -122,6 +130,14 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableDepthMask();
         calls += seeThrough.Draw(lit.Material);
         Rlgl.EnableDepthMask();
+        // Icons meant for a texture's picture go over everything else in it.
+        if (intoTexture && textureOnly.TriangleCount > 0)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthTest();
+            calls += textureOnly.Draw(lit.Material);
+            Rlgl.EnableDepthTest();
+        }
         Raylib.EndMode3D();
         if (shadowsThisFrame) LitShader.EndShadows();
         Stats.DrawCalls += calls;
@@ -153,19 +169,35 @@ public sealed class SceneRenderer : IDisposable
     /// </summary>
     public void DrawTextureCameras(Engine.UI.DrawList? shown = null)
     {
+        textureFrame++;
         var cams = Cameras.TextureCameras;
         for (int i = 0; i < cams.Count; i++)
         {
             var cam = cams[i];
             if (cam.TargetTexture is not { } texture) continue;
             if (shown is not null && !Shows(shown, texture.Sprite)) continue;
+            if (cam.DrawEveryFrames > 1 && texture.FramesDrawn > 0 && textureFrame % cam.DrawEveryFrames != 0) continue;
             var target = TargetFor(texture);
             Raylib.BeginTextureMode(target);
             Raylib.ClearBackground(ColourConvert.ToColor(Lighting.BackgroundColour));
-            DrawView(cam.View);
+            DrawView(cam.View, intoTexture: true);
+            if (texture.Circular) ClearCorners(texture);
             Raylib.EndTextureMode();
             texture.MarkDrawn();
         }
+    }
+
+    /// <summary>Writes see-through pixels outside the disc the square holds, so the picture shows round.</summary>
+    private static void ClearCorners(Engine.Rendering.RenderTexture texture)
+    {
+        var centre = new Vector2(texture.Width * 0.5f, texture.Height * 0.5f);
+        float radius = MathF.Min(texture.Width, texture.Height) * 0.5f;
+        // Blending off, so the clear colour replaces the picture instead of being mixed over it.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Raylib.DrawRing(centre, radius, radius * 1.5f, 0f, 360f, 64, new Color(0, 0, 0, 0));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     private static bool Shows(Engine.UI.DrawList list, Engine.UI.Sprite sprite)
@@ -369,6 +401,7 @@ public sealed class SceneRenderer : IDisposable
         fixedBatches.Clear();
         opaque.Dispose();
         seeThrough.Dispose();
+        textureOnly.Dispose();
         foreach (var t in targets.Values) Raylib.UnloadRenderTexture(t);
         targets.Clear();
         shownBy.Clear();

@@ -12,6 +12,9 @@ public readonly record struct CameraView(Vector3 Position, Quaternion Rotation, 
 {
     public static readonly CameraView Default = new(Vector3.Zero, Quaternion.Identity, 60f, 0.1f, 1000f);
 
+    /// <summary>Height in metres the view spans when it looks without perspective (a map from above); 0 for perspective.</summary>
+    public float OrthographicSize { get; init; }
+
     public Vector3 Forward => Vector3.Transform(MathUtil.Forward, Rotation);
     public Vector3 Up => Vector3.Transform(MathUtil.Up, Rotation);
     public Vector3 Right => Vector3.Transform(MathUtil.Right, Rotation);

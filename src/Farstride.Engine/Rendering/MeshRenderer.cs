@@ -62,6 +62,9 @@ public class MeshRenderer : Component
     /// <summary>A soft dark disc on the ground under the shape.</summary>
     public bool CastsBlobShadow;
 
+    /// <summary>Drawn only by cameras that draw into a texture (a radar's icons), never in the main view. Moving renderers only.</summary>
+    public bool OnlyInTextures;
+
     public bool OutlineEnabled;
     public Colour OutlineColour = Colour.Yellow;
     /// <summary>Thickness of the outline in world units.</summary>

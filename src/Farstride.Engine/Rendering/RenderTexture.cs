@@ -17,6 +17,9 @@ public sealed class RenderTexture
     /// <summary>Put this on a UI image to show the texture: the window draws the picture in its place.</summary>
     public UI.Sprite Sprite { get; }
 
+    /// <summary>Only the disc inside the square is kept: the corners are left see-through (a round radar).</summary>
+    public bool Circular { get; init; }
+
     public int Width { get; }
     public int Height { get; }
 

@@ -30,6 +30,8 @@ public class VirtualCamera : Component
 
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView = 60f;
+    /// <summary>When above 0 the camera sees without perspective, this many metres from the bottom of its picture to the top.</summary>
+    public float OrthographicSize;
     public float NearClip = 0.1f;
     public float FarClip = 1000f;
 
@@ -37,6 +39,8 @@ public class VirtualCamera : Component
     public Vector3? WorldUp;
 
     public RenderTexture? TargetTexture;
+    /// <summary>A texture camera draws one frame in this many (at least its first), keeping its last picture between.</summary>
+    public int DrawEveryFrames = 1;
 
     internal long EnabledOrder;
     private bool snapNext = true;
@@ -45,7 +49,7 @@ public class VirtualCamera : Component
     public bool IsLive => Host.FindSystem<CameraSystem>()?.Live == this;
 
     /// <summary>The camera's own view, before any blend.</summary>
-    public CameraView View => new(Transform.Position, Transform.Rotation, FieldOfView, NearClip, FarClip);
+    public CameraView View => new(Transform.Position, Transform.Rotation, FieldOfView, NearClip, FarClip) { OrthographicSize = OrthographicSize };
 
     protected internal override void OnEnable()
     {

@@ -9,6 +9,7 @@ namespace Farstride.Game.Framework;
 /// </summary>
 public class StayInside : Component
 {
+    /// <summary>The minimap camera; when none is given, the mission canvas's.</summary>
     public Transform? MinimapCam;
     /// <summary>Radius of the radar edge.</summary>
     public float MinimapSize;
@@ -22,10 +23,22 @@ public class StayInside : Component
 
     protected override void OnAfterFrame()
     {
+        MinimapCam ??= Canvas_Manager.Instance?.radiaCAM?.Transform;
         if (MinimapCam is null) return;
-        var centre = MinimapCam.LocalPosition - new Vector3(0f, 0.5f, 0f);
-        var offset = Transform.Position - centre;
+        Transform.Position = Clamp(Transform.Position, MinimapCam.LocalPosition - new Vector3(0f, 0.5f, 0f), MinimapSize);
+    }
+
+    /// <summary>
+    /// The marker pulled in along the line to the centre until it is no further than the radius. The
+    /// distance is measured across the ground: the camera hangs well above the icons, and counting
+    /// that height would pull every icon in, however near.
+    /// </summary>
+    public static Vector3 Clamp(Vector3 marker, Vector3 centre, float radius)
+    {
+        var offset = new Vector2(marker.X - centre.X, marker.Z - centre.Z);
         float d = offset.Length();
-        if (d > MinimapSize && d > 0f) Transform.Position = centre + offset / d * MinimapSize;
+        if (d <= radius || d <= 0f) return marker;
+        var onEdge = offset / d * MathF.Max(radius, 0f);
+        return new Vector3(centre.X + onEdge.X, marker.Y, centre.Z + onEdge.Y);
     }
 }

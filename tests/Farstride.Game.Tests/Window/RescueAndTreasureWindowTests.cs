@@ -42,9 +42,12 @@ public sealed class RescueAndTreasureWindowTests
         var head = cameras.WorldToScreenPoint(chief.Transform.Position + new Vector3(0f, 3f, 0f));
         int straw = PictureCounts.Count(image, Around(head, 40f), Straw);
         Assert.True(straw > 60, $"only {straw} pixels of the chief's hat round {head}");
-        var feet = cameras.WorldToScreenPoint(chief.Transform.Position);
-        int marker = PictureCounts.Count(image, Around(feet, 40f), MarkerRed);
-        Assert.True(marker > 30, $"only {marker} pixels of his red marker round {feet}");
+        // His red marker is on the radar, where he walks beside the player.
+        var disc = PictureCounts.RectOf(host, "Radar map");
+        var radarCamera = Game.Framework.Canvas_Manager.Instance!.radiaCAM!.Transform.Position;
+        var onRadar = disc.Center + new Vector2(chief.Transform.Position.X - radarCamera.X, radarCamera.Z - chief.Transform.Position.Z) * (disc.Width / Game.Framework.RadarScreen.Span);
+        int marker = PictureCounts.Count(image, Around(new Vector3(onRadar, 0f), 14f), MarkerRed);
+        Assert.True(marker > 30, $"only {marker} pixels of his red marker round {onRadar} on the radar");
     }
 
     [WindowFact]

@@ -48,6 +48,12 @@ public static class WindowCheckScenes
     /// <summary>Loads "The Village" (its director finds its mission by the scene's name), lets the intro play and taps through the briefing.</summary>
     public static void Village(Scene scene) => new SceneObject("Village check").AddComponent<VillageDrive>();
 
+    /// <summary>Where the radar check puts the player: inside the market, a few steps from the seller.</summary>
+    public static readonly System.Numerics.Vector3 RadarCheckPlayerPosition = new(-3f, 0.05f, -37f);
+
+    /// <summary>"The Village" with the briefing tapped through and the player moved into the market, where the seller comes out onto the radar.</summary>
+    public static void VillageRadar(Scene scene) => new SceneObject("Village radar check").AddComponent<VillageDrive>(d => d.toTheSeller = true);
+
     private sealed class MenuDrive : Component
     {
         public MenuTarget target;
@@ -186,6 +192,8 @@ public static class WindowCheckScenes
 
     private sealed class VillageDrive : MissionCheckDrive
     {
+        public bool toTheSeller;
+
         protected override string Mission => SceneNames.TheVillage;
 
         protected override IEnumerator<Wait> InPlay()
@@ -193,7 +201,9 @@ public static class WindowCheckScenes
             // The two-step briefing closes with its first tap.
             if (Canvas_Manager.Instance?.dialoguePanelBtn is { } tap) tap.Press();
             else Log.Error("The village check found no briefing to tap through.");
-            yield break;
+            if (!toTheSeller) yield break;
+            if (TheVillage_Manager.Instance?.Character?.controller is { } mover) mover.Teleport(RadarCheckPlayerPosition);
+            else Log.Error("The village radar check found no player to move.");
         }
     }
 

@@ -18,7 +18,7 @@ namespace Farstride.Game.Content.Templates;
 /// villager woman in a red dress and headscarf, the hostage in a torn linen shirt with a rope binding its
 /// wrists behind its back, and the seller in a blue coat and leather apron with a wide hat, whose
 /// stall is made beside it. Each carries the civilian component, a navigation agent, the civilian
-/// animator, an audio source, its contact trigger (civilian layer), a radar disc at its feet, the
+/// animator, an audio source, its contact trigger (civilian layer), a radar disc at its feet (seen only on the radar), the
 /// icon anchors, the sleeping ragdoll's colliders under the hips and the seller's reach volume
 /// (which removes itself on anyone but the seller).
 /// </summary>
@@ -38,6 +38,8 @@ public static class CivilianTemplates
     public const string RopeName = "Rope";
 
     public const float StandingHeight = 3f;
+    /// <summary>Metres across a radar icon's disc: about a fourteenth of the radar.</summary>
+    public const float RadarIconSize = 3f;
     /// <summary>Radius of the contact trigger round the whole body, which the player touches and shots hit.</summary>
     public const float ContactRadius = 0.8f;
     /// <summary>Radius of the seller's reach volume; the store works within 2.2 of its centre.</summary>
@@ -85,8 +87,20 @@ public static class CivilianTemplates
 
         var hips = Body(root, look);
         var map = Child(MapIconName, root.Transform, new(0f, 0.04f, 0f));
-        map.AddComponent<MeshRenderer>(r => { r.Shape = PrimitiveShape.Cylinder; r.Size = new Vector3(1.6f, 0.02f, 1.6f); r.Colour = RadarIcon.PrisonerColour; r.Unlit = true; });
+        // Seen only on the radar, over whatever stands there. The icon turns as the radar camera does
+        // (looking down), so its disc is stood across that view to lie flat on the ground.
+        map.AddComponent<MeshRenderer>(r =>
+        {
+            r.Shape = PrimitiveShape.Cylinder;
+            r.Size = new Vector3(RadarIconSize, 0.02f, RadarIconSize);
+            r.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+            r.Colour = RadarIcon.PrisonerColour;
+            r.Unlit = true;
+            r.OnlyInTextures = true;
+        });
         map.AddComponent<IdenticationIcon_FollowTarget>();
+        // After the follow, so the icon is pulled back inside the radar's edge where it ends up.
+        map.AddComponent<StayInside>(s => s.MinimapSize = RadarScreen.IconReach);
         map.AddComponent<RadarIcon>();
         map.SetActive(false);
         var icon = Child(IconPositionName, root.Transform, new(0f, StandingHeight + 0.9f, 0f));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Farstride.Engine.Audio;
 using Farstride.Engine.Core;
+using Farstride.Engine.Mathematics;
 using Farstride.Engine.Rendering;
 using Farstride.Engine.UI;
 using Farstride.Game.Framework;
@@ -45,6 +46,13 @@ public static class InGameCanvas
         SpriteShape.Ring(new Vector2(0.5f, 0.5f), 0.46f, 0.08f, Colour.White),
         SpriteShape.Polygon(Colour.White, new Vector2(0.38f, 0.28f), new Vector2(0.74f, 0.5f), new Vector2(0.38f, 0.72f)));
 
+    /// <summary>The radar's rim.</summary>
+    internal static readonly Sprite RadarFrame = new("radar frame", SpriteShape.Ring(new Vector2(0.5f, 0.5f), 0.5f, 0.035f, new Colour(0.9f, 0.9f, 0.85f, 0.9f)));
+
+    /// <summary>The player's arrow on the radar, pointing up.</summary>
+    internal static readonly Sprite RadarPlayer = new("radar player",
+        SpriteShape.Polygon(Colour.White, new Vector2(0.5f, 0.05f), new Vector2(0.88f, 0.92f), new Vector2(0.5f, 0.7f), new Vector2(0.12f, 0.92f)));
+
     private static readonly Colour Backdrop = new(0f, 0f, 0f, 0.72f);
     private static readonly Colour Box = new(0.12f, 0.13f, 0.16f, 1f);
     private static readonly Colour BarBack = new(0f, 0f, 0f, 0.55f);
@@ -73,6 +81,9 @@ public static class InGameCanvas
         // World-side helpers of the canvas: the ambience, the minimap camera, the screenshot camera.
         var ambience = new SceneObject("Ambience", root.Transform).AddComponent<AudioSource>(a => a.Loop = true);
         var radarCamera = new SceneObject("Radar camera", root.Transform);
+        // Straight down with +Z at the top of the picture; it draws only while the radar shows (RadarScreen).
+        radarCamera.Transform.Rotation = MathUtil.LookRotation(-Vector3.UnitY, Vector3.UnitZ);
+        radarCamera.AddComponent<VirtualCamera>(c => { c.Enabled = false; c.FarClip = 200f; });
         var screenshotCamera = new SceneObject("Screenshot camera", root.Transform);
         screenshotCamera.AddComponent<CheckPointHandler>(h => h.screenShotCamera = screenshotCamera);
         screenshotCamera.SetActive(false);
@@ -82,7 +93,10 @@ public static class InGameCanvas
           .Image("Target image", "target", n => n.At(Anchors.Center, 0, 0).Size(120, 120).PassThrough())
           .Child("Icons")
           // Under every screen that covers the HUD: pause, results, game over.
-          .Panel("Radar", n => n.At(Anchors.TopRight, -40, 200).Size(300, 300).Color(BarBack).Rounded(150))
+          .Panel("Radar", n => n.At(Anchors.TopRight, -40, 200).Size(300, 300).Color(BarBack).Rounded(150)
+              .Image("Radar map", null, m => m.Stretch(10, 10, 10, 10).PassThrough())
+              .Image("Radar frame", null, f => f.Stretch().Configure<Image>(i => i.Sprite = RadarFrame).PassThrough())
+              .Image("Radar player", null, p => p.At(Anchors.Center, 0, 0).Size(44, 44).Configure<Image>(i => i.Sprite = RadarPlayer).PassThrough()))
           .Child("Wave position", n => n.At(Anchors.Top, 0, 200).Size(700, 110))
           .Child("Temp weapon", n => n.At(Anchors.BottomRight, -520, -300).Size(120, 120)
               .Image("Temp weapon gauge", null, g => g.Stretch().Fill(FillMethod.Radial360).Color(new Colour(1f, 1f, 1f, 0.6f)).PassThrough())
@@ -145,6 +159,12 @@ public static class InGameCanvas
         manager.loadingText = C<Label>("Loading text");
         manager.warningText = C<Label>("Warning text");
         manager.radarUI = O("Radar");
+        O("Radar").AddComponent<RadarScreen>(r =>
+        {
+            r.radarCamera = radarCamera.GetComponent<VirtualCamera>();
+            r.map = C<Image>("Radar map");
+            r.playerMarker = O("Radar player").GetComponent<RectLayout>();
+        });
         manager.endGameCanvas = O("Results");
         manager.inGameControl = O("Controls");
         manager.inGameInfor = O("HUD");

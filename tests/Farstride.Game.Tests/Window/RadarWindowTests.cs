@@ -1,0 +1,54 @@
+using System.Numerics;
+using Farstride.Engine.UI;
+using Farstride.Game.Characters.Civilians;
+using Farstride.Game.Framework;
+using static Farstride.Game.Tests.Window.PictureCounts;
+
+namespace Farstride.Game.Tests.Window;
+
+/// <summary>The radar in the window: "The Village" from above inside the disc, with the seller's icon where the seller stands.</summary>
+public sealed class RadarWindowTests
+{
+    private const int Frames = Framework.RadarTests.RadarFrames;
+
+    private static bool Grass((byte R, byte G, byte B) p) => p.G > 120 && p.G > p.R + 20 && p.G > p.B + 20;
+    private static bool Road((byte R, byte G, byte B) p) => p.R > 120 && p.R > p.G + 15 && p.G > p.B + 10 && p.B < 130;
+    private static bool SellerYellow((byte R, byte G, byte B) p) => p.R > 200 && p.G > 160 && p.B < 90;
+
+    [WindowFact]
+    public void The_radar_shows_the_ground_and_road_around_the_player_and_the_sellers_icon_where_the_seller_stands()
+    {
+        using var run = WindowProgram.Run(SceneNames.VillageRadarCheck, Frames);
+        var image = run.Picture(SceneNames.TheVillage);
+        var host = WindowProgram.Replay(SceneNames.VillageRadarCheck, Frames);
+        var disc = RectOf(host, "Radar map");
+        var centre = disc.Center;
+        float radius = disc.Width / 2f;
+
+        // Only what lies inside the disc counts: the square's corners show the world behind.
+        int Inside(Func<(byte R, byte G, byte B), bool> kind) =>
+            Count(image, disc, p => kind(p)) - CountOutsideCircle(image, disc, centre, radius * 0.95f, kind);
+        float area = MathF.PI * radius * radius;
+        Assert.True(Inside(Grass) > area * 0.3f, $"{Inside(Grass)} grass pixels in the radar of {area:F0}: it does not show the ground");
+        Assert.True(Inside(Road) > area * 0.03f, $"{Inside(Road)} road pixels in the radar: the village's road does not show");
+
+        var seller = Assert.Single(host.Scenes.FindComponents<Civilian_>(), c => c.IsSeller);
+        var camera = Canvas_Manager.Instance!.radiaCAM!.Transform.Position;
+        float perMetre = disc.Width / RadarScreen.Span;
+        var at = centre + new Vector2(seller.Transform.Position.X - camera.X, camera.Z - seller.Transform.Position.Z) * perMetre;
+        float size = Content.Templates.CivilianTemplates.RadarIconSize * perMetre;
+        int icon = Count(image, new UiRect(at.X - size, at.Y - size, 2f * size, 2f * size), SellerYellow);
+        // At least half the disc (the seller's hat may cover some of it).
+        float discArea = MathF.PI * size * size / 4f;
+        Assert.True(icon > discArea * 0.5f, $"{icon} seller-yellow pixels around {at} on the radar, of a disc of {discArea:F0}");
+    }
+
+    private static int CountOutsideCircle(PngImage image, UiRect area, Vector2 centre, float radius, Func<(byte R, byte G, byte B), bool> kind)
+    {
+        int n = 0;
+        for (int y = (int)area.Y; y < (int)area.Bottom; y++)
+            for (int x = (int)area.X; x < (int)area.Right; x++)
+                if (Vector2.Distance(new Vector2(x, y), centre) > radius && kind(image[x, y])) n++;
+        return n;
+    }
+}
