@@ -12,7 +12,7 @@ namespace Farstride.Game.Missions;
 /// comes in as a second scene; the player is placed once it stands. A continue from the third
 /// checkpoint puts the outdoor light, fog, house and camera back as leaving the house would.
 /// </summary>
-public sealed class HostageSituation_Manager : MissionDirector
+public sealed class HostageSituation_Manager : AdditiveMissionDirector
 {
     public const string MissionName = "Hostage Situation";
     /// <summary>The checkpoint whose continue restores the outdoor state.</summary>
@@ -55,17 +55,6 @@ public sealed class HostageSituation_Manager : MissionDirector
             "Parece que aquí hemos terminado. Sal de la mazmorra \n Toca para continuar"),
     ]);
 
-    /// <summary>Scene: the name of the scene holding the house's inside, loaded beside this one.</summary>
-    public new string sceneToLoad = "";
-    /// <summary>Scene: the house's indoor zone (fog off, sun dimmed inside).</summary>
-    public FogOnOff? fogOnOff;
-    /// <summary>Scene: the house's roof and front, hidden while the player is inside.</summary>
-    public Enable_Disenable_StageParts? stageParts;
-    /// <summary>Set once the additive load has placed the player.</summary>
-    public bool isloaded;
-
-    private AdditiveLevelLoad? interiorLoad;
-
     public HostageSituation_Manager() : base(HostageProfile, HostageTexts) { }
 
     public static HostageSituation_Manager? Instance
@@ -76,35 +65,11 @@ public sealed class HostageSituation_Manager : MissionDirector
 
     protected override void Publish() => Instance = this;
 
-    /// <summary>The load of the house's inside, made on first use so that a check can stand in for the engine's load.</summary>
-    public AdditiveLevelLoad InteriorLoad => interiorLoad ??= new AdditiveLevelLoad(Host, sceneToLoad);
-
-    /// <summary>The error box shown when the inside never came.</summary>
-    public LevelLoadErrorBox? LoadErrorBox { get; private set; }
-
-    protected override void PlacePlayer(SaveLoadGameData? store) =>
-        StartRoutine(InteriorLoad.Run(OnInteriorActive, _ => LoadErrorBox ??= LevelLoadErrorBox.Show()));
-
-    private void OnInteriorActive()
-    {
-        if (isloaded) return;
-        isloaded = true;
-        SetUpPlayer();
-    }
+    /// <summary>The load of the house's inside.</summary>
+    public AdditiveLevelLoad InteriorLoad => LevelLoad;
 
     protected override void ResetForCheckpoint(int checkpoint)
     {
-        if (checkpoint != OutdoorResetCheckpoint) return;
-        // A player who died indoors never walked out: the zones are told they left, so that
-        // coming back in (or being put back inside) darkens and opens the house again.
-        if (fogOnOff is not null)
-        {
-            fogOnOff.playerIn = false;
-            StartRoutine(fogOnOff.IncreaseLight());
-        }
-        SceneLighting.Of(Host).FogEnabled = true;
-        stageParts?.PlayerGone();
-        foreach (var cam in cams) cam.Priority = 0;
-        if (cams.Length > 0) cams[0].Priority = DrivingPriority;
+        if (checkpoint == OutdoorResetCheckpoint) RestoreOutdoors();
     }
 }

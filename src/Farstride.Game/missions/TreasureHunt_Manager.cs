@@ -13,7 +13,7 @@ namespace Farstride.Game.Missions;
 /// checkpoint puts the outdoor look back (fog, sun, the cave's hidden parts, the fallback camera),
 /// and the trigger before the blocked door shows the path prompt.
 /// </summary>
-public sealed class TreasureHunt_Manager : MissionDirector
+public sealed class TreasureHunt_Manager : AdditiveMissionDirector
 {
     public static readonly DirectorProfile TreasureProfile = new()
     {
@@ -52,17 +52,6 @@ public sealed class TreasureHunt_Manager : MissionDirector
             "Ya tienes el tesoro, sal de la cueva. \n Toca para continuar"),
     ]);
 
-    /// <summary>Scene: the name of the forest ruin's scene, loaded beside this one.</summary>
-    public new string sceneToLoad = "";
-    /// <summary>Scene: the cave's indoor zone (fog off, sun dimmed inside).</summary>
-    public FogOnOff? fogOnOff;
-    /// <summary>Scene: the cave's roof and front, hidden while the player is inside.</summary>
-    public Enable_Disenable_StageParts? stageParts;
-    /// <summary>Set once the additive load has placed the player.</summary>
-    public bool isloaded;
-
-    private AdditiveLevelLoad? ruinLoad;
-
     public TreasureHunt_Manager() : base(TreasureProfile, TreasureTexts) { }
 
     public static TreasureHunt_Manager? Instance
@@ -73,37 +62,11 @@ public sealed class TreasureHunt_Manager : MissionDirector
 
     protected override void Publish() => Instance = this;
 
-    /// <summary>The load of the forest ruin, made on first use so that a check can stand in for the engine's load.</summary>
-    public AdditiveLevelLoad RuinLoad => ruinLoad ??= new AdditiveLevelLoad(Host, sceneToLoad);
-
-    /// <summary>The error box shown when the ruin never came.</summary>
-    public LevelLoadErrorBox? LoadErrorBox { get; private set; }
-
-    protected override void PlacePlayer(SaveLoadGameData? store) =>
-        StartRoutine(RuinLoad.Run(OnRuinActive, _ => LoadErrorBox ??= LevelLoadErrorBox.Show()));
-
-    private void OnRuinActive()
-    {
-        if (isloaded) return;
-        isloaded = true;
-        SetUpPlayer();
-    }
+    /// <summary>The load of the forest ruin.</summary>
+    public AdditiveLevelLoad RuinLoad => LevelLoad;
 
     /// <summary>Whatever checkpoint the player continues from, the level looks as it does outdoors.</summary>
-    protected override void ResetForCheckpoint(int checkpoint)
-    {
-        if (fogOnOff is not null)
-        {
-            // As with the stage parts, the indoor zone never saw the player walk out.
-            fogOnOff.playerIn = false;
-            StartRoutine(fogOnOff.IncreaseLight());
-        }
-        SceneLighting.Of(Host).FogEnabled = true;
-        // The player died where the parts were hidden and never walked out: they show again.
-        stageParts?.PlayerGone();
-        foreach (var cam in cams) cam.Priority = 0;
-        if (cams.Length > 0) cams[0].Priority = DrivingPriority;
-    }
+    protected override void ResetForCheckpoint(int checkpoint) => RestoreOutdoors();
 
     // ----- the path prompt -----
 
