@@ -14,13 +14,14 @@ public static class GameLaunch
 
     /// <summary>
     /// Starts on worker threads what the boot needs a moment later and costs most to make: the
-    /// catalogue's first parse and the save record's serializer. Both are built once per process
-    /// and wait for each other's threads, so the boot only overlaps them with its own set-up; a
-    /// failure here is met again, and reported, where the boot reads them itself.
+    /// catalogue's parse (the store takes it at the end of the intro) and the save record's serializer
+    /// (the boot scene reads the save as it is built). Both are made once per process and whoever
+    /// needs one first waits for its thread, so the boot only overlaps them with its own set-up; a
+    /// failure here is met again, and reported, where the boot uses them itself.
     /// </summary>
     public static void WarmUp()
     {
-        _ = Task.Run(() => CatalogueLoader.MissionSceneNames);
+        _ = Task.Run(CatalogueLoader.Prefetch);
         _ = Task.Run(SaveRecordXml.Prepare);
     }
 
