@@ -16,8 +16,15 @@ public static class SaveRecordXml
 
     private static XmlSerializer Serializer => LazySerializer.Value;
 
-    /// <summary>Builds the serializer now (the game's start does it on a worker thread, before the first save is read).</summary>
-    public static void Prepare() => _ = LazySerializer.Value;
+    /// <summary>
+    /// Builds the serializer now, and has it write and read back an empty record so the code it made is
+    /// compiled too; the game's start does it on a worker thread, before the first save is read.
+    /// </summary>
+    public static void Prepare()
+    {
+        _ = LazySerializer.Value;
+        _ = TryRead(Write(new SLData()), out _, out _);
+    }
 
     public static string Write(SLData data)
     {
