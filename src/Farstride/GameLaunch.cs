@@ -13,15 +13,22 @@ public static class GameLaunch
     public const string PreferencesFileName = "preferences.json";
 
     /// <summary>
-    /// Starts on worker threads what the boot needs a moment later and costs most to make: the
-    /// catalogue's first parse and the save record's serializer. Both are built once per process
-    /// and wait for each other's threads, so the boot only overlaps them with its own set-up; a
-    /// failure here is met again, and reported, where the boot reads them itself.
+    /// Starts on worker threads what the boot needs a moment later and costs most to make: the save
+    /// record's serializer (the boot scene reads the save as it is built), the catalogue's parse (the
+    /// store takes it at the end of the intro), the cipher and the reminder file's serialisation code.
+    /// The serializer and the catalogue are made once per process, and whoever needs one first waits
+    /// for its thread; the others are only made ready. So the boot overlaps them with its own set-up,
+    /// and a failure here is met again, and reported, where the boot uses them itself.
     /// </summary>
     public static void WarmUp()
     {
-        _ = Task.Run(() => CatalogueLoader.MissionSceneNames);
         _ = Task.Run(SaveRecordXml.Prepare);
+        _ = Task.Run(CatalogueLoader.Prefetch);
+        _ = Task.Run(() =>
+        {
+            DesCbcEncryption.Prepare();
+            Game.Services.FileReminderSchedule.Prepare();
+        });
     }
 
     /// <summary>The host's parts for a run with these options; preferences live in the data folder.</summary>

@@ -61,6 +61,16 @@ public sealed class DesCbcEncryption : IEncryption
         }
     }
 
+    /// <summary>
+    /// Loads and sets up the platform's cipher and key derivation by sealing and opening a throwaway
+    /// text; the game's start does it on a worker thread, before the first save is read.
+    /// </summary>
+    public static void Prepare()
+    {
+        ReadOnlySpan<byte> vector = [1, 2, 3, 4, 5, 6, 7, 8];
+        _ = new DesCbcEncryption().TryDecrypt(EncryptWithVector("", "prepare", vector), "prepare", out _);
+    }
+
     private static string Seal(string plainText, byte[] key, ReadOnlySpan<byte> vector)
     {
         using var des = DES.Create();

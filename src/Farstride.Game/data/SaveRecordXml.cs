@@ -11,13 +11,23 @@ namespace Farstride.Game.Data;
 public static class SaveRecordXml
 {
     // Building a serializer is costly (it generates code); one instance is safe to share for reading
-    // and writing, and whoever asks first while another thread builds it waits for that one.
-    private static readonly Lazy<XmlSerializer> LazySerializer = new(() => new XmlSerializer(typeof(SLData)));
+    // and writing, and whoever asks first while another thread builds it waits for that one. This
+    // overload makes the same serializer without first probing for a pre-generated serializer
+    // assembly, which the game never ships: the failed look-up throws twice and delays the boot.
+    private static readonly Lazy<XmlSerializer> LazySerializer =
+        new(() => new XmlSerializer(typeof(SLData), overrides: null, extraTypes: null, root: null, defaultNamespace: null));
 
     private static XmlSerializer Serializer => LazySerializer.Value;
 
-    /// <summary>Builds the serializer now (the game's start does it on a worker thread, before the first save is read).</summary>
-    public static void Prepare() => _ = LazySerializer.Value;
+    /// <summary>
+    /// Builds the serializer now, and has it write and read back an empty record so the code it made is
+    /// compiled too; the game's start does it on a worker thread, before the first save is read.
+    /// </summary>
+    public static void Prepare()
+    {
+        _ = LazySerializer.Value;
+        _ = TryRead(Write(new SLData()), out _, out _);
+    }
 
     public static string Write(SLData data)
     {

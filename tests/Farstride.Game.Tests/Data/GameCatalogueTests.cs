@@ -76,6 +76,26 @@ public class GameCatalogueTests
         Assert.Equal(0, rig.Host.ExceptionCount);
     }
 
+    public static TheoryData<string, string[]> MissionNameTexts() => new()
+    {
+        // Only the top-level mission list counts, whatever comes before it or is nested in it.
+        { """{ "weaponsClassAAssetData": [ { "loadName": "Revolver" } ], "missionsAssetData": [ { "questCategory": 1, "loadName": "A", "languageAssets": [ { "loadName": "x" } ] }, { "loadName": "B" } ] }""", ["A", "B"] },
+        // Comments and trailing commas, as the full parse allows them; a missing or null name reads as "".
+        { """{ /* the list */ "missionsAssetData": [ { "loadName": "A", }, { }, { "loadName": null }, ], }""", ["A", "", ""] },
+        // The last of a repeated property counts.
+        { """{ "missionsAssetData": [ { "loadName": "Old" } ], "missionsAssetData": [ { "loadName": "A", "loadName": "B" } ] }""", ["B"] },
+        { "\uFEFF" + """{ "missionsAssetData": [ { "loadName": "A" } ] }""", ["A"] },
+        { """{ "missionsAssetData": [] }""", [] },
+        { """{ "avaterAssetData": [] }""", [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(MissionNameTexts))]
+    public void Mission_names_are_read_off_the_text_as_the_full_parse_reads_them(string json, string[] expected)
+    {
+        Assert.Equal(expected, CatalogueLoader.ReadMissionSceneNames(System.Text.Encoding.UTF8.GetBytes(json)));
+    }
+
     [Fact]
     public void Each_caller_gets_its_own_catalogue_and_the_mission_names_match_it()
     {

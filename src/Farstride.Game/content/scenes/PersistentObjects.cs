@@ -16,9 +16,14 @@ public static class PersistentObjects
         // A store that already lives keeps its record; making a copy would only read the catalogue again.
         if (SaveLoadGameData.Instance is null)
         {
-            // The catalogue's avatars point at their templates, so missions can create the current one.
-            var catalogue = CatalogueLoader.LoadGameCatalogue();
-            CatalogueLoader.ResolveTemplates(catalogue, name => AvatarTemplates.Find(name) ?? MeleeTemplates.Find(name) ?? ThrowableTemplates.Find(name));
+            // The store first creates its catalogue at the end of the intro: the game's start parses it on
+            // a worker thread meanwhile. Its avatars point at their templates, so missions can create the current one.
+            var catalogue = new Lazy<Catalogue>(() =>
+            {
+                var parsed = CatalogueLoader.LoadGameCatalogue();
+                CatalogueLoader.ResolveTemplates(parsed, name => AvatarTemplates.Find(name) ?? MeleeTemplates.Find(name) ?? ThrowableTemplates.Find(name));
+                return parsed;
+            });
             // The cloud leaderboard lives on the store's object and so survives with it.
             var store = new SceneObject("SaveLoadGameData");
             store.AddComponent<SaveLoadGameData>(s => s.assetM_prefab = CatalogueLoader.CreateTemplate(catalogue));

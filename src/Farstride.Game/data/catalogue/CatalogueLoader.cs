@@ -34,9 +34,10 @@ public static class CatalogueLoader
     };
 
     private static readonly object SpareLock = new();
-    private static IReadOnlyList<string>? missionSceneNames;
-    /// <summary>The catalogue parsed for <see cref="MissionSceneNames"/>, handed to the first <see cref="LoadGameCatalogue"/> so a game start parses once.</summary>
+    /// <summary>A catalogue parsed ahead (<see cref="Prefetch"/>), handed to the first <see cref="LoadGameCatalogue"/> so a game start parses once.</summary>
     private static Catalogue? spare;
+
+    private static readonly Lazy<IReadOnlyList<string>> LazyMissionSceneNames = new(() => ReadMissionSceneNames(GameCatalogueBytes()));
 
     /// <summary>Parses and validates catalogue JSON; throws <see cref="CatalogueException"/> listing every fault.</summary>
     public static Catalogue Parse(string json, string source = "file")
@@ -56,7 +57,10 @@ public static class CatalogueLoader
         return catalogue;
     }
 
-    /// <summary>The game's own catalogue, shipped inside this assembly: a fresh copy for each caller, whatever it changes.</summary>
+    /// <summary>
+    /// The game's own catalogue, shipped inside this assembly: a fresh copy for each caller, whatever it
+    /// changes. While <see cref="Prefetch"/> is parsing one on another thread, this waits for that one.
+    /// </summary>
     public static Catalogue LoadGameCatalogue()
     {
         lock (SpareLock)
@@ -68,31 +72,76 @@ public static class CatalogueLoader
         return ParseGameCatalogue();
     }
 
-    /// <summary>The scene names of the game's missions, in catalogue order (read once per process).</summary>
-    public static IReadOnlyList<string> MissionSceneNames
+    /// <summary>
+    /// Parses the game's catalogue now, for the next <see cref="LoadGameCatalogue"/> to take; the game's
+    /// start calls it on a worker thread, so the boot scene is built meanwhile.
+    /// </summary>
+    public static void Prefetch()
     {
-        get
+        lock (SpareLock) spare ??= ParseGameCatalogue();
+    }
+
+    /// <summary>
+    /// The scene names of the game's missions, in catalogue order (read once per process). Registering
+    /// the scenes needs no more than these, so they are read straight off the text, at next to no cost,
+    /// and the catalogue itself is built where it is used.
+    /// </summary>
+    public static IReadOnlyList<string> MissionSceneNames => LazyMissionSceneNames.Value;
+
+    /// <summary>
+    /// The <c>loadName</c> of every entry of the top-level <c>missionsAssetData</c> list, in order ("" for
+    /// an entry with none), as the full parse reads them: comments and trailing commas allowed, the last
+    /// of a repeated property counting. Checking the text is left to the full parse.
+    /// </summary>
+    public static List<string> ReadMissionSceneNames(ReadOnlySpan<byte> json)
+    {
+        if (json.StartsWith(Utf8Bom)) json = json[Utf8Bom.Length..];
+        var reader = new Utf8JsonReader(json, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        var names = new List<string>();
+        if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) return names;
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
-            lock (SpareLock)
+            bool missions = reader.ValueTextEquals("missionsAssetData"u8);
+            reader.Read();
+            if (!missions || reader.TokenType != JsonTokenType.StartArray)
             {
-                if (missionSceneNames is null)
+                reader.Skip();
+                continue;
+            }
+            names.Clear();
+            while (reader.Read() && reader.TokenType == JsonTokenType.StartObject)
+            {
+                string? name = null;
+                while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
                 {
-                    var catalogue = ParseGameCatalogue();
-                    var names = new List<string>();
-                    foreach (var mission in catalogue.missionsAssetData) names.Add(mission.loadName ?? "");
-                    missionSceneNames = names;
-                    spare = catalogue; // only its names were read
+                    bool isName = reader.ValueTextEquals("loadName"u8);
+                    reader.Read();
+                    if (isName) name = reader.TokenType == JsonTokenType.String ? reader.GetString() : null;
+                    reader.Skip();
                 }
-                return missionSceneNames;
+                names.Add(name ?? "");
             }
         }
+        return names;
+    }
+
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
+
+    private static Stream OpenGameCatalogue() =>
+        typeof(CatalogueLoader).Assembly.GetManifestResourceStream(ResourceName)
+            ?? throw new InvalidOperationException($"The catalogue resource '{ResourceName}' is missing from the build.");
+
+    private static byte[] GameCatalogueBytes()
+    {
+        using var stream = OpenGameCatalogue();
+        using var bytes = new MemoryStream();
+        stream.CopyTo(bytes);
+        return bytes.ToArray();
     }
 
     private static Catalogue ParseGameCatalogue()
     {
-        using var stream = typeof(CatalogueLoader).Assembly.GetManifestResourceStream(ResourceName)
-            ?? throw new InvalidOperationException($"The catalogue resource '{ResourceName}' is missing from the build.");
-        using var reader = new StreamReader(stream);
+        using var reader = new StreamReader(OpenGameCatalogue());
         return Parse(reader.ReadToEnd(), ResourceName);
     }
 
@@ -113,6 +162,10 @@ public static class CatalogueLoader
     /// <summary>The template the save store creates its catalogue from (<c>SaveLoadGameData.assetM_prefab</c>).</summary>
     public static Template CreateTemplate(Catalogue catalogue) =>
         new("Asset_Manager", root => root.AddComponent<Asset_Manager>(a => a.Fill(catalogue)));
+
+    /// <summary>The same, with the catalogue made only when the store first creates it.</summary>
+    public static Template CreateTemplate(Lazy<Catalogue> catalogue) =>
+        new("Asset_Manager", root => root.AddComponent<Asset_Manager>(a => a.Fill(catalogue.Value)));
 }
 
 /// <summary>The catalogue's serialisation code, generated when the game is built.</summary>

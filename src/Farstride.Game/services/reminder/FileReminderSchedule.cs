@@ -47,6 +47,16 @@ public sealed partial class FileReminderSchedule : INotificationScheduler
 
     private sealed record ScheduleFile(ReminderChannel? Channel, Reminder? Pending);
 
+    /// <summary>
+    /// Makes the file's serialisation code ready by writing and reading back a schedule in memory; the
+    /// game's start does it on a worker thread, before the boot scene's first frame reads the file.
+    /// </summary>
+    public static void Prepare()
+    {
+        var sample = new ScheduleFile(new ReminderChannel("", "", "", 0), new Reminder("", null, "", "", "", DateTime.UnixEpoch));
+        _ = JsonSerializer.Deserialize(JsonSerializer.Serialize(sample, ScheduleJson.Default.ScheduleFile), ScheduleJson.Default.ScheduleFile);
+    }
+
     // The file's shape is known when the game is built: no reflection while the game starts.
     [JsonSourceGenerationOptions(WriteIndented = true)]
     [JsonSerializable(typeof(ScheduleFile))]
