@@ -67,4 +67,45 @@ public class MeshQueryTests
         Assert.Empty(mesh.Links);
         Assert.Single(mesh.Warnings);
     }
+    /// <summary>
+    /// Goals all over a level of three pieces, one reached only from its own ground: the nearest point
+    /// reachable from the main ground is the one a look at every cell finds, the lowest numbered cell
+    /// winning a tie.
+    /// </summary>
+    [Fact]
+    public void TheNearestReachableCellIsTheOneAScanOfEveryCellFinds()
+    {
+        var mesh = NavMesh.Bake(new NavMeshBuildInput()
+            .AddWalkable(Vector3.Zero, new Vector2(20f, 20f))
+            .AddWalkable(new Vector3(20f, 0f, 4f), new Vector2(6f, 6f))     // an island over a gap
+            .AddWalkable(new Vector3(-4f, 3f, -16f), new Vector2(8f, 5f))   // a ledge up above
+            .AddObstacle(new Vector3(4f, 1f, -4f), new Vector3(3f, 2f, 3f)));
+        int from = mesh.RegionOf(mesh.CellAt(0f, 0f));
+        var random = new Random(11);
+        for (int n = 0; n < 300; n++)
+        {
+            var goal = new Vector3(random.NextSingle() * 60f - 25f, random.NextSingle() * 6f - 1f, random.NextSingle() * 50f - 25f);
+            int cell = mesh.NearestReachableCell(from, goal, out var point);
+            int expected = Scan(mesh, from, goal, out var expectedPoint);
+            Assert.True(expected == cell, $"goal {goal}: cell {cell}, a scan finds {expected}");
+            Assert.Equal(expectedPoint, point);
+        }
+    }
+
+    private static int Scan(NavMesh mesh, int from, Vector3 goal, out Vector3 point)
+    {
+        int best = -1;
+        float best2 = float.MaxValue;
+        point = goal;
+        float inset = mesh.CellSize * 1e-3f, span = mesh.CellSize - 2f * inset;
+        for (int c = 0; c < mesh.Width * mesh.Depth; c++)
+        {
+            if (!mesh.IsWalkableCell(c) || !mesh.RegionReaches(from, mesh.RegionOf(c))) continue;
+            float x0 = mesh.OriginX + c % mesh.Width * mesh.CellSize + inset, z0 = mesh.OriginZ + c / mesh.Width * mesh.CellSize + inset;
+            var q = new Vector3(Math.Clamp(goal.X, x0, x0 + span), mesh.HeightOf(c), Math.Clamp(goal.Z, z0, z0 + span));
+            float d2 = Vector3.DistanceSquared(goal, q);
+            if (d2 < best2) { best2 = d2; best = c; point = q; }
+        }
+        return best;
+    }
 }
