@@ -151,31 +151,26 @@ public sealed partial class NavMesh
         point = goal;
         int cx = Math.Clamp((int)MathF.Floor((goal.X - OriginX) / CellSize), 0, Width - 1);
         int cz = Math.Clamp((int)MathF.Floor((goal.Z - OriginZ) / CellSize), 0, Depth - 1);
-        int maxRing = Math.Max(Width, Depth);
+        // Out to the ring that holds the mesh's furthest cell, each ring cut to the mesh's bounds.
+        int maxRing = Math.Max(Math.Max(cx, Width - 1 - cx), Math.Max(cz, Depth - 1 - cz));
         for (int ring = 0; ring <= maxRing; ring++)
         {
             // Every cell of this ring lies at least (ring - 1) cells away from the goal on the ground plane.
             float ringMin = (ring - 1) * CellSize;
             if (best >= 0 && ring > 1 && ringMin * ringMin > best2) break;
-            for (int dz = -ring; dz <= ring; dz++)
+            int z0 = Math.Max(0, cz - ring), z1 = Math.Min(Depth - 1, cz + ring);
+            int x0 = Math.Max(0, cx - ring), x1 = Math.Min(Width - 1, cx + ring);
+            for (int z = z0; z <= z1; z++)
             {
-                int z = cz + dz;
-                if (z < 0 || z >= Depth) continue;
-                bool edgeRow = dz == -ring || dz == ring;
-                for (int dx = -ring; dx <= ring; dx += edgeRow ? 1 : 2 * ring)
+                bool edgeRow = z == cz - ring || z == cz + ring;
+                for (int x = edgeRow ? x0 : cx - ring; x <= (edgeRow ? x1 : cx + ring); x += edgeRow || ring == 0 ? 1 : 2 * ring)
                 {
-                    int x = cx + dx;
-                    if (x >= 0 && x < Width)
-                    {
-                        int c = x + z * Width;
-                        if (walkable[c] && regionReached[region[c]] == regionStamp)
-                        {
-                            var q = ClampToCell(goal, x, z, height[c]);
-                            float d2 = Vector3.DistanceSquared(goal, q);
-                            if (d2 < best2 || d2 == best2 && c < best) { best2 = d2; best = c; point = q; }
-                        }
-                    }
-                    if (ring == 0) break;
+                    if (x < 0 || x >= Width) continue;
+                    int c = x + z * Width;
+                    if (!walkable[c] || regionReached[region[c]] != regionStamp) continue;
+                    var q = ClampToCell(goal, x, z, height[c]);
+                    float d2 = Vector3.DistanceSquared(goal, q);
+                    if (d2 < best2 || d2 == best2 && c < best) { best2 = d2; best = c; point = q; }
                 }
             }
         }

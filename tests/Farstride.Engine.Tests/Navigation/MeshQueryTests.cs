@@ -68,27 +68,33 @@ public class MeshQueryTests
         Assert.Single(mesh.Warnings);
     }
     /// <summary>
-    /// Goals all over a level of three pieces, one reached only from its own ground: the nearest point
-    /// reachable from the main ground is the one a look at every cell finds, the lowest numbered cell
-    /// winning a tie.
+    /// Goals all over levels of scattered pieces, some reached only from their own ground: the nearest
+    /// point reachable from the first piece is the one a look at every cell finds, the lowest numbered
+    /// cell winning a tie.
     /// </summary>
     [Fact]
     public void TheNearestReachableCellIsTheOneAScanOfEveryCellFinds()
     {
-        var mesh = NavMesh.Bake(new NavMeshBuildInput()
-            .AddWalkable(Vector3.Zero, new Vector2(20f, 20f))
-            .AddWalkable(new Vector3(20f, 0f, 4f), new Vector2(6f, 6f))     // an island over a gap
-            .AddWalkable(new Vector3(-4f, 3f, -16f), new Vector2(8f, 5f))   // a ledge up above
-            .AddObstacle(new Vector3(4f, 1f, -4f), new Vector3(3f, 2f, 3f)));
-        int from = mesh.RegionOf(mesh.CellAt(0f, 0f));
         var random = new Random(11);
-        for (int n = 0; n < 300; n++)
+        float R(float min, float max) => min + random.NextSingle() * (max - min);
+        for (int level = 0; level < 12; level++)
         {
-            var goal = new Vector3(random.NextSingle() * 60f - 25f, random.NextSingle() * 6f - 1f, random.NextSingle() * 50f - 25f);
-            int cell = mesh.NearestReachableCell(from, goal, out var point);
-            int expected = Scan(mesh, from, goal, out var expectedPoint);
-            Assert.True(expected == cell, $"goal {goal}: cell {cell}, a scan finds {expected}");
-            Assert.Equal(expectedPoint, point);
+            var input = new NavMeshBuildInput().AddWalkable(Vector3.Zero, new Vector2(R(6f, 20f), R(6f, 20f)));
+            for (int k = 0; k < 4; k++)
+                input.AddWalkable(new Vector3(R(-15f, 15f), R(0f, 4f) > 2f ? 3f : 0f, R(-15f, 15f)), new Vector2(R(2f, 10f), R(2f, 10f)));
+            for (int k = 0; k < 4; k++)
+                input.AddObstacle(new Vector3(R(-12f, 12f), 1f, R(-12f, 12f)), new Vector3(R(1f, 5f), 2f, R(1f, 5f)));
+            var mesh = NavMesh.Bake(input);
+            int from = mesh.RegionOf(mesh.CellAt(0f, 0f));
+            if (from < 0) continue;
+            for (int n = 0; n < 40; n++)
+            {
+                var goal = new Vector3(R(-25f, 25f), R(-1f, 5f), R(-25f, 25f));
+                int cell = mesh.NearestReachableCell(from, goal, out var point);
+                int expected = Scan(mesh, from, goal, out var expectedPoint);
+                Assert.True(expected == cell, $"level {level}, goal {goal}: cell {cell}, a scan finds {expected}");
+                Assert.Equal(expectedPoint, point);
+            }
         }
     }
 
