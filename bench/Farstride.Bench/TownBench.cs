@@ -112,12 +112,15 @@ public static class TownBench
         using var host = started!;
         Console.WriteLine(Phase("  the player standing at the start", HeadlessStandSeconds, () => host.RunSeconds(HeadlessStandSeconds)));
         int frame = 0;
+        // Found once: a search of the scenes for it every frame would be counted as the game's cost.
+        var stick = host.Scenes.FindComponent<Engine.UI.Joystick>(includeInactive: true)
+            ?? throw new InvalidOperationException($"\"{Scene}\" has no joystick");
         Console.WriteLine(Phase("  the player walking up the street into the bands", HeadlessPlaySeconds, () =>
         {
             for (int i = 0; i < HeadlessPlaySeconds * 60; i++, frame++)
             {
                 // North, weaving a little, as a player walking into the bands does.
-                host.SetJoystick(0.3f * MathF.Sin(frame * 0.02f), 0.9f);
+                stick.HoldScripted(new Vector2(0.3f * MathF.Sin(frame * 0.02f), 0.9f));
                 host.Step();
             }
         }));

@@ -137,20 +137,42 @@ public sealed partial class NavMesh
         }
     }
 
-    /// <summary>The walkable cell nearest to <paramref name="goal"/> among those reachable from region <paramref name="from"/>.</summary>
-    private int NearestReachableCell(int from, Vector3 goal, out Vector3 point)
+    /// <summary>
+    /// The walkable cell nearest to <paramref name="goal"/> among those reachable from region
+    /// <paramref name="from"/>, and that nearest point; of cells equally near, the lowest numbered.
+    /// Asked each time a chaser plans toward a goal it cannot reach, so it searches rings of cells
+    /// outward from the goal's cell rather than the whole mesh.
+    /// </summary>
+    internal int NearestReachableCell(int from, Vector3 goal, out Vector3 point)
     {
         MarkReachable(from);
         int best = -1;
         float best2 = float.MaxValue;
         point = goal;
-        for (int c = 0; c < walkable.Length; c++)
+        int cx = Math.Clamp((int)MathF.Floor((goal.X - OriginX) / CellSize), 0, Width - 1);
+        int cz = Math.Clamp((int)MathF.Floor((goal.Z - OriginZ) / CellSize), 0, Depth - 1);
+        // Out to the ring that holds the mesh's furthest cell, each ring cut to the mesh's bounds.
+        int maxRing = Math.Max(Math.Max(cx, Width - 1 - cx), Math.Max(cz, Depth - 1 - cz));
+        for (int ring = 0; ring <= maxRing; ring++)
         {
-            if (!walkable[c] || regionReached[region[c]] != regionStamp) continue;
-            int x = c % Width, z = c / Width;
-            var q = ClampToCell(goal, x, z, height[c]);
-            float d2 = Vector3.DistanceSquared(goal, q);
-            if (d2 < best2) { best2 = d2; best = c; point = q; }
+            // Every cell of this ring lies at least (ring - 1) cells away from the goal on the ground plane.
+            float ringMin = (ring - 1) * CellSize;
+            if (best >= 0 && ring > 1 && ringMin * ringMin > best2) break;
+            int z0 = Math.Max(0, cz - ring), z1 = Math.Min(Depth - 1, cz + ring);
+            int x0 = Math.Max(0, cx - ring), x1 = Math.Min(Width - 1, cx + ring);
+            for (int z = z0; z <= z1; z++)
+            {
+                bool edgeRow = z == cz - ring || z == cz + ring;
+                for (int x = edgeRow ? x0 : cx - ring; x <= (edgeRow ? x1 : cx + ring); x += edgeRow || ring == 0 ? 1 : 2 * ring)
+                {
+                    if (x < 0 || x >= Width) continue;
+                    int c = x + z * Width;
+                    if (!walkable[c] || regionReached[region[c]] != regionStamp) continue;
+                    var q = ClampToCell(goal, x, z, height[c]);
+                    float d2 = Vector3.DistanceSquared(goal, q);
+                    if (d2 < best2 || d2 == best2 && c < best) { best2 = d2; best = c; point = q; }
+                }
+            }
         }
         return best;
     }

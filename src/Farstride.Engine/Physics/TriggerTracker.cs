@@ -42,6 +42,7 @@ internal sealed class TriggerTracker
     private readonly List<Candidate> candidates = new();
     private readonly Dictionary<(ulong, ulong), int> candidateIndex = new();
     private readonly List<Overlap> overlaps = new();
+    private OverlapOrder[] order = new OverlapOrder[64];
     private readonly List<Key> scratchKeys = new();
 
     private readonly record struct Key(SceneObject Receiver, Collider Other);
@@ -56,15 +57,21 @@ internal sealed class TriggerTracker
     /// </summary>
     private readonly record struct Candidate(RigidBodyShape A, RigidBodyShape B, Collider ColliderA, Collider ColliderB);
 
-    /// <summary>A candidate found overlapping this step, with its colliders; sorted by collider ids (then shape ids) so events come in a fixed order.</summary>
-    private readonly record struct Overlap(Collider Trigger, RigidBodyShape TriggerShape, Collider Other, RigidBodyShape OtherShape, ulong Order) : IComparable<Overlap>
+    /// <summary>A candidate found overlapping this step, with its colliders.</summary>
+    private readonly record struct Overlap(Collider Trigger, RigidBodyShape TriggerShape, Collider Other, RigidBodyShape OtherShape);
+
+    /// <summary>
+    /// Where an overlap stands in the step's fixed event order: by collider ids, then shape ids. Sorted
+    /// apart from the overlaps themselves, since a key without references moves without write barriers.
+    /// </summary>
+    private readonly record struct OverlapOrder(ulong Colliders, ulong TriggerShape, ulong OtherShape, int Index) : IComparable<OverlapOrder>
     {
-        public int CompareTo(Overlap o)
+        public int CompareTo(OverlapOrder o)
         {
-            int c = Order.CompareTo(o.Order);
+            int c = Colliders.CompareTo(o.Colliders);
             if (c != 0) return c;
-            c = TriggerShape.ShapeId.CompareTo(o.TriggerShape.ShapeId);
-            return c != 0 ? c : OtherShape.ShapeId.CompareTo(o.OtherShape.ShapeId);
+            c = TriggerShape.CompareTo(o.TriggerShape);
+            return c != 0 ? c : OtherShape.CompareTo(o.OtherShape);
         }
     }
 
@@ -131,12 +138,14 @@ internal sealed class TriggerTracker
             if (other.Owner == t.Owner || !PhysicsWorld.IsLive(t) || !PhysicsWorld.IsLive(other)) continue;
             if (!t.State!.Moves && !other.State!.Moves) continue;
             if (!ShapesOverlap(ts, t, os, other)) continue;
-            overlaps.Add(new Overlap(t, ts, other, os, (ulong)(uint)t.State!.Id << 32 | (uint)other.State!.Id));
+            if (overlaps.Count == order.Length) Array.Resize(ref order, order.Length * 2);
+            order[overlaps.Count] = new OverlapOrder((ulong)(uint)t.State!.Id << 32 | (uint)other.State!.Id, ts.ShapeId, os.ShapeId, overlaps.Count);
+            overlaps.Add(new Overlap(t, ts, other, os));
         }
-        overlaps.Sort();
+        Array.Sort(order, 0, overlaps.Count);
         for (int i = 0; i < overlaps.Count; i++)
         {
-            var o = overlaps[i];
+            var o = overlaps[order[i].Index];
             Add(o.Trigger.Owner, o.Other, o.Trigger);
             Add(o.Other.Owner, o.Trigger, o.Other);
         }

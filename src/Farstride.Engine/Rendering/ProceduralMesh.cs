@@ -13,15 +13,34 @@ public sealed class ProceduralMesh
     private readonly List<Vector3> normals = new();
     private readonly List<Colour> colours = new();
     private readonly List<int> indices = new();
+    private Action? pendingBuild;
+    private int version;
 
-    public IReadOnlyList<Vector3> Positions => positions;
-    public IReadOnlyList<Vector3> Normals => normals;
-    public IReadOnlyList<Colour> Colours => colours;
-    public IReadOnlyList<int> Indices => indices;
-    public int TriangleCount => indices.Count / 3;
+    public IReadOnlyList<Vector3> Positions { get { BuildIfDue(); return positions; } }
+    public IReadOnlyList<Vector3> Normals { get { BuildIfDue(); return normals; } }
+    public IReadOnlyList<Colour> Colours { get { BuildIfDue(); return colours; } }
+    public IReadOnlyList<int> Indices { get { BuildIfDue(); return indices; } }
+    public int TriangleCount { get { BuildIfDue(); return indices.Count / 3; } }
 
     /// <summary>Bumped by every change, so drawing code can tell when to rebuild what it cached.</summary>
-    public int Version { get; private set; }
+    public int Version { get { BuildIfDue(); return version; } }
+
+    /// <summary>
+    /// Has <paramref name="build"/> rebuild the mesh when its geometry or version is next read, in place
+    /// of a build now: geometry that only a drawn frame needs (a view cone remade every frame) then costs
+    /// nothing in a run that draws nothing. A later request replaces one not yet carried out.
+    /// </summary>
+    public void RebuildWhenRead(Action build) => pendingBuild = build;
+
+    /// <summary>Whether a rebuild asked for by <see cref="RebuildWhenRead"/> waits for the next read.</summary>
+    public bool RebuildPending => pendingBuild is not null;
+
+    private void BuildIfDue()
+    {
+        if (pendingBuild is not { } build) return;
+        pendingBuild = null;
+        build();
+    }
 
     /// <summary>Empties the mesh, keeping its buffers, for geometry rebuilt every frame (a view cone).</summary>
     public void Clear()
@@ -30,7 +49,7 @@ public sealed class ProceduralMesh
         normals.Clear();
         colours.Clear();
         indices.Clear();
-        Version++;
+        version++;
     }
 
     public int AddVertex(Vector3 position, Vector3 normal, Colour? colour = null)
@@ -38,7 +57,7 @@ public sealed class ProceduralMesh
         positions.Add(position);
         normals.Add(normal.LengthSquared() > 1e-12f ? Vector3.Normalize(normal) : Vector3.UnitY);
         colours.Add(colour ?? Colour.White);
-        Version++;
+        version++;
         return positions.Count - 1;
     }
 
@@ -49,7 +68,7 @@ public sealed class ProceduralMesh
         indices.Add(a);
         indices.Add(b);
         indices.Add(c);
-        Version++;
+        version++;
     }
 
     /// <summary>A flat quad through four corners in clockwise order seen from its front.</summary>

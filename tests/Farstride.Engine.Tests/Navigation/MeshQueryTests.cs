@@ -67,4 +67,51 @@ public class MeshQueryTests
         Assert.Empty(mesh.Links);
         Assert.Single(mesh.Warnings);
     }
+    /// <summary>
+    /// Goals all over levels of scattered pieces, some reached only from their own ground: the nearest
+    /// point reachable from the first piece is the one a look at every cell finds, the lowest numbered
+    /// cell winning a tie.
+    /// </summary>
+    [Fact]
+    public void TheNearestReachableCellIsTheOneAScanOfEveryCellFinds()
+    {
+        var random = new Random(11);
+        float R(float min, float max) => min + random.NextSingle() * (max - min);
+        for (int level = 0; level < 12; level++)
+        {
+            var input = new NavMeshBuildInput().AddWalkable(Vector3.Zero, new Vector2(R(6f, 20f), R(6f, 20f)));
+            for (int k = 0; k < 4; k++)
+                input.AddWalkable(new Vector3(R(-15f, 15f), R(0f, 4f) > 2f ? 3f : 0f, R(-15f, 15f)), new Vector2(R(2f, 10f), R(2f, 10f)));
+            for (int k = 0; k < 4; k++)
+                input.AddObstacle(new Vector3(R(-12f, 12f), 1f, R(-12f, 12f)), new Vector3(R(1f, 5f), 2f, R(1f, 5f)));
+            var mesh = NavMesh.Bake(input);
+            int from = mesh.RegionOf(mesh.CellAt(0f, 0f));
+            if (from < 0) continue;
+            for (int n = 0; n < 40; n++)
+            {
+                var goal = new Vector3(R(-25f, 25f), R(-1f, 5f), R(-25f, 25f));
+                int cell = mesh.NearestReachableCell(from, goal, out var point);
+                int expected = Scan(mesh, from, goal, out var expectedPoint);
+                Assert.True(expected == cell, $"level {level}, goal {goal}: cell {cell}, a scan finds {expected}");
+                Assert.Equal(expectedPoint, point);
+            }
+        }
+    }
+
+    private static int Scan(NavMesh mesh, int from, Vector3 goal, out Vector3 point)
+    {
+        int best = -1;
+        float best2 = float.MaxValue;
+        point = goal;
+        float inset = mesh.CellSize * 1e-3f, span = mesh.CellSize - 2f * inset;
+        for (int c = 0; c < mesh.Width * mesh.Depth; c++)
+        {
+            if (!mesh.IsWalkableCell(c) || !mesh.RegionReaches(from, mesh.RegionOf(c))) continue;
+            float x0 = mesh.OriginX + c % mesh.Width * mesh.CellSize + inset, z0 = mesh.OriginZ + c / mesh.Width * mesh.CellSize + inset;
+            var q = new Vector3(Math.Clamp(goal.X, x0, x0 + span), mesh.HeightOf(c), Math.Clamp(goal.Z, z0, z0 + span));
+            float d2 = Vector3.DistanceSquared(goal, q);
+            if (d2 < best2) { best2 = d2; best = c; point = q; }
+        }
+        return best;
+    }
 }

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Farstride.Engine.Core;
 using Farstride.Engine.Physics;
+using Farstride.Game.Characters.Civilians;
 using Farstride.Game.Characters.Enemies;
 using Farstride.Game.Content.Templates;
+using Farstride.Game.Weapons;
 
 namespace Farstride.Game.Tests.Enemies;
 
@@ -25,7 +27,7 @@ public class SensesTests
         public List<Enemy_Parent> bandit { get; } = new();
     }
 
-    /// <summary>A small volume that will be moved into and out of the sphere.</summary>
+    /// <summary>A small volume that will be moved into and out of the sphere, on the layer of what it stands in for.</summary>
     private static SceneObject Volume(string name, Vector3 at, string tag = SceneObject.Untagged, int layer = 0)
     {
         var o = new SceneObject(name) { Tag = tag, Layer = layer };
@@ -61,7 +63,7 @@ public class SensesTests
     {
         var rig = new EnemyLevelRig();
         var enemy = rig.Place(EnemyTemplates.GrayEnemy, Post, 0f, Rank.none);
-        var shot = Volume("Shot", Away, EnemyLayers.TagBullet);
+        var shot = Volume("Shot", Away, EnemyLayers.TagBullet, WeaponLayers.Bullet);
         rig.Host.RunFrames(2);
         shot.Transform.Position = Post + new Vector3(0f, 1.5f, -5f);
         rig.Host.RunFrames(3);
@@ -144,8 +146,8 @@ public class SensesTests
     {
         var rig = new EnemyLevelRig();
         var enemy = rig.Place(EnemyTemplates.GrayEnemy, Post, 0f, Rank.none);
-        var first = Volume("Zone A", Away, EnemyLayers.TagEnvironment).AddComponent<StandInZone>();
-        var second = Volume("Zone B", Away + Vector3.UnitX, EnemyLayers.TagEnvironment).AddComponent<StandInZone>();
+        var first = Volume("Zone A", Away, EnemyLayers.TagEnvironment, CivilianLayers.Zone).AddComponent<StandInZone>();
+        var second = Volume("Zone B", Away + Vector3.UnitX, EnemyLayers.TagEnvironment, CivilianLayers.Zone).AddComponent<StandInZone>();
         rig.Host.RunFrames(2);
 
         void Visit(Component zone)

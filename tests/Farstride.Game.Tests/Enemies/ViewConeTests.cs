@@ -28,6 +28,8 @@ public class ViewConeTests
         rig.Host.RunFrames(1);
 
         var mesh = fov.viewMesh!;
+        // With nothing drawn the fan waits to be cast until the mesh is read.
+        Assert.True(mesh.RebuildPending, "the fan was cast with nothing to draw it");
         Assert.Equal(rays + 1, mesh.Positions.Count);
         Assert.Equal(rays - 1, mesh.TriangleCount);
         Assert.Equal(Vector3.Zero, mesh.Positions[0]);

@@ -85,6 +85,30 @@ public class BladeTests
     }
 
     [Fact]
+    public void A_swing_through_the_air_near_an_enemy_strikes_no_sparks_and_a_crate_does()
+    {
+        var rig = new BladeRig();
+        var enemy = rig.Fight.Enemy(TargetAt + new Vector3(6f, 0f, 0f));
+        var crate = rig.Fight.Thing(TargetAt + new Vector3(-20f, 0f, 0f), WeaponLayers.Crate).AddComponent<StubCrate>();
+        rig.Host.RunFrames(2);
+        rig.Blade.SetUpEffect();
+        var sparks = rig.Blade.hitEffect;
+        Assert.NotNull(sparks);
+
+        // From well outside the enemy's senses into the empty air a few steps from it.
+        rig.Strike(TargetAt + new Vector3(0f, 40f, 0f));
+        rig.Swing();
+        rig.Strike(TargetAt + new Vector3(0f, 1f, 0f));
+        Assert.True(rig.Blade.IsLive);
+        Assert.Equal(0, sparks.LiveCount);
+        Assert.Equal(100, enemy.health);
+
+        rig.Strike(crate.Transform.Position + new Vector3(0f, 1f, 0f));
+        Assert.Single(crate.Hits);
+        Assert.True(sparks.LiveCount > 0, "the struck crate gave no sparks");
+    }
+
+    [Fact]
     public void Enough_cut_crates_wear_the_blade_out_below_a_tenth_and_it_leaves_its_slot()
     {
         var rig = new BladeRig();

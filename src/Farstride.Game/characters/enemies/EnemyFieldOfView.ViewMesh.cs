@@ -5,7 +5,9 @@ using Farstride.Engine.Physics;
 namespace Farstride.Game.Characters.Enemies;
 
 // The view cone drawn on the ground: a fan of rays across the view angle, refined where an obstacle's
-// edge falls between two rays, turned into a flat mesh in the perception object's own space.
+// edge falls between two rays, turned into a flat mesh in the perception object's own space. Only a
+// drawn frame needs it, so the fan is cast when the mesh is read (by the renderer, before drawing);
+// a run that draws nothing casts no fan.
 public partial class EnemyFieldOfView
 {
     /// <summary>Below this squared length an edge point counts as not found.</summary>
@@ -18,17 +20,18 @@ public partial class EnemyFieldOfView
     private Vector3 castFrom;
     private PhysicsWorld? castWorld;
     private Quaternion castTurn;
-    private float castAngle = float.NaN, castRadius, castResolution;
+    private float castAngle = float.NaN, castRadius, castResolution, castHeading;
     private int framesSinceCast;
+    private Action? castFan;
 
     /// <summary>Rays across the view angle: the angle times the resolution, rounded half to even, and at least one.</summary>
     /// <remarks>An angle and resolution whose product rounds to 0 would leave no step angle; one step spans the whole angle instead.</remarks>
     public int StepCount => Math.Max(1, (int)MathF.Round(viewAngle * meshResolution, MidpointRounding.ToEven));
 
     /// <summary>
-    /// Rebuilds the cone mesh from this frame's rays. The rays stop only at level geometry, so a cone
-    /// whose enemy stands still and keeps its angle is the same as last frame's; it is cast again
-    /// only every few frames then.
+    /// Has the cone mesh rebuilt from this frame's rays when it is next read. The rays stop only at
+    /// level geometry, so a cone whose enemy stands still and keeps its angle is the same as last
+    /// frame's; it is cast again only every few frames then.
     /// </summary>
     public void DrawFieldOfView()
     {
@@ -39,17 +42,23 @@ public partial class EnemyFieldOfView
         castFrom = Transform.Position;
         castWorld = Host.Physics();
         castTurn = Transform.Rotation;
+        castHeading = Heading;
         (castAngle, castRadius, castResolution) = (viewAngle, viewRadius, meshResolution);
+        viewMesh.RebuildWhenRead(castFan ??= CastFan);
+    }
+
+    /// <summary>Casts the fan from where and as the last <see cref="DrawFieldOfView"/> found the enemy, and builds the mesh.</summary>
+    private void CastFan()
+    {
         viewPoints.Clear();
-        if (viewAngle > 0f && viewRadius > 0f)
+        if (castAngle > 0f && castRadius > 0f)
         {
-            int steps = StepCount;
-            float stepAngle = viewAngle / steps;
-            float heading = Heading;
+            int steps = Math.Max(1, (int)MathF.Round(castAngle * castResolution, MidpointRounding.ToEven));
+            float stepAngle = castAngle / steps;
             var previous = default(ViewCastInfo);
             for (int i = 0; i <= steps; i++)
             {
-                float angle = heading - viewAngle / 2f + stepAngle * i;
+                float angle = castHeading - castAngle / 2f + stepAngle * i;
                 var cast = ViewCast(angle);
                 if (i > 0)
                 {
@@ -118,8 +127,8 @@ public partial class EnemyFieldOfView
         float a = globalAngle * MathUtil.Deg2Rad;
         var dir = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a));
         var origin = castFrom;
-        if (castWorld!.Raycast(origin, dir, out var hit, viewRadius, obstacleMask))
+        if (castWorld!.Raycast(origin, dir, out var hit, castRadius, obstacleMask))
             return new ViewCastInfo(true, hit.Point, hit.Distance, globalAngle);
-        return new ViewCastInfo(false, origin + dir * viewRadius, viewRadius, globalAngle);
+        return new ViewCastInfo(false, origin + dir * castRadius, castRadius, globalAngle);
     }
 }

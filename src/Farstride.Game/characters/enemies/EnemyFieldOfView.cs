@@ -149,6 +149,8 @@ public partial class EnemyFieldOfView : Parent
         bool heard;
         if (InCone(body))
         {
+            // Seen already and not since lost: whatever the ray met, nothing would change, so it is not cast.
+            if (playerInSight && !playerLastSighting) return;
             if (!SightRay(body, out var hit)) return;
             if (hit.Object.CompareTag(PlayerLayers.TagPlayer))
             {

@@ -20,19 +20,27 @@ public static class EnemyLayers
     /// <summary>The volumes that release enemy groups: only the player sets them off, and shots fly through them.</summary>
     public const int ReleaseTrigger = 2;
 
-    /// <summary>Ground, decks, paving and crates: level layers the senses take no note of.</summary>
-    private static readonly int[] GroundLayers = { PlayerLayers.Ground7, PlayerLayers.Crate, PlayerLayers.Ground11, PlayerLayers.NoRootMotion, PlayerLayers.Terrain };
+    /// <summary>
+    /// Layers the senses take no note of: the level's walls, roofs, props, pick-ups and volumes on the
+    /// default layer, the release volumes (only the player sets them off), dead bodies, and the ground,
+    /// decks, paving and crates. A sphere fifteen metres wide would otherwise meet dozens of them.
+    /// </summary>
+    private static readonly int[] UnnoticedLayers =
+    {
+        PlayerLayers.Default, ReleaseTrigger, DeadBody,
+        PlayerLayers.Ground7, PlayerLayers.Crate, PlayerLayers.Ground11, PlayerLayers.NoRootMotion, PlayerLayers.Terrain,
+    };
 
     /// <summary>
     /// The pairs of layers that never meet, so a wide perception sphere tests only what it reacts to:
-    /// senses skip enemy bodies, other senses and the ground; awareness volumes meet senses only;
+    /// senses skip enemy bodies, other senses and the level; awareness volumes meet senses only;
     /// enemy bodies skip each other. Setting them again changes nothing.
     /// </summary>
     public static void ConfigureCollisions(LayerCollisionMatrix matrix)
     {
         matrix.SetIgnore(Senses, Enemy);
         matrix.SetIgnore(Senses, Senses);
-        foreach (int ground in GroundLayers) matrix.SetIgnore(Senses, ground);
+        foreach (int layer in UnnoticedLayers) matrix.SetIgnore(Senses, layer);
         for (int layer = 0; layer < 32; layer++)
             if (layer != Senses) matrix.SetIgnore(Awareness, layer);
         matrix.SetIgnore(Enemy, Enemy);
