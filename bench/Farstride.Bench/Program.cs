@@ -21,8 +21,14 @@ var runs = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
     ["missions"] = MissionBench.Run,
 };
 
-// The empty app the start-up run compares the game with: this process, doing nothing.
+// The empty apps the start-up run compares the game with: this process, doing nothing, and printing
+// one line as a new console app does (the first use of the console costs several milliseconds).
 if (args is ["noop"]) return 0;
+if (args is ["hello"])
+{
+    Console.WriteLine("Hello, World!");
+    return 0;
+}
 
 // "--scene NAME" picks the mission of the town run.
 var rest = new List<string>(args);

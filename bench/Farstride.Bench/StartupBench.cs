@@ -5,7 +5,7 @@ namespace Farstride.Bench;
 /// <summary>
 /// Whole processes, as a player starts them: the game booting headless until it prints
 /// "scene: Main menu", against an empty console app started the same way (this bench with
-/// <c>noop</c>), in turns; then a 120 s headless run of "The Village" as a whole process, as a
+/// <c>noop</c>) and one that prints a line (<c>hello</c>), in turns; then a 120 s headless run of "The Village" as a whole process, as a
 /// multiple of real time. Uses the game as built next to this bench (Release).
 /// </summary>
 public static class StartupBench
@@ -23,21 +23,30 @@ public static class StartupBench
         }
         var self = typeof(StartupBench).Assembly.Location;
         var empty = new double[Rounds];
+        var hello = new double[Rounds];
         var menu = new double[Rounds];
         for (int i = 0; i < Rounds; i++)
         {
             empty[i] = Time(self, "noop", untilLine: null);
+            hello[i] = Time(self, "hello", untilLine: null);
             menu[i] = Time(game, "--headless --seconds 30 --quiet", untilLine: "scene: Main menu");
         }
-        var ratios = new double[Rounds];
-        for (int i = 0; i < Rounds; i++) ratios[i] = menu[i] / empty[i];
-        Console.WriteLine($"startup: empty console app {Median(empty):F0} ms, boot to \"Main menu\" {Median(menu):F0} ms (median of {Rounds}, in turns)");
-        Console.WriteLine($"  ratio boot / empty app: {Median(ratios):F2}x (rounds {Percentile(ratios, 0.1):F2}-{Percentile(ratios, 0.9):F2}x)");
+        Console.WriteLine($"startup: empty console app {Median(empty):F0} ms, one printing a line {Median(hello):F0} ms, " +
+            $"boot to \"Main menu\" {Median(menu):F0} ms (median of {Rounds}, in turns)");
+        PrintRatio("boot / empty app", menu, empty);
+        PrintRatio("boot / app printing one line", menu, hello);
 
         var village = new double[3];
         for (int i = 0; i < village.Length; i++)
             village[i] = Time(game, $"--headless --scene \"The Village\" --seconds {VillageSeconds} --quiet", untilLine: null);
         Console.WriteLine($"  {VillageSeconds:F0} s headless \"The Village\" as a whole process: median {Median(village):F0} ms, {VillageSeconds * 1000 / Median(village):F1}x real time");
+    }
+
+    private static void PrintRatio(string label, double[] times, double[] anchor)
+    {
+        var ratios = new double[Rounds];
+        for (int i = 0; i < Rounds; i++) ratios[i] = times[i] / anchor[i];
+        Console.WriteLine($"  ratio {label}: {Median(ratios):F2}x (rounds {Percentile(ratios, 0.1):F2}-{Percentile(ratios, 0.9):F2}x)");
     }
 
     /// <summary>Milliseconds from starting the process until it prints the line (then it is stopped), or until it exits.</summary>

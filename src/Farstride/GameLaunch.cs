@@ -13,10 +13,10 @@ public static class GameLaunch
     public const string PreferencesFileName = "preferences.json";
 
     /// <summary>
-    /// Starts on worker threads what the boot needs a moment later and costs most to make: the save
-    /// record's serializer (the boot scene reads the save as it is built), the catalogue's parse (the
-    /// store takes it at the end of the intro), the cipher and the reminder file's serialisation code.
-    /// The serializer and the catalogue are made once per process, and whoever needs one first waits
+    /// Starts on worker threads what the boot needs a moment later and costs most to make ready: the
+    /// save record's reading and writing (the boot scene reads the save as it is built), the catalogue's
+    /// parse (the store takes it at the end of the intro), the cipher and the reminder file's
+    /// serialisation code. The catalogue is parsed once per process, and whoever needs it first waits
     /// for its thread; the others are only made ready. So the boot overlaps them with its own set-up,
     /// and a failure here is met again, and reported, where the boot uses them itself.
     /// </summary>

@@ -1,40 +1,35 @@
-using System.Collections;
 using System.Globalization;
-using System.Reflection;
 using System.Xml;
 using System.Xml.Linq;
-using System.Xml.Serialization;
 
 namespace Farstride.Game.Data;
 
-/// <summary>The record's XML text: what the platform serializer writes for an <see cref="SLData"/> into a string writer.</summary>
+/// <summary>
+/// The record's XML text: what the platform serializer writes for an <see cref="SLData"/> into a string
+/// writer, written and read by <see cref="SaveRecordLayout"/> without generating a serializer at run time.
+/// </summary>
 public static class SaveRecordXml
 {
-    // Building a serializer is costly (it generates code); one instance is safe to share for reading
-    // and writing, and whoever asks first while another thread builds it waits for that one. This
-    // overload makes the same serializer without first probing for a pre-generated serializer
-    // assembly, which the game never ships: the failed look-up throws twice and delays the boot.
-    private static readonly Lazy<XmlSerializer> LazySerializer =
-        new(() => new XmlSerializer(typeof(SLData), overrides: null, extraTypes: null, root: null, defaultNamespace: null));
+    /// <summary>Writes and reads back an empty record, so the game's start can run that code once on a worker thread.</summary>
+    public static void Prepare() => _ = TryRead(Write(new SLData()), out _, out _);
 
-    private static XmlSerializer Serializer => LazySerializer.Value;
-
-    /// <summary>
-    /// Builds the serializer now, and has it write and read back an empty record so the code it made is
-    /// compiled too; the game's start does it on a worker thread, before the first save is read.
-    /// </summary>
-    public static void Prepare()
-    {
-        _ = LazySerializer.Value;
-        _ = TryRead(Write(new SLData()), out _, out _);
-    }
+    // The platform serializer's writer settings for a text writer; the declaration names the string
+    // writer's encoding, utf-16. Characters XML cannot hold fail the write (ArgumentException).
+    private static readonly XmlWriterSettings WriterSettings = new() { Indent = true };
 
     public static string Write(SLData data)
     {
         ArgumentNullException.ThrowIfNull(data);
-        using var writer = new StringWriter(CultureInfo.InvariantCulture);
-        Serializer.Serialize(writer, data);
-        return writer.ToString();
+        using var text = new StringWriter(CultureInfo.InvariantCulture);
+        using var writer = XmlWriter.Create(text, WriterSettings);
+        writer.WriteStartDocument();
+        writer.WriteStartElement(nameof(SLData), "");
+        writer.WriteAttributeString("xmlns", "xsi", null, SaveXml.InstanceNamespace);
+        writer.WriteAttributeString("xmlns", "xsd", null, SaveXml.SchemaNamespace);
+        SaveRecordLayout.Record.WriteFields(writer, data);
+        writer.WriteEndElement();
+        writer.Flush();
+        return text.ToString();
     }
 
     /// <summary>The longest record text read, in characters: many times a full game's record.</summary>
@@ -87,25 +82,24 @@ public static class SaveRecordXml
             reason = $"the text nests deeper than {MaxDepth} elements";
             return false;
         }
+        if (root.Name != XName.Get(nameof(SLData), ""))
+        {
+            reason = "the root element is not SLData";
+            return false;
+        }
         try
         {
             using var reader = root.CreateReader();
-            if (!Serializer.CanDeserialize(reader))
-            {
-                reason = "the root element is not SLData";
-                return false;
-            }
-            data = Serializer.Deserialize(reader) as SLData;
+            reader.MoveToContent();
+            data = SaveRecordLayout.Record.ReadRecord(reader);
         }
-        catch (Exception ex) when (ex is InvalidOperationException or XmlException)
+        catch (Exception ex) when (ex is XmlException or FormatException or OverflowException or InvalidOperationException)
         {
-            reason = $"the text does not parse as a record ({(ex.InnerException ?? ex).GetType().Name})";
+            reason = $"the text does not parse as a record ({ex.GetType().Name})";
             data = null;
         }
         if (data is null && reason.Length == 0) reason = "the text holds no record";
-        if (data is null) return false;
-        RestoreAbsentLists(data, root);
-        return true;
+        return data is not null;
     }
 
     private static bool DeeperThan(XElement root, int limit)
@@ -119,34 +113,5 @@ public static class SaveRecordXml
             foreach (var child in element.Elements()) pending.Push((child, depth + 1));
         }
         return false;
-    }
-
-    // The serializer gives every list field an empty list before it reads, even when the record had
-    // no element for it. A list that was absent when saved must read back as absent, so those are
-    // put back to null, in nested records too; lists that start non-empty keep their default.
-    private static void RestoreAbsentLists(object record, XElement element)
-    {
-        var type = record.GetType();
-        object? defaults = null;
-        foreach (var field in type.GetFields(BindingFlags.Public | BindingFlags.Instance))
-        {
-            if (!field.FieldType.IsGenericType || field.FieldType.GetGenericTypeDefinition() != typeof(List<>)) continue;
-            var child = element.Element(field.Name);
-            if (child is null)
-            {
-                defaults ??= Activator.CreateInstance(type);
-                if (field.GetValue(defaults) is null) field.SetValue(record, null);
-                continue;
-            }
-            var itemType = field.FieldType.GetGenericArguments()[0];
-            if (itemType.IsPrimitive || itemType == typeof(string) || field.GetValue(record) is not IList items) continue;
-            int i = 0;
-            foreach (var itemElement in child.Elements())
-            {
-                if (i >= items.Count) break;
-                if (items[i] is { } item) RestoreAbsentLists(item, itemElement);
-                i++;
-            }
-        }
     }
 }

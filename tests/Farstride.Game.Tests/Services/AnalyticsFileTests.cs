@@ -99,6 +99,21 @@ public class AnalyticsFileTests
     }
 
     [Fact]
+    public async Task Appended_lines_are_in_the_file_at_once_in_order_and_the_sync_to_disk_follows_them()
+    {
+        var (host, _) = NewHost();
+        var file = new JsonLinesAttributionReporter(host).File;
+        for (int i = 0; i < 40; i++)
+        {
+            file.Append(JsonLinesFile.Line(w => w.WriteNumber("n", i)));
+            Assert.Equal(i, ReadLines(file.Path)[^1].GetProperty("n").GetInt32());
+        }
+        await file.DiskSync.WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.Equal(Enumerable.Range(0, 40), ReadLines(file.Path).Select(l => l.GetProperty("n").GetInt32()));
+        Assert.Empty(host.Log.Problems);
+    }
+
+    [Fact]
     public void An_unwritable_data_folder_is_a_log_line_not_a_crash()
     {
         var blocker = Path.Combine(Path.GetTempPath(), "farstride-blocker-" + Guid.NewGuid().ToString("N"));

@@ -8,6 +8,9 @@ namespace Farstride.Game.Services;
 /// An append-only file of JSON objects, one a line, in the game's data folder. A failed write is a
 /// line in the debug log, never an exception in the game. A crash can leave the last line torn; the
 /// next write starts on a line of its own, and the reader skips any line that is not a whole object.
+/// A line is in the file when Append returns, in order, and a crash of the game loses none; forcing
+/// it onto the disk (an fsync: 10 ms and more on some disks, at every start) runs on a worker thread
+/// instead of stalling the frame.
 /// </summary>
 public sealed class JsonLinesFile
 {
@@ -46,17 +49,53 @@ public sealed class JsonLinesFile
             if (EndsInTornLine(fs)) text.Append('\n');
             foreach (var line in lines) text.Append(line).Append('\n');
             fs.Write(Encoding.UTF8.GetBytes(text.ToString()));
-            fs.Flush(flushToDisk: true);
-            return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             log.Warn($"Could not write {System.IO.Path.GetFileName(Path)}: {ex.Message}");
             return false;
         }
+        SyncToDiskSoon();
+        return true;
     }
 
     public bool Append(string line) => Append([line]);
+
+    /// <summary>The latest sync to disk; once it is done, every line appended before it began is on the disk.</summary>
+    internal Task DiskSync { get; private set; } = Task.CompletedTask;
+
+    // Appends made while a sync runs are counted and the worker syncs once more for them: one worker
+    // at a time per file, and no append is left unsynced.
+    private int syncRequests;
+
+    private void SyncToDiskSoon()
+    {
+        if (Interlocked.Increment(ref syncRequests) == 1) DiskSync = Task.Run(SyncRequested);
+    }
+
+    private void SyncRequested()
+    {
+        int served;
+        do
+        {
+            served = Volatile.Read(ref syncRequests);
+            SyncToDisk();
+        }
+        while (Interlocked.Add(ref syncRequests, -served) != 0);
+    }
+
+    private void SyncToDisk()
+    {
+        try
+        {
+            using var fs = new FileStream(Path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite);
+            fs.Flush(flushToDisk: true);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Warn($"Could not write {System.IO.Path.GetFileName(Path)} to disk: {ex.Message}");
+        }
+    }
 
     // True when the file's last line has no end (a write cut short by a crash).
     private static bool EndsInTornLine(FileStream appending)
