@@ -333,9 +333,14 @@ public sealed partial class PhysicsWorld
         if (own.OwnBody is not { } a || other.OwnBody is not { } b || own.Shapes.Count != 1 || other.Shapes.Count != 1) return false;
         if (own.Shapes[0] is not CapsuleShape sa || other.Shapes[0] is not CapsuleShape sb) return false;
         if (sa.Radius != sb.Radius || sa.Length != sb.Length || a.Position != b.Position) return false;
+        // Turns about the upright axis pick up rounding in the other two components: a tilt of a
+        // millionth of a radian moves the capsule's ends by microns, far inside the sweeps' skin.
         var turn = a.Orientation;
-        return turn.X == 0f && turn.Z == 0f;
+        return turn.X * turn.X + turn.Z * turn.Z < UprightTolerance;
     }
+
+    /// <summary>The squared sideways part of an orientation still counted as upright (a tilt of about 2e-6 radians).</summary>
+    private const float UprightTolerance = 1e-12f;
 
     /// <summary>
     /// A sweep that starts touching a surface reports a hit at once, with an unreliable normal, even

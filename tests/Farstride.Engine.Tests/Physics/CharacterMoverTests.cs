@@ -298,6 +298,27 @@ public class CharacterMoverTests
     }
 
     [Fact]
+    public void A_body_capsule_lying_down_stops_a_walker_its_upright_mover_would_let_past()
+    {
+        var f = new PhysicsFixture();
+        f.Ground();
+        // Mover and body capsule alike (4 high, centred on the pivot 2 up); the object is laid on its side, the mover stays upright.
+        var lying = f.Mover(new Vector3(0, 2, 3));
+        lying.Height = 4f;
+        lying.Center = Vector3.Zero;
+        lying.Owner.AddComponent<CapsuleCollider>(c => { c.Radius = 0.4f; c.Height = 4f; });
+        lying.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+        // 1.2 to the side: clear of the upright mover (0.38 + 0.4), square in front of the lying capsule (x -1.6..1.6).
+        var walker = f.Mover(new Vector3(1.2f, 0, 0));
+        walker.Height = 4f;
+        walker.Center = new Vector3(0, 2, 0);
+        Walk(walker, Vector3.UnitZ);
+        f.Host.RunSeconds(2f);
+
+        Assert.InRange(walker.Transform.Position.Z, 3f - 0.4f - 0.38f - 0.06f, 3f - 0.4f - 0.38f + 0.01f);
+    }
+
+    [Fact]
     public void Placed_inside_a_characters_wider_body_capsule_a_mover_is_pushed_clear_of_it()
     {
         var f = new PhysicsFixture();
