@@ -1,6 +1,7 @@
 using System.Numerics;
 using Farstride.Engine.Core;
 using Farstride.Engine.Hosting;
+using Farstride.Engine.Physics;
 using Farstride.Engine.UI;
 using Farstride.Game;
 using Farstride.Game.Content.Scenes;
@@ -13,8 +14,9 @@ namespace Farstride.Bench;
 /// Player-type characters on the movement test level: each has its own joystick, held on a slowly
 /// turning heading at a walking or running deflection, so they walk and run in circles, slide along
 /// walls and ledges, climb steps and slopes, cross the thorns and now and then step off the platform. Reports the whole frame's cost
-/// (physics, sensors, locomotion, animators) for 50 of them, and how it grows from 1 to 150, the counts run in turns; and 150
-/// spread over three times the ground, to tell what the count itself costs from what the crowd costs.
+/// (physics, sensors, locomotion, animators) for 50 of them, and how it grows from 1 to 150 on the same patch of ground (the
+/// crowd thickening with the count), the counts run in turns; and 150 on three copies of the level, 50 to each, to tell what
+/// the count itself costs from what the crowding costs.
 /// </summary>
 public static class PlayerBench
 {
@@ -37,12 +39,14 @@ public static class PlayerBench
         int[] counts = { 1, 10, 25, 50, 100, 150 };
         var levels = new List<Level>();
         foreach (int n in counts) levels.Add(Set(n));
-        // 150 again over three times the ground, as crowded as the 50: what the count costs without the crowding.
-        var spread = Set(150, spread: true);
+        // The counts above share one 40 x 40 patch, so 150 stand three times as close as 50 and each meets three times
+        // as many neighbours. The per-character cost is read from 150 on three copies of the level, 50 to each on the
+        // 50's own spots: every character has the same ground, walls and neighbours around it as one of the 50.
+        var tiled = Set(50, tiles: 3);
         var sides = new List<Interleaved.Side>();
         foreach (var l in levels)
             sides.Add(new Interleaved.Side($"player: {l.Players.Count} player characters on the movement test level", l.Host.Step, l.Host.MakeCurrent));
-        sides.Add(new Interleaved.Side("150 spread", spread.Host.Step, spread.Host.MakeCurrent));
+        sides.Add(new Interleaved.Side("150 on three copies", tiled.Host.Step, tiled.Host.MakeCurrent));
         // The counts run in turns, so that one run's ratios between them hold.
         var r = Interleaved.Run(sides, blocks: 12, framesPerBlock: 100, warmup: 300);
         int main = Array.IndexOf(counts, 50);
@@ -51,12 +55,27 @@ public static class PlayerBench
         {
             if (i == main) continue;
             var (m, lo, hi) = Interleaved.Ratio(r[i], r[main]);
-            Console.WriteLine($"  {counts[i]} characters: median {r[i].MedianMs:F3} ms ({m:F2}x of 50, blocks {lo:F2}-{hi:F2}x), p99 {r[i].P99Ms:F3} ms, worst {r[i].WorstMs:F3} ms, {r[i].BytesPerFrame:F1} bytes per frame");
+            Console.WriteLine($"  {counts[i]} characters on the same patch: median {r[i].MedianMs:F3} ms ({m:F2}x of 50, blocks {lo:F2}-{hi:F2}x), p99 {r[i].P99Ms:F3} ms, worst {r[i].WorstMs:F3} ms, {r[i].BytesPerFrame:F1} bytes per frame");
         }
-        var (sm, slo, shi) = Interleaved.Ratio(r[^1], r[main]);
-        Console.WriteLine($"  150 characters as crowded as the 50 (over three times the ground): median {r[^1].MedianMs:F3} ms ({sm:F2}x of 50, blocks {slo:F2}-{shi:F2}x)");
+        var (tm, tlo, thi) = Interleaved.Ratio(r[^1], r[main]);
+        Console.WriteLine($"  150 characters on three copies of the level, as crowded as the 50: median {r[^1].MedianMs:F3} ms ({tm:F2}x of 50, blocks {tlo:F2}-{thi:F2}x; goal 3.3x), {r[^1].BytesPerFrame:F1} bytes per frame");
         foreach (var l in levels) l.Report();
-        spread.Report();
+        tiled.Report();
+    }
+
+    /// <summary>A copy of the level's solid blocks and volumes (their colliders, names, tags and layers), shifted by <paramref name="shift"/>.</summary>
+    private static void CopyLevel(HeadlessHost host, Vector3 shift)
+    {
+        var blocks = new List<BoxCollider>();
+        foreach (var o in host.Scenes.ActiveScene!.Roots)
+            if (o.GetComponent<BoxCollider>() is { } box) blocks.Add(box);
+        foreach (var box in blocks)
+        {
+            var o = box.Owner;
+            var copy = new SceneObject(o.Name) { Layer = o.Layer, Tag = o.Tag };
+            copy.Transform.SetPositionAndRotation(o.Transform.Position + shift, o.Transform.Rotation);
+            copy.AddComponent<BoxCollider>(b => { b.Size = box.Size; b.Center = box.Center; b.IsTrigger = box.IsTrigger; });
+        }
     }
 
     private sealed record Level(HeadlessHost Host, List<Character_Parent> Players, List<Vector3> Starts)
@@ -74,26 +93,40 @@ public static class PlayerBench
         }
     }
 
-    /// <summary>Characters placed at random over 40 x 40 of the level's ground; with <paramref name="spread"/>, over an area that grows with their count, 50 to the 40 x 40.</summary>
-    private static Level Set(int characters, bool spread = false)
+    /// <summary>How far apart the copies of the level lie: its ground is 90 across.</summary>
+    private const float TileSpacing = 100f;
+
+    /// <summary>
+    /// Characters placed at random over 40 x 40 of the level's ground. With <paramref name="tiles"/> above one, the level's
+    /// blocks and volumes are laid again beside it and each copy gets the same characters on the same spots, so every
+    /// character has the same ground, walls and neighbours around it as in one copy.
+    /// </summary>
+    private static Level Set(int characters, int tiles = 1)
     {
-        float side = spread ? 40f * MathF.Sqrt(MathF.Max(1f, characters / 50f)) : 40f;
+        const float side = 40f;
         var host = new HeadlessHost(new HostSettings { RandomSeed = 11 });
         host.MakeCurrent();
         GameScenes.RegisterAll(host.Scenes);
         host.Scenes.LoadNow(MovementTestScene.Name);
         host.RunFrames(3);
         host.MakeCurrent();
+        for (int tile = 1; tile < tiles; tile++) CopyLevel(host, new Vector3(tile * TileSpacing, 0f, 0f));
 
         var rng = new Random(42);
         var names = new List<string>(AvatarTemplates.All.Keys);
         var first = host.Scenes.FindComponent<MovementTestDirector>()!.player!;
         var players = new List<Character_Parent> { first };
+        var spots = new List<Vector3> { first.Transform.Position };
         for (int i = 1; i < characters; i++)
+            spots.Add(new Vector3((float)((rng.NextDouble() - 0.5) * side), 0.05f, (float)((rng.NextDouble() - 0.5) * side) - 5f));
+        for (int tile = 0; tile < tiles; tile++)
         {
-            var at = new Vector3((float)((rng.NextDouble() - 0.5) * side), 0.05f, (float)((rng.NextDouble() - 0.5) * side) - 5f);
-            var c = PlayerSetUp.Place(host, AvatarTemplates.All[names[i % names.Count]], at, Quaternion.Identity);
-            if (c is not null) players.Add(c);
+            var shift = new Vector3(tile * TileSpacing, 0f, 0f);
+            for (int i = tile == 0 ? 1 : 0; i < characters; i++)
+            {
+                var c = PlayerSetUp.Place(host, AvatarTemplates.All[names[i % names.Count]], spots[i] + shift, Quaternion.Identity);
+                if (c is not null) players.Add(c);
+            }
         }
         host.RunFrames(2);
         host.MakeCurrent();

@@ -142,6 +142,8 @@ internal sealed class ColliderState
     public Quaternion SyncedRotation;
     public int IndexInList = -1;
     public int IndexInTriggers = -1;
+    /// <summary>For a capsule collider: the character mover on the same object, if any (live or not: see <see cref="PhysicsWorld.ShadowsMover"/>).</summary>
+    public CharacterMover? MoverBeside;
 
     public JBody JitterBody => OwnBody ?? Body!.State!.Jitter;
 }

@@ -9,19 +9,29 @@ namespace Farstride.Engine.Physics;
 // Ray casts, shape casts and overlap tests. All take a layer mask (a union of 1 << layer) and skip
 // triggers unless asked. Rays and casts ignore colliders they start inside, so a shot fired from
 // within a volume or a body still finds what lies ahead. The filters are cached delegates reading
-// the fields below, so queries allocate nothing.
+// the fields below, so queries allocate nothing. The tree hands over every shape whose enlarged
+// box the query meets; the filters drop the ones whose own bounds it cannot reach before the
+// exact test (a character's shapes sit in the tree with room to move, see PlaceStatic).
 public sealed partial class PhysicsWorld
 {
     private const float Infinity = float.PositiveInfinity;
+
+    /// <summary>Room around what a query can reach, so a shape grazing its edge still gets the exact test.</summary>
+    private const float ReachMargin = 1e-3f;
 
     private int queryMask;
     private bool queryTriggers;
     private SceneObject? queryIgnoreTree;
     private JVector queryOrigin;
+    private JVector queryRay;
+    private bool queryRayEndless;
+    private JBoundingBox queryReach;
+    private bool queryReachEndless;
     private DynamicTree.RayCastFilterPre rayPre = null!;
     private DynamicTree.SweepCastFilterPre sweepPre = null!;
     private DynamicTree.SweepCastFilterPost sweepPost = null!;
     private readonly List<IDynamicTreeProxy> queryCandidates = new();
+    private DynamicTree.SweepCastFilterPre moverPre = null!;
     private DynamicTree.SweepCastFilterPost moverPost = null!;
     private float moverRadius;
     private float moverHalfLength;
@@ -31,8 +41,9 @@ public sealed partial class PhysicsWorld
     private void InitQueries()
     {
         rayPre = RayPre;
-        sweepPre = proxy => Accept(proxy, out _);
+        sweepPre = proxy => Accept(proxy, out _) && Reaches((RigidBodyShape)proxy);
         sweepPost = static result => result.Lambda > 0f;
+        moverPre = proxy => Accept(proxy, out var c) && !ShadowsMover(c) && Reaches((RigidBodyShape)proxy);
         moverPost = MoverPost;
     }
 
@@ -47,9 +58,10 @@ public sealed partial class PhysicsWorld
     {
         collider = null!;
         if (proxy is not RigidBodyShape shape || !TryGetCollider(shape, out collider)) return false;
+        // Most shapes around a character are sensors: the cheapest test goes first.
+        if (collider.IsTrigger && !queryTriggers) return false;
         if (!IsLive(collider)) return false;
         if ((queryMask & (1 << collider.Owner.Layer)) == 0) return false;
-        if (collider.IsTrigger && !queryTriggers) return false;
         if (queryIgnoreTree is not null && collider.Transform.IsChildOf(queryIgnoreTree.Transform)) return false;
         return true;
     }
@@ -57,7 +69,42 @@ public sealed partial class PhysicsWorld
     private bool RayPre(IDynamicTreeProxy proxy)
     {
         if (!Accept(proxy, out var c)) return false;
-        return !StartsInside((RigidBodyShape)proxy, c, queryOrigin);
+        var shape = (RigidBodyShape)proxy;
+        var box = Padded(shape.WorldBoundingBox);
+        // A ray that misses the shape's bounds misses the shape, and starts inside it only from within them.
+        if (!(queryRayEndless ? box.RayIntersect(in queryOrigin, in queryRay) : box.SegmentIntersect(in queryOrigin, in queryRay))) return false;
+        return !box.Contains(in queryOrigin) || !StartsInside(shape, c, queryOrigin);
+    }
+
+    /// <summary>The ray the filters judge: from <see cref="queryOrigin"/> along a unit direction, as far as <paramref name="length"/> (endless when not finite).</summary>
+    private void SetRay(JVector origin, JVector direction, float length)
+    {
+        queryOrigin = origin;
+        queryRayEndless = !(length < float.MaxValue);
+        queryRay = queryRayEndless ? direction : direction * length;
+    }
+
+    /// <summary>The region a cast sweeps through: its shape's bounds at the start, carried along <paramref name="direction"/> (a unit vector) for <paramref name="length"/>.</summary>
+    private void SetReach(Vector3 min, Vector3 max, Vector3 direction, float length)
+    {
+        queryReachEndless = !(length < float.MaxValue);
+        if (queryReachEndless) return;
+        var move = direction * length;
+        queryReach = Padded(new JBoundingBox(Vector3.Min(min, min + move).ToJ(), Vector3.Max(max, max + move).ToJ()));
+    }
+
+    /// <summary>False when the shape lies wholly outside the region the cast sweeps through: the exact sweep could not touch it.</summary>
+    private bool Reaches(RigidBodyShape shape)
+    {
+        if (queryReachEndless) return true;
+        var box = shape.WorldBoundingBox;
+        return !JBoundingBox.Disjoint(in box, in queryReach);
+    }
+
+    private static JBoundingBox Padded(JBoundingBox box)
+    {
+        var pad = new JVector(ReachMargin);
+        return new JBoundingBox(box.Min - pad, box.Max + pad);
     }
 
     private static bool StartsInside(RigidBodyShape shape, Collider c, JVector point)
@@ -89,8 +136,8 @@ public sealed partial class PhysicsWorld
         hit = default;
         if (!Direction(direction, out var dir) || !(maxDistance > 0f)) return false;
         SetQuery(layerMask, includeTriggers);
-        queryOrigin = origin.ToJ();
         float max = float.IsFinite(maxDistance) ? maxDistance : float.MaxValue;
+        SetRay(origin.ToJ(), dir.ToJ(), max);
         bool found = Jitter.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), max, rayPre, null, out var proxy, out var normal, out var lambda);
         if (!found || proxy is not RigidBodyShape shape || !TryGetCollider(shape, out var c)) return false;
         hit = new RaycastHit(c, origin + dir * lambda, Vector3.Normalize(normal.ToV()), lambda);
@@ -119,7 +166,7 @@ public sealed partial class PhysicsWorld
         SetQuery(layerMask, includeTriggers);
         var o = origin.ToJ();
         var d = dir.ToJ();
-        queryOrigin = o;
+        SetRay(o, d, float.IsFinite(maxDistance) ? maxDistance : float.MaxValue);
         queryCandidates.Clear();
         var sink = new ProxySink(queryCandidates);
         Jitter.DynamicTree.Query(ref sink, in o, in d);
@@ -153,6 +200,7 @@ public sealed partial class PhysicsWorld
         var o = origin.ToJ();
         var d = dir.ToJ();
         float max = float.IsFinite(maxDistance) ? maxDistance : float.MaxValue;
+        SetReach(origin - new Vector3(radius), origin + new Vector3(radius), dir, max);
         bool found = Jitter.DynamicTree.SweepCastSphere(radius, in o, in d, max, sweepPre, sweepPost,
             out var proxy, out _, out var pointB, out var normal, out var lambda);
         return MakeSweepHit(found, proxy, pointB, normal, lambda, out hit);
@@ -171,6 +219,7 @@ public sealed partial class PhysicsWorld
         var ori = halfLength < 1e-6f ? JQuaternion.Identity : JQuaternion.CreateFromToRotation(JVector.UnitY, Vector3.Normalize(axis).ToJ());
         var d = dir.ToJ();
         float max = float.IsFinite(maxDistance) ? maxDistance : float.MaxValue;
+        SetReach(Vector3.Min(point1, point2) - new Vector3(radius), Vector3.Max(point1, point2) + new Vector3(radius), dir, max);
         bool found = Jitter.DynamicTree.SweepCastCapsule(radius, halfLength, in ori, in centre, in d, max, sweepPre, sweepPost,
             out var proxy, out _, out var pointB, out var normal, out var lambda);
         return MakeSweepHit(found, proxy, pointB, normal, lambda, out hit);
@@ -258,7 +307,9 @@ public sealed partial class PhysicsWorld
         moverHalfLength = halfLength;
         moverCentre = pos;
         moverDirection = dir;
-        bool found = Jitter.DynamicTree.SweepCastCapsule(radius, halfLength, in ori, in pos, in dir, len, sweepPre, moverPost,
+        var extent = new Vector3(radius, halfLength + radius, radius);
+        SetReach(centre - extent, centre + extent, displacement / len, len);
+        bool found = Jitter.DynamicTree.SweepCastCapsule(radius, halfLength, in ori, in pos, in dir, len, moverPre, moverPost,
             out var proxy, out _, out _, out var n, out var lambda);
         if (!found || proxy is not RigidBodyShape shape || !TryGetCollider(shape, out var c)) return false;
         normal = -SafeNormal(n.ToV());
@@ -266,6 +317,30 @@ public sealed partial class PhysicsWorld
         collider = c;
         return true;
     }
+
+    /// <summary>
+    /// A character's body capsule standing exactly where its mover's capsule stands, as wide and as
+    /// tall (its object turned about the upright axis only): a mover meets the same surface in either,
+    /// so its sweeps and its push out of geometry take the mover alone, and a crowd costs one
+    /// exact test per neighbour instead of two. A crouching mover, a body capsule on a ragdoll's
+    /// body or a switched-off mover leaves the capsule to be tested on its own.
+    /// </summary>
+    internal static bool ShadowsMover(Collider c)
+    {
+        if (c is not CapsuleCollider || c.State!.MoverBeside is not { } mover || !IsLive(mover)) return false;
+        var own = c.State;
+        var other = mover.State!;
+        if (own.OwnBody is not { } a || other.OwnBody is not { } b || own.Shapes.Count != 1 || other.Shapes.Count != 1) return false;
+        if (own.Shapes[0] is not CapsuleShape sa || other.Shapes[0] is not CapsuleShape sb) return false;
+        if (sa.Radius != sb.Radius || sa.Length != sb.Length || a.Position != b.Position) return false;
+        // Turns about the upright axis pick up rounding in the other two components: a tilt of a
+        // millionth of a radian moves the capsule's ends by microns, far inside the sweeps' skin.
+        var turn = a.Orientation;
+        return turn.X * turn.X + turn.Z * turn.Z < UprightTolerance;
+    }
+
+    /// <summary>The squared sideways part of an orientation still counted as upright (a tilt of about 2e-6 radians).</summary>
+    private const float UprightTolerance = 1e-12f;
 
     /// <summary>
     /// A sweep that starts touching a surface reports a hit at once, with an unreliable normal, even
@@ -306,7 +381,7 @@ public sealed partial class PhysicsWorld
         var ori = JQuaternion.Identity;
         for (int i = 0; i < queryCandidates.Count; i++)
         {
-            if (!Accept(queryCandidates[i], out var c)) continue;
+            if (!Accept(queryCandidates[i], out var c) || ShadowsMover(c)) continue;
             var shape = (RigidBodyShape)queryCandidates[i];
             var box = shape.WorldBoundingBox;
             if (JBoundingBox.Disjoint(in box, in bounds)) continue;

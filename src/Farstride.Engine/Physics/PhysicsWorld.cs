@@ -320,6 +320,21 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         colliders.Add(c);
         if (c.IsTrigger) AddTrigger(c);
         if (c is CharacterMover m) movers.Add(m);
+        NoteMoverBeside(c);
+    }
+
+    /// <summary>Links a capsule collider and a character mover on one object, whichever registers second.</summary>
+    private static void NoteMoverBeside(Collider c)
+    {
+        if (c is CapsuleCollider)
+        {
+            c.State!.MoverBeside = c.Owner.GetComponent<CharacterMover>();
+            return;
+        }
+        if (c is not CharacterMover mover) return;
+        var components = c.Owner.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is CapsuleCollider { State: { } s }) s.MoverBeside = mover;
     }
 
     internal void Unregister(Collider c)

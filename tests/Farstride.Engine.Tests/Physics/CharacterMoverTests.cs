@@ -270,6 +270,68 @@ public class CharacterMoverTests
         Assert.Same(first.Owner, hit.Object);
     }
 
+    /// <summary>
+    /// A character carries a body capsule beside its mover. Where the two coincide a walker meets them
+    /// as one; where the body capsule reaches further (wider, set forward) or the mover is switched off,
+    /// the body capsule still stops the walker where it stands.
+    /// </summary>
+    [Theory]
+    [InlineData(0.4f, 0f, true, 3f - 0.4f)]
+    [InlineData(0.6f, 0f, true, 3f - 0.6f)]
+    [InlineData(0.4f, 0.3f, true, 3f - 0.3f - 0.4f)]
+    [InlineData(0.4f, 0f, false, 3f - 0.4f)]
+    public void A_walker_is_stopped_by_whichever_of_a_characters_capsules_reaches_furthest(float bodyRadius, float forward, bool moverOn, float front)
+    {
+        var f = new PhysicsFixture();
+        f.Ground();
+        var standing = f.Mover(new Vector3(0, 0, 3));
+        standing.Owner.AddComponent<CapsuleCollider>(c => { c.Radius = bodyRadius; c.Height = 2f; c.Center = new Vector3(0, 1, -forward); });
+        var walker = f.Mover(Vector3.Zero);
+        Walk(walker, Vector3.UnitZ);
+        f.Frames(2);
+        standing.Enabled = moverOn;
+        f.Host.RunSeconds(2f);
+
+        // The walker's sweeps use its capsule less the skin (0.4 - 0.02).
+        float stop = front - 0.38f;
+        Assert.InRange(walker.Transform.Position.Z, stop - 0.06f, stop + 0.01f);
+    }
+
+    [Fact]
+    public void A_body_capsule_lying_down_stops_a_walker_its_upright_mover_would_let_past()
+    {
+        var f = new PhysicsFixture();
+        f.Ground();
+        // Mover and body capsule alike (4 high, centred on the pivot 2 up); the object is laid on its side, the mover stays upright.
+        var lying = f.Mover(new Vector3(0, 2, 3));
+        lying.Height = 4f;
+        lying.Center = Vector3.Zero;
+        lying.Owner.AddComponent<CapsuleCollider>(c => { c.Radius = 0.4f; c.Height = 4f; });
+        lying.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+        // 1.2 to the side: clear of the upright mover (0.38 + 0.4), square in front of the lying capsule (x -1.6..1.6).
+        var walker = f.Mover(new Vector3(1.2f, 0, 0));
+        walker.Height = 4f;
+        walker.Center = new Vector3(0, 2, 0);
+        Walk(walker, Vector3.UnitZ);
+        f.Host.RunSeconds(2f);
+
+        Assert.InRange(walker.Transform.Position.Z, 3f - 0.4f - 0.38f - 0.06f, 3f - 0.4f - 0.38f + 0.01f);
+    }
+
+    [Fact]
+    public void Placed_inside_a_characters_wider_body_capsule_a_mover_is_pushed_clear_of_it()
+    {
+        var f = new PhysicsFixture();
+        f.Ground();
+        var standing = f.Mover(new Vector3(0, 0, 3));
+        standing.Owner.AddComponent<CapsuleCollider>(c => { c.Radius = 0.7f; c.Height = 2f; c.Center = new Vector3(0, 1, 0); });
+        var walker = f.Mover(Vector3.Zero);
+        f.Frames(2);
+
+        walker.Teleport(new Vector3(0, 0, 2.2f));
+        Assert.True(3f - walker.Transform.Position.Z >= 0.7f + 0.38f - 0.01f, $"left inside the body capsule at {walker.Transform.Position}");
+    }
+
     [Fact]
     public void Height_and_radius_change_at_run_time()
     {

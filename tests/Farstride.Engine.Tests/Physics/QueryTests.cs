@@ -96,6 +96,36 @@ public class QueryTests
         Assert.False(f.World.CapsuleCast(new Vector3(0, -1, 0), new Vector3(0, 1, 0), 0.7f, Vector3.UnitZ, out _, 20f, layerMask: 1 << 5));
     }
 
+    /// <summary>Rays, sphere casts and capsule casts reach exactly as far as they are asked, whichever way they go.</summary>
+    [Theory]
+    [InlineData(1, 0, 0)]
+    [InlineData(-1, 0, 0)]
+    [InlineData(0, 1, 0)]
+    [InlineData(0, -1, 0)]
+    [InlineData(0, 0, 1)]
+    [InlineData(0, 0, -1)]
+    public void Casts_end_at_their_distance_in_every_direction(float x, float y, float z)
+    {
+        var f = new PhysicsFixture();
+        var dir = new Vector3(x, y, z);
+        // A wide slab across the way, its near face 5 from the start.
+        var across = Vector3.One - Vector3.Abs(dir);
+        f.Box("Slab", dir * 5.5f, across * 6f + Vector3.Abs(dir));
+        f.Frames(1);
+
+        const float r = 0.5f;
+        var side = across * 0.3f;
+        foreach (var (reach, hits) in new[] { (4.95f, false), (5.05f, true) })
+        {
+            Assert.Equal(hits, f.World.Raycast(Vector3.Zero, dir, out _, reach));
+            Assert.Equal(hits, f.World.SphereCast(Vector3.Zero, r, dir, out _, reach - r));
+            Assert.Equal(hits, f.World.CapsuleCast(-side, side, r, dir, out _, reach - r));
+        }
+        var all = new List<RaycastHit>();
+        Assert.Equal(1, f.World.RaycastAll(Vector3.Zero, dir, all, 5.05f));
+        Assert.Equal(0, f.World.RaycastAll(Vector3.Zero, dir, all, 4.95f));
+    }
+
     [Fact]
     public void Overlap_sphere_and_box_honour_masks_and_triggers()
     {
