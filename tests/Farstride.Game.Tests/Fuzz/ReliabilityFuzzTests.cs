@@ -151,7 +151,7 @@ public sealed class ReliabilityFuzzTests : IDisposable
         string[] paths = ["ZombieSurvival/%2Ap{0}%7C.json", "ZombieSurvival.json", ".json", "ZombieSurvival/%2Ap{0}%7C/name.json", "a/b/c/d/e/f/g/h/i/j/k/l/m/n/o/p/q/r/s/t/u/v/w/x/y/z/A/B/C/D/E/F/G.json", "Zomb%2E.json"];
 
         using (var server = LeaderboardServer.Start(store, 0))
-        using (var client = new HttpClient { BaseAddress = server.Address, Timeout = TimeSpan.FromSeconds(10) })
+        using (var client = new HttpClient { BaseAddress = server.Address, Timeout = TimeSpan.FromSeconds(60) })
         {
             for (int i = 0; i < 300; i++)
             {

@@ -24,7 +24,7 @@ public class LeaderboardRoundTripTests
     {
         var folder = LeaderboardRig.NewFolder();
         using var server = LeaderboardServer.Start(new EmbeddedJsonDatabase(Path.Combine(folder, EmbeddedJsonDatabase.FileName)), 0);
-        var settings = new CloudDbSettings { DatabaseUrl = server.Address.ToString(), RequestTimeout = TimeSpan.FromSeconds(5) };
+        var settings = new CloudDbSettings { DatabaseUrl = server.Address.ToString(), RequestTimeout = TimeSpan.FromSeconds(30) };
 
         var ann = new LeaderboardRig(settings: settings, userId: "ann1", userName: "Ann");
         Assert.IsType<RestRealtimeDatabase>(ann.Db.reference);

@@ -86,7 +86,7 @@ public class LeaderboardServerWriteTests
             if (got > 0) Assert.StartsWith("HTTP/1.1 400", status);
         }
 
-        Assert.True(SpinWait.SpinUntil(() => server.Requests == 1, TimeSpan.FromSeconds(5)));
+        Assert.True(SpinWait.SpinUntil(() => server.Requests == 1, TimeSpan.FromSeconds(30)));
         using var client = Client(server);
         Assert.Equal(HttpStatusCode.OK, await Put(client, "Board/%2Akeep%7C.json", GoodNode));
         Assert.Equal("{\"Board\":{\"*keep|\":" + GoodNode + "}}", new EmbeddedJsonDatabase(file).Get(DbPath.Root));

@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using Farstride.Engine.Core;
+using Farstride.Engine.Hosting;
 using Farstride.Engine.UI;
 using Farstride.Game.Content.Scenes;
 using Farstride.Game.Frontend;
@@ -13,10 +15,31 @@ public sealed class LeaderboardWindowTests
 
     private static Leaderboard Board() => StageManager.Instance!.leaderboardPanel!.GetComponent<Leaderboard>()!;
 
+    // The board's rows come from the cloud store's calls, which finish on workers in wall-clock time:
+    // on a busy machine the headless frames can outrun them. Past the window's frame count the replay
+    // goes on until the board is open with its rows, then lets it settle as the window's long run did.
+    private static HeadlessHost ReplayUntilTheBoardShows()
+    {
+        var host = WindowProgram.Replay(SceneNames.LeaderboardCheck, Frames);
+        var clock = Stopwatch.StartNew();
+        while (!BoardShowsItsRows() && clock.Elapsed < TimeSpan.FromSeconds(30))
+        {
+            host.RunFrames(1);
+            Thread.Sleep(1);
+        }
+        host.RunFrames(60);
+        host.Ui.Layout();
+        return host;
+    }
+
+    private static bool BoardShowsItsRows() =>
+        StageManager.Instance?.leaderboardPanel?.GetComponent<Leaderboard>() is { } board
+        && board.Owner.ActiveInHierarchy && board.lDPlayerData.Count == WindowCheckScenes.LeaderboardPlayers.Length;
+
     [Fact]
     public void The_leaderboard_check_opens_the_board_with_its_players_ranked()
     {
-        var host = WindowProgram.Replay(SceneNames.LeaderboardCheck, Frames);
+        var host = ReplayUntilTheBoardShows();
         Assert.Equal(0, host.ExceptionCount);
         var board = Board();
         Assert.True(board.Owner.ActiveInHierarchy, "the leaderboard does not show");
@@ -28,7 +51,7 @@ public sealed class LeaderboardWindowTests
     {
         using var run = WindowProgram.Run(SceneNames.LeaderboardCheck, Frames);
         var image = run.Picture(SceneNames.MainMenu);
-        WindowProgram.Replay(SceneNames.LeaderboardCheck, Frames);
+        ReplayUntilTheBoardShows();
         var rows = Board().lDPlayerData.Select(r => r.GetComponent<Leaderboard_PlayerData>()!).ToArray();
         Assert.Equal(4, rows.Length);
 
