@@ -1,4 +1,5 @@
 using System.Numerics;
+using Farstride.Engine.Mathematics;
 using Farstride.Engine.Rendering;
 using Raylib_cs;
 using static Farstride.Desktop.Rendering.Handedness;
@@ -57,8 +58,12 @@ internal sealed unsafe class SunShadowMap : IDisposable
     public float TexelSize => Extent / Size;
     public uint DepthTexture => depthTexture;
 
-    /// <summary>Draws the casters' depth from the sun. <paramref name="drawCasters"/> draws with the material it is given; returns its draw calls.</summary>
-    public int Render(CameraView view, Vector3 sunDirection, Func<Raylib_cs.Material, int> drawCasters)
+    /// <summary>
+    /// Draws the casters' depth from the sun. <paramref name="drawCasters"/> draws with the material
+    /// it is given what meets the sun's view (only casters inside the square can reach the map);
+    /// returns its draw calls.
+    /// </summary>
+    public int Render(CameraView view, Vector3 sunDirection, Func<Raylib_cs.Material, ViewVolume, int> drawCasters)
     {
         // Centre the square a little ahead of the camera on the ground it looks at, snapped to whole
         // texels so the shadows' edges stand still while the camera glides.
@@ -66,9 +71,11 @@ internal sealed unsafe class SunShadowMap : IDisposable
         float texel = TexelSize;
         var centre = new Vector3(MathF.Round(ahead.X / texel) * texel, 0f, MathF.Round(ahead.Z / texel) * texel);
         var up = MathF.Abs(sunDirection.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
+        var eye = centre - sunDirection * 200f;
+        var sun = new CameraView(eye, MathUtil.LookRotation(sunDirection, up), 0f, 0.01f, 1000f) { OrthographicSize = Extent };
         var light = new Camera3D
         {
-            Position = ToGl(centre - sunDirection * 200f),
+            Position = ToGl(eye),
             Target = ToGl(centre),
             Up = ToGl(up),
             FovY = Extent,
@@ -84,7 +91,7 @@ internal sealed unsafe class SunShadowMap : IDisposable
         Rlgl.ClearScreenBuffers();
         Raylib.BeginMode3D(light);
         LightViewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
-        int calls = drawCasters(depthMaterial);
+        int calls = drawCasters(depthMaterial, ViewVolume.Of(sun, 1f));
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
         return calls;
