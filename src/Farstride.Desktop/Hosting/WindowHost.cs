@@ -146,13 +146,13 @@ public sealed class WindowHost : IDisposable
         Raylib.ClearBackground(ColourConvert.ToColor(Renderer.Lighting.BackgroundColour));
         Renderer.DrawView(Cameras.View, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         if (host.FindSystem<Engine.Physics.PhysicsWorld>() is { } physics) physicsView.Draw(physics, Cameras.View);
-        if (Renderer.FinishEachPass) GpuFinish.Now();
+        if (Renderer.FinishEachPass) NativeGl.Finish();
         long t2 = Stopwatch.GetTimestamp();
         uiRenderer.Draw(uiList);
         DrawOverlay?.Invoke(this);
         overlay.Draw(host, stats, Font);
         Rlgl.DrawRenderBatchActive();
-        if (Renderer.FinishEachPass) GpuFinish.Now();
+        if (Renderer.FinishEachPass) NativeGl.Finish();
         long t3 = Stopwatch.GetTimestamp();
         if (settings.ScreenshotPath is { } path && IsLastFrame) SaveScreenshot(path);
         Raylib.EndDrawing();

@@ -80,22 +80,15 @@ internal sealed class LitShader : IDisposable
 
         #if SHADOWS
         in vec4 fragShadowPos;
-        uniform sampler2D shadowMap;
-        uniform float shadowTexel;
+        uniform sampler2DShadow shadowMap;
 
-        // How much of the sun reaches this pixel: four taps of the depth map, blended, so edges are soft.
+        // How much of the sun reaches this pixel: the four texels of the depth map around it each
+        // say lit or not, blended by nearness (the sampler compares and blends), so edges are soft.
         float sunReach()
         {
             vec3 p = fragShadowPos.xyz / fragShadowPos.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            vec2 t = p.xy / shadowTexel - 0.5;
-            vec2 f = fract(t);
-            vec2 base = (floor(t) + 0.5) * shadowTexel;
-            float a = p.z <= texture(shadowMap, base).r ? 1.0 : 0.0;
-            float b = p.z <= texture(shadowMap, base + vec2(shadowTexel, 0.0)).r ? 1.0 : 0.0;
-            float c = p.z <= texture(shadowMap, base + vec2(0.0, shadowTexel)).r ? 1.0 : 0.0;
-            float d = p.z <= texture(shadowMap, base + vec2(shadowTexel)).r ? 1.0 : 0.0;
-            return mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
+            return texture(shadowMap, p);
         }
         #else
         float sunReach() { return 1.0; }
@@ -162,7 +155,7 @@ internal sealed class LitShader : IDisposable
         public Raylib_cs.Material Material;
         public Shader Shader;
         public int SunDirection, SunColour, AmbientColour, FogColour, FogRange, ViewPosition;
-        public int LightViewProjection, ShadowMap, ShadowParams, ShadowTexel;
+        public int LightViewProjection, ShadowMap, ShadowParams;
         public int Stamp = -1;
     }
 
@@ -239,7 +232,6 @@ internal sealed class LitShader : IDisposable
             LightViewProjection = Raylib.GetShaderLocation(shader, "lightVP"),
             ShadowMap = Raylib.GetShaderLocation(shader, "shadowMap"),
             ShadowParams = Raylib.GetShaderLocation(shader, "shadowParams"),
-            ShadowTexel = Raylib.GetShaderLocation(shader, "shadowTexel"),
         };
     }
 
@@ -256,7 +248,6 @@ internal sealed class LitShader : IDisposable
         // A negative push would sink the looked-up point under its own surface: every lit face would
         // shadow itself, so it counts as none.
         Set(p, p.ShadowParams, new Vector3(1f, MathF.Max(shadowBias, 0f), map.TexelSize * 1.5f));
-        Raylib.SetShaderValue(p.Shader, p.ShadowTexel, 1f / map.Size, ShaderUniformDataType.Float);
         Raylib.SetShaderValueMatrix(p.Shader, p.LightViewProjection, map.LightViewProjection);
         Raylib.SetShaderValue(p.Shader, p.ShadowMap, SunShadowMap.TextureSlot, ShaderUniformDataType.Int);
     }

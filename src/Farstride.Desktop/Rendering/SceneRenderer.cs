@@ -109,7 +109,7 @@ public sealed class SceneRenderer : IDisposable
         if (!shadowsThisFrame) return;
         long start = Stopwatch.GetTimestamp();
         Stats.DrawCalls += shadowMap!.Render(Cameras.View, Lighting.SunDirection, drawCasters);
-        if (FinishEachPass) GpuFinish.Now();
+        if (FinishEachPass) NativeGl.Finish();
         Stats.ShadowMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
@@ -214,7 +214,7 @@ public sealed class SceneRenderer : IDisposable
             texture.MarkDrawn();
             Stats.TextureViews++;
         }
-        if (FinishEachPass) GpuFinish.Now();
+        if (FinishEachPass) NativeGl.Finish();
         Stats.TexturesMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 

@@ -43,14 +43,22 @@ internal sealed unsafe class SunShadowMap : IDisposable
         framebuffer = Rlgl.LoadFramebuffer();
         depthTexture = Rlgl.LoadTextureDepth(size, size, false);
         Rlgl.FramebufferAttach(framebuffer, depthTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        IsReady = framebuffer != 0 && depthTexture != 0 && Rlgl.FramebufferComplete(framebuffer);
+        // Looked up as a shadow sampler: the GPU compares the four texels around a point with its
+        // depth and blends the answers, which gives soft edges for the price of one lookup.
+        Rlgl.EnableTexture(depthTexture);
+        NativeGl.TexParameter(NativeGl.TextureMinFilter, NativeGl.Linear);
+        NativeGl.TexParameter(NativeGl.TextureMagFilter, NativeGl.Linear);
+        NativeGl.TexParameter(NativeGl.TextureCompareMode, NativeGl.CompareRefToTexture);
+        NativeGl.TexParameter(NativeGl.TextureCompareFunc, NativeGl.LessOrEqual);
+        Rlgl.DisableTexture();
+        IsReady = framebuffer != 0 && depthTexture != 0 && Rlgl.FramebufferComplete(framebuffer) && NativeGl.CanSetTextureParameters;
         depthMaterial = Raylib.LoadMaterialDefault();
         depthMaterial.Shader = Raylib.LoadShaderFromMemory(DepthVertexSource, DepthFragmentSource);
     }
 
     public int Size { get; }
     public float Extent { get; }
-    /// <summary>False when this GPU could not make a depth-only target; then nothing is shadowed.</summary>
+    /// <summary>False when this GPU could not make a depth-only target to compare against; then nothing is shadowed.</summary>
     public bool IsReady { get; }
     /// <summary>World (OpenGL-handed) to the sun's clip space, as last drawn.</summary>
     public Matrix4x4 LightViewProjection { get; private set; }
