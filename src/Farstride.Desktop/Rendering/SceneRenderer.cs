@@ -20,6 +20,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly LitShader lit = new();
     private readonly Dictionary<StaticChunk, (int Version, GeometryBatch Mesh)> fixedChunks = new(ReferenceEqualityComparer.Instance);
     private readonly MovingBuckets opaque = new();
+    // Outline hulls apart: a texture's small picture (the radar) leaves them out.
+    private readonly MovingBuckets outlines = new();
     private readonly GeometryBatch seeThrough = new();
     private readonly GeometryBatch textureOnly = new();
     private readonly Dictionary<PrimitiveShape, UnitShape> primitives = new();
@@ -41,7 +43,7 @@ public sealed class SceneRenderer : IDisposable
         World = RenderWorld.Of(host);
         Cameras = CameraSystem.Of(host);
         Lighting = SceneLighting.Of(host);
-        drawCasters = (material, seen) => DrawSolids(material, seen, counted: false);
+        drawCasters = (material, seen) => DrawSolids(material, seen, counted: false, withOutlines: true);
     }
 
     /// <summary>Shadows cast by the sun (a depth map drawn each frame); off, only blob shadows under moving shapes.</summary>
@@ -73,6 +75,7 @@ public sealed class SceneRenderer : IDisposable
         shadowsThisFrame = SunShadows && Lighting.SunIntensity > 0f && ShadowMap() is { IsReady: true };
 
         opaque.Begin();
+        outlines.Begin();
         seeThrough.Begin();
         textureOnly.Begin();
         poses.BeginFrame();
@@ -85,7 +88,7 @@ public sealed class SceneRenderer : IDisposable
             if (r.OnlyInTextures) { Emit(textureOnly, r, outline: false); continue; }
             var position = r.Transform.Position;
             Emit(r.IsTransparent ? seeThrough : opaque.At(position), r, outline: false);
-            if (r.OutlineEnabled) Emit(opaque.At(position), r, outline: true);
+            if (r.OutlineEnabled) Emit(outlines.At(position), r, outline: true);
             if (r.CastsBlobShadow && !shadowsThisFrame) BlobShadow(r);
         }
         var statics = World.StaticRenderers;
@@ -96,15 +99,16 @@ public sealed class SceneRenderer : IDisposable
             if (!r.IsActiveAndEnabled) continue;
             // See-through level pieces are drawn with the other see-through things, after the solids.
             if (r.IsTransparent) Emit(seeThrough, r, outline: false);
-            if (r.OutlineEnabled) Emit(opaque.At(r.Transform.Position), r, outline: true);
+            if (r.OutlineEnabled) Emit(outlines.At(r.Transform.Position), r, outline: true);
         }
         EmitParticles(Cameras.View);
         if (worldBars is not null) EmitWorldBars(worldBars, Cameras.View);
         opaque.Upload();
+        outlines.Upload();
         seeThrough.Upload();
         textureOnly.Upload();
-        Stats.Triangles += opaque.TriangleCount + seeThrough.TriangleCount;
-        Stats.Vertices += opaque.VertexCount + seeThrough.VertexCount;
+        Stats.Triangles += opaque.TriangleCount + outlines.TriangleCount + seeThrough.TriangleCount;
+        Stats.Vertices += opaque.VertexCount + outlines.VertexCount + seeThrough.VertexCount;
         Stats.ShadowMs = 0;
         if (!shadowsThisFrame) return;
         long start = Stopwatch.GetTimestamp();
@@ -134,7 +138,7 @@ public sealed class SceneRenderer : IDisposable
         // for the main view, and at that size they would not show.
         bool shadows = shadowsThisFrame && !intoTexture;
         lit.ApplyShadows(shadows ? shadowMap : null, Lighting.ShadowBias);
-        int calls = DrawSolids(null, ViewVolume.Of(view, height > 0 ? (float)width / height : 1f), counted: !intoTexture);
+        int calls = DrawSolids(null, ViewVolume.Of(view, height > 0 ? (float)width / height : 1f), counted: !intoTexture, withOutlines: !intoTexture);
         // See-through surfaces, shadows and particles: after the solids, testing depth without writing it.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
@@ -154,17 +158,15 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// The solid geometry: this frame's moving shapes and the static chunks the view can see, all
-    /// with one material (the sun's depth pass) or, given none, each chunk with the lit program of
-    /// its pattern. Counted: the chunks drawn go into the frame's figures (the main view's).
+    /// The solid geometry: this frame's moving shapes (with their outlines or without) and the
+    /// static chunks the view can see, all with one material (the sun's depth pass) or, given none,
+    /// each chunk with the lit program of its pattern. Counted: the chunks drawn go into the frame's
+    /// figures (the main view's).
     /// </summary>
-    private int DrawSolids(Raylib_cs.Material? only, in ViewVolume seen, bool counted)
+    private int DrawSolids(Raylib_cs.Material? only, in ViewVolume seen, bool counted, bool withOutlines)
     {
-        int calls = 0;
-        var buckets = opaque.Buckets;
-        for (int i = 0; i < buckets.Count; i++)
-            if (buckets[i].TriangleCount > 0 && seen.Meets(buckets[i].BoundsMin, buckets[i].BoundsMax))
-                calls += buckets[i].Draw(only ?? lit.For(LitShader.AnyPattern));
+        int calls = DrawBuckets(opaque, only, seen);
+        if (withOutlines) calls += DrawBuckets(outlines, only, seen);
         var chunks = World.Chunking.Chunks;
         for (int i = 0; i < chunks.Count; i++)
         {
@@ -176,6 +178,16 @@ public sealed class SceneRenderer : IDisposable
             Stats.Triangles += mesh.TriangleCount;
             Stats.Vertices += mesh.VertexCount;
         }
+        return calls;
+    }
+
+    private int DrawBuckets(MovingBuckets shapes, Raylib_cs.Material? only, in ViewVolume seen)
+    {
+        int calls = 0;
+        var buckets = shapes.Buckets;
+        for (int i = 0; i < buckets.Count; i++)
+            if (buckets[i].TriangleCount > 0 && seen.Meets(buckets[i].BoundsMin, buckets[i].BoundsMax))
+                calls += buckets[i].Draw(only ?? lit.For(LitShader.AnyPattern));
         return calls;
     }
 
@@ -432,6 +444,7 @@ public sealed class SceneRenderer : IDisposable
         foreach (var b in fixedChunks.Values) b.Mesh.Dispose();
         fixedChunks.Clear();
         opaque.Dispose();
+        outlines.Dispose();
         seeThrough.Dispose();
         textureOnly.Dispose();
         foreach (var t in targets.Values) Raylib.UnloadRenderTexture(t);
