@@ -77,6 +77,7 @@ public static class TownBench
             gather += stats.GatherMs; world += stats.WorldMs; ui += stats.UiMs; present += stats.PresentMs;
         }
         Console.WriteLine($"  mean split: gather {gather / 120:F2} ms, world {world / 120:F2} ms, ui {ui / 120:F2} ms, present {present / 120:F2} ms");
+        Console.WriteLine(PassSplit.Measure(window, () => window.Step()));
         more?.Invoke(window);
         window.Dispose();
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { }

@@ -31,7 +31,7 @@ internal sealed class DebugOverlay
         text.Clear();
         text.Append($"frame {sum / frameTimes.Length:F2} ms (worst {worst:F2}), {Raylib.GetFPS()} fps\n");
         text.Append($"draw calls {stats.DrawCalls}, objects {stats.Objects}, triangles {stats.Triangles}, particles {stats.Particles}\n");
-        text.Append($"gather {stats.GatherMs:F2} ms, world {stats.WorldMs:F2} ms, ui {stats.UiMs:F2} ms, present {stats.PresentMs:F2} ms\n");
+        text.Append($"gather {stats.GatherMs:F2} ms, shadows {stats.ShadowMs:F2} ms, textures {stats.TexturesMs:F2} ms, world {stats.WorldMs:F2} ms, ui {stats.UiMs:F2} ms, present {stats.PresentMs:F2} ms\n");
         if (host.FindSystem<Engine.Physics.PhysicsWorld>() is { } physics)
             text.Append($"physics shapes {physics.ColliderCount}, bodies {physics.BodyCount}, triggers {physics.TriggerCount} (F4 shows them)\n");
         foreach (var (name, value) in DebugCounters.Of(host).Values) text.Append($"{name} {value}\n");

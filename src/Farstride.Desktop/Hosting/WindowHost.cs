@@ -144,19 +144,21 @@ public sealed class WindowHost : IDisposable
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(ColourConvert.ToColor(Renderer.Lighting.BackgroundColour));
-        Renderer.DrawView(Cameras.View);
+        Renderer.DrawView(Cameras.View, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         if (host.FindSystem<Engine.Physics.PhysicsWorld>() is { } physics) physicsView.Draw(physics, Cameras.View);
+        if (Renderer.FinishEachPass) NativeGl.Finish();
         long t2 = Stopwatch.GetTimestamp();
         uiRenderer.Draw(uiList);
         DrawOverlay?.Invoke(this);
         overlay.Draw(host, stats, Font);
         Rlgl.DrawRenderBatchActive();
+        if (Renderer.FinishEachPass) NativeGl.Finish();
         long t3 = Stopwatch.GetTimestamp();
         if (settings.ScreenshotPath is { } path && IsLastFrame) SaveScreenshot(path);
         Raylib.EndDrawing();
         long t4 = Stopwatch.GetTimestamp();
-        stats.GatherMs = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
-        stats.WorldMs = Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
+        stats.GatherMs = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds - stats.ShadowMs;
+        stats.WorldMs = Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds - stats.TexturesMs;
         stats.UiMs = Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds;
         stats.PresentMs = Stopwatch.GetElapsedTime(t3, t4).TotalMilliseconds;
     }
@@ -196,7 +198,7 @@ public sealed class WindowHost : IDisposable
                 }
                 Raylib.BeginTextureMode(captureTarget);
                 Raylib.ClearBackground(ColourConvert.ToColor(Renderer.Lighting.BackgroundColour));
-                Renderer.DrawView(Cameras.View);
+                Renderer.DrawView(Cameras.View, request.Width, request.Height);
                 Raylib.EndTextureMode();
 
                 var image = Raylib.LoadImageFromTexture(captureTarget.Texture);

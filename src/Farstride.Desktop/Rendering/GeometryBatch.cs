@@ -11,20 +11,36 @@ namespace Farstride.Desktop.Rendering;
 /// triangles use it. A fitted batch (for geometry built once and kept) sizes its GPU meshes to
 /// what it holds instead of keeping full-size buffers for refilling every frame.
 /// </summary>
-internal sealed unsafe class GeometryBatch(bool fitted = false) : IDisposable
+internal sealed unsafe class GeometryBatch : IDisposable
 {
     /// <summary>Vertices per GPU mesh: what 16-bit vertex numbers reach.</summary>
     public const int ChunkVertices = 65535;
     /// <summary>Vertex numbers per GPU mesh, three per triangle.</summary>
     public const int ChunkIndices = 3 * 32768;
 
+    private readonly bool fitted;
+    private readonly int meshVertices, meshIndices;
     private readonly List<Mesh> chunks = new();
     private readonly List<(int Vertices, int Indices)> chunkCounts = new();
-    private readonly float[] positions = new float[ChunkVertices * 3];
-    private readonly float[] normals = new float[ChunkVertices * 3];
-    private readonly float[] patterns = new float[ChunkVertices * 2];
-    private readonly byte[] colours = new byte[ChunkVertices * 4];
-    private readonly ushort[] indices = new ushort[ChunkIndices];
+    private readonly float[] positions;
+    private readonly float[] normals;
+    private readonly float[] patterns;
+    private readonly byte[] colours;
+    private readonly ushort[] indices;
+
+    /// <param name="fitted">Built once and kept: its GPU meshes are sized to what it holds.</param>
+    /// <param name="meshVertices">Vertices per GPU mesh, for a batch refilled every frame that holds little.</param>
+    public GeometryBatch(bool fitted = false, int meshVertices = ChunkVertices)
+    {
+        this.fitted = fitted;
+        this.meshVertices = Math.Clamp(meshVertices, 3, ChunkVertices);
+        meshIndices = this.meshVertices == ChunkVertices ? ChunkIndices : this.meshVertices * 3;
+        positions = new float[this.meshVertices * 3];
+        normals = new float[this.meshVertices * 3];
+        patterns = new float[this.meshVertices * 2];
+        colours = new byte[this.meshVertices * 4];
+        indices = new ushort[meshIndices];
+    }
     private int count;
     private int indexCount;
     private int filled;
@@ -32,6 +48,11 @@ internal sealed unsafe class GeometryBatch(bool fitted = false) : IDisposable
     /// <summary>Vertices sent, shared ones once.</summary>
     public int VertexCount { get; private set; }
     public int TriangleCount { get; private set; }
+    /// <summary>The corners of the box around every vertex added since <see cref="Begin"/>, in the engine's handedness (meaningless while empty).</summary>
+    public Vector3 BoundsMin => new(min.X, min.Y, -max.Z);
+    public Vector3 BoundsMax => new(max.X, max.Y, -min.Z);
+
+    private Vector3 min = new(float.MaxValue), max = new(float.MinValue);
 
     public void Begin()
     {
@@ -42,12 +63,14 @@ internal sealed unsafe class GeometryBatch(bool fitted = false) : IDisposable
         VertexCount = 0;
         TriangleCount = 0;
         chunkCounts.Clear();
+        min = new Vector3(float.MaxValue);
+        max = new Vector3(float.MinValue);
     }
 
     /// <summary>Adds a triangle given in the order it should appear counter-clockwise on screen.</summary>
     public void Triangle(in Vector3 a, in Vector3 b, in Vector3 c, in Vector3 na, in Vector3 nb, in Vector3 nc, Color colour, Vector2 pattern)
     {
-        if (count + 3 > ChunkVertices || indexCount + 3 > ChunkIndices) Upload();
+        if (count + 3 > meshVertices || indexCount + 3 > meshIndices) Upload();
         int first = count;
         Put(a, na, colour, pattern);
         Put(b, nb, colour, pattern);
@@ -65,8 +88,8 @@ internal sealed unsafe class GeometryBatch(bool fitted = false) : IDisposable
     public bool TryShape(ReadOnlySpan<Vector3> vertexPositions, ReadOnlySpan<Vector3> vertexNormals, ReadOnlySpan<int> triangles, bool reverse, Color colour, Vector2 pattern)
     {
         int n = vertexPositions.Length;
-        if (n > ChunkVertices || triangles.Length > ChunkIndices) return false;
-        if (count + n > ChunkVertices || indexCount + triangles.Length > ChunkIndices) Upload();
+        if (n > meshVertices || triangles.Length > meshIndices) return false;
+        if (count + n > meshVertices || indexCount + triangles.Length > meshIndices) Upload();
         int first = count;
         for (int v = 0; v < n; v++) Put(vertexPositions[v], vertexNormals[v], colour, pattern);
         for (int i = 0; i + 2 < triangles.Length; i += 3)
@@ -87,13 +110,15 @@ internal sealed unsafe class GeometryBatch(bool fitted = false) : IDisposable
         patterns[i2] = pattern.X; patterns[i2 + 1] = pattern.Y;
         colours[i4] = colour.R; colours[i4 + 1] = colour.G; colours[i4 + 2] = colour.B; colours[i4 + 3] = colour.A;
         count++;
+        min = Vector3.Min(min, p);
+        max = Vector3.Max(max, p);
     }
 
     /// <summary>Sends what was gathered since the last upload into the next GPU mesh.</summary>
     public void Upload()
     {
         if (indexCount == 0) return;
-        if (filled == chunks.Count) chunks.Add(fitted ? NewChunk(count, indexCount) : NewChunk(ChunkVertices, ChunkIndices));
+        if (filled == chunks.Count) chunks.Add(fitted ? NewChunk(count, indexCount) : NewChunk(meshVertices, meshIndices));
         var mesh = chunks[filled];
         fixed (float* p = positions) Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexVertices, p, count * 3 * sizeof(float), 0);
         fixed (float* t = patterns) Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexTexCoords, t, count * 2 * sizeof(float), 0);

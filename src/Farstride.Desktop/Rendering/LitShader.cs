@@ -13,8 +13,11 @@ namespace Farstride.Desktop.Rendering;
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
+    // Each program is this source with two switches defined ahead of it: SHADOWS (the sun's depth
+    // map is looked up) and PATTERN (the one surface pattern its geometry has, or -1 for any). A
+    // software renderer runs every branch of a shader for every pixel, so a program that leaves out
+    // what its geometry never uses draws the same picture for much less.
     private const string VertexSource = """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -26,17 +29,19 @@ internal sealed class LitShader : IDisposable
         uniform vec3 ambientColour;
         uniform vec3 fogRange;
         uniform vec3 viewPosition;
-        uniform mat4 lightVP;
-        // x: shadows on (1) or off (0), y: push toward the sun, z: push along the normal (metres).
-        uniform vec3 shadowParams;
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec4 fragColor;
         out vec2 fragPattern;
         out vec3 fragAmbient;
         out vec3 fragSun;
-        out vec4 fragShadowPos;
         out float fragFog;
+        #if SHADOWS
+        uniform mat4 lightVP;
+        // y: push toward the sun, z: push along the normal (metres).
+        uniform vec3 shadowParams;
+        out vec4 fragShadowPos;
+        #endif
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
@@ -49,10 +54,12 @@ internal sealed class LitShader : IDisposable
             float facing = dot(n, -sunDirection);
             fragAmbient = ambientColour;
             fragSun = sunColour * max(facing, 0.0);
+            #if SHADOWS
             // The point looked up in the sun's depth map is lifted off its own surface (toward the
             // sun and along the normal), so a surface never shadows itself.
             vec3 lifted = fragPosition - sunDirection * shadowParams.y + n * shadowParams.z;
             fragShadowPos = lightVP * vec4(lifted, 1.0);
+            #endif
             float dist = length(fragPosition - viewPosition);
             fragFog = fogRange.z * clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -60,46 +67,47 @@ internal sealed class LitShader : IDisposable
         """;
 
     private const string FragmentSource = """
-        #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec4 fragColor;
         in vec2 fragPattern;
         in vec3 fragAmbient;
         in vec3 fragSun;
-        in vec4 fragShadowPos;
         in float fragFog;
         uniform vec4 colDiffuse;
         uniform vec3 fogColour;
-        uniform sampler2D shadowMap;
-        uniform vec3 shadowParams;
-        uniform float shadowTexel;
         out vec4 finalColor;
 
-        // How much of the sun reaches this pixel: four taps of the depth map, blended, so edges are soft.
+        #if SHADOWS
+        in vec4 fragShadowPos;
+        uniform sampler2DShadow shadowMap;
+
+        // How much of the sun reaches this pixel: the four texels of the depth map around it each
+        // say lit or not, blended by nearness (the sampler compares and blends), so edges are soft.
         float sunReach()
         {
-            if (shadowParams.x < 0.5) return 1.0;
             vec3 p = fragShadowPos.xyz / fragShadowPos.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            vec2 t = p.xy / shadowTexel - 0.5;
-            vec2 f = fract(t);
-            vec2 base = (floor(t) + 0.5) * shadowTexel;
-            float a = p.z <= texture(shadowMap, base).r ? 1.0 : 0.0;
-            float b = p.z <= texture(shadowMap, base + vec2(shadowTexel, 0.0)).r ? 1.0 : 0.0;
-            float c = p.z <= texture(shadowMap, base + vec2(0.0, shadowTexel)).r ? 1.0 : 0.0;
-            float d = p.z <= texture(shadowMap, base + vec2(shadowTexel)).r ? 1.0 : 0.0;
-            return mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
+            return texture(shadowMap, p);
         }
+        #else
+        float sunReach() { return 1.0; }
+        #endif
 
         float hash(vec2 p) { return fract(sin(dot(p, vec2(127.1, 311.7))) * 43758.5453); }
 
+        #if PATTERN != 0
         float pattern(int id, vec3 p, vec3 n)
         {
             vec3 a = abs(n);
             vec2 uv = a.y > a.x && a.y > a.z ? p.xz : (a.x > a.z ? p.zy : p.xy);
+            #if PATTERN < 0 || PATTERN == 1
             if (id == 1) return mod(floor(uv.x) + floor(uv.y), 2.0) < 0.5 ? 1.0 : 0.78;
+            #endif
+            #if PATTERN < 0 || PATTERN == 2
             if (id == 2) return mod(floor(uv.x * 2.0), 2.0) < 0.5 ? 1.0 : 0.82;
+            #endif
+            #if PATTERN < 0 || PATTERN == 3
             if (id == 3) {
                 vec2 b = vec2(uv.x * 2.0, uv.y * 4.0);
                 if (mod(floor(b.y), 2.0) > 0.5) b.x += 0.5;
@@ -107,77 +115,91 @@ internal sealed class LitShader : IDisposable
                 float mortar = (f.x < 0.06 || f.y < 0.1) ? 0.6 : 1.0;
                 return mortar * (0.9 + 0.1 * hash(floor(b)));
             }
+            #endif
+            #if PATTERN < 0 || PATTERN == 4
             if (id == 4) {
                 float row = floor(uv.y * 4.0);
                 float seam = fract(uv.y * 4.0) < 0.07 ? 0.65 : 1.0;
                 return seam * (0.82 + 0.18 * hash(vec2(row, floor(uv.x * 0.5 + hash(vec2(row, 1.0)) * 3.0))));
             }
+            #endif
+            #if PATTERN < 0 || PATTERN == 5
             if (id == 5) return 0.8 + 0.2 * hash(floor(uv * 4.0));
+            #endif
             return 1.0;
         }
+        #endif
 
         void main()
         {
             vec3 base = fragColor.rgb * colDiffuse.rgb;
             float scale = fragPattern.y;
+            #if PATTERN != 0
             int id = int(fragPattern.x + 0.5);
             if (id > 0) base *= pattern(id, fragPosition / max(abs(scale), 0.001), fragNormal);
+            #endif
             vec3 light = fragAmbient + (fragSun.r + fragSun.g + fragSun.b > 0.0 ? fragSun * sunReach() : vec3(0.0));
             vec3 c = scale >= 0.0 ? mix(base * light, fogColour, fragFog) : base;
             finalColor = vec4(c, fragColor.a * colDiffuse.a);
         }
         """;
 
-    private readonly int sunDirection, sunColour, ambientColour, fogColour, fogRange, viewPosition;
-    private readonly int lightViewProjection, shadowMap, shadowParams, shadowTexel;
+    /// <summary>Pattern number of the program that draws any pattern.</summary>
+    public const int AnyPattern = -1;
 
-    public LitShader()
+    private static readonly int PatternCount = Enum.GetValues<SurfacePattern>().Length;
+
+    /// <summary>One compiled form of the shader, its uniforms' locations, and which settings it last received.</summary>
+    private sealed class Program
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        sunDirection = Raylib.GetShaderLocation(Shader, "sunDirection");
-        sunColour = Raylib.GetShaderLocation(Shader, "sunColour");
-        ambientColour = Raylib.GetShaderLocation(Shader, "ambientColour");
-        fogColour = Raylib.GetShaderLocation(Shader, "fogColour");
-        fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
-        viewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
-        lightViewProjection = Raylib.GetShaderLocation(Shader, "lightVP");
-        shadowMap = Raylib.GetShaderLocation(Shader, "shadowMap");
-        shadowParams = Raylib.GetShaderLocation(Shader, "shadowParams");
-        shadowTexel = Raylib.GetShaderLocation(Shader, "shadowTexel");
-        Material = Raylib.LoadMaterialDefault();
-        Material.Shader = Shader;
+        public Raylib_cs.Material Material;
+        public Shader Shader;
+        public int SunDirection, SunColour, AmbientColour, FogColour, FogRange, ViewPosition;
+        public int LightViewProjection, ShadowMap, ShadowParams;
+        public int Stamp = -1;
     }
 
-    public Shader Shader { get; }
-    public Raylib_cs.Material Material;
+    // [pattern + 1, shadows]: made when first used.
+    private readonly Program?[,] programs = new Program?[PatternCount + 1, 2];
+    private int stamp;
+    private Vector3 sunDirectionGl, sunColourValue, ambientValue, fogColourValue, fogRangeValue, viewPositionGl;
+    private SunShadowMap? map;
+    private float shadowBias;
+
+    /// <summary>The material to draw geometry of one pattern with (or of any, <see cref="AnyPattern"/>), as the last <see cref="Apply"/> and <see cref="ApplyShadows"/> set it up.</summary>
+    public Raylib_cs.Material For(int pattern)
+    {
+        int slot = pattern < 0 || pattern >= PatternCount ? 0 : pattern + 1;
+        bool shadows = map is not null;
+        var program = programs[slot, shadows ? 1 : 0] ??= Compile(slot - 1, shadows);
+        if (program.Stamp != stamp) Upload(program);
+        return program.Material;
+    }
+
+    /// <summary>The material that draws any pattern.</summary>
+    public Raylib_cs.Material Material => For(AnyPattern);
 
     public void Apply(SceneLighting light, Vector3 viewPositionGl)
     {
-        Set(sunDirection, Handedness.ToGl(light.SunDirection));
-        Set(sunColour, Rgb(light.SunColour) * light.SunIntensity);
-        Set(ambientColour, Rgb(light.AmbientColour) * light.AmbientIntensity);
-        Set(fogColour, Rgb(light.FogColour));
-        Set(fogRange, new Vector3(light.FogStart, light.FogEnd, light.FogEnabled ? 1f : 0f));
-        Set(viewPosition, viewPositionGl);
+        stamp++;
+        sunDirectionGl = Handedness.ToGl(light.SunDirection);
+        sunColourValue = Rgb(light.SunColour) * light.SunIntensity;
+        ambientValue = Rgb(light.AmbientColour) * light.AmbientIntensity;
+        fogColourValue = Rgb(light.FogColour);
+        fogRangeValue = new Vector3(light.FogStart, light.FogEnd, light.FogEnabled ? 1f : 0f);
+        this.viewPositionGl = viewPositionGl;
     }
 
     /// <summary>
     /// Shadows from this map for the next draws (null: none). The map's depth texture is bound to its
     /// texture unit until <see cref="EndShadows"/>.
     /// </summary>
-    public void ApplyShadows(SunShadowMap? map, float bias)
+    public void ApplyShadows(SunShadowMap? shadows, float bias)
     {
-        if (map is null || !map.IsReady)
-        {
-            Set(shadowParams, Vector3.Zero);
-            return;
-        }
-        // A negative push would sink the looked-up point under its own surface: every lit face would
-        // shadow itself, so it counts as none.
-        Set(shadowParams, new Vector3(1f, MathF.Max(bias, 0f), map.TexelSize * 1.5f));
-        Raylib.SetShaderValue(Shader, shadowTexel, 1f / map.Size, ShaderUniformDataType.Float);
-        Raylib.SetShaderValueMatrix(Shader, lightViewProjection, map.LightViewProjection);
-        Raylib.SetShaderValue(Shader, shadowMap, SunShadowMap.TextureSlot, ShaderUniformDataType.Int);
+        stamp++;
+        map = shadows is { IsReady: true } ? shadows : null;
+        shadowBias = bias;
+        if (map is null) return;
         Rlgl.ActiveTextureSlot(SunShadowMap.TextureSlot);
         Rlgl.EnableTexture(map.DepthTexture);
         Rlgl.ActiveTextureSlot(0);
@@ -191,13 +213,54 @@ internal sealed class LitShader : IDisposable
         Rlgl.ActiveTextureSlot(0);
     }
 
+    private static Program Compile(int pattern, bool shadows)
+    {
+        var defines = $"#version 330\n#define SHADOWS {(shadows ? 1 : 0)}\n#define PATTERN {pattern}\n";
+        var shader = Raylib.LoadShaderFromMemory(defines + VertexSource, defines + FragmentSource);
+        var material = Raylib.LoadMaterialDefault();
+        material.Shader = shader;
+        return new Program
+        {
+            Material = material,
+            Shader = shader,
+            SunDirection = Raylib.GetShaderLocation(shader, "sunDirection"),
+            SunColour = Raylib.GetShaderLocation(shader, "sunColour"),
+            AmbientColour = Raylib.GetShaderLocation(shader, "ambientColour"),
+            FogColour = Raylib.GetShaderLocation(shader, "fogColour"),
+            FogRange = Raylib.GetShaderLocation(shader, "fogRange"),
+            ViewPosition = Raylib.GetShaderLocation(shader, "viewPosition"),
+            LightViewProjection = Raylib.GetShaderLocation(shader, "lightVP"),
+            ShadowMap = Raylib.GetShaderLocation(shader, "shadowMap"),
+            ShadowParams = Raylib.GetShaderLocation(shader, "shadowParams"),
+        };
+    }
+
+    private void Upload(Program p)
+    {
+        p.Stamp = stamp;
+        Set(p, p.SunDirection, sunDirectionGl);
+        Set(p, p.SunColour, sunColourValue);
+        Set(p, p.AmbientColour, ambientValue);
+        Set(p, p.FogColour, fogColourValue);
+        Set(p, p.FogRange, fogRangeValue);
+        Set(p, p.ViewPosition, viewPositionGl);
+        if (map is null) return;
+        // A negative push would sink the looked-up point under its own surface: every lit face would
+        // shadow itself, so it counts as none.
+        Set(p, p.ShadowParams, new Vector3(1f, MathF.Max(shadowBias, 0f), map.TexelSize * 1.5f));
+        Raylib.SetShaderValueMatrix(p.Shader, p.LightViewProjection, map.LightViewProjection);
+        Raylib.SetShaderValue(p.Shader, p.ShadowMap, SunShadowMap.TextureSlot, ShaderUniformDataType.Int);
+    }
+
     private static Vector3 Rgb(Colour c) => new(c.R, c.G, c.B);
 
-    private void Set(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
+    private static void Set(Program p, int location, Vector3 value) => Raylib.SetShaderValue(p.Shader, location, value, ShaderUniformDataType.Vec3);
 
     public void Dispose()
     {
-        // The material owns the shader; unloading the material unloads both.
-        Raylib.UnloadMaterial(Material);
+        // A material owns its shader; unloading the material unloads both.
+        foreach (var p in programs)
+            if (p is not null) Raylib.UnloadMaterial(p.Material);
+        Array.Clear(programs);
     }
 }

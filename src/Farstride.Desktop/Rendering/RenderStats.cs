@@ -9,14 +9,25 @@ public sealed class RenderStats
     /// <summary>Vertices sent to the GPU for the world this frame (shared ones once).</summary>
     public int Vertices { get; internal set; }
     public int Particles { get; internal set; }
-    /// <summary>Static batches whose mesh was (re)built this frame: none in a steady frame.</summary>
+    /// <summary>Static chunks drawn in the main view (those it can see).</summary>
+    public int StaticChunksDrawn { get; internal set; }
+    /// <summary>Static chunks whose mesh was (re)built this frame: none in a steady frame.</summary>
     public int BatchesBuilt { get; internal set; }
+    /// <summary>Cameras that drew into their texture this frame (the radar draws one frame in a few).</summary>
+    public int TextureViews { get; internal set; }
 
-    /// <summary>Milliseconds spent gathering geometry, drawing the 3D views, drawing the UI, and presenting (swap).</summary>
+    /// <summary>
+    /// Milliseconds spent gathering geometry, drawing the sun's depth map, drawing the cameras that
+    /// draw into textures (the radar), drawing the main 3D view, drawing the UI, and presenting (swap).
+    /// A software renderer draws lazily, so unless <see cref="SceneRenderer.FinishEachPass"/> is set a
+    /// pass's pixels may be paid for in a later one.
+    /// </summary>
     public double GatherMs { get; internal set; }
+    public double ShadowMs { get; internal set; }
+    public double TexturesMs { get; internal set; }
     public double WorldMs { get; internal set; }
     public double UiMs { get; internal set; }
     public double PresentMs { get; internal set; }
 
-    internal void Reset() => DrawCalls = Objects = Triangles = Vertices = Particles = BatchesBuilt = 0;
+    internal void Reset() => DrawCalls = Objects = Triangles = Vertices = Particles = BatchesBuilt = TextureViews = StaticChunksDrawn = 0;
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Farstride.Engine.Core;
 using Farstride.Engine.Rendering;
@@ -17,8 +18,10 @@ public sealed class SceneRenderer : IDisposable
     private const int BlobSegments = 12;
 
     private readonly LitShader lit = new();
-    private readonly Dictionary<StaticBatch, (int Version, GeometryBatch Mesh)> fixedBatches = new(ReferenceEqualityComparer.Instance);
-    private readonly GeometryBatch opaque = new();
+    private readonly Dictionary<StaticChunk, (int Version, GeometryBatch Mesh)> fixedChunks = new(ReferenceEqualityComparer.Instance);
+    private readonly MovingBuckets opaque = new();
+    // Outline hulls apart: a texture's small picture (the radar) leaves them out.
+    private readonly MovingBuckets outlines = new();
     private readonly GeometryBatch seeThrough = new();
     private readonly GeometryBatch textureOnly = new();
     private readonly Dictionary<PrimitiveShape, UnitShape> primitives = new();
@@ -26,10 +29,10 @@ public sealed class SceneRenderer : IDisposable
     private readonly Dictionary<Engine.Rendering.RenderTexture, RenderTexture2D> targets = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Engine.UI.Sprite, RenderTexture2D> shownBy = new(ReferenceEqualityComparer.Instance);
     private readonly PoseApplier poses = new();
-    private readonly List<StaticBatch> goneBatches = new();
-    private int batchesGone;
+    private readonly List<StaticChunk> goneChunks = new();
+    private int chunksGone;
     private long textureFrame;
-    private readonly Func<Raylib_cs.Material, int> drawCasters;
+    private readonly Func<Raylib_cs.Material, ViewVolume, int> drawCasters;
     private SunShadowMap? shadowMap;
     private bool shadowsThisFrame;
     private Vector3[] worldPositions = new Vector3[256];
@@ -40,7 +43,7 @@ public sealed class SceneRenderer : IDisposable
         World = RenderWorld.Of(host);
         Cameras = CameraSystem.Of(host);
         Lighting = SceneLighting.Of(host);
-        drawCasters = DrawSolids;
+        drawCasters = (material, seen) => DrawSolids(material, seen, counted: false, withOutlines: true);
     }
 
     /// <summary>Shadows cast by the sun (a depth map drawn each frame); off, only blob shadows under moving shapes.</summary>
@@ -53,6 +56,12 @@ public sealed class SceneRenderer : IDisposable
     public int ShadowMapSize { get; set; } = 512;
     public float ShadowExtent { get; set; } = 60f;
 
+    /// <summary>
+    /// For measuring only: waits for the GPU at the end of each pass, so <see cref="Stats"/> times
+    /// each pass's own drawing. It stalls the pipeline, so play leaves it off.
+    /// </summary>
+    public bool FinishEachPass { get; set; }
+
     public RenderWorld World { get; }
     public CameraSystem Cameras { get; }
     public SceneLighting Lighting { get; }
@@ -62,10 +71,11 @@ public sealed class SceneRenderer : IDisposable
     public void Prepare(IReadOnlyList<Engine.UI.WorldBarCommand>? worldBars = null)
     {
         Stats.Reset();
-        RebuildChangedBatches();
+        RebuildChangedChunks();
         shadowsThisFrame = SunShadows && Lighting.SunIntensity > 0f && ShadowMap() is { IsReady: true };
 
         opaque.Begin();
+        outlines.Begin();
         seeThrough.Begin();
         textureOnly.Begin();
         poses.BeginFrame();
@@ -76,8 +86,9 @@ public sealed class SceneRenderer : IDisposable
             if (!r.IsActiveAndEnabled) continue;
             Stats.Objects++;
             if (r.OnlyInTextures) { Emit(textureOnly, r, outline: false); continue; }
-            Emit(r.IsTransparent ? seeThrough : opaque, r, outline: false);
-            if (r.OutlineEnabled) Emit(opaque, r, outline: true);
+            var position = r.Transform.Position;
+            Emit(r.IsTransparent ? seeThrough : opaque.At(position), r, outline: false);
+            if (r.OutlineEnabled) Emit(outlines.At(position), r, outline: true);
             if (r.CastsBlobShadow && !shadowsThisFrame) BlobShadow(r);
         }
         var statics = World.StaticRenderers;
@@ -88,29 +99,29 @@ public sealed class SceneRenderer : IDisposable
             if (!r.IsActiveAndEnabled) continue;
             // See-through level pieces are drawn with the other see-through things, after the solids.
             if (r.IsTransparent) Emit(seeThrough, r, outline: false);
-            if (r.OutlineEnabled) Emit(opaque, r, outline: true);
+            if (r.OutlineEnabled) Emit(outlines.At(r.Transform.Position), r, outline: true);
         }
         EmitParticles(Cameras.View);
         if (worldBars is not null) EmitWorldBars(worldBars, Cameras.View);
         opaque.Upload();
+        outlines.Upload();
         seeThrough.Upload();
         textureOnly.Upload();
-        var batches = World.Batching.Batches;
-        for (int i = 0; i < batches.Count; i++)
-        {
-            var mesh = fixedBatches[batches[i]].Mesh;
-            Stats.Triangles += mesh.TriangleCount;
-            Stats.Vertices += mesh.VertexCount;
-        }
-        Stats.Triangles += opaque.TriangleCount + seeThrough.TriangleCount;
-        Stats.Vertices += opaque.VertexCount + seeThrough.VertexCount;
-        if (shadowsThisFrame) Stats.DrawCalls += shadowMap!.Render(Cameras.View, Lighting.SunDirection, drawCasters);
+        Stats.Triangles += opaque.TriangleCount + outlines.TriangleCount + seeThrough.TriangleCount;
+        Stats.Vertices += opaque.VertexCount + outlines.VertexCount + seeThrough.VertexCount;
+        Stats.ShadowMs = 0;
+        if (!shadowsThisFrame) return;
+        long start = Stopwatch.GetTimestamp();
+        Stats.DrawCalls += shadowMap!.Render(Cameras.View, Lighting.SunDirection, drawCasters);
+        if (FinishEachPass) NativeGl.Finish();
+        Stats.ShadowMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
     /// <summary>Draws the world from a view into whatever is bound (the screen or a texture).</summary>
-    public void DrawView(CameraView view) => DrawView(view, intoTexture: false);
+    /// <param name="width">Pixels across what is bound, with <paramref name="height"/> the shape of the picture (what the view sees to its sides).</param>
+    public void DrawView(CameraView view, int width, int height) => DrawView(view, width, height, intoTexture: false);
 
-    private void DrawView(CameraView view, bool intoTexture)
+    private void DrawView(CameraView view, int width, int height, bool intoTexture)
     {
         var camera = new Camera3D
         {
@@ -123,8 +134,11 @@ public sealed class SceneRenderer : IDisposable
         };
         Raylib.BeginMode3D(camera);
         lit.Apply(Lighting, camera.Position);
-        lit.ApplyShadows(shadowsThisFrame ? shadowMap : null, Lighting.ShadowBias);
-        int calls = DrawSolids(lit.Material);
+        // A texture's small picture (the radar) goes without the sun's shadows: the map is laid out
+        // for the main view, and at that size they would not show.
+        bool shadows = shadowsThisFrame && !intoTexture;
+        lit.ApplyShadows(shadows ? shadowMap : null, Lighting.ShadowBias);
+        int calls = DrawSolids(null, ViewVolume.Of(view, height > 0 ? (float)width / height : 1f), counted: !intoTexture, withOutlines: !intoTexture);
         // See-through surfaces, shadows and particles: after the solids, testing depth without writing it.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
@@ -139,16 +153,41 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.EnableDepthTest();
         }
         Raylib.EndMode3D();
-        if (shadowsThisFrame) LitShader.EndShadows();
+        if (shadows) LitShader.EndShadows();
         Stats.DrawCalls += calls;
     }
 
-    /// <summary>The solid geometry: the static batches and this frame's moving shapes.</summary>
-    private int DrawSolids(Raylib_cs.Material material)
+    /// <summary>
+    /// The solid geometry: this frame's moving shapes (with their outlines or without) and the
+    /// static chunks the view can see, all with one material (the sun's depth pass) or, given none,
+    /// each chunk with the lit program of its pattern. Counted: the chunks drawn go into the frame's
+    /// figures (the main view's).
+    /// </summary>
+    private int DrawSolids(Raylib_cs.Material? only, in ViewVolume seen, bool counted, bool withOutlines)
     {
-        int calls = opaque.Draw(material);
-        var batches = World.Batching.Batches;
-        for (int i = 0; i < batches.Count; i++) calls += fixedBatches[batches[i]].Mesh.Draw(material);
+        int calls = DrawBuckets(opaque, only, seen);
+        if (withOutlines) calls += DrawBuckets(outlines, only, seen);
+        var chunks = World.Chunking.Chunks;
+        for (int i = 0; i < chunks.Count; i++)
+        {
+            var mesh = fixedChunks[chunks[i]].Mesh;
+            if (mesh.TriangleCount == 0 || !seen.Meets(mesh.BoundsMin, mesh.BoundsMax)) continue;
+            calls += mesh.Draw(only ?? lit.For((int)chunks[i].Pattern));
+            if (!counted) continue;
+            Stats.StaticChunksDrawn++;
+            Stats.Triangles += mesh.TriangleCount;
+            Stats.Vertices += mesh.VertexCount;
+        }
+        return calls;
+    }
+
+    private int DrawBuckets(MovingBuckets shapes, Raylib_cs.Material? only, in ViewVolume seen)
+    {
+        int calls = 0;
+        var buckets = shapes.Buckets;
+        for (int i = 0; i < buckets.Count; i++)
+            if (buckets[i].TriangleCount > 0 && seen.Meets(buckets[i].BoundsMin, buckets[i].BoundsMax))
+                calls += buckets[i].Draw(only ?? lit.For(LitShader.AnyPattern));
         return calls;
     }
 
@@ -170,6 +209,7 @@ public sealed class SceneRenderer : IDisposable
     public void DrawTextureCameras(Engine.UI.DrawList? shown = null)
     {
         textureFrame++;
+        long start = Stopwatch.GetTimestamp();
         var cams = Cameras.TextureCameras;
         for (int i = 0; i < cams.Count; i++)
         {
@@ -180,11 +220,14 @@ public sealed class SceneRenderer : IDisposable
             var target = TargetFor(texture);
             Raylib.BeginTextureMode(target);
             Raylib.ClearBackground(ColourConvert.ToColor(Lighting.BackgroundColour));
-            DrawView(cam.View, intoTexture: true);
+            DrawView(cam.View, texture.Width, texture.Height, intoTexture: true);
             if (texture.Circular) ClearCorners(texture);
             Raylib.EndTextureMode();
             texture.MarkDrawn();
+            Stats.TextureViews++;
         }
+        if (FinishEachPass) NativeGl.Finish();
+        Stats.TexturesMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
     /// <summary>Writes see-through pixels outside the disc the square holds, so the picture shows round.</summary>
@@ -223,37 +266,38 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>The picture a UI sprite stands for, when it is a render texture's sprite.</summary>
     public RenderTexture2D? TextureShownBy(Engine.UI.Sprite sprite) => shownBy.TryGetValue(sprite, out var t) ? t : null;
 
-    /// <summary>Builds the mesh of every batch that is new or whose members changed since it was last built.</summary>
-    private void RebuildChangedBatches()
+    /// <summary>Builds the mesh of every chunk that is new or whose members changed since it was last built.</summary>
+    private void RebuildChangedChunks()
     {
-        if (batchesGone != World.Batching.BatchesGone) FreeGoneBatches();
-        var batches = World.Batching.Batches;
-        for (int i = 0; i < batches.Count; i++)
+        World.Chunking.Refresh();
+        if (chunksGone != World.Chunking.ChunksGone) FreeGoneChunks();
+        var chunks = World.Chunking.Chunks;
+        for (int i = 0; i < chunks.Count; i++)
         {
-            var batch = batches[i];
-            if (fixedBatches.TryGetValue(batch, out var built) && built.Version == batch.Version) continue;
+            var chunk = chunks[i];
+            if (fixedChunks.TryGetValue(chunk, out var built) && built.Version == chunk.Version) continue;
             var mesh = built.Mesh ?? new GeometryBatch(fitted: true);
             mesh.Begin();
-            var members = batch.Members;
+            var members = chunk.Members;
             for (int m = 0; m < members.Count; m++)
                 if (members[m].IsActiveAndEnabled) Emit(mesh, members[m], outline: false);
             mesh.Upload();
-            fixedBatches[batch] = (batch.Version, mesh);
+            fixedChunks[chunk] = (chunk.Version, mesh);
             Stats.BatchesBuilt++;
         }
     }
 
-    /// <summary>Frees the GPU meshes of batches that emptied (a scene unloaded, a look no longer used).</summary>
-    private void FreeGoneBatches()
+    /// <summary>Frees the GPU meshes of chunks that emptied (a scene unloaded, a look no longer used there).</summary>
+    private void FreeGoneChunks()
     {
-        batchesGone = World.Batching.BatchesGone;
-        goneBatches.Clear();
-        foreach (var batch in fixedBatches.Keys)
-            if (batch.Members.Count == 0) goneBatches.Add(batch);
-        foreach (var batch in goneBatches)
+        chunksGone = World.Chunking.ChunksGone;
+        goneChunks.Clear();
+        foreach (var chunk in fixedChunks.Keys)
+            if (chunk.Members.Count == 0) goneChunks.Add(chunk);
+        foreach (var chunk in goneChunks)
         {
-            fixedBatches[batch].Mesh.Dispose();
-            fixedBatches.Remove(batch);
+            fixedChunks[chunk].Mesh.Dispose();
+            fixedChunks.Remove(chunk);
         }
     }
 
@@ -397,9 +441,10 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        foreach (var b in fixedBatches.Values) b.Mesh.Dispose();
-        fixedBatches.Clear();
+        foreach (var b in fixedChunks.Values) b.Mesh.Dispose();
+        fixedChunks.Clear();
         opaque.Dispose();
+        outlines.Dispose();
         seeThrough.Dispose();
         textureOnly.Dispose();
         foreach (var t in targets.Values) Raylib.UnloadRenderTexture(t);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Farstride.Engine.Mathematics;
 using Farstride.Engine.Rendering;
 using Raylib_cs;
 using static Farstride.Desktop.Rendering.Handedness;
@@ -42,14 +43,22 @@ internal sealed unsafe class SunShadowMap : IDisposable
         framebuffer = Rlgl.LoadFramebuffer();
         depthTexture = Rlgl.LoadTextureDepth(size, size, false);
         Rlgl.FramebufferAttach(framebuffer, depthTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        IsReady = framebuffer != 0 && depthTexture != 0 && Rlgl.FramebufferComplete(framebuffer);
+        // Looked up as a shadow sampler: the GPU compares the four texels around a point with its
+        // depth and blends the answers, which gives soft edges for the price of one lookup.
+        Rlgl.EnableTexture(depthTexture);
+        NativeGl.TexParameter(NativeGl.TextureMinFilter, NativeGl.Linear);
+        NativeGl.TexParameter(NativeGl.TextureMagFilter, NativeGl.Linear);
+        NativeGl.TexParameter(NativeGl.TextureCompareMode, NativeGl.CompareRefToTexture);
+        NativeGl.TexParameter(NativeGl.TextureCompareFunc, NativeGl.LessOrEqual);
+        Rlgl.DisableTexture();
+        IsReady = framebuffer != 0 && depthTexture != 0 && Rlgl.FramebufferComplete(framebuffer) && NativeGl.CanSetTextureParameters;
         depthMaterial = Raylib.LoadMaterialDefault();
         depthMaterial.Shader = Raylib.LoadShaderFromMemory(DepthVertexSource, DepthFragmentSource);
     }
 
     public int Size { get; }
     public float Extent { get; }
-    /// <summary>False when this GPU could not make a depth-only target; then nothing is shadowed.</summary>
+    /// <summary>False when this GPU could not make a depth-only target to compare against; then nothing is shadowed.</summary>
     public bool IsReady { get; }
     /// <summary>World (OpenGL-handed) to the sun's clip space, as last drawn.</summary>
     public Matrix4x4 LightViewProjection { get; private set; }
@@ -57,8 +66,12 @@ internal sealed unsafe class SunShadowMap : IDisposable
     public float TexelSize => Extent / Size;
     public uint DepthTexture => depthTexture;
 
-    /// <summary>Draws the casters' depth from the sun. <paramref name="drawCasters"/> draws with the material it is given; returns its draw calls.</summary>
-    public int Render(CameraView view, Vector3 sunDirection, Func<Raylib_cs.Material, int> drawCasters)
+    /// <summary>
+    /// Draws the casters' depth from the sun. <paramref name="drawCasters"/> draws with the material
+    /// it is given what meets the sun's view (only casters inside the square can reach the map);
+    /// returns its draw calls.
+    /// </summary>
+    public int Render(CameraView view, Vector3 sunDirection, Func<Raylib_cs.Material, ViewVolume, int> drawCasters)
     {
         // Centre the square a little ahead of the camera on the ground it looks at, snapped to whole
         // texels so the shadows' edges stand still while the camera glides.
@@ -66,9 +79,11 @@ internal sealed unsafe class SunShadowMap : IDisposable
         float texel = TexelSize;
         var centre = new Vector3(MathF.Round(ahead.X / texel) * texel, 0f, MathF.Round(ahead.Z / texel) * texel);
         var up = MathF.Abs(sunDirection.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
+        var eye = centre - sunDirection * 200f;
+        var sun = new CameraView(eye, MathUtil.LookRotation(sunDirection, up), 0f, 0.01f, 1000f) { OrthographicSize = Extent };
         var light = new Camera3D
         {
-            Position = ToGl(centre - sunDirection * 200f),
+            Position = ToGl(eye),
             Target = ToGl(centre),
             Up = ToGl(up),
             FovY = Extent,
@@ -84,7 +99,7 @@ internal sealed unsafe class SunShadowMap : IDisposable
         Rlgl.ClearScreenBuffers();
         Raylib.BeginMode3D(light);
         LightViewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
-        int calls = drawCasters(depthMaterial);
+        int calls = drawCasters(depthMaterial, ViewVolume.Of(sun, 1f));
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
         return calls;

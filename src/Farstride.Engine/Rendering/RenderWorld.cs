@@ -16,6 +16,7 @@ public sealed class RenderWorld
     private RenderWorld(Host host)
     {
         Host = host;
+        Chunking = new StaticChunks(Batching);
         host.AddHook(FramePhase.Late, SimulateParticles, HookOrder.Particles);
         host.AddHook(FramePhase.Late, FollowStatics, HookOrder.StaticBatches);
     }
@@ -28,6 +29,8 @@ public sealed class RenderWorld
     public IReadOnlyList<ParticleEmitter> Emitters => emitters;
     /// <summary>The static renderers merged by look; the window draws one mesh per batch.</summary>
     public StaticBatching Batching { get; } = new();
+    /// <summary>The batches cut up by pattern and ground cell; the window draws one mesh per chunk, those a view can see.</summary>
+    public StaticChunks Chunking { get; }
 
     /// <summary>Bumped whenever a static renderer joins or leaves, so merged level meshes are rebuilt.</summary>
     public int StaticVersion { get; private set; }
@@ -74,6 +77,7 @@ public sealed class RenderWorld
             if (!moving.Contains(moved[i])) moving.Add(moved[i]);
             StaticVersion++;
         }
+        Chunking.Refresh();
     }
 
     private uint seedCounter;
