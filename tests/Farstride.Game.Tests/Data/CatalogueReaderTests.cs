@@ -211,41 +211,52 @@ public class CatalogueReaderTests
         }
     }
 
-    public static TheoryData<string, string> Faults() => new()
+    public static TheoryData<string, string, string, string> Faults() => new()
     {
-        { "misspelt member", "\"questCatgory\": 1" },
-        { "member in other case", "\"QuestCategory\": 1" },
-        { "enum as number", "\"gunForce\": 1" },
-        { "enum as numeric text", "\"gunForce\": \"1\"" },
-        { "unknown enum name", "\"gunForce\": \"huge\"" },
-        { "int as text", "\"cost\": \"5\"" },
-        { "int with fraction", "\"cost\": 5.5" },
-        { "int as exponent", "\"cost\": 1e2" },
-        { "int too large", "\"cost\": 2147483648" },
-        { "int null", "\"cost\": null" },
-        { "flag as number", "\"isLock\": 1" },
-        { "text as number", "\"loadName\": 3" },
-        { "text as object", "\"loadName\": {}" },
-        { "list as object", "\"skinCost\": {}" },
-        { "list of ints with text", "\"skinCost\": [1, \"2\"]" },
-        { "object as array", "\"meleeWeaponData\": [[]]" },
-        { "object as number", "\"backpackData\": [1]" },
-        { "ignored member named", "\"weaponPrefabName\": \"x\"" },
+        // name, which entry, its member, the member's text
+        { "misspelt member", "mission", "questCatgory", "1" },
+        { "member in other case", "mission", "QuestCategory", "1" },
+        { "enum as number", "gun", "gunForce", "1" },
+        { "enum as numeric text", "gun", "gunForce", "\"1\"" },
+        { "unknown enum name", "gun", "gunForce", "\"huge\"" },
+        { "enum null", "gun", "gunBarrel", "null" },
+        { "int as text", "melee", "cost", "\"5\"" },
+        { "int with fraction", "melee", "cost", "5.5" },
+        { "int as exponent", "melee", "cost", "1e2" },
+        { "int too large", "melee", "cost", "2147483648" },
+        { "int null", "melee", "cost", "null" },
+        { "float as text", "melee", "damage", "\"5\"" },
+        { "flag as number", "avatar", "isLock", "1" },
+        { "flag as text", "backpack", "isLock", "\"true\"" },
+        { "text as number", "melee", "loadName", "3" },
+        { "text as object", "melee", "loadName", "{}" },
+        { "list as object", "avatar", "skinCost", "{}" },
+        { "list of ints with text", "avatar", "skinCost", "[1, \"2\"]" },
+        { "list of ints with fraction", "avatar", "skinCost", "[1, 2.5]" },
+        { "object as array", "avatar", "meleeWeaponData", "[[]]" },
+        { "object as number", "avatar", "backpackData", "[1]" },
+        { "ignored member named", "melee", "weaponPrefabName", "\"x\"" },
+        { "catalogue list as object", "catalogue", "gearAssetData", "{}" },
+        { "unknown catalogue list", "catalogue", "vehicleAssetData", "[]" },
     };
 
     [Theory]
     [MemberData(nameof(Faults))]
-    public void A_faulty_text_is_refused_with_the_serializers_words(string fault, string member)
+    public void A_faulty_text_is_refused_with_the_serializers_words(string fault, string entry, string member, string text)
     {
-        // Each fault goes into the first melee weapon of the first avatar, the first gun, or the first mission.
-        var json = Shipped();
-        var anchor = member.StartsWith("\"gunForce\"", StringComparison.Ordinal) ? "\"weaponName\":"
-            : member.Contains("quest", StringComparison.OrdinalIgnoreCase) ? "\"questPoster\":"
-            : member.StartsWith("\"weaponPrefab", StringComparison.Ordinal) || member.StartsWith("\"loadName\"", StringComparison.Ordinal) || member.StartsWith("\"cost\"", StringComparison.Ordinal) ? "\"_Name\":"
-            : "\"avatarName\":";
-        var at = json.IndexOf(anchor, StringComparison.Ordinal);
-        Assert.True(at > 0, fault);
-        json = json[..at] + member + ", " + json[at..];
+        var node = JsonNode.Parse(Shipped())!.AsObject();
+        var target = entry switch
+        {
+            "catalogue" => node,
+            "mission" => node["missionsAssetData"]![0]!.AsObject(),
+            "gun" => node["weaponsClassAAssetData"]![0]!.AsObject(),
+            "avatar" => node["avaterAssetData"]![0]!.AsObject(),
+            "melee" => node["avaterAssetData"]![0]!["meleeWeaponData"]![0]!.AsObject(),
+            "backpack" => node["avaterAssetData"]![0]!["backpackData"]![0]!.AsObject(),
+            _ => throw new ArgumentException(entry),
+        };
+        target[member] = "@fault@";
+        var json = node.ToJsonString().Replace("\"@fault@\"", text);
 
         Assert.False(TryRead(json, out _), fault);
         var serializer = Outcome(() => CatalogueLoader.ParseWithSerializer(json, "the file"));
