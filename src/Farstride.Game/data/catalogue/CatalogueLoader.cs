@@ -11,28 +11,35 @@ public static class CatalogueLoader
     /// <summary>Name of the game's catalogue inside this assembly.</summary>
     public const string ResourceName = "Farstride.Game.catalogue.json";
 
-    internal static readonly JsonSerializerOptions Options = new()
+    /// <summary>The serializer's settings, for the texts the plain reader leaves to it.</summary>
+    internal static JsonSerializerOptions Options => SerializerSettings.Options;
+
+    /// <summary>Made on first use only: a catalogue the plain reader reads needs none of it.</summary>
+    private static class SerializerSettings
     {
-        IncludeFields = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        // A misspelt property would otherwise be dropped without a word and leave a default behind.
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        // Enums by name only, never by number. The catalogue's own enums get their converters made
-        // here, directly; the general factory after them (which builds each one by reflection) is
-        // left for any enum added later.
-        Converters =
+        internal static readonly JsonSerializerOptions Options = new()
         {
-            new JsonStringEnumConverter<ObjectiveType>(namingPolicy: null, allowIntegerValues: false),
-            new JsonStringEnumConverter<AchieveRewardOption>(namingPolicy: null, allowIntegerValues: false),
-            new JsonStringEnumConverter<gunBarrel>(namingPolicy: null, allowIntegerValues: false),
-            new JsonStringEnumConverter<gunForce>(namingPolicy: null, allowIntegerValues: false),
-            new JsonStringEnumConverter<weaponUpgrade>(namingPolicy: null, allowIntegerValues: false),
-            new JsonStringEnumConverter(allowIntegerValues: false),
-        },
-        // The catalogue's shape is known when the game is built: no reflection at start-up.
-        TypeInfoResolver = CatalogueJson.Default,
-    };
+            IncludeFields = true,
+            ReadCommentHandling = JsonCommentHandling.Skip,
+            AllowTrailingCommas = true,
+            // A misspelt property would otherwise be dropped without a word and leave a default behind.
+            UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+            // Enums by name only, never by number. The catalogue's own enums get their converters made
+            // here, directly; the general factory after them (which builds each one by reflection) is
+            // left for any enum added later.
+            Converters =
+            {
+                new JsonStringEnumConverter<ObjectiveType>(namingPolicy: null, allowIntegerValues: false),
+                new JsonStringEnumConverter<AchieveRewardOption>(namingPolicy: null, allowIntegerValues: false),
+                new JsonStringEnumConverter<gunBarrel>(namingPolicy: null, allowIntegerValues: false),
+                new JsonStringEnumConverter<gunForce>(namingPolicy: null, allowIntegerValues: false),
+                new JsonStringEnumConverter<weaponUpgrade>(namingPolicy: null, allowIntegerValues: false),
+                new JsonStringEnumConverter(allowIntegerValues: false),
+            },
+            // The catalogue's shape is known when the game is built: no reflection at start-up.
+            TypeInfoResolver = CatalogueJson.Default,
+        };
+    }
 
     private static readonly object SpareLock = new();
     /// <summary>A catalogue parsed ahead (<see cref="Prefetch"/>), handed to the first <see cref="LoadGameCatalogue"/> so a game start parses once.</summary>
