@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Farstride.Engine.Core;
@@ -10,28 +11,35 @@ public static class CatalogueLoader
     /// <summary>Name of the game's catalogue inside this assembly.</summary>
     public const string ResourceName = "Farstride.Game.catalogue.json";
 
-    private static readonly JsonSerializerOptions Options = new()
+    /// <summary>The serializer's settings, for the texts the plain reader leaves to it.</summary>
+    internal static JsonSerializerOptions Options => SerializerSettings.Options;
+
+    /// <summary>Made on first use only: a catalogue the plain reader reads needs none of it.</summary>
+    private static class SerializerSettings
     {
-        IncludeFields = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        // A misspelt property would otherwise be dropped without a word and leave a default behind.
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        // Enums by name only, never by number. The catalogue's own enums get their converters made
-        // here, directly; the general factory after them (which builds each one by reflection) is
-        // left for any enum added later.
-        Converters =
+        internal static readonly JsonSerializerOptions Options = new()
         {
-            new JsonStringEnumConverter<ObjectiveType>(namingPolicy: null, allowIntegerValues: false),
-            new JsonStringEnumConverter<AchieveRewardOption>(namingPolicy: null, allowIntegerValues: false),
-            new JsonStringEnumConverter<gunBarrel>(namingPolicy: null, allowIntegerValues: false),
-            new JsonStringEnumConverter<gunForce>(namingPolicy: null, allowIntegerValues: false),
-            new JsonStringEnumConverter<weaponUpgrade>(namingPolicy: null, allowIntegerValues: false),
-            new JsonStringEnumConverter(allowIntegerValues: false),
-        },
-        // The catalogue's shape is known when the game is built: no reflection at start-up.
-        TypeInfoResolver = CatalogueJson.Default,
-    };
+            IncludeFields = true,
+            ReadCommentHandling = JsonCommentHandling.Skip,
+            AllowTrailingCommas = true,
+            // A misspelt property would otherwise be dropped without a word and leave a default behind.
+            UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+            // Enums by name only, never by number. The catalogue's own enums get their converters made
+            // here, directly; the general factory after them (which builds each one by reflection) is
+            // left for any enum added later.
+            Converters =
+            {
+                new JsonStringEnumConverter<ObjectiveType>(namingPolicy: null, allowIntegerValues: false),
+                new JsonStringEnumConverter<AchieveRewardOption>(namingPolicy: null, allowIntegerValues: false),
+                new JsonStringEnumConverter<gunBarrel>(namingPolicy: null, allowIntegerValues: false),
+                new JsonStringEnumConverter<gunForce>(namingPolicy: null, allowIntegerValues: false),
+                new JsonStringEnumConverter<weaponUpgrade>(namingPolicy: null, allowIntegerValues: false),
+                new JsonStringEnumConverter(allowIntegerValues: false),
+            },
+            // The catalogue's shape is known when the game is built: no reflection at start-up.
+            TypeInfoResolver = CatalogueJson.Default,
+        };
+    }
 
     private static readonly object SpareLock = new();
     /// <summary>A catalogue parsed ahead (<see cref="Prefetch"/>), handed to the first <see cref="LoadGameCatalogue"/> so a game start parses once.</summary>
@@ -41,6 +49,34 @@ public static class CatalogueLoader
 
     /// <summary>Parses and validates catalogue JSON; throws <see cref="CatalogueException"/> listing every fault.</summary>
     public static Catalogue Parse(string json, string source = "file")
+    {
+        byte[] utf8;
+        try
+        {
+            utf8 = StrictUtf8.GetBytes(json);
+        }
+        catch (EncoderFallbackException)
+        {
+            return ParseWithSerializer(json, source);
+        }
+        return Parse(utf8, () => json, source);
+    }
+
+    /// <summary>
+    /// Reads the text with the plain reader where it can, else with the serializer (which then also says
+    /// what is wrong with it); checks the catalogue either way.
+    /// </summary>
+    private static Catalogue Parse(ReadOnlySpan<byte> utf8, Func<string> text, string source)
+    {
+        if (!CatalogueReader.TryRead(utf8, out var catalogue)) return ParseWithSerializer(text(), source);
+        Validate(catalogue, source);
+        return catalogue;
+    }
+
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    /// <summary>The serializer's reading alone, checked as <see cref="Parse(string, string)"/> checks it.</summary>
+    internal static Catalogue ParseWithSerializer(string json, string source = "file")
     {
         Catalogue? catalogue;
         try
@@ -52,9 +88,14 @@ public static class CatalogueLoader
             throw new CatalogueException(source, new[] { $"JSON error at {ex.Path ?? "?"} (line {ex.LineNumber + 1}): {ex.Message}" });
         }
         if (catalogue is null) throw new CatalogueException(source, new[] { "the file holds no catalogue" });
+        Validate(catalogue, source);
+        return catalogue;
+    }
+
+    private static void Validate(Catalogue catalogue, string source)
+    {
         var problems = CatalogueValidator.Validate(catalogue);
         if (problems.Count > 0) throw new CatalogueException(source, problems);
-        return catalogue;
     }
 
     /// <summary>
@@ -141,8 +182,10 @@ public static class CatalogueLoader
 
     private static Catalogue ParseGameCatalogue()
     {
-        using var reader = new StreamReader(OpenGameCatalogue());
-        return Parse(reader.ReadToEnd(), ResourceName);
+        var bytes = GameCatalogueBytes();
+        var utf8 = bytes.AsSpan();
+        if (utf8.StartsWith(Utf8Bom)) utf8 = utf8[Utf8Bom.Length..];
+        return Parse(utf8, () => new StreamReader(new MemoryStream(bytes)).ReadToEnd(), ResourceName);
     }
 
     /// <summary>Points the catalogue's template references at templates found by name (avatars and their melee weapons).</summary>
