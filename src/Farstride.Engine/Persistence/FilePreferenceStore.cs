@@ -85,7 +85,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
         if (!dirty && File.Exists(Path)) return;
         try
         {
-            var bytes = JsonSerializer.SerializeToUtf8Bytes(values, PreferenceJson.Default.DictionaryStringString);
+            var bytes = PreferenceFileFormat.Write(values);
             AtomicFile.Write(Path, bytes, BeforeReplace);
         }
         catch (Exception ex)
@@ -123,6 +123,11 @@ public sealed class FilePreferenceStore : IPreferenceStore
         int salvaged = 0;
         if (bytes is not null)
         {
+            if (PreferenceFileFormat.TryRead(bytes, out var plain))
+            {
+                foreach (var (k, v) in plain!) values[k] = v;
+                return;
+            }
             try
             {
                 var read = JsonSerializer.Deserialize(bytes, PreferenceJson.Default.DictionaryStringString)

@@ -81,6 +81,63 @@ public class CatalogueFileTests
         Assert.Contains("test file", ex.Message);
     }
 
+    /// <summary>Where a null is put (a list inside the catalogue, by path) and the problem it must be named by.</summary>
+    public static TheoryData<string, string> NullEntries() => new()
+    {
+        { "avaterAssetData", "avatar {0}: null, not an entry" },
+        { "avaterAssetData/0/meleeWeaponData", "avatar 0, melee weapon {0}: null, not an entry" },
+        { "avaterAssetData/1/backpackData", "avatar 1, backpack {0}: null, not an entry" },
+        { "weaponsClassAAssetData", "gun {0}: null, not an entry" },
+        { "weaponsClassBAssetData", "throwable {0}: null, not an entry" },
+        { "weaponsClassCAssetData", "melee weapon {0}: null, not an entry" },
+        { "weaponsClassC_PrimaryAssetData", "primary weapon {0}: null, not an entry" },
+        { "achievementAssetData", "achievement {0}: null, not an entry" },
+        { "gearAssetData", "gear {0}: null, not an entry" },
+        { "missionsAssetData", "mission {0}: null, not an entry" },
+        { "missionsAssetData/1/languageAssets", "mission 1, text {0}: null, not an entry" },
+        { "missionsAssetData/2/languageAssets/3/objectiveAssets", "mission 2, text 3, objective {0}: null, not an entry" },
+    };
+
+    [Theory]
+    [MemberData(nameof(NullEntries))]
+    public void A_null_entry_in_any_list_is_refused_by_name(string list, string expected)
+    {
+        var json = ValidJson();
+        JsonNode at = json;
+        foreach (var step in list.Split('/')) at = int.TryParse(step, out int i) ? at[i]! : at[step]!;
+        var array = at.AsArray();
+        int index = array.Count;
+        array.Add(null);
+
+        var ex = Assert.Throws<CatalogueException>(() => CatalogueLoader.Parse(json.ToJsonString(), "test file"));
+
+        Assert.Contains(string.Format(expected, index), ex.Problems);
+    }
+
+    public static TheoryData<string, string> NullLists() => new()
+    {
+        { "missionsAssetData", "the mission list is null, not a list" },
+        { "avaterAssetData/0/backpackData", "the avatar 0, backpack list is null, not a list" },
+        { "avaterAssetData/1/skinCost", "avatar 1: skinCost is null, not a list" },
+        { "achievementAssetData/0/languages", "achievement 0: languages is null, not a list" },
+        { "missionsAssetData/0/languageAssets/2/objectiveAssets", "the mission 0, text 2, objective list is null, not a list" },
+    };
+
+    [Theory]
+    [MemberData(nameof(NullLists))]
+    public void A_null_in_place_of_a_list_is_refused_by_name(string list, string expected)
+    {
+        var json = ValidJson();
+        var steps = list.Split('/');
+        JsonNode at = json;
+        foreach (var step in steps[..^1]) at = int.TryParse(step, out int i) ? at[i]! : at[step]!;
+        at.AsObject()[steps[^1]] = null;
+
+        var ex = Assert.Throws<CatalogueException>(() => CatalogueLoader.Parse(json.ToJsonString(), "test file"));
+
+        Assert.Contains(expected, ex.Problems);
+    }
+
     [Fact]
     public void Every_fault_is_listed_not_just_the_first()
     {

@@ -11,11 +11,54 @@ public static class CatalogueValidator
     public static List<string> Validate(Catalogue c)
     {
         var problems = new List<string>();
+        FindMissingEntries(c, problems);
+        if (problems.Count > 0) return problems; // the checks below read every entry
         ValidateAvatars(c, problems);
         ValidateWeapons(c, problems);
         ValidateMissions(c, problems);
         ValidateAchievements(c, problems);
         return problems;
+    }
+
+    /// <summary>
+    /// A <c>null</c> where a list or an entry of one belongs (a stray comma edited into the file, say) is
+    /// a fault of the file, named as one, never a crash of the checks that read the entries.
+    /// </summary>
+    private static void FindMissingEntries(Catalogue c, List<string> problems)
+    {
+        Entries("avatar", c.avaterAssetData, problems, (a, where) =>
+        {
+            ListPresent(where, "skinCost", a.skinCost, problems);
+            Entries($"{where}, melee weapon", a.meleeWeaponData, problems);
+            Entries($"{where}, backpack", a.backpackData, problems);
+        });
+        Entries("gun", c.weaponsClassAAssetData, problems);
+        Entries("throwable", c.weaponsClassBAssetData, problems);
+        Entries("melee weapon", c.weaponsClassCAssetData, problems);
+        Entries("primary weapon", c.weaponsClassC_PrimaryAssetData, problems);
+        Entries("achievement", c.achievementAssetData, problems, (a, where) => ListPresent(where, "languages", a.languages, problems));
+        Entries("gear", c.gearAssetData, problems);
+        Entries("mission", c.missionsAssetData, problems, (m, where) =>
+            Entries($"{where}, text", m.languageAssets, problems, (t, inner) => Entries($"{inner}, objective", t.objectiveAssets, problems)));
+    }
+
+    private static void Entries<T>(string kind, List<T>? list, List<string> problems, Action<T, string>? inside = null) where T : class
+    {
+        if (list is null)
+        {
+            problems.Add($"the {kind} list is null, not a list");
+            return;
+        }
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is null) problems.Add($"{kind} {i}: null, not an entry");
+            else inside?.Invoke(list[i], $"{kind} {i}");
+        }
+    }
+
+    private static void ListPresent<T>(string where, string name, List<T>? list, List<string> problems)
+    {
+        if (list is null) problems.Add($"{where}: {name} is null, not a list");
     }
 
     private static void ValidateAvatars(Catalogue c, List<string> problems)

@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Farstride.Engine.Diagnostics;
@@ -45,29 +46,32 @@ public sealed partial class FileReminderSchedule : INotificationScheduler
         return pending;
     }
 
-    private sealed record ScheduleFile(ReminderChannel? Channel, Reminder? Pending);
+    internal sealed record ScheduleFile(ReminderChannel? Channel, Reminder? Pending);
 
     /// <summary>
-    /// Makes the file's serialisation code ready by writing and reading back a schedule in memory; the
+    /// Makes the file's reading and writing ready by writing and reading back a schedule in memory; the
     /// game's start does it on a worker thread, before the boot scene's first frame reads the file.
     /// </summary>
     public static void Prepare()
     {
         var sample = new ScheduleFile(new ReminderChannel("", "", "", 0), new Reminder("", null, "", "", "", DateTime.UnixEpoch));
-        _ = JsonSerializer.Deserialize(JsonSerializer.Serialize(sample, ScheduleJson.Default.ScheduleFile), ScheduleJson.Default.ScheduleFile);
+        _ = ReminderFileFormat.TryRead(Encoding.UTF8.GetBytes(ReminderFileFormat.Write(sample)), out _);
     }
 
-    // The file's shape is known when the game is built: no reflection while the game starts.
+    // Any file the plain reader leaves alone is read by the serializer; its shape is known when the
+    // game is built, so no reflection either way.
     [JsonSourceGenerationOptions(WriteIndented = true)]
     [JsonSerializable(typeof(ScheduleFile))]
-    private sealed partial class ScheduleJson : JsonSerializerContext;
+    internal sealed partial class ScheduleJson : JsonSerializerContext;
 
     private ScheduleFile Read()
     {
         try
         {
             if (!File.Exists(Path)) return new(null, null);
-            return JsonSerializer.Deserialize(File.ReadAllText(Path), ScheduleJson.Default.ScheduleFile) ?? new(null, null);
+            var bytes = File.ReadAllBytes(Path);
+            if (ReminderFileFormat.TryRead(bytes, out var plain)) return plain!;
+            return JsonSerializer.Deserialize(AsText(bytes), ScheduleJson.Default.ScheduleFile) ?? new(null, null);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException)
         {
@@ -81,11 +85,18 @@ public sealed partial class FileReminderSchedule : INotificationScheduler
     {
         try
         {
-            AtomicFile.Write(Path, JsonSerializer.Serialize(file, ScheduleJson.Default.ScheduleFile));
+            AtomicFile.Write(Path, ReminderFileFormat.Write(file));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             log.Warn($"The reminder schedule could not be written: {ex.Message}");
         }
+    }
+
+    /// <summary>The file's bytes as text, decoded as a plain read of the file as text decodes them.</summary>
+    private static string AsText(byte[] bytes)
+    {
+        using var text = new StreamReader(new MemoryStream(bytes), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        return text.ReadToEnd();
     }
 }
