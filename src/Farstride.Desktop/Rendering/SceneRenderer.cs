@@ -43,7 +43,10 @@ public sealed class SceneRenderer : IDisposable
         World = RenderWorld.Of(host);
         Cameras = CameraSystem.Of(host);
         Lighting = SceneLighting.Of(host);
-        drawCasters = (material, seen) => DrawSolids(material, seen, counted: false, withOutlines: true);
+        // An outline is a highlight drawn over the picture, not a body in the sun's way: its hull,
+        // a few centimetres over the shape's own, would only widen the shadow by less than a texel
+        // and draw every outlined figure into the map twice.
+        drawCasters = (material, seen) => DrawSolids(material, seen, counted: false, withOutlines: false);
     }
 
     /// <summary>Shadows cast by the sun (a depth map drawn each frame); off, only blob shadows under moving shapes.</summary>

@@ -27,6 +27,26 @@ public sealed class SunShadowWindowTests
         Assert.True(open > 60f, $"the open ground is dark too ({open:F0})");
     }
 
+    /// <summary>
+    /// The post's outline stands 0.6 m out from each face: were the outline drawn into the sun's map,
+    /// the hull's west face would shade the ground a metre west of the post, where the post itself
+    /// (1.2 m tall, 0.2 m across and 0.6 m deep) casts no shadow. A spot a little south, in the same
+    /// square of the checker, is in the open either way.
+    /// </summary>
+    [WindowFact]
+    public void An_outline_casts_no_shadow_of_its_own()
+    {
+        using var run = WindowProgram.Run(SceneNames.WindowTest, Frames);
+        var image = run.Picture(SceneNames.WindowTest);
+        var host = WindowProgram.Replay(SceneNames.WindowTest, Frames);
+        var cameras = CameraSystem.Of(host);
+        float x = Content.Scenes.WindowTestScene.PostX - 1f, z = Content.Scenes.WindowTestScene.PostZ;
+
+        float besideHull = Brightness(image, cameras.WorldToScreenPoint(new Vector3(x, 0f, z + 0.15f)));
+        float open = Brightness(image, cameras.WorldToScreenPoint(new Vector3(x, 0f, z - 0.4f)));
+        Assert.True(besideHull > open * 0.9f, $"ground the outline alone stands before the sun {besideHull:F0}, in the open {open:F0}");
+    }
+
     /// <summary>The mean of red, green and blue over a small patch round a screen point.</summary>
     private static float Brightness(PngImage image, Vector3 at)
     {

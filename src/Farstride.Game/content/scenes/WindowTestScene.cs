@@ -26,6 +26,8 @@ public static class WindowTestScene
     /// <summary>The checkpoint picture the scene asks for on its tenth frame, in the data folder.</summary>
     public const string CaptureFile = "window-test-capture.png";
     public const int CaptureFrame = 10;
+    public const string PostName = "Outlined post";
+    public const float PostX = 0.7f, PostZ = -3.5f, PostOutlineWidth = 0.6f;
 
     private sealed class Spinner : Component
     {
@@ -67,6 +69,11 @@ public static class WindowTestScene
         var crate = Shape("Spinning crate", PrimitiveShape.Box, new Vector3(0f, 0.5f, 0f), Vector3.One, new Colour(0.6f, 0.45f, 0.25f), SurfacePattern.Planks, 1f);
         crate.OutlineEnabled = true;
         crate.Owner.AddComponent<Spinner>();
+        // A post with a broad outline near the camera: the outline is a highlight, so the ground
+        // west of the post, under its outline's reach but beyond the post's own shadow, stays in the sun.
+        var post = Shape(PostName, PrimitiveShape.Box, new Vector3(PostX, 0.6f, PostZ), new Vector3(0.2f, 1.2f, 0.6f), new Colour(0.5f, 0.5f, 0.55f));
+        post.OutlineEnabled = true;
+        post.OutlineWidth = PostOutlineWidth;
         // A building wall seen through, the way walls between the camera and the player are.
         var wall = Shape("See-through wall", PrimitiveShape.Box, new Vector3(-5.5f, 1.5f, 5f), new Vector3(3f, 3f, 0.3f), new Colour(0.8f, 0.7f, 0.5f), SurfacePattern.Bricks, 1f, isStatic: true);
         wall.MaterialOverride = new Material(new Colour(0.6f, 0.8f, 1f, 0.35f));
