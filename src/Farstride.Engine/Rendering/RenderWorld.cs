@@ -11,6 +11,10 @@ public sealed class RenderWorld
 {
     private readonly List<MeshRenderer> moving = new();
     private readonly List<MeshRenderer> fixedInPlace = new();
+    // Who is in which list, so joining and leaving never search a list of thousands (a wave of spawns
+    // files and unfiles every renderer of every copy); the lists keep the order renderers joined in.
+    private readonly HashSet<MeshRenderer> inMoving = new();
+    private readonly HashSet<MeshRenderer> inFixed = new();
     private readonly List<ParticleEmitter> emitters = new();
 
     private RenderWorld(Host host)
@@ -39,16 +43,24 @@ public sealed class RenderWorld
     {
         if (r.IsStatic)
         {
-            if (!fixedInPlace.Contains(r)) { fixedInPlace.Add(r); Batching.Join(r); StaticVersion++; }
+            if (inFixed.Add(r)) { fixedInPlace.Add(r); Batching.Join(r); StaticVersion++; }
         }
-        else if (!moving.Contains(r)) moving.Add(r);
+        else if (inMoving.Add(r)) moving.Add(r);
     }
 
     internal void Remove(MeshRenderer r)
     {
-        if (fixedInPlace.Remove(r)) { Batching.Leave(r); StaticVersion++; }
-        moving.Remove(r);
+        if (inFixed.Remove(r))
+        {
+            RemoveOne(fixedInPlace, r);
+            Batching.Leave(r);
+            StaticVersion++;
+        }
+        if (inMoving.Remove(r)) RemoveOne(moving, r);
     }
+
+    /// <summary>Takes out a renderer that is in the list once, searching from the end, where the newest ones are.</summary>
+    private static void RemoveOne(List<MeshRenderer> list, MeshRenderer r) => list.RemoveAt(list.LastIndexOf(r));
 
     /// <summary>Files a live renderer again after it was marked static or moving.</summary>
     internal void Refile(MeshRenderer r)
@@ -73,8 +85,8 @@ public sealed class RenderWorld
         var moved = Batching.Refresh(fixedInPlace);
         for (int i = 0; i < moved.Count; i++)
         {
-            fixedInPlace.Remove(moved[i]);
-            if (!moving.Contains(moved[i])) moving.Add(moved[i]);
+            if (inFixed.Remove(moved[i])) RemoveOne(fixedInPlace, moved[i]);
+            if (inMoving.Add(moved[i])) moving.Add(moved[i]);
             StaticVersion++;
         }
         Chunking.Refresh();
