@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Farstride.Engine.Core;
 using Farstride.Engine.Hosting;
+using Farstride.Engine.Rendering;
 using Farstride.Game;
 using Farstride.Game.Content.Scenes;
 using Farstride.Game.Content.Templates;
@@ -34,12 +35,16 @@ public static class SpawnBench
         var director = host.Scenes.FindComponent<ZombieTestDirector>()!;
         host.RunUntil(() => director.player is not null, 10);
         director.zombies.Clear(); // the test field's own first wave stays; the bench's waves come on top
-        var (frame, making, bytes) = Waves_(host, wave =>
+        var figures = Waves_(host, wave =>
         {
             for (int i = 0; i < Wave; i++)
                 if (director.SpawnNext() is { } z) wave.Add(z.Owner);
         }, () => director.zombies.Clear());
-        Report("zombies", frame, making, bytes);
+        Report("zombies", figures);
+        var extra = new List<SceneObject>();
+        for (int i = 0; i < Wave; i++)
+            if (director.SpawnNext() is { } z) extra.Add(z.Owner);
+        ReportSwitching(host, extra);
         ReportBare(host, ZombieTemplates.Zombie);
     }
 
@@ -48,7 +53,7 @@ public static class SpawnBench
         var host = NewHost(MovementTestScene.Name);
         var template = AvatarTemplates.All.Values.First();
         var rng = new Random(9);
-        var (frame, making, bytes) = Waves_(host, wave =>
+        var figures = Waves_(host, wave =>
         {
             for (int i = 0; i < Wave; i++)
             {
@@ -57,7 +62,7 @@ public static class SpawnBench
                 if (PlayerSetUp.Place(host, template, at, Quaternion.Identity) is { } c) wave.Add(c.Owner);
             }
         }, null);
-        Report("characters", frame, making, bytes);
+        Report("characters", figures);
         ReportBare(host, template);
     }
 
@@ -71,16 +76,21 @@ public static class SpawnBench
         return host;
     }
 
-    /// <summary>Waves made by <paramref name="spawn"/> in one frame each, then destroyed; medians of the wave frame and of the making, bytes per wave.</summary>
-    private static (double FrameMs, double MakingMs, long Bytes) Waves_(HeadlessHost host, Action<List<SceneObject>> spawn, Action? afterDestroy)
+    private readonly record struct Figures(double FrameMs, double MakingMs, long Bytes, double TeardownMs, double Collections);
+
+    /// <summary>Waves made by <paramref name="spawn"/> in one frame each, then destroyed at once; medians of the wave frame, of the making and of the teardown frame, bytes per wave.</summary>
+    private static Figures Waves_(HeadlessHost host, Action<List<SceneObject>> spawn, Action? afterDestroy)
     {
         var making = new double[Waves];
         var frames = new double[Waves];
+        var teardowns = new double[Waves];
         long bytes = 0;
+        int collections = 0;
         var wave = new List<SceneObject>();
         for (int w = -Warmup; w < Waves; w++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
+            int collected = GC.CollectionCount(0);
             long t0 = Stopwatch.GetTimestamp();
             spawn(wave);
             long t1 = Stopwatch.GetTimestamp();
@@ -91,18 +101,55 @@ public static class SpawnBench
                 making[w] = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
                 frames[w] = Stopwatch.GetElapsedTime(t0, t2).TotalMilliseconds;
                 bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                collections += GC.CollectionCount(0) - collected;
             }
+            long t3 = Stopwatch.GetTimestamp();
             foreach (var o in wave) host.Destroy(o);
             wave.Clear();
             afterDestroy?.Invoke();
-            host.RunFrames(2);
+            host.Step();
+            if (w >= 0) teardowns[w] = Stopwatch.GetElapsedTime(t3).TotalMilliseconds;
+            host.Step();
         }
-        return (Median(frames), Median(making), bytes / Waves);
+        return new Figures(Median(frames), Median(making), bytes / Waves, Median(teardowns), collections / (double)Waves);
     }
 
-    private static void Report(string what, double frameMs, double makingMs, long bytes) =>
-        Console.WriteLine($"spawn: a wave of {Wave} {what} in one frame: median {frameMs:F2} ms, of which making them {makingMs:F2} ms " +
-                          $"({makingMs * 1000 / Wave:F0} µs each); {bytes / 1024} KiB allocated per wave");
+    /// <summary>
+    /// A live wave switched off and on again (every component disabled and enabled), and its renderers
+    /// taken out of the drawing lists and filed again: what joining and leaving costs with a wave listed.
+    /// </summary>
+    private static void ReportSwitching(HeadlessHost host, List<SceneObject> wave)
+    {
+        var world = RenderWorld.Of(host);
+        var renderers = wave.SelectMany(o => o.GetComponentsInChildren<MeshRenderer>()).ToList();
+        int listed = world.MovingRenderers.Count;
+        const int Rounds = 9;
+        double[] off = new double[Rounds], on = new double[Rounds], leave = new double[Rounds], join = new double[Rounds];
+        for (int k = 0; k < Rounds; k++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            foreach (var o in wave) o.SetActive(false);
+            long t1 = Stopwatch.GetTimestamp();
+            foreach (var o in wave) o.SetActive(true);
+            long t2 = Stopwatch.GetTimestamp();
+            foreach (var r in renderers) world.Remove(r);
+            _ = world.MovingRenderers.Count; // the list as the window reads it
+            long t3 = Stopwatch.GetTimestamp();
+            foreach (var r in renderers) world.Add(r);
+            _ = world.MovingRenderers.Count;
+            long t4 = Stopwatch.GetTimestamp();
+            (off[k], on[k]) = (Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds, Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds);
+            (leave[k], join[k]) = (Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds, Stopwatch.GetElapsedTime(t3, t4).TotalMilliseconds);
+        }
+        Console.WriteLine($"    (a live wave switched off {Median(off):F2} ms, on again {Median(on):F2} ms; its {renderers.Count} renderers leave the drawing lists " +
+                          $"in {Median(leave):F3} ms and join again in {Median(join):F3} ms, {listed} moving renderers listed)");
+        foreach (var o in wave) host.Destroy(o);
+        host.Step();
+    }
+
+    private static void Report(string what, Figures f) =>
+        Console.WriteLine($"spawn: a wave of {Wave} {what} in one frame: median {f.FrameMs:F2} ms, of which making them {f.MakingMs:F2} ms " +
+                          $"({f.MakingMs * 1000 / Wave:F0} µs each); {f.Bytes / 1024} KiB allocated and {f.Collections:F1} collections per wave; the frame that destroys the wave {f.TeardownMs:F2} ms");
 
     /// <summary>Waves of bare copies of the template's prototype, never placed, so no callback runs: what the copying itself costs.</summary>
     private static void ReportBare(HeadlessHost host, Template template)

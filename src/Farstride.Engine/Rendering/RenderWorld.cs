@@ -9,12 +9,8 @@ namespace Farstride.Engine.Rendering;
 /// </summary>
 public sealed class RenderWorld
 {
-    private readonly List<MeshRenderer> moving = new();
-    private readonly List<MeshRenderer> fixedInPlace = new();
-    // Who is in which list, so joining and leaving never search a list of thousands (a wave of spawns
-    // files and unfiles every renderer of every copy); the lists keep the order renderers joined in.
-    private readonly HashSet<MeshRenderer> inMoving = new();
-    private readonly HashSet<MeshRenderer> inFixed = new();
+    private readonly OrderedRendererSet moving = new();
+    private readonly OrderedRendererSet fixedInPlace = new();
     private readonly List<ParticleEmitter> emitters = new();
 
     private RenderWorld(Host host)
@@ -28,8 +24,8 @@ public sealed class RenderWorld
     public static RenderWorld Of(Host host) => host.GetSystem(static h => new RenderWorld(h));
 
     public Host Host { get; }
-    public IReadOnlyList<MeshRenderer> MovingRenderers => moving;
-    public IReadOnlyList<MeshRenderer> StaticRenderers => fixedInPlace;
+    public IReadOnlyList<MeshRenderer> MovingRenderers => moving.Items;
+    public IReadOnlyList<MeshRenderer> StaticRenderers => fixedInPlace.Items;
     public IReadOnlyList<ParticleEmitter> Emitters => emitters;
     /// <summary>The static renderers merged by look; the window draws one mesh per batch.</summary>
     public StaticBatching Batching { get; } = new();
@@ -43,24 +39,16 @@ public sealed class RenderWorld
     {
         if (r.IsStatic)
         {
-            if (inFixed.Add(r)) { fixedInPlace.Add(r); Batching.Join(r); StaticVersion++; }
+            if (fixedInPlace.Add(r)) { Batching.Join(r); StaticVersion++; }
         }
-        else if (inMoving.Add(r)) moving.Add(r);
+        else moving.Add(r);
     }
 
     internal void Remove(MeshRenderer r)
     {
-        if (inFixed.Remove(r))
-        {
-            RemoveOne(fixedInPlace, r);
-            Batching.Leave(r);
-            StaticVersion++;
-        }
-        if (inMoving.Remove(r)) RemoveOne(moving, r);
+        if (fixedInPlace.Remove(r)) { Batching.Leave(r); StaticVersion++; }
+        moving.Remove(r);
     }
-
-    /// <summary>Takes out a renderer that is in the list once, searching from the end, where the newest ones are.</summary>
-    private static void RemoveOne(List<MeshRenderer> list, MeshRenderer r) => list.RemoveAt(list.LastIndexOf(r));
 
     /// <summary>Files a live renderer again after it was marked static or moving.</summary>
     internal void Refile(MeshRenderer r)
@@ -82,11 +70,11 @@ public sealed class RenderWorld
     /// <summary>Once a frame, before drawing: static renderers that moved go over to the moving ones.</summary>
     private void FollowStatics()
     {
-        var moved = Batching.Refresh(fixedInPlace);
+        var moved = Batching.Refresh(fixedInPlace.Items);
         for (int i = 0; i < moved.Count; i++)
         {
-            if (inFixed.Remove(moved[i])) RemoveOne(fixedInPlace, moved[i]);
-            if (inMoving.Add(moved[i])) moving.Add(moved[i]);
+            fixedInPlace.Remove(moved[i]);
+            moving.Add(moved[i]);
             StaticVersion++;
         }
         Chunking.Refresh();
