@@ -15,7 +15,8 @@ namespace Farstride.Bench;
 /// characters (skeleton, meshes, mover, sensors, animator) from an avatar template; each wave's frame
 /// run, then the wave destroyed. Reports the wave frame's cost, how much of it is making the objects
 /// (copies and their creation callbacks), and what the copying alone costs: waves of bare copies of
-/// the template that are never placed, so no callback runs.
+/// the template that are never placed, so no callback runs, in turns with the reflective copy the
+/// engine used before.
 /// </summary>
 public static class SpawnBench
 {
@@ -151,27 +152,25 @@ public static class SpawnBench
         Console.WriteLine($"spawn: a wave of {Wave} {what} in one frame: median {f.FrameMs:F2} ms, of which making them {f.MakingMs:F2} ms " +
                           $"({f.MakingMs * 1000 / Wave:F0} µs each); {f.Bytes / 1024} KiB allocated and {f.Collections:F1} collections per wave; the frame that destroys the wave {f.TeardownMs:F2} ms");
 
-    /// <summary>Waves of bare copies of the template's prototype, never placed, so no callback runs: what the copying itself costs.</summary>
+    /// <summary>
+    /// Waves of bare copies of the template's prototype, never placed, so no callback runs: what the
+    /// copying itself costs, the engine's copy in turns with the reflective copy it replaced.
+    /// </summary>
     private static void ReportBare(HeadlessHost host, Template template)
     {
         var proto = host.Prototype(template);
-        var times = new double[Waves];
-        long bytes = 0;
         SceneObject? last = null;
-        for (int w = -Warmup; w < Waves; w++)
+        var results = Interleaved.Run(new Interleaved.Side[]
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            long t0 = Stopwatch.GetTimestamp();
-            for (int i = 0; i < Wave; i++) last = ObjectCloner.Clone(proto, host);
-            if (w < 0) continue;
-            times[w] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
-        }
+            new("engine copy", () => { for (int i = 0; i < Wave; i++) last = ObjectCloner.Clone(proto, host); }),
+            new("reflective copy", () => { for (int i = 0; i < Wave; i++) last = ReflectiveCopy.Clone(proto, host); }),
+        }, blocks: 20, framesPerBlock: 5, warmup: 10);
         int objects = 0, components = 0;
         Count(last!);
-        double median = Median(times);
-        Console.WriteLine($"    (the copying alone, {Wave} bare copies of '{template.Name}': median {median:F2} ms a wave, {median * 1000 / Wave:F1} µs each, " +
-                          $"{bytes / Waves / 1024} KiB allocated; one copy is {objects} objects with {components} components)");
+        Console.WriteLine($"    (the copying alone, {Wave} bare copies of '{template.Name}' ({objects} objects with {components} components each) in turns, a wave:");
+        foreach (var r in results)
+            Console.WriteLine($"       {r.Name}: median {r.MedianMs:F2} ms, {r.MedianMs * 1000 / Wave:F1} µs a copy, {r.BytesPerFrame / 1024:F0} KiB allocated");
+        Console.WriteLine("     " + Interleaved.FormatRatio("engine / reflective", results[0], results[1]) + ")");
 
         void Count(SceneObject o)
         {
