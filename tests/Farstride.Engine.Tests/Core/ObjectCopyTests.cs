@@ -17,6 +17,13 @@ public class ObjectCopyTests
 
     private sealed class Look { }
 
+    /// <summary>A value that holds a reference and redirects it in a copy.</summary>
+    private struct Slot<T> : ICloneRemappable where T : class
+    {
+        public T? Item;
+        public readonly object CloneRemapped(Func<object, object> remap) => new Slot<T> { Item = Item is null ? null : (T)remap(Item) };
+    }
+
     private class HolderBase : Component
     {
         // Read-only and private to a base class: the copy still needs a list of its own.
@@ -44,6 +51,8 @@ public class ObjectCopyTests
         public int Count = 7;
         public string Label = "holder";
         public Template? Spawns;
+        public Slot<Part> PartSlot;
+        public Slot<Part>? MaybeSlot, EmptySlot = null;
 
         public void RaiseHit() => Hit?.Invoke();
     }
@@ -79,6 +88,8 @@ public class ObjectCopyTests
         h.Hit += part.Hit;
         h.Clicks.AddListener(part.Hit);
         h.Spawns = new Template("Spawned", _ => { });
+        h.PartSlot.Item = part;
+        h.MaybeSlot = new Slot<Part> { Item = part };
 
         var copy = ObjectCloner.Clone(root, host, compiledPlans).GetComponent<Holder>()!;
         return (h, copy, outsidePart);
@@ -106,6 +117,9 @@ public class ObjectCopyTests
             ("pose in a list", part.Transform, c.Route[0]),
             ("outside pose in a list", outsidePart.Transform, c.Route[1]),
             ("part in a base class's read-only list", part, c.BaseParts[0]),
+            ("part in a value", part, c.PartSlot.Item),
+            ("part in a nullable value", part, c.MaybeSlot?.Item),
+            ("empty nullable value", null, c.EmptySlot?.Item),
             ("outside object", h.Outside, c.Outside),
             ("outside pose", h.OutsidePose, c.OutsidePose),
             ("outside part", outsidePart, c.OutsidePart),
