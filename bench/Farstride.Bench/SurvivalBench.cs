@@ -60,8 +60,25 @@ public static class SurvivalBench
             waves.spawnAmount = count - 12;
         }
         Canvas_Manager.Instance?.dialoguePanelBtn?.Press();
-        // Timed once the whole wave is out (the director waits for it to be cleared), none killed.
-        host.RunUntil(() => count == 0 || waves.isCheckingEnemyList, 60 * 60 * 4);
+        // Timed once the whole wave is out (the director waits for it to be cleared), none killed; on the
+        // way, the frames that place a zombie are timed apart from the others.
+        var placing = new List<double>();
+        var between = new List<double>();
+        for (int i = 0; i < 60 * 60 * 4 && count > 0 && !waves.isCheckingEnemyList; i++)
+        {
+            int before = waves.zombieList.Count;
+            long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+            host.Step();
+            double ms = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            (waves.zombieList.Count > before ? placing : between).Add(ms);
+        }
+        if (placing.Count > 0)
+        {
+            placing.Sort();
+            between.Sort();
+            Console.WriteLine($"    (while the wave came out: {placing.Count} frames that placed a zombie, median {placing[placing.Count / 2]:F3} ms, worst {placing[^1]:F3} ms; " +
+                              $"the {between.Count} others median {between[between.Count / 2]:F3} ms)");
+        }
         host.RunFrames(2);
         host.MakeCurrent();
         var stats = FrameStats.Measure(count == 0 ? "survival: \"Wrong Place\" with no zombies" : $"survival: wave {Wave} of \"Wrong Place\" ({waves.spawnAmount} zombies) all out in the farmyard", host.Step, warmup: 300, frames: frames);

@@ -20,6 +20,10 @@ public abstract class Component
     private ComponentState state;
     internal ComponentCallbacks Callbacks;
 
+    // Where this component's copy is while its object is being copied (see ObjectCloner).
+    internal long CopyStamp;
+    internal int CopySlot;
+
     /// <summary>Where the component is in its life; every move is checked in debug builds, on the host's own thread.</summary>
     internal ComponentState LifeState
     {
@@ -137,6 +141,7 @@ public abstract class Component
         var copy = (Component)MemberwiseClone();
         copy.owner = null;
         copy.state = ComponentState.Attached;
+        copy.CopyStamp = 0;
         return copy;
     }
 

@@ -1,6 +1,5 @@
 using System.Collections;
-using System.Collections.Concurrent;
-using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Farstride.Engine.Core;
 
@@ -9,157 +8,146 @@ namespace Farstride.Engine.Core;
 /// transforms and components inside the copied tree are redirected to their copies; lists and arrays
 /// are copied so that copies never share a collection; anything else is shared as it is.
 /// </summary>
+/// <remarks>
+/// Components are copied whole in one go, then only the fields that can hold something to redirect or
+/// copy are visited, by a plan made once per component type (<see cref="ClonePlan"/>). An original is
+/// found in the copy by a stamp it carries for the length of one copy, so no map is built per copy.
+/// </remarks>
 internal static class ObjectCloner
 {
-    // Reflection facts about component types, identical for every host.
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
-    private static readonly ConcurrentDictionary<Type, Func<object, Func<object, object>, object>> ListCopiers = new();
+    /// <summary>The copy of the last run on this thread, emptied, so a wave of copies does not grow new lists each time.</summary>
+    [ThreadStatic] private static CopyRun? spareRun;
 
-    /// <summary>The original-to-copy maps of the last copy on this thread, emptied, so a wave of copies does not grow new ones each time.</summary>
-    [ThreadStatic] private static CopyMaps? spareMaps;
+    /// <summary>Stamps of copy runs; every run has its own, so a stamp left on an original from an earlier run never matches.</summary>
+    private static long lastStamp;
 
-    private sealed class CopyMaps
+    public static SceneObject Clone(SceneObject original, Host host) => Clone(original, host, compiledPlans: true);
+
+    /// <summary>As <see cref="Clone(SceneObject, Host)"/>; <paramref name="compiledPlans"/> false visits the fields by reflection, as a runtime without code generation does.</summary>
+    internal static SceneObject Clone(SceneObject original, Host host, bool compiledPlans)
     {
-        public readonly Dictionary<SceneObject, SceneObject> Objects = new();
-        public readonly Dictionary<Component, Component> Comps = new();
-        public readonly Dictionary<Transform, Transform> Transforms = new();
-
-        public void Clear()
-        {
-            Objects.Clear();
-            Comps.Clear();
-            Transforms.Clear();
-        }
-    }
-
-    public static SceneObject Clone(SceneObject original, Host host)
-    {
-        var maps = spareMaps ?? new CopyMaps();
-        spareMaps = null;
+        var run = spareRun ?? new CopyRun();
+        spareRun = null;
         try
         {
-            var (objects, comps, transforms) = (maps.Objects, maps.Comps, maps.Transforms);
-            var copy = CopyTree(original, null, host, objects, comps);
-            foreach (var (from, to) in objects) transforms[from.Transform] = to.Transform;
-            foreach (var (from, to) in comps) RemapFields(to, objects, transforms, comps);
-            return copy;
+            return run.Copy(original, host, Interlocked.Increment(ref lastStamp), compiledPlans && RuntimeFeature.IsDynamicCodeCompiled);
         }
         finally
         {
-            maps.Clear(); // keeps nothing of the copy alive
-            spareMaps = maps;
+            run.Clear(); // keeps nothing of the copy alive
+            spareRun = run;
         }
     }
 
-    private static SceneObject CopyTree(SceneObject src, SceneObject? parent, Host host,
-        Dictionary<SceneObject, SceneObject> objects, Dictionary<Component, Component> comps)
+    /// <summary>One copy of a tree: the copies made so far, by the slot their original was stamped with.</summary>
+    internal sealed class CopyRun
     {
-        var dst = new SceneObject(host, src.Name, scene: null) { Tag = src.Tag, Layer = src.Layer };
-        if (!src.ActiveSelf) dst.SetActive(false);
-        if (parent is not null) parent.Transform.AddChildInternal(dst.Transform);
-        dst.Transform.SetLocalPose(src.Transform.LocalPosition, src.Transform.LocalRotation);
-        dst.Transform.LocalScale = src.Transform.LocalScale;
-        objects[src] = dst;
-        foreach (var c in src.Components)
-        {
-            if (!c.IsAlive) continue;
-            var cc = c.CloneUnattached();
-            comps[c] = cc;
-            dst.Attach(cc);
-        }
-        foreach (var child in src.Transform.Children)
-            if (child.Object.IsAlive) CopyTree(child.Object, dst, host, objects, comps);
-        return dst;
-    }
+        private readonly List<SceneObject> objects = new();
+        private readonly List<Component> comps = new();
+        private long stamp;
 
-    private static void RemapFields(Component target, Dictionary<SceneObject, SceneObject> objects,
-        Dictionary<Transform, Transform> transforms, Dictionary<Component, Component> comps)
-    {
-        foreach (var f in FieldsOf(target.GetType()))
-        {
-            var value = f.GetValue(target);
-            if (value is null) continue;
-            var mapped = Remap(value, objects, transforms, comps);
-            if (!ReferenceEquals(mapped, value)) f.SetValue(target, mapped);
-        }
-    }
+        public CopyRun() => RemapItem = Remap;
 
-    private static object Remap(object value, Dictionary<SceneObject, SceneObject> objects,
-        Dictionary<Transform, Transform> transforms, Dictionary<Component, Component> comps)
-    {
-        switch (value)
+        /// <summary><see cref="Remap"/> as a delegate made once, for lists and remappable state.</summary>
+        public Func<object, object> RemapItem { get; }
+
+        public SceneObject Copy(SceneObject original, Host host, long runStamp, bool compiledPlans)
         {
-            case SceneObject o: return objects.TryGetValue(o, out var no) ? no : o;
-            case Transform t: return transforms.TryGetValue(t, out var nt) ? nt : t;
-            case Component c: return comps.TryGetValue(c, out var nc) ? nc : c;
-            case string: return value;
-            case Delegate d: return RemapDelegate(d, objects, transforms, comps);
-            case ICloneRemappable state: return state.CloneRemapped(item => Remap(item, objects, transforms, comps));
-            case object[] items: // any array of references
+            stamp = runStamp;
+            var copy = CopyTree(original, null, host);
+            for (int i = 0; i < comps.Count; i++)
             {
-                var copy = (object[])items.Clone();
-                for (int i = 0; i < copy.Length; i++)
-                    if (copy[i] is { } item) copy[i] = Remap(item, objects, transforms, comps);
-                return copy;
+                var plan = ClonePlan.Of(comps[i].GetType(), compiledPlans);
+                plan?.Invoke(comps[i], this);
             }
-            case Array arr:
+            return copy;
+        }
+
+        public void Clear()
+        {
+            objects.Clear();
+            comps.Clear();
+        }
+
+        private SceneObject CopyTree(SceneObject src, SceneObject? parent, Host host)
+        {
+            var dst = new SceneObject(host, src.Name, scene: null) { Tag = src.Tag, Layer = src.Layer };
+            if (!src.ActiveSelf) dst.SetActive(false);
+            if (parent is not null) parent.Transform.AddChildInternal(dst.Transform);
+            dst.Transform.SetLocalPose(src.Transform.LocalPosition, src.Transform.LocalRotation);
+            dst.Transform.LocalScale = src.Transform.LocalScale;
+            src.CopyStamp = stamp;
+            src.CopySlot = objects.Count;
+            objects.Add(dst);
+            foreach (var c in src.Components)
             {
-                var copy = (Array)arr.Clone();
-                if (!arr.GetType().GetElementType()!.IsValueType)
+                if (!c.IsAlive) continue;
+                var cc = c.CloneUnattached();
+                c.CopyStamp = stamp;
+                c.CopySlot = comps.Count;
+                comps.Add(cc);
+                dst.Attach(cc);
+            }
+            foreach (var child in src.Transform.Children)
+                if (child.Object.IsAlive) CopyTree(child.Object, dst, host);
+            return dst;
+        }
+
+        public SceneObject MapObject(SceneObject o) => o.CopyStamp == stamp ? objects[o.CopySlot] : o;
+        public Transform MapTransform(Transform t) => t.Object.CopyStamp == stamp ? objects[t.Object.CopySlot].Transform : t;
+
+        public Component MapComponent(Component c) => c.CopyStamp == stamp ? comps[c.CopySlot] : c;
+
+        /// <summary>A field's value as the copy holds it: redirected into the copy, copied when a collection, else as it is.</summary>
+        public object Remap(object value)
+        {
+            switch (value)
+            {
+                case SceneObject o: return MapObject(o);
+                case Transform t: return MapTransform(t);
+                case Component c: return MapComponent(c);
+                case string: return value;
+                case Delegate d: return RemapDelegate(d);
+                case ICloneRemappable state: return state.CloneRemapped(RemapItem);
+                case object[] items: // any array of references
+                {
+                    var copy = (object[])items.Clone();
                     for (int i = 0; i < copy.Length; i++)
-                        if (copy.GetValue(i) is { } item) copy.SetValue(Remap(item, objects, transforms, comps), i);
-                return copy;
+                        if (copy[i] is { } item) copy[i] = Remap(item);
+                    return copy;
+                }
+                case Array arr:
+                {
+                    var copy = (Array)arr.Clone();
+                    if (!arr.GetType().GetElementType()!.IsValueType)
+                        for (int i = 0; i < copy.Length; i++)
+                            if (copy.GetValue(i) is { } item) copy.SetValue(Remap(item), i);
+                    return copy;
+                }
+                case IList when value.GetType() is { IsGenericType: true } type && type.GetGenericTypeDefinition() == typeof(List<>):
+                    return ClonePlan.ListCopierFor(type)(value, this);
+                default: return value;
             }
-            case IList when value.GetType() is { IsGenericType: true } type && type.GetGenericTypeDefinition() == typeof(List<>):
-                return ListCopierFor(type)(value, item => Remap(item, objects, transforms, comps));
-            default: return value;
         }
-    }
 
-    /// <summary>A listener bound to a component of the copied tree is rebound to that component's copy; closures stay as they are.</summary>
-    private static Delegate RemapDelegate(Delegate d, Dictionary<SceneObject, SceneObject> objects,
-        Dictionary<Transform, Transform> transforms, Dictionary<Component, Component> comps)
-    {
-        var parts = d.GetInvocationList();
-        if (parts.Length > 1)
+        /// <summary>A listener bound to a part of the copied tree is rebound to that part's copy; closures stay as they are.</summary>
+        private Delegate RemapDelegate(Delegate d)
         {
+            if (d.HasSingleTarget)
+            {
+                if (d.Target is null) return d;
+                object target = d.Target switch
+                {
+                    Component c => MapComponent(c),
+                    SceneObject o => MapObject(o),
+                    Transform t => MapTransform(t),
+                    _ => d.Target,
+                };
+                return ReferenceEquals(target, d.Target) ? d : Delegate.CreateDelegate(d.GetType(), target, d.Method);
+            }
             Delegate? combined = null;
-            foreach (var part in parts) combined = Delegate.Combine(combined, RemapDelegate(part, objects, transforms, comps));
+            foreach (var part in Delegate.EnumerateInvocationList(d)) combined = Delegate.Combine(combined, RemapDelegate(part));
             return combined!;
         }
-        if (d.Target is null) return d;
-        object target = d.Target switch
-        {
-            Component c when comps.TryGetValue(c, out var nc) => nc,
-            SceneObject o when objects.TryGetValue(o, out var no) => no,
-            Transform t when transforms.TryGetValue(t, out var nt) => nt,
-            _ => d.Target,
-        };
-        return ReferenceEquals(target, d.Target) ? d : Delegate.CreateDelegate(d.GetType(), target, d.Method);
     }
-
-    /// <summary>Copies a <c>List&lt;T&gt;</c>, each item remapped; made once per list type, since building lists by reflection costs more than the copy.</summary>
-    private static Func<object, Func<object, object>, object> ListCopierFor(Type listType) => ListCopiers.GetOrAdd(listType, static t =>
-        typeof(ObjectCloner).GetMethod(nameof(CopyList), BindingFlags.NonPublic | BindingFlags.Static)!
-            .MakeGenericMethod(t.GetGenericArguments()[0])
-            .CreateDelegate<Func<object, Func<object, object>, object>>());
-
-    private static object CopyList<T>(object source, Func<object, object> remap)
-    {
-        var from = (List<T>)source;
-        // Plain values can hold nothing to redirect: copy them as they are.
-        if (typeof(T).IsValueType && !typeof(ICloneRemappable).IsAssignableFrom(typeof(T))) return new List<T>(from);
-        var copy = new List<T>(from.Count);
-        foreach (var item in from) copy.Add(item is null ? item : (T)remap(item));
-        return copy;
-    }
-
-    private static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
-    {
-        var fields = new List<FieldInfo>();
-        for (var k = t; k is not null && k != typeof(Component); k = k.BaseType)
-            foreach (var f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                if (!f.FieldType.IsValueType || f.FieldType.IsGenericType) fields.Add(f);
-        return fields.ToArray();
-    });
 }

@@ -17,6 +17,10 @@ public sealed class SceneObject
     private bool activeSelf = true;
     private bool activeInHierarchy;
 
+    // Where this object's copy is while it is being copied (see ObjectCloner).
+    internal long CopyStamp;
+    internal int CopySlot;
+
     /// <summary>Creates an active object at the root of the host's current scene (the one being built, or the active one).</summary>
     public SceneObject(string name = "Object") : this(Host.RequireCurrent(), name, Host.RequireCurrent().Scenes.CreationScene) { }
 

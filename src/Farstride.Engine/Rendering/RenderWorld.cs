@@ -9,8 +9,8 @@ namespace Farstride.Engine.Rendering;
 /// </summary>
 public sealed class RenderWorld
 {
-    private readonly List<MeshRenderer> moving = new();
-    private readonly List<MeshRenderer> fixedInPlace = new();
+    private readonly OrderedRendererSet moving = new();
+    private readonly OrderedRendererSet fixedInPlace = new();
     private readonly List<ParticleEmitter> emitters = new();
 
     private RenderWorld(Host host)
@@ -24,8 +24,8 @@ public sealed class RenderWorld
     public static RenderWorld Of(Host host) => host.GetSystem(static h => new RenderWorld(h));
 
     public Host Host { get; }
-    public IReadOnlyList<MeshRenderer> MovingRenderers => moving;
-    public IReadOnlyList<MeshRenderer> StaticRenderers => fixedInPlace;
+    public IReadOnlyList<MeshRenderer> MovingRenderers => moving.Items;
+    public IReadOnlyList<MeshRenderer> StaticRenderers => fixedInPlace.Items;
     public IReadOnlyList<ParticleEmitter> Emitters => emitters;
     /// <summary>The static renderers merged by look; the window draws one mesh per batch.</summary>
     public StaticBatching Batching { get; } = new();
@@ -39,9 +39,9 @@ public sealed class RenderWorld
     {
         if (r.IsStatic)
         {
-            if (!fixedInPlace.Contains(r)) { fixedInPlace.Add(r); Batching.Join(r); StaticVersion++; }
+            if (fixedInPlace.Add(r)) { Batching.Join(r); StaticVersion++; }
         }
-        else if (!moving.Contains(r)) moving.Add(r);
+        else moving.Add(r);
     }
 
     internal void Remove(MeshRenderer r)
@@ -70,11 +70,11 @@ public sealed class RenderWorld
     /// <summary>Once a frame, before drawing: static renderers that moved go over to the moving ones.</summary>
     private void FollowStatics()
     {
-        var moved = Batching.Refresh(fixedInPlace);
+        var moved = Batching.Refresh(fixedInPlace.Items);
         for (int i = 0; i < moved.Count; i++)
         {
             fixedInPlace.Remove(moved[i]);
-            if (!moving.Contains(moved[i])) moving.Add(moved[i]);
+            moving.Add(moved[i]);
             StaticVersion++;
         }
         Chunking.Refresh();

@@ -37,6 +37,35 @@ public class RenderWorldTests
     }
 
     [Fact]
+    public void Renderers_are_listed_once_in_the_order_they_joined_however_often_they_are_switched()
+    {
+        var host = Core.TestHosts.WithEmptyScene();
+        var r = new[] { "A", "B", "C" }.Select(n => new SceneObject(n).AddComponent<MeshRenderer>()).ToArray();
+        var world = RenderWorld.Of(host);
+        string Moving() => string.Concat(world.MovingRenderers.Select(x => x.Name));
+        string Fixed() => string.Concat(world.StaticRenderers.Select(x => x.Name));
+
+        var steps = new (Action Do, string Moving, string Fixed)[]
+        {
+            (() => { }, "ABC", ""),
+            (() => r[1].Enabled = false, "AC", ""),
+            (() => r[1].Enabled = true, "ACB", ""),
+            (() => { r[0].Owner.SetActive(false); r[0].Owner.SetActive(true); r[0].Enabled = false; r[0].Enabled = true; }, "CBA", ""),
+            (() => r[2].IsStatic = true, "BA", "C"),
+            (() => r[0].IsStatic = true, "B", "CA"),
+            (() => r[2].Enabled = false, "B", "A"),
+            (() => { r[2].Enabled = true; r[2].IsStatic = false; }, "BC", "A"),
+            (() => r[0].Transform.Position += System.Numerics.Vector3.UnitX, "BCA", ""), // a static one that moves is drawn as moving
+        };
+        foreach (var (act, moving, still) in steps)
+        {
+            act();
+            host.Step();
+            Assert.Equal((moving, still), (Moving(), Fixed()));
+        }
+    }
+
+    [Fact]
     public void A_shared_see_through_material_swaps_on_and_off_without_losing_the_renderers_own_look()
     {
         var host = new HeadlessHost();
