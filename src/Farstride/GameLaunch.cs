@@ -24,6 +24,11 @@ public static class GameLaunch
     /// </summary>
     public static void WarmUp(CommandLine options)
     {
+        if (options.Scene is null) // the longest of these: started first
+        {
+            Rehearse(SceneNames.Intro);
+            Rehearse(SceneNames.MainMenu);
+        }
         _ = Task.Run(SaveRecordXml.Prepare);
         _ = Task.Run(CatalogueLoader.Prefetch);
         _ = Task.Run(() =>
@@ -31,11 +36,6 @@ public static class GameLaunch
             DesCbcEncryption.Prepare();
             Game.Services.FileReminderSchedule.Prepare();
         });
-        if (options.Scene is null)
-        {
-            Rehearse(SceneNames.Intro);
-            Rehearse(SceneNames.MainMenu);
-        }
     }
 
     /// <summary>
