@@ -6,7 +6,9 @@ namespace Farstride.Bench;
 /// Whole processes, as a player starts them: the game booting headless until it prints
 /// "scene: Main menu", against an empty console app started the same way (this bench with
 /// <c>noop</c>) and one that prints a line (<c>hello</c>), in turns; then a 120 s headless run of "The Village" as a whole process, as a
-/// multiple of real time. Uses the game as built next to this bench (Release).
+/// multiple of real time. Uses the game's Release build (what <c>dotnet run -c Release --project src/Farstride</c>
+/// builds) and starts it as that command does: through the program's own launcher next to it, with
+/// this process's environment (under <c>dotnet run</c> that includes where the runtime lives).
 /// </summary>
 public static class StartupBench
 {
@@ -15,13 +17,14 @@ public static class StartupBench
 
     public static void Run()
     {
-        var game = GamePath();
-        if (game is null)
+        if (GamePath() is not { } game)
         {
             Console.WriteLine("startup: skipped, build the game first (dotnet build -c Release src/Farstride)");
             return;
         }
-        var self = typeof(StartupBench).Assembly.Location;
+        var self = Launcher(typeof(StartupBench).Assembly.Location);
+        Console.WriteLine($"startup: the game started as {Path.GetFileName(game.File)} {(game.Arguments.Length > 0 ? game.Arguments + " " : "")}--headless ..., " +
+            $"the empty apps as {Path.GetFileName(self.File)}");
         var empty = new double[Rounds];
         var hello = new double[Rounds];
         var menu = new double[Rounds];
@@ -50,9 +53,9 @@ public static class StartupBench
     }
 
     /// <summary>Milliseconds from starting the process until it prints the line (then it is stopped), or until it exits.</summary>
-    private static double Time(string dll, string arguments, string? untilLine)
+    private static double Time((string File, string Arguments) program, string arguments, string? untilLine)
     {
-        var info = new ProcessStartInfo("dotnet", $"\"{dll}\" {arguments}")
+        var info = new ProcessStartInfo(program.File, $"{program.Arguments} {arguments}".TrimStart())
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -79,14 +82,21 @@ public static class StartupBench
         return at;
     }
 
-    private static string? GamePath()
+    private static (string File, string Arguments)? GamePath()
     {
         // bench/Farstride.Bench/bin/<configuration>/<framework>/ -> src/Farstride/bin/Release/<framework>/
         var here = AppContext.BaseDirectory;
         var framework = new DirectoryInfo(here).Name;
         var root = Path.GetFullPath(Path.Combine(here, "..", "..", "..", "..", ".."));
         var path = Path.Combine(root, "src", "Farstride", "bin", "Release", framework, "Farstride.dll");
-        return File.Exists(path) ? path : null;
+        return File.Exists(path) ? Launcher(path) : null;
+    }
+
+    /// <summary>The program's own launcher beside its assembly, as <c>dotnet run</c> starts it; the shared host where there is none.</summary>
+    private static (string File, string Arguments) Launcher(string assembly)
+    {
+        var launcher = Path.ChangeExtension(assembly, OperatingSystem.IsWindows() ? ".exe" : null);
+        return File.Exists(launcher) ? (launcher, "") : ("dotnet", $"\"{assembly}\"");
     }
 
     private static double Median(double[] values) => Percentile(values, 0.5);

@@ -1,6 +1,7 @@
 using Farstride.Engine.Core;
 using Farstride.Engine.Device;
 using Farstride.Engine.Diagnostics;
+using Farstride.Engine.Hosting;
 using Farstride.Engine.Persistence;
 using Farstride.Game;
 using Farstride.Game.Data;
@@ -19,9 +20,15 @@ public static class GameLaunch
     /// serialisation code. The catalogue is parsed once per process, and whoever needs it first waits
     /// for its thread; the others are only made ready. So the boot overlaps them with its own set-up,
     /// and a failure here is met again, and reported, where the boot uses them itself.
+    /// A run that starts at the boot scene also rehearses it and the main menu (<see cref="Rehearse"/>).
     /// </summary>
-    public static void WarmUp()
+    public static void WarmUp(CommandLine options)
     {
+        if (options.Scene is null) // the longest of these: started first
+        {
+            Rehearse(SceneNames.Intro);
+            Rehearse(SceneNames.MainMenu);
+        }
         _ = Task.Run(SaveRecordXml.Prepare);
         _ = Task.Run(CatalogueLoader.Prefetch);
         _ = Task.Run(() =>
@@ -29,6 +36,34 @@ public static class GameLaunch
             DesCbcEncryption.Prepare();
             Game.Services.FileReminderSchedule.Prepare();
         });
+    }
+
+    /// <summary>
+    /// Builds the scene once on a thread of its own (<see cref="RehearseScene"/>). Most of a scene's
+    /// first build is the runtime loading and binding the code it runs for the first time; done here, on
+    /// a spare core, the main thread finds that code ready when it builds the same scene a moment later.
+    /// Its own thread, so no pooled thread is left with a current host.
+    /// </summary>
+    private static void Rehearse(string scene) => new Thread(() =>
+    {
+        using var host = RehearseScene(scene);
+    })
+    {
+        IsBackground = true,
+        Name = "Rehearsal of " + scene,
+    }.Start();
+
+    /// <summary>
+    /// The scene built and woken in a throwaway headless host that writes nothing: a test device whose
+    /// folder is never created, preferences in memory, the log kept in memory. It is never stepped, so
+    /// none of the scene's first-frame work (saving, files, services) runs.
+    /// </summary>
+    public static HeadlessHost RehearseScene(string scene)
+    {
+        var host = new HeadlessHost { Strict = false };
+        GameScenes.RegisterAll(host.Scenes);
+        host.Scenes.LoadNow(scene);
+        return host;
     }
 
     /// <summary>The host's parts for a run with these options; preferences live in the data folder.</summary>

@@ -9,5 +9,5 @@ if (options.Error is not null)
     return options.Error.Length > 0 ? 2 : 0;
 }
 
-GameLaunch.WarmUp();
+GameLaunch.WarmUp(options);
 return options.Headless ? HeadlessRun.Run(options, Console.Out) : WindowRun.Run(options, Console.Out);

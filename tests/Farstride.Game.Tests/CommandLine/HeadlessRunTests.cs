@@ -44,6 +44,20 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Theory]
+    [InlineData(SceneNames.Intro)]
+    [InlineData(SceneNames.MainMenu)]
+    public void A_scene_rehearsed_at_start_is_built_whole_and_writes_nothing(string scene)
+    {
+        using var host = GameLaunch.RehearseScene(scene);
+        Assert.Equal(scene, host.Scenes.ActiveScene?.Name);
+        Assert.NotEmpty(host.Scenes.ActiveScene!.Roots);
+        Assert.Equal(0, host.ExceptionCount);
+        Assert.Empty(host.Log.Problems);
+        Assert.False(Directory.Exists(host.Device.DataFolder), "the rehearsal wrote into its data folder");
+        Assert.IsType<Engine.Persistence.MemoryPreferenceStore>(host.Preferences);
+    }
+
+    [Theory]
     [InlineData("--scene", "Nowhere", 2)]
     [InlineData("--seconds", "soon", 2)]
     [InlineData("--bogus", "", 2)]

@@ -114,11 +114,13 @@ public static class CatalogueLoader
     }
 
     /// <summary>
-    /// Parses the game's catalogue now, for the next <see cref="LoadGameCatalogue"/> to take; the game's
-    /// start calls it on a worker thread, so the boot scene is built meanwhile.
+    /// Reads the missions' scene names and then parses the game's catalogue now, for the next
+    /// <see cref="LoadGameCatalogue"/> to take; the game's start calls it on a worker thread, so the
+    /// names are ready when the scenes are registered and the boot scene is built meanwhile.
     /// </summary>
     public static void Prefetch()
     {
+        _ = MissionSceneNames;
         lock (SpareLock) spare ??= ParseGameCatalogue();
     }
 

@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using Farstride.Engine.Diagnostics;
+using Farstride.Engine.Persistence;
 
 namespace Farstride.Game.Services;
 
@@ -15,11 +16,13 @@ namespace Farstride.Game.Services;
 public sealed class JsonLinesFile
 {
     private readonly DebugLog log;
+    private readonly LaterDiskSync diskSync;
 
     public JsonLinesFile(string path, DebugLog log)
     {
         Path = path;
         this.log = log;
+        diskSync = new LaterDiskSync(path, log);
     }
 
     public string Path { get; }
@@ -55,47 +58,14 @@ public sealed class JsonLinesFile
             log.Warn($"Could not write {System.IO.Path.GetFileName(Path)}: {ex.Message}");
             return false;
         }
-        SyncToDiskSoon();
+        diskSync.Request();
         return true;
     }
 
     public bool Append(string line) => Append([line]);
 
     /// <summary>The latest sync to disk; once it is done, every line appended before it began is on the disk.</summary>
-    internal Task DiskSync { get; private set; } = Task.CompletedTask;
-
-    // Appends made while a sync runs are counted and the worker syncs once more for them: one worker
-    // at a time per file, and no append is left unsynced.
-    private int syncRequests;
-
-    private void SyncToDiskSoon()
-    {
-        if (Interlocked.Increment(ref syncRequests) == 1) DiskSync = Task.Run(SyncRequested);
-    }
-
-    private void SyncRequested()
-    {
-        int served;
-        do
-        {
-            served = Volatile.Read(ref syncRequests);
-            SyncToDisk();
-        }
-        while (Interlocked.Add(ref syncRequests, -served) != 0);
-    }
-
-    private void SyncToDisk()
-    {
-        try
-        {
-            using var fs = new FileStream(Path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite);
-            fs.Flush(flushToDisk: true);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            log.Warn($"Could not write {System.IO.Path.GetFileName(Path)} to disk: {ex.Message}");
-        }
-    }
+    internal Task DiskSync => diskSync.Latest;
 
     // True when the file's last line has no end (a write cut short by a crash).
     private static bool EndsInTornLine(FileStream appending)

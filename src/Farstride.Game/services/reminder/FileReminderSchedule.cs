@@ -15,11 +15,13 @@ public sealed partial class FileReminderSchedule : INotificationScheduler
     public const string FileName = "reminders.json";
 
     private readonly DebugLog log;
+    private readonly LaterDiskSync diskSync;
 
     public FileReminderSchedule(string dataFolder, DebugLog log)
     {
         Path = System.IO.Path.Combine(dataFolder, FileName);
         this.log = log;
+        diskSync = new LaterDiskSync(Path, log);
     }
 
     public string Path { get; }
@@ -85,7 +87,9 @@ public sealed partial class FileReminderSchedule : INotificationScheduler
     {
         try
         {
-            AtomicFile.Write(Path, ReminderFileFormat.Write(file));
+            // Written afresh at every start (the next reminder is 9 hours from now), so the frame does
+            // not wait for the disk: a lost file only loses a reminder.
+            AtomicFile.WriteSyncingLater(Path, Encoding.UTF8.GetBytes(ReminderFileFormat.Write(file)), diskSync);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
