@@ -37,6 +37,7 @@ public sealed class SceneRenderer : IDisposable
     private bool shadowsThisFrame;
     private Vector3[] worldPositions = new Vector3[256];
     private Vector3[] worldNormals = new Vector3[256];
+    private readonly OutlineHull hull = new();
 
     public SceneRenderer(Host host)
     {
@@ -350,8 +351,15 @@ public sealed class SceneRenderer : IDisposable
         for (int v = 0; v < p.Length; v++)
         {
             var normal = Vector3.Normalize(Vector3.TransformNormal(n[v], normalMatrix));
-            worldPositions[v] = ToGl(Vector3.Transform(p[v], m) + normal * inflate);
-            worldNormals[v] = ToGl(normal);
+            worldPositions[v] = Vector3.Transform(p[v], m);
+            worldNormals[v] = normal;
+        }
+        // The hull stays closed: vertices at one corner are pushed out together.
+        var push = outline ? hull.Offsets(worldNormals.AsSpan(0, p.Length), shape.Places(out int places), places) : default;
+        for (int v = 0; v < p.Length; v++)
+        {
+            worldPositions[v] = ToGl(outline ? worldPositions[v] + push[v] * inflate : worldPositions[v]);
+            worldNormals[v] = ToGl(worldNormals[v]);
         }
         var idx = shape.Indices;
         // One colour over the whole shape: its vertices can be shared. Tinted meshes colour each

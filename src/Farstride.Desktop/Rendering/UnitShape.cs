@@ -20,6 +20,21 @@ internal sealed class UnitShape
     /// <summary>Per-vertex tints (procedural meshes only), or null.</summary>
     public Colour[]? Colours { get; private set; }
 
+    private int[]? places;
+    private int placeCount;
+
+    /// <summary>Each vertex's place number (vertices at one position share one), for the outline hull; made when first asked.</summary>
+    public ReadOnlySpan<int> Places(out int count)
+    {
+        if (places is null)
+        {
+            places = new int[Positions.Length];
+            placeCount = OutlineHull.GroupByPlace(Positions, places);
+        }
+        count = placeCount;
+        return places;
+    }
+
     public static UnitShape Build(PrimitiveShape shape) => shape switch
     {
         PrimitiveShape.Box => Box(),

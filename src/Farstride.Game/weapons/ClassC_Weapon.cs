@@ -186,7 +186,8 @@ public class ClassC_Weapon : Parent, IMeleeWeapon
         var o = other.Owner;
         if (o.Layer == WeaponLayers.DeadBody) return;
 
-        if (o.Layer is not (SurfaceLayer16 or WeaponLayers.EnemyBulletTarget or WeaponLayers.Default) && !o.CompareTag(PlayerLayers.TagPlayer) && hitEffect is not null)
+        if (o.Layer is not (SurfaceLayer16 or WeaponLayers.EnemyBulletTarget or WeaponLayers.Default) && !o.CompareTag(PlayerLayers.TagPlayer)
+            && Strikes(other) && hitEffect is not null)
         {
             hitEffect.Transform.Position = (hitEffectPosition ?? Transform).Position;
             if (!hitEffect.Owner.ActiveSelf) hitEffect.Owner.SetActive(true);
@@ -240,6 +241,19 @@ public class ClassC_Weapon : Parent, IMeleeWeapon
     }
 
     public const string TakeHitFromBackName = "TakeHitFromBack Collider";
+
+    /// <summary>
+    /// Whether the blade strikes something, sparks and all: a solid thing, or a body whose volume is a
+    /// trigger. A swing through the air passes the volumes that only sense or count (a band's lookout,
+    /// a character's awareness); those strike nothing.
+    /// </summary>
+    private static bool Strikes(Collider other)
+    {
+        if (!other.IsTrigger) return true;
+        var o = other.Owner;
+        return o.Layer is WeaponLayers.Civilian or WeaponLayers.Crate
+            || o.CompareTag(WeaponLayers.TagEnemy) || o.CompareTag(WeaponLayers.TagZombie) || o.CompareTag(WeaponLayers.TagAnimal);
+    }
 
     /// <summary>Wears the weapon and shuts the hit box: this swing is spent.</summary>
     private void Close(float wear)

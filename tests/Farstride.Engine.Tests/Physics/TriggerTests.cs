@@ -428,4 +428,37 @@ public class TriggerTests
 
         Assert.Equal("", string.Join(";", log.Events));
     }
+
+    public static TheoryData<string> SwitchedOnAroundStillCharacter => new()
+    {
+        // what is switched on while the character stands still: a volume made off and opened later
+        // (a mission's exit), a volume switched off and on again, the character's own capsule
+        "volume made off", "volume off and on", "character",
+    };
+
+    [Theory]
+    [MemberData(nameof(SwitchedOnAroundStillCharacter))]
+    public void A_collider_switched_on_around_a_character_standing_still_enters_on_the_next_step(string switched)
+    {
+        var f = new PhysicsFixture();
+        f.Ground();
+        var mover = f.Mover(new Vector3(0f, 0f, 5f));
+        var log = mover.Owner.AddComponent<ContactLog>();
+        f.Frames(30); // settled on the ground, standing still
+        var volume = f.Box("Volume", new Vector3(0f, 1f, 5f), new Vector3(4f, 3f, 4f), trigger: true);
+        var volumeLog = volume.AddComponent<ContactLog>();
+        Collider target = switched == "character" ? mover : volume.GetComponent<Collider>()!;
+        if (switched == "volume made off") target.Enabled = false;
+        f.Frames(5);
+        target.Enabled = false;
+        f.Frames(5);
+        log.Clear();
+        volumeLog.Clear();
+
+        target.Enabled = true;
+        f.Frames(3);
+
+        Assert.Equal(new[] { "enter Volume", "stay Volume", "stay Volume" }, log.Events);
+        Assert.Equal(new[] { "enter Character", "stay Character", "stay Character" }, volumeLog.Events);
+    }
 }

@@ -77,8 +77,9 @@ public class FrontierTownPlayThroughTests
 
         rig.Click(canvas.dialoguePanelBtn!.Owner);
         Assert.True(exit.GetComponent<Engine.Physics.BoxCollider>()!.Enabled, "the tap did not open the exit");
-        // A step back out and in again: walking into the open exit ends the mission.
-        player.WalkOrFail(new[] { At(FalseAlarmScene.RoutePoints[6]), FalseAlarmScene.ExitPosition }, "the exit", () => EndGameData.Instance is { IsResultShown: true }, 20f);
+        // Still standing in the exit area: the exit opening around the player ends the mission.
+        Assert.True(rig.RunUntil(() => MenuRig.Shown(canvas.endGameCanvas), 3f), $"standing in the open exit at {ScriptedMissionPlayer.Position} did not end the mission");
+        Assert.True(rig.RunUntil(() => EndGameData.Instance is { IsResultShown: true }, 20f));
     }
 
     [Fact]

@@ -95,7 +95,7 @@ public class HostageSituationPlayThroughTests
         var after = (light.FogEnabled, Sun(rig).ActiveSelf, Roof(director).Enabled, Priorities(cams));
         if (checkpoint == 3)
         {
-            Assert.Equal((true, true, true, "10,0,0"), after);
+            Assert.Equal((true, true, true, "10,0,0,0"), after);
             Assert.Equal(director.fogOnOff!.intensity, Sun(rig).GetComponent<Game.Level.SunLight>()!.intensity, 3);
             Assert.Equal(director.fogOnOff.intensity, light.SunIntensity, 3);
             var at = Character_Parent.Instance!.Transform.Position;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Farstride.Engine.Core;
 using Farstride.Engine.Device;
 using Farstride.Engine.Hosting;
@@ -91,6 +92,43 @@ public class HostageSituationTests
         Assert.Equal(2, wanted.Count);
         // Every language names the same objectives.
         Assert.All(entry.languageAssets, l => Assert.Equal(wanted.Keys, l.objectiveAssets.Select(o => o.m_Name!)));
+    }
+
+    [Fact]
+    public void Inside_the_house_its_camera_drives_the_view_and_leaving_gives_it_back_to_the_farmstead_camera()
+    {
+        var host = Start();
+        var director = HostageSituation_Manager.Instance!;
+        Assert.True(host.RunUntil(() => director.IsHudRevealed, 12 * Fps));
+        var cams = director.cams;
+        var live = () => Engine.Rendering.CameraSystem.Of(host).Live;
+        Assert.Same(cams[2], live());
+        var player = Character_Parent.Instance!;
+
+        // Someone else walking in changes nothing.
+        var stranger = new SceneObject("Stranger");
+        stranger.Transform.Position = HostageSituationScene.HouseCentre + new Vector3(0f, 30f, 0f);
+        stranger.AddComponent<Engine.Physics.SphereCollider>(c => c.Radius = 0.4f);
+        host.Step();
+        stranger.Transform.Position = HostageSituationScene.HouseCentre + new Vector3(0f, 1f, -2f);
+        host.RunFrames(10);
+        Assert.Same(cams[2], live());
+
+        player.controller!.Teleport(HostageSituationScene.HouseCentre + new Vector3(0f, 0f, -3f));
+        host.RunFrames(10);
+        Assert.Same(cams[HostageSituationScene.HouseCamera], live());
+        Assert.Same(player.Transform, cams[HostageSituationScene.HouseCamera].LookAt);
+        // Lowered by something else while the player is in, the house's camera is raised again at once.
+        cams[HostageSituationScene.HouseCamera].Priority = MissionDirector.IdlePriority;
+        cams[1].Priority = MissionDirector.DrivingPriority;
+        host.RunFrames(2);
+        Assert.Same(cams[HostageSituationScene.HouseCamera], live());
+
+        player.controller.Teleport(new Vector3(0f, 0f, HostageSituationScene.HouseDoorZ - 4f));
+        host.RunFrames(10);
+        Assert.Same(cams[0], live());
+        Assert.Equal("10,1,1,1", string.Join(",", cams.Select(c => c.Priority)));
+        Assert.Empty(host.Exceptions);
     }
 
     /// <summary>A load that stands forever at some progress.</summary>

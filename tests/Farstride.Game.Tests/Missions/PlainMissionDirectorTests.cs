@@ -5,6 +5,7 @@ using Farstride.Engine.Persistence;
 using Farstride.Game.Data;
 using Farstride.Game.Framework;
 using Farstride.Game.Missions;
+using Farstride.Game.Player;
 
 namespace Farstride.Game.Tests.Missions;
 
@@ -66,5 +67,45 @@ public class PlainMissionDirectorTests
         Assert.Equal(before.Select((p, i) => i == campaign - 1 ? p + 1 : p), after);
         Assert.True(store.questDate_Processed[director.missionId].passed);
         Assert.Empty(host.Exceptions);
+    }
+
+    public static TheoryData<string> MissionsWithAnExit() => new()
+    {
+        SceneNames.TheVillage, SceneNames.HostageSituation, SceneNames.Locals, SceneNames.Contract,
+        SceneNames.FalseAlarm, SceneNames.TroubledTown, SceneNames.TreasureHunt,
+    };
+
+    /// <summary>
+    /// A player who waits in the exit while the exit dialogue is up is shut in with the mission going
+    /// on; the tap opens the exit around them, and that alone ends the mission: no step out and back in.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(MissionsWithAnExit))]
+    public void A_player_standing_in_the_exit_when_it_opens_ends_the_mission_there(string scene)
+    {
+        var host = Start(scene);
+        var director = MissionDirector.Current!;
+        Assert.True(host.RunUntil(() => director.IsHudRevealed, 20 * Fps));
+        var canvas = Canvas_Manager.Instance!;
+        var dialogue = canvas.dialoguePanelBtn!.Owner;
+        for (int taps = 0; taps < director.Profile.BriefingSteps - 1; taps++) ClickDialogue(host, dialogue);
+        Assert.False(canvas.dialoguePanel!.ActiveInHierarchy);
+
+        var exit = EndGame.Instance!;
+        Character_Parent.Instance!.controller!.Teleport(exit.Transform.Position);
+        Objective_Manager.Instance!.isMainObjectiveCompleted = true;
+        Assert.True(host.RunUntil(() => canvas.dialoguePanel.ActiveInHierarchy, 15 * Fps), "the exit dialogue never came");
+        host.RunFrames(Fps);
+        Assert.False(canvas.endGameCanvas!.ActiveInHierarchy);
+
+        ClickDialogue(host, dialogue);
+        Assert.True(host.RunUntil(() => canvas.endGameCanvas.ActiveInHierarchy, 2 * Fps),
+            $"standing in the open exit at {Character_Parent.Instance!.Transform.Position} did not end the mission");
+        Assert.Empty(host.Exceptions);
+    }
+
+    private static void ClickDialogue(HeadlessHost host, SceneObject button)
+    {
+        host.ClickUi(button.Name);
     }
 }

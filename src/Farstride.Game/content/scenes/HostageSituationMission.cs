@@ -22,6 +22,10 @@ public static class HostageSituationMission
         var layout = HostageSituationScene.Place();
         SceneServices.Place();
         TheVillageMission.Frame(layout.Cameras);
+        var house = layout.Cameras[HostageSituationScene.HouseCamera];
+        house.FollowOffset = HostageSituationScene.HouseCameraOffset;
+        house.FollowDamping = 0.3f;
+        house.LookAtOffset = layout.Cameras[0].LookAtOffset;
 
         new SceneObject(nameof(HostageSituation_Manager)).AddComponent<HostageSituation_Manager>(d =>
         {

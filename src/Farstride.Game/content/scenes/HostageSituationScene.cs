@@ -12,6 +12,7 @@ using Farstride.Game.Content.Templates;
 using Farstride.Game.Data;
 using Farstride.Game.Framework;
 using Farstride.Game.Level;
+using Farstride.Game.Missions;
 using Farstride.Game.Player;
 
 namespace Farstride.Game.Content.Scenes;
@@ -28,6 +29,10 @@ public static class HostageSituationScene
     public const string StartPositionName = PlayerSetUp.StartPositionName;
     public const string ExitZoneName = "Exit Zone";
     public const string FallbackCameraName = "Farmstead Camera", IntroCameraName = "Intro Camera", PlayCameraName = "Play Camera";
+    public const string HouseCameraName = "House Camera", HouseCameraZoneName = "House camera zone";
+    /// <summary>The camera the house's zone raises: steep enough to see over the cells' 3.6 m walls.</summary>
+    public const int HouseCamera = 3;
+    public static readonly Vector3 HouseCameraOffset = new(0f, 11f, -2.5f);
     public const string HouseName = "Stone House", GardenName = "House garden", IndoorsName = "Indoors";
     public const string FarmyardGuardsName = "Farmyard guards";
     public const string MarketName = "Lane market";
@@ -110,12 +115,14 @@ public static class HostageSituationScene
         foreach (var (template, at, amount) in LanePickUps) PickUpTemplates.Place(host, template, at, amount);
         PickUpTemplates.PlaceKey(host, KeyType.Silver, SilverKeyPosition);
 
-        // 0: where camera zones fall back to; 1: the intro's look over the farmstead; 2: play from behind the start.
+        // 0: where camera zones fall back to; 1: the intro's look over the farmstead; 2: play from behind the start;
+        // 3: the house's, looking down into the corridor and the cells while the player is inside.
         var cameras = new List<VirtualCamera>
         {
             kit.CameraRig(FallbackCameraName, new Vector3(-6f, 9f, -54f), new Vector3(2f, 0f, -20f), 1),
             kit.CameraRig(IntroCameraName, new Vector3(-24f, 16f, -30f), new Vector3(0f, 0f, 10f), 10, 55f),
             kit.CameraRig(PlayCameraName, new Vector3(0f, 3.2f, -50f), new Vector3(0f, 1.2f, -38f), 1),
+            kit.CameraRig(HouseCameraName, HouseCentre + HouseCameraOffset, HouseCentre, 1),
         };
 
         kit.BakeNavigation();
@@ -165,20 +172,29 @@ public static class HostageSituationScene
         var roof = RoofPiece(HouseName + " roof", c + new Vector3(0f, height, 0f), RoofMesh.Slopes(roofWidth, HouseSize.Y + 2f * overhang, roofHeight), kit.Palette.Thatch);
         var gables = RoofPiece(HouseName + " gables", c + new Vector3(0f, height, 0f), RoofMesh.Gables(HouseSize.X, HouseSize.Y, roofWidth, roofHeight), stone);
 
-        var inside = new SceneObject(IndoorsName);
-        inside.Transform.Position = c;
-        inside.AddComponent<BoxCollider>(b =>
+        // The inside's floor to head height: the indoor zone and the camera zone are each one of these.
+        SceneObject InsideVolume(string name)
         {
-            b.IsTrigger = true;
-            b.Center = new Vector3(0f, 1.2f, 0f);
-            b.Size = new Vector3(HouseSize.X - 2f * thickness, 2.4f, HouseSize.Y - 2f * thickness);
-        });
+            var volume = new SceneObject(name);
+            volume.Transform.Position = c;
+            volume.AddComponent<BoxCollider>(b =>
+            {
+                b.IsTrigger = true;
+                b.Center = new Vector3(0f, 1.2f, 0f);
+                b.Size = new Vector3(HouseSize.X - 2f * thickness, 2.4f, HouseSize.Y - 2f * thickness);
+            });
+            return volume;
+        }
+
+        var inside = InsideVolume(IndoorsName);
         var fog = inside.AddComponent<FogOnOff>(f => f.sunLight = sun);
         var hidden = front.Append(roof).Append(gables).ToArray();
         // Drawn each frame rather than merged into the level's geometry, since they hide and show.
         foreach (var part in hidden)
             if (part.GetComponent<MeshRenderer>() is { } r) r.IsStatic = false;
         var parts = inside.AddComponent<Enable_Disenable_StageParts>(p => p.stageParts = hidden);
+
+        InsideVolume(HouseCameraZoneName).AddComponent<SetActiveCamsToLookAt_TrueOrFalseLv3>(z => { z.activeCame = HouseCamera; z.lookAt = true; });
         return (fog, parts);
     }
 

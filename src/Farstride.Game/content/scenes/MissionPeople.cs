@@ -61,7 +61,8 @@ public static class MissionPeople
             d.enemyAlartSound ??= ClipLibrary.Alert;
             d.swordWing ??= ClipLibrary.Footstep;
             if (d.sellerHmmSound.Count == 0) d.sellerHmmSound.Add(ClipLibrary.Click);
-            if (d.enemyDyingSound.Count == 0) d.enemyDyingSound.Add(ClipLibrary.Footstep);
+            EnemySounds.Define(AudioSystem.Of(canvas.Host).Clips);
+            if (d.enemyDyingSound.Count == 0) d.enemyDyingSound.Add(EnemySounds.Dying);
             d.contactIdentifier ??= CivilianTemplates.ContactMarker;
             if (d.keySprites.Count == 0) d.keySprites.AddRange(KeySprites);
             if (d.normalDoorSound.Count == 0) d.normalDoorSound.AddRange(new[] { ClipLibrary.Click, ClipLibrary.Footstep });

@@ -27,7 +27,7 @@ public static class WindowTestScene
     public const string CaptureFile = "window-test-capture.png";
     public const int CaptureFrame = 10;
     public const string PostName = "Outlined post";
-    public const float PostX = 0.7f, PostZ = -3.5f, PostOutlineWidth = 0.6f;
+    public const float PostX = -0.7f, PostZ = -3.5f, PostOutlineWidth = 0.6f;
 
     private sealed class Spinner : Component
     {

@@ -94,15 +94,22 @@ public static class WeaponTemplates
 
     private static Dictionary<string, Template> BuildGuns()
     {
-        var catalogue = CatalogueLoader.LoadGameCatalogue().weaponsClassAAssetData;
         var all = new Dictionary<string, Template>(StringComparer.Ordinal);
-        foreach (var look in Looks)
-        {
-            var entry = catalogue.Find(w => w.loadName == look.Name);
-            all[look.Name] = new Template(look.Name, root => BuildGun(root, look, entry));
-        }
+        foreach (var look in Looks) all[look.Name] = new Template(look.Name, root => BuildGun(root, look, CatalogueEntry(look.Name)));
         return all;
     }
+
+    /// <summary>
+    /// A gun's catalogue entry, from the catalogue the game has loaded (a host builds each template once,
+    /// when it first creates that gun). Only a level set up without the save store reads the shipped one.
+    /// </summary>
+    private static WeaponAssetAData? CatalogueEntry(string loadName)
+    {
+        var guns = (SaveLoadGameData.Instance?.asset_Manager ?? Asset_Manager.Instance)?.weaponsClassAAssetData ?? ShippedGuns.Value;
+        return guns.Find(w => w.loadName == loadName);
+    }
+
+    private static readonly Lazy<List<WeaponAssetAData>> ShippedGuns = new(() => CatalogueLoader.LoadGameCatalogue().weaponsClassAAssetData);
 
     private static void BuildGun(SceneObject root, Look look, WeaponAssetAData? entry)
     {
