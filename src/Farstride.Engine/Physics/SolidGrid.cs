@@ -22,6 +22,8 @@ internal sealed class SolidGrid
     private const float InverseCell = 1f / CellSize;
 
     private readonly Dictionary<long, List<Entry>> cells = new();
+    /// <summary>The lists of columns emptied, for the next columns filled: things moving on into new ground allocate nothing.</summary>
+    private readonly Stack<List<Entry>> spareLists = new();
     private readonly List<Entry> large = new();
     private int queryStamp;
 
@@ -112,7 +114,8 @@ internal sealed class SolidGrid
             for (int z = e.MinZ; z <= e.MaxZ; z++)
             {
                 long key = Key(x, z);
-                if (!cells.TryGetValue(key, out var list)) cells[key] = list = new List<Entry>(4);
+                if (!cells.TryGetValue(key, out var list))
+                    cells[key] = list = spareLists.Count > 0 ? spareLists.Pop() : new List<Entry>(4);
                 list.Add(e);
             }
     }
@@ -127,7 +130,14 @@ internal sealed class SolidGrid
         }
         for (int x = e.MinX; x <= e.MaxX; x++)
             for (int z = e.MinZ; z <= e.MaxZ; z++)
-                if (cells.TryGetValue(Key(x, z), out var list)) SwapRemove(list, e);
+            {
+                long key = Key(x, z);
+                if (!cells.TryGetValue(key, out var list)) continue;
+                SwapRemove(list, e);
+                if (list.Count > 0) continue;
+                cells.Remove(key);
+                spareLists.Push(list);
+            }
     }
 
     private static void SwapRemove(List<Entry> list, Entry e)
