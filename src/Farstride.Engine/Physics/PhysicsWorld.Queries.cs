@@ -11,7 +11,10 @@ namespace Farstride.Engine.Physics;
 // within a volume or a body still finds what lies ahead. The filters are cached delegates reading
 // the fields below, so queries allocate nothing. The tree hands over every shape whose enlarged
 // box the query meets; the filters drop the ones whose own bounds it cannot reach before the
-// exact test (a character's shapes sit in the tree with room to move, see PlaceStatic).
+// exact test (a character's shapes sit in the tree with room to move, see PlaceStatic). What a
+// character mover asks on every move (its sweeps, its push-out, short probe rays that take no
+// triggers) goes to the grid of solid shapes instead (SolidGrid), which answers the same from
+// the few columns around it.
 public sealed partial class PhysicsWorld
 {
     private const float Infinity = float.PositiveInfinity;
