@@ -27,7 +27,11 @@ public static class Interleaved
             $"{Name}: {Times.Length} frames, median {MedianMs:F3} ms, p99 {P99Ms:F3} ms, worst {WorstMs:F3} ms, {BytesPerFrame:F1} bytes allocated per frame";
     }
 
-    public static Result[] Run(IReadOnlyList<Side> sides, int blocks = 20, int framesPerBlock = 100, int warmup = 300)
+    /// <summary>
+    /// Runs the sides in turns. With <paramref name="processorTime"/> each frame is timed by the processor time of the
+    /// thread (<see cref="ThreadClock"/>) instead of the wall clock: the time lost waiting for a core under load is left out.
+    /// </summary>
+    public static Result[] Run(IReadOnlyList<Side> sides, int blocks = 20, int framesPerBlock = 100, int warmup = 300, bool processorTime = false)
     {
         foreach (var side in sides)
         {
@@ -54,6 +58,13 @@ public static class Interleaved
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 for (int i = 0; i < framesPerBlock; i++)
                 {
+                    if (processorTime)
+                    {
+                        double c0 = ThreadClock.NowMs();
+                        side.Frame();
+                        block[i] = ThreadClock.NowMs() - c0;
+                        continue;
+                    }
                     long t0 = Stopwatch.GetTimestamp();
                     side.Frame();
                     block[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
@@ -86,6 +97,16 @@ public static class Interleaved
         for (int i = 0; i < r.Length; i++) r[i] = of.BlockMedians[i] / to.BlockMedians[i];
         Array.Sort(r);
         return (Percentile(r, 0.5), Percentile(r, 0.1), Percentile(r, 0.9));
+    }
+
+    /// <summary>The ratio of two sides' block medians: its median, the middle half and the middle 80 % of the blocks, and the extremes.</summary>
+    public static string Spread(Result of, Result to)
+    {
+        var r = new double[of.BlockMedians.Length];
+        for (int i = 0; i < r.Length; i++) r[i] = of.BlockMedians[i] / to.BlockMedians[i];
+        Array.Sort(r);
+        return $"median {Percentile(r, 0.5):F2}x, middle half {Percentile(r, 0.25):F2}-{Percentile(r, 0.75):F2}x, "
+            + $"middle 80 % {Percentile(r, 0.1):F2}-{Percentile(r, 0.9):F2}x, all {r[0]:F2}-{r[^1]:F2}x";
     }
 
     public static string FormatRatio(string label, Result of, Result to)

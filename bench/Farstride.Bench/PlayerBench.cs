@@ -16,7 +16,8 @@ namespace Farstride.Bench;
 /// walls and ledges, climb steps and slopes, cross the thorns and now and then step off the platform. Reports the whole frame's cost
 /// (physics, sensors, locomotion, animators) for 50 of them, and how it grows from 1 to 150 on the same patch of ground (the
 /// crowd thickening with the count), the counts run in turns; and 150 on three copies of the level, 50 to each, to tell what
-/// the count itself costs from what the crowding costs.
+/// the count itself costs from what the crowding costs. That last ratio is the per-character measure, taken again at the end
+/// in many short turns of the 50 and the three copies alone, with its spread over the turns.
 /// </summary>
 public static class PlayerBench
 {
@@ -48,7 +49,7 @@ public static class PlayerBench
             sides.Add(new Interleaved.Side($"player: {l.Players.Count} player characters on the movement test level", l.Host.Step, l.Host.MakeCurrent));
         sides.Add(new Interleaved.Side("150 on three copies", tiled.Host.Step, tiled.Host.MakeCurrent));
         // The counts run in turns, so that one run's ratios between them hold.
-        var r = Interleaved.Run(sides, blocks: 12, framesPerBlock: 100, warmup: 300);
+        var r = Interleaved.Run(sides, blocks: 20, framesPerBlock: 100, warmup: 300);
         int main = Array.IndexOf(counts, 50);
         Console.WriteLine(r[main]);
         for (int i = 0; i < counts.Length; i++)
@@ -58,10 +59,28 @@ public static class PlayerBench
             Console.WriteLine($"  {counts[i]} characters on the same patch: median {r[i].MedianMs:F3} ms ({m:F2}x of 50, blocks {lo:F2}-{hi:F2}x), p99 {r[i].P99Ms:F3} ms, worst {r[i].WorstMs:F3} ms, {r[i].BytesPerFrame:F1} bytes per frame");
         }
         var (tm, tlo, thi) = Interleaved.Ratio(r[^1], r[main]);
-        Console.WriteLine($"  150 characters on three copies of the level, as crowded as the 50: median {r[^1].MedianMs:F3} ms ({tm:F2}x of 50, blocks {tlo:F2}-{thi:F2}x; goal 3.3x), {r[^1].BytesPerFrame:F1} bytes per frame");
+        Console.WriteLine($"  150 characters on three copies of the level, as crowded as the 50: median {r[^1].MedianMs:F3} ms ({tm:F2}x of 50, blocks {tlo:F2}-{thi:F2}x), {r[^1].BytesPerFrame:F1} bytes per frame");
         foreach (var l in levels) l.Report();
         tiled.Report();
+
+        // The per-character measure. On the one patch, 150 have three times the neighbours of 50 each: that line shows
+        // what density costs. On three copies each of the 150 has the surroundings of one of the 50, so the ratio is what
+        // the count alone costs, 3x for a flat cost per character. The two run in short turns, many of them, so that a
+        // change of load falls on both sides of each pair alike, and are timed by the thread's processor time, which leaves
+        // out the time spent waiting for a core; the spread over the pairs says how far the figure holds.
+        var fifty = levels[main];
+        var pairs = Interleaved.Run(new List<Interleaved.Side>
+        {
+            new("50 on one copy", fifty.Host.Step, fifty.Host.MakeCurrent),
+            new("150 on three copies", tiled.Host.Step, tiled.Host.MakeCurrent),
+        }, blocks: PerCharacterPairs, framesPerBlock: 20, warmup: 100, processorTime: ThreadClock.Available);
+        var spread = Interleaved.Spread(pairs[1], pairs[0]);
+        string clock = ThreadClock.Available ? "the thread's processor time" : "wall clock";
+        Console.WriteLine($"  per-character cost, 150 on three copies against 50 in {PerCharacterPairs} paired turns of 20 frames ({clock}): "
+            + $"50 {pairs[0].MedianMs:F3} ms, 150 {pairs[1].MedianMs:F3} ms; ratio {spread} (goal 3.3x; 3x is a flat cost per character)");
     }
+
+    private const int PerCharacterPairs = 100;
 
     /// <summary>A copy of the level's solid blocks and volumes (their colliders, names, tags and layers), shifted by <paramref name="shift"/>.</summary>
     private static void CopyLevel(HeadlessHost host, Vector3 shift)

@@ -144,6 +144,8 @@ internal sealed class ColliderState
     public int IndexInTriggers = -1;
     /// <summary>For a capsule collider: the character mover on the same object, if any (live or not: see <see cref="PhysicsWorld.ShadowsMover"/>).</summary>
     public CharacterMover? MoverBeside;
+    /// <summary>Where a solid collider's shapes stand in the world's <see cref="SolidGrid"/> (none for a trigger).</summary>
+    public readonly List<SolidGrid.Entry> GridEntries = new();
 
     public JBody JitterBody => OwnBody ?? Body!.State!.Jitter;
 }

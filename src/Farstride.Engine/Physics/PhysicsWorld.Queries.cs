@@ -11,7 +11,10 @@ namespace Farstride.Engine.Physics;
 // within a volume or a body still finds what lies ahead. The filters are cached delegates reading
 // the fields below, so queries allocate nothing. The tree hands over every shape whose enlarged
 // box the query meets; the filters drop the ones whose own bounds it cannot reach before the
-// exact test (a character's shapes sit in the tree with room to move, see PlaceStatic).
+// exact test (a character's shapes sit in the tree with room to move, see PlaceStatic). What a
+// character mover asks on every move (its sweeps, its push-out, short probe rays that take no
+// triggers) goes to the grid of solid shapes instead (SolidGrid), which answers the same from
+// the few columns around it.
 public sealed partial class PhysicsWorld
 {
     private const float Infinity = float.PositiveInfinity;
@@ -31,8 +34,7 @@ public sealed partial class PhysicsWorld
     private DynamicTree.SweepCastFilterPre sweepPre = null!;
     private DynamicTree.SweepCastFilterPost sweepPost = null!;
     private readonly List<IDynamicTreeProxy> queryCandidates = new();
-    private DynamicTree.SweepCastFilterPre moverPre = null!;
-    private DynamicTree.SweepCastFilterPost moverPost = null!;
+    private readonly List<SolidGrid.Entry> gridCandidates = new();
     private float moverRadius;
     private float moverHalfLength;
     private JVector moverCentre;
@@ -43,8 +45,6 @@ public sealed partial class PhysicsWorld
         rayPre = RayPre;
         sweepPre = proxy => Accept(proxy, out _) && Reaches((RigidBodyShape)proxy);
         sweepPost = static result => result.Lambda > 0f;
-        moverPre = proxy => Accept(proxy, out var c) && !ShadowsMover(c) && Reaches((RigidBodyShape)proxy);
-        moverPost = MoverPost;
     }
 
     private void SetQuery(int mask, bool includeTriggers, SceneObject? ignoreTree = null)
@@ -57,7 +57,11 @@ public sealed partial class PhysicsWorld
     private bool Accept(IDynamicTreeProxy proxy, out Collider collider)
     {
         collider = null!;
-        if (proxy is not RigidBodyShape shape || !TryGetCollider(shape, out collider)) return false;
+        return proxy is RigidBodyShape shape && TryGetCollider(shape, out collider) && Accept(collider);
+    }
+
+    private bool Accept(Collider collider)
+    {
         // Most shapes around a character are sensors: the cheapest test goes first.
         if (collider.IsTrigger && !queryTriggers) return false;
         if (!IsLive(collider)) return false;
@@ -66,10 +70,10 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
-    private bool RayPre(IDynamicTreeProxy proxy)
+    private bool RayPre(IDynamicTreeProxy proxy) => Accept(proxy, out var c) && RayMeets((RigidBodyShape)proxy, c);
+
+    private bool RayMeets(RigidBodyShape shape, Collider c)
     {
-        if (!Accept(proxy, out var c)) return false;
-        var shape = (RigidBodyShape)proxy;
         var box = Padded(shape.WorldBoundingBox);
         // A ray that misses the shape's bounds misses the shape, and starts inside it only from within them.
         if (!(queryRayEndless ? box.RayIntersect(in queryOrigin, in queryRay) : box.SegmentIntersect(in queryOrigin, in queryRay))) return false;
@@ -138,9 +142,39 @@ public sealed partial class PhysicsWorld
         SetQuery(layerMask, includeTriggers);
         float max = float.IsFinite(maxDistance) ? maxDistance : float.MaxValue;
         SetRay(origin.ToJ(), dir.ToJ(), max);
+        if (!includeTriggers && max <= GridRayLength) return ShortRay(origin, dir, max, out hit);
         bool found = Jitter.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), max, rayPre, null, out var proxy, out var normal, out var lambda);
         if (!found || proxy is not RigidBodyShape shape || !TryGetCollider(shape, out var c)) return false;
         hit = new RaycastHit(c, origin + dir * lambda, Vector3.Normalize(normal.ToV()), lambda);
+        return true;
+    }
+
+    /// <summary>The longest ray taken through the solids' grid rather than down the tree: a probe a step or an arm's length long.</summary>
+    private const float GridRayLength = 4f * SolidGrid.CellSize;
+
+    /// <summary>A short ray against the solids' grid: the nearest shape it meets, as a ray down the tree would find it.</summary>
+    private bool ShortRay(Vector3 origin, Vector3 dir, float max, out RaycastHit hit)
+    {
+        hit = default;
+        var o = origin.ToJ();
+        var d = dir.ToJ();
+        var end = origin + dir * max;
+        solids.Query(Padded(new JBoundingBox(Vector3.Min(origin, end).ToJ(), Vector3.Max(origin, end).ToJ())), gridCandidates);
+        float best = max;
+        SolidGrid.Entry? nearest = null;
+        JVector nearestNormal = default;
+        for (int i = 0; i < gridCandidates.Count; i++)
+        {
+            var e = gridCandidates[i];
+            if (!Accept(e.Collider) || !RayMeets(e.Shape, e.Collider)) continue;
+            if (!e.Shape.RayCast(in o, in d, out var normal, out var lambda) || !(lambda < best)) continue;
+            best = lambda;
+            nearest = e;
+            nearestNormal = normal;
+        }
+        gridCandidates.Clear();
+        if (nearest is null) return false;
+        hit = new RaycastHit(nearest.Collider, origin + dir * best, Vector3.Normalize(nearestNormal.ToV()), best);
         return true;
     }
 
@@ -309,12 +343,29 @@ public sealed partial class PhysicsWorld
         moverDirection = dir;
         var extent = new Vector3(radius, halfLength + radius, radius);
         SetReach(centre - extent, centre + extent, displacement / len, len);
-        bool found = Jitter.DynamicTree.SweepCastCapsule(radius, halfLength, in ori, in pos, in dir, len, moverPre, moverPost,
-            out var proxy, out _, out _, out var n, out var lambda);
-        if (!found || proxy is not RigidBodyShape shape || !TryGetCollider(shape, out var c)) return false;
-        normal = -SafeNormal(n.ToV());
-        fraction = Math.Clamp(lambda / len, 0f, 1f);
-        collider = c;
+        // The grid hands over the solid shapes whose bounds meet the region swept through; the
+        // nearest accepted hit wins, as in a sweep down the tree.
+        solids.Query(in queryReach, gridCandidates);
+        var capsule = SupportPrimitives.CreateCapsule(radius, halfLength);
+        float best = len;
+        SolidGrid.Entry? hit = null;
+        JVector hitNormal = default;
+        for (int i = 0; i < gridCandidates.Count; i++)
+        {
+            var e = gridCandidates[i];
+            if (!Accept(e.Collider) || ShadowsMover(e.Collider)) continue;
+            if (!((ISweepTestable)e.Shape).Sweep(in capsule, in ori, in pos, in dir, out var pa, out var pb, out var n, out var lambda)) continue;
+            if (lambda > best) continue;
+            if (!MoverPost(new DynamicTree.SweepCastResult { Entity = e.Shape, PointA = pa, PointB = pb, Normal = n, Lambda = lambda })) continue;
+            best = lambda;
+            hit = e;
+            hitNormal = n;
+        }
+        gridCandidates.Clear();
+        if (hit is null) return false;
+        normal = -SafeNormal(hitNormal.ToV());
+        fraction = Math.Clamp(best / len, 0f, 1f);
+        collider = hit.Collider;
         return true;
     }
 
@@ -373,18 +424,15 @@ public sealed partial class PhysicsWorld
         SetQuery(LayerMatrix.MaskFor(mover.Owner.Layer), includeTriggers: false, ignoreTree: mover.Owner);
         var ext = new Vector3(radius, radius + halfLength, radius);
         var bounds = new JBoundingBox((centre - ext).ToJ(), (centre + ext).ToJ());
-        queryCandidates.Clear();
-        var sink = new ProxySink(queryCandidates);
-        Jitter.DynamicTree.Query(ref sink, in bounds);
+        solids.Query(in bounds, gridCandidates);
         var capsule = SupportPrimitives.CreateCapsule(radius, halfLength);
         var pos = centre.ToJ();
         var ori = JQuaternion.Identity;
-        for (int i = 0; i < queryCandidates.Count; i++)
+        for (int i = 0; i < gridCandidates.Count; i++)
         {
-            if (!Accept(queryCandidates[i], out var c) || ShadowsMover(c)) continue;
-            var shape = (RigidBodyShape)queryCandidates[i];
-            var box = shape.WorldBoundingBox;
-            if (JBoundingBox.Disjoint(in box, in bounds)) continue;
+            var c = gridCandidates[i].Collider;
+            if (!Accept(c) || ShadowsMover(c)) continue;
+            var shape = gridCandidates[i].Shape;
             BodyPose(c, out var bpos, out var bori);
             // The cheap overlap test first: a mover standing on the ground touches it without overlapping.
             if (!NarrowPhase.Overlap(in capsule, in shape, in ori, in bori, in pos, in bpos)) continue;
@@ -394,6 +442,7 @@ public sealed partial class PhysicsWorld
             // Jitter2's normal points from the capsule into the other shape: the way out is the opposite.
             results.Add((c, -SafeNormal(n.ToV()) * depth));
         }
+        gridCandidates.Clear();
         return results.Count;
     }
 }

@@ -35,6 +35,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     private readonly Dictionary<ulong, Collider> shapeIdOwners = new();
     private readonly TriggerTracker triggerTracker;
     private readonly CollisionReporter collisionReporter;
+    private readonly SolidGrid solids = new();
     private int nextColliderId;
     private int seenMatrixVersion;
 
@@ -132,10 +133,12 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     {
         if (dt <= 0f) return;
         SyncFromObjects(dt);
+        RefileBodies();
         CheckLayerMatrix();
         for (int i = 0; i < movers.Count; i++) movers[i].PhysicsStepUpdate();
         collisionReporter.BeginStep();
         Jitter.Step(dt, false);
+        RefileBodies();
         WriteBackBodies();
         StepCount++;
         triggerTracker.Step();
@@ -186,6 +189,38 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         s.SyncedPosition = pos;
         s.SyncedRotation = rot;
         PlaceStatic(s.OwnBody!, pos.ToJ(), rot.ToJ());
+        Refile(s);
+    }
+
+    /// <summary>Keeps the grid's columns of a collider's shapes in step with where they stand now.</summary>
+    private void Refile(ColliderState s)
+    {
+        var entries = s.GridEntries;
+        for (int i = 0; i < entries.Count; i++) solids.Refresh(entries[i]);
+    }
+
+    /// <summary>The shapes on bodies move with the bodies (placed from their objects, stepped by Jitter2): their grid columns follow.</summary>
+    private void RefileBodies()
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var cols = bodies[i].Colliders;
+            for (int k = 0; k < cols.Count; k++) Refile(cols[k].State!);
+        }
+    }
+
+    /// <summary>Files a solid collider's shapes in the grid (a trigger's stay out: no mover ever stops at one).</summary>
+    private void FileSolid(Collider c)
+    {
+        var s = c.State!;
+        if (c.IsTrigger || s.GridEntries.Count > 0) return;
+        foreach (var shape in s.Shapes) s.GridEntries.Add(solids.Add(shape, c));
+    }
+
+    private void UnfileSolid(ColliderState s)
+    {
+        foreach (var e in s.GridEntries) solids.Remove(e);
+        s.GridEntries.Clear();
     }
 
     /// <summary>
@@ -362,7 +397,10 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         triggerTracker.Forget(c);
         if (c.IsTrigger) AddTrigger(c);
         else RemoveTrigger(c);
-        if (c.IsRegistered) Reinsert(c.State!.Shapes);
+        if (!c.IsRegistered) return;
+        if (c.IsTrigger) UnfileSolid(c.State!);
+        else FileSolid(c);
+        Reinsert(c.State!.Shapes);
     }
 
     /// <summary>The collider's object changed layer: its trigger pairs are judged again.</summary>
@@ -428,6 +466,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
             s.SyncedPosition = new Vector3(float.NaN);
             SyncOwnBody(c);
             s.SyncedVersion = c.Transform.Version;
+            FileSolid(c);
             return;
         }
 
@@ -455,6 +494,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         bs.Jitter.AddShape(placed, MassInertiaUpdateMode.Preserve);
         bs.Colliders.Add(c);
         ApplyBodySettings(body);
+        FileSolid(c);
     }
 
     /// <summary>Colliders that can be part of a body: not level meshes, not character movers (they move themselves).</summary>
@@ -499,6 +539,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     private void Detach(Collider c)
     {
         var s = c.State!;
+        UnfileSolid(s);
         foreach (var shape in s.Shapes)
         {
             shapeOwners.Remove(shape);

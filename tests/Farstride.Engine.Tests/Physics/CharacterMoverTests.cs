@@ -332,6 +332,84 @@ public class CharacterMoverTests
         Assert.True(3f - walker.Transform.Position.Z >= 0.7f + 0.38f - 0.01f, $"left inside the body capsule at {walker.Transform.Position}");
     }
 
+    /// <summary>Carries its object to <see cref="Target"/> at <see cref="Speed"/>, then leaves it there.</summary>
+    private sealed class Carrier : Component
+    {
+        public Vector3 Target;
+        public float Speed = 40f;
+
+        protected internal override void OnFrame()
+        {
+            var to = Target - Transform.Position;
+            float step = Speed * Time.Delta;
+            Transform.Position = to.Length() <= step ? Target : Transform.Position + Vector3.Normalize(to) * step;
+        }
+    }
+
+    /// <summary>
+    /// Whatever stands in a walker's path stops it, and a short probe ray meets it, however it got there:
+    /// built there, carried in from across the level (by its position, or on a body the physics steps),
+    /// switched from a volume to a solid; and whatever has left the path, or turned into a volume, no
+    /// longer does. The block on the path is 2 m on a side, its near face at z = 2 (or a vast one,
+    /// reaching 200 m on from there), on a floor 100 m across (or 300 m).
+    /// </summary>
+    [Theory]
+    [InlineData("built there", true)]
+    [InlineData("carried in", true)]
+    [InlineData("carried in on a kinematic body", true)]
+    [InlineData("made solid", true)]
+    [InlineData("carried away", false)]
+    [InlineData("made a volume", false)]
+    [InlineData("vast, on a vast floor", true)]
+    public void A_walker_meets_what_stands_in_its_path_however_it_got_there(string how, bool blocks)
+    {
+        var f = new PhysicsFixture();
+        var onPath = new Vector3(0, 1, 3);
+        var far = new Vector3(40, 1, -30);
+        SceneObject block;
+        if (how.StartsWith("vast"))
+        {
+            f.Box("Vast floor", new Vector3(0, -0.5f, 0), new Vector3(300, 1, 300));
+            block = f.Box("Vast block", new Vector3(0, 1, 102), new Vector3(200, 2, 200));
+        }
+        else
+        {
+            f.Ground();
+            bool startsFar = how.StartsWith("carried in");
+            block = f.Box("Block", startsFar ? far : onPath, new Vector3(2, 2, 2), trigger: how == "made solid");
+            if (how.EndsWith("body")) block.AddComponent<PhysicsBody>(b => b.Type = BodyType.Kinematic);
+        }
+        var walker = f.Mover(Vector3.Zero);
+        f.Frames(2);
+        var box = block.GetComponent<BoxCollider>()!;
+        switch (how)
+        {
+            case "carried in":
+            case "carried in on a kinematic body": block.AddComponent<Carrier>(c => c.Target = onPath); break;
+            case "carried away": block.AddComponent<Carrier>(c => c.Target = far); break;
+            case "made solid": box.IsTrigger = false; break;
+            case "made a volume": box.IsTrigger = true; break;
+        }
+        f.Host.RunSeconds(1.5f);
+        Walk(walker, Vector3.UnitZ);
+        f.Host.RunSeconds(2f);
+
+        float z = walker.Transform.Position.Z;
+        bool probed = f.World.Raycast(new Vector3(0.5f, 5, 3), -Vector3.UnitY, out var hit, 4.5f);
+        if (blocks)
+        {
+            Assert.InRange(z, 2f - 0.44f, 2f - 0.37f);
+            Assert.True(probed);
+            Assert.Same(box, hit.Collider);
+        }
+        else
+        {
+            Assert.True(z > 5f, $"stopped at z = {z} by a block no longer there");
+            Assert.False(probed);
+        }
+        Assert.True(walker.IsGrounded);
+    }
+
     [Fact]
     public void Height_and_radius_change_at_run_time()
     {

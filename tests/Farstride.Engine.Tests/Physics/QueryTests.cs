@@ -42,6 +42,29 @@ public class QueryTests
         Assert.Equal(expected, found ? hit.Object.Name : null);
     }
 
+    /// <summary>A probe a few metres long (the kind a character casts every frame) follows the rules of any other ray.</summary>
+    [Theory]
+    [InlineData(Layers.All, false, "Solid8", 3.5f)]
+    [InlineData(1 << 9, false, "Solid9", 5.5f)]
+    [InlineData(1 << 3, false, null, 0f)]
+    [InlineData(1 << 3, true, "Trigger3", 2f)]
+    public void A_short_ray_meets_what_a_long_one_meets(int mask, bool includeTriggers, string? expected, float distance)
+    {
+        var f = new PhysicsFixture();
+        f.Box("Around", Vector3.Zero, new Vector3(3, 3, 3));
+        f.Box("Trigger3", new Vector3(0, 0, 2.5f), new Vector3(2, 2, 1), trigger: true, layer: 3);
+        f.Box("Solid8", new Vector3(0, 0, 4), new Vector3(2, 2, 1), layer: 8);
+        f.Box("Solid9", new Vector3(0, 0, 6), new Vector3(2, 2, 1), layer: 9);
+        f.Frames(1);
+
+        foreach (float reach in new[] { 7f, 50f })
+        {
+            bool found = f.World.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, reach, mask, includeTriggers);
+            Assert.Equal(expected, found ? hit.Object.Name : null);
+            if (found) Assert.Equal(distance, hit.Distance, 3);
+        }
+    }
+
     [Fact]
     public void Rays_ignore_colliders_they_start_inside()
     {
