@@ -49,6 +49,21 @@ public static class MissionBench
 
     private static int EnemiesOut(Host host) => host.Scenes.FindComponents<EnemySpawner_Manager>().Sum(g => g.enemyList.Count);
 
+    /// <summary>A frame's note: how many enemies came out in it, if any did.</summary>
+    private static Func<string?> EnemiesNote(Host host)
+    {
+        // The bands stand in the scene from its start: found once, so the note allocates nothing a frame.
+        var bands = host.Scenes.FindComponents<EnemySpawner_Manager>().ToArray();
+        int Out() { int n = 0; foreach (var band in bands) n += band.enemyList.Count; return n; }
+        int last = Out();
+        return () =>
+        {
+            int now = Out(), came = now - last;
+            last = now;
+            return came == 0 ? null : $"{came:+#;-#} enemies out ({now})";
+        };
+    }
+
     /// <summary>Holds the joystick forward: the play camera looks up the way, so the player walks on into the first lookout.</summary>
     private static void WalkOn() => MissionDirector.Current?.Character?.variableJoystick?.HoldScripted(new Vector2(0f, 1f));
 
@@ -63,13 +78,16 @@ public static class MissionBench
         if (!InPlay(host)) Console.WriteLine($"headless: {mission} did not reach play");
         var standing = FrameStats.Measure($"headless, {mission}: the player standing at the start", () => host.Step(), warmup: 600, frames: 600);
         WalkOn();
-        var r = FrameStats.Measure($"headless, {mission}: walking up into the first band", () => { WalkOn(); host.Step(); }, warmup: 60, frames: 1500);
+        var probe = new FrameProbe(host);
+        var r = FrameStats.Measure($"headless, {mission}: walking up into the first band", () => { WalkOn(); host.Step(); }, warmup: 60, frames: 1500,
+            probe, EnemiesNote(host));
         int enemies = EnemiesOut(host);
         host.Dispose();
         if (!report) return;
         Console.WriteLine(standing);
         Console.WriteLine(r);
         Console.WriteLine($"  {FrameBudgetMs / r.MedianMs:F0} x real time at the median, {FrameBudgetMs / r.P99Ms:F0} x at p99; {enemies} enemies out at the end");
+        Console.WriteLine(probe.Worst());
     }
 
     private static void Window(string check, string mission)
@@ -90,8 +108,10 @@ public static class MissionBench
         var stats = window.Renderer.Stats;
         Console.WriteLine(FrameStats.Measure($"window 1280x720, {mission} in play, the player standing", () => window.Step(), warmup: 120, frames: 600));
         Console.WriteLine($"  draw calls {stats.DrawCalls} (3D) + {window.UiDrawList.Count} UI commands, {stats.Objects} renderers, {stats.Triangles} triangles");
-        Console.WriteLine(FrameStats.Measure("  walking up into the first band", () => { WalkOn(); window.Step(); }, warmup: 30, frames: 900));
+        var probe = new FrameProbe(host, stats);
+        Console.WriteLine(FrameStats.Measure("  walking up into the first band", () => { WalkOn(); window.Step(); }, warmup: 30, frames: 900, probe, EnemiesNote(host)));
         Console.WriteLine($"  draw calls {stats.DrawCalls} (3D) + {window.UiDrawList.Count} UI commands, {stats.Objects} renderers, {stats.Triangles} triangles; {EnemiesOut(host)} enemies out");
+        Console.WriteLine(probe.Worst());
         window.Dispose();
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
     }
