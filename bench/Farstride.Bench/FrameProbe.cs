@@ -16,6 +16,9 @@ public sealed class FrameProbe
     /// <summary>The frame's parts, in frame order, as the marks split it.</summary>
     private static readonly string[] Parts = { "physics+starts", "frame", "motion", "late", "draw+end" };
 
+    /// <summary>A frame slower than this misses the 60 Hz budget by a good margin.</summary>
+    private const double SlowMs = 20.0;
+
     private readonly RenderStats? renderStats;
     private readonly long[] marks = new long[Parts.Length];
     private readonly List<Sample> samples = new();
@@ -93,6 +96,17 @@ public sealed class FrameProbe
             if (s.PassMs is { } pass)
                 text.Append($"; passes gather {pass[0]:F1} shadows {pass[1]:F1} textures {pass[2]:F1} world {pass[3]:F1} ui {pass[4]:F1} present {pass[5]:F1}");
             if (!string.IsNullOrEmpty(s.Note)) text.Append($"; {s.Note}");
+        }
+        var noted = samples.Where(s => !string.IsNullOrEmpty(s.Note)).ToList();
+        if (noted.Count > 0)
+            text.Append("\n  frames with a note: " + string.Join(", ", noted.Select(s => $"#{s.Index} {s.Ms:F1} ms ({s.Note})")));
+        if (renderStats is not null)
+        {
+            // A texture camera (the radar) draws every few frames; its pixels are drawn when the UI shows them.
+            var slow = samples.Where(s => s.Ms > SlowMs).ToList();
+            int withTexture = slow.Count(s => s.PassMs![2] > 0);
+            text.Append($"\n  frames over {SlowMs:F0} ms: {slow.Count}, {withTexture} of them drew a texture camera "
+                + $"(of {samples.Count(s => s.PassMs![2] > 0)} frames that did)");
         }
         int gen0 = samples.Sum(s => s.Gen0), gen1 = samples.Sum(s => s.Gen1), gen2 = samples.Sum(s => s.Gen2);
         text.Append($"\n  over all frames: gc {gen0}/{gen1}/{gen2} (gen0/1/2), pauses {samples.Sum(s => s.PauseMs):F1} ms, "
