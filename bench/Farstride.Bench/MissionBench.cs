@@ -49,18 +49,21 @@ public static class MissionBench
 
     private static int EnemiesOut(Host host) => host.Scenes.FindComponents<EnemySpawner_Manager>().Sum(g => g.enemyList.Count);
 
-    /// <summary>A frame's note: how many enemies came out in it, if any did.</summary>
-    private static Func<string?> EnemiesNote(Host host)
+    /// <summary>A frame's note: how many enemies came out in it, and whether a checkpoint was reached (its picture taken).</summary>
+    private static Func<string?> FrameNote(Host host)
     {
         // The bands stand in the scene from its start: found once, so the note allocates nothing a frame.
         var bands = host.Scenes.FindComponents<EnemySpawner_Manager>().ToArray();
         int Out() { int n = 0; foreach (var band in bands) n += band.enemyList.Count; return n; }
-        int last = Out();
+        int Checkpoints() => Game.Framework.Canvas_Manager.Instance?.checkpointDataHolder.Count ?? 0;
+        int last = Out(), lastCheckpoints = Checkpoints();
         return () =>
         {
-            int now = Out(), came = now - last;
-            last = now;
-            return came == 0 ? null : $"{came:+#;-#} enemies out ({now})";
+            int now = Out(), came = now - last, checkpoints = Checkpoints();
+            bool reached = checkpoints != lastCheckpoints;
+            (last, lastCheckpoints) = (now, checkpoints);
+            if (came == 0 && !reached) return null;
+            return (came == 0 ? "" : $"{came:+#;-#} enemies out ({now})") + (came != 0 && reached ? ", " : "") + (reached ? "checkpoint picture" : "");
         };
     }
 
@@ -80,7 +83,7 @@ public static class MissionBench
         WalkOn();
         var probe = new FrameProbe(host);
         var r = FrameStats.Measure($"headless, {mission}: walking up into the first band", () => { WalkOn(); host.Step(); }, warmup: 60, frames: 1500,
-            probe, EnemiesNote(host));
+            probe, FrameNote(host));
         int enemies = EnemiesOut(host);
         host.Dispose();
         if (!report) return;
@@ -109,7 +112,7 @@ public static class MissionBench
         Console.WriteLine(FrameStats.Measure($"window 1280x720, {mission} in play, the player standing", () => window.Step(), warmup: 120, frames: 600));
         Console.WriteLine($"  draw calls {stats.DrawCalls} (3D) + {window.UiDrawList.Count} UI commands, {stats.Objects} renderers, {stats.Triangles} triangles");
         var probe = new FrameProbe(host, stats);
-        Console.WriteLine(FrameStats.Measure("  walking up into the first band", () => { WalkOn(); window.Step(); }, warmup: 30, frames: 900, probe, EnemiesNote(host)));
+        Console.WriteLine(FrameStats.Measure("  walking up into the first band", () => { WalkOn(); window.Step(); }, warmup: 30, frames: 900, probe, FrameNote(host)));
         Console.WriteLine($"  draw calls {stats.DrawCalls} (3D) + {window.UiDrawList.Count} UI commands, {stats.Objects} renderers, {stats.Triangles} triangles; {EnemiesOut(host)} enemies out");
         Console.WriteLine(probe.Worst());
         window.Dispose();
