@@ -8,8 +8,9 @@ namespace Farstride.Bench;
 /// <summary>
 /// What happened in each measured frame, so a slow one can be told apart: where the frame's time went
 /// (marks hooked in at the start of each frame phase), the collections and their pauses, the bytes
-/// allocated (on the frame's thread), the methods the just-in-time compiler compiled, and, in a window, the
-/// drawing passes. <see cref="Worst"/> lists the slowest frames with all of it.
+/// allocated on the frame's thread, the methods the just-in-time compiler compiled on it (a tier-up
+/// on the compiler's background thread does not hold the frame up), and, in a window, the drawing
+/// passes. <see cref="Worst"/> lists the slowest frames with all of it.
 /// </summary>
 public sealed class FrameProbe
 {
@@ -37,7 +38,7 @@ public sealed class FrameProbe
 
     /// <summary>One measured frame.</summary>
     public sealed record Sample(int Index, double Ms, double[] PartMs, int Gen0, int Gen1, int Gen2, double PauseMs,
-        long Bytes, long Jitted, double JitMs, double[]? PassMs, string? Note);
+        long Bytes, long Jitted, double JitMs, double[]? PassMs, bool TextureCamera, string? Note);
 
     public IReadOnlyList<Sample> Samples => samples;
 
@@ -52,8 +53,8 @@ public sealed class FrameProbe
         int g0 = GC.CollectionCount(0), g1 = GC.CollectionCount(1), g2 = GC.CollectionCount(2);
         var pause = GC.GetTotalPauseDuration();
         long bytes = GC.GetAllocatedBytesForCurrentThread();
-        long jitted = System.Runtime.JitInfo.GetCompiledMethodCount();
-        var jitTime = System.Runtime.JitInfo.GetCompilationTime();
+        long jitted = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+        var jitTime = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
         Array.Clear(marks);
         recording = true;
         long t0 = Stopwatch.GetTimestamp();
@@ -77,9 +78,9 @@ public sealed class FrameProbe
             GC.CollectionCount(0) - g0, GC.CollectionCount(1) - g1, GC.CollectionCount(2) - g2,
             (GC.GetTotalPauseDuration() - pause).TotalMilliseconds,
             GC.GetAllocatedBytesForCurrentThread() - bytes,
-            System.Runtime.JitInfo.GetCompiledMethodCount() - jitted,
-            (System.Runtime.JitInfo.GetCompilationTime() - jitTime).TotalMilliseconds,
-            passes, note?.Invoke()));
+            System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - jitted,
+            (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jitTime).TotalMilliseconds,
+            passes, renderStats?.TextureViews > 0, note?.Invoke()));
         return ms;
     }
 
@@ -104,9 +105,9 @@ public sealed class FrameProbe
         {
             // A texture camera (the radar) draws every few frames; its pixels are drawn when the UI shows them.
             var slow = samples.Where(s => s.Ms > SlowMs).ToList();
-            int withTexture = slow.Count(s => s.PassMs![2] > 0);
+            int withTexture = slow.Count(s => s.TextureCamera);
             text.Append($"\n  frames over {SlowMs:F0} ms: {slow.Count}, {withTexture} of them drew a texture camera "
-                + $"(of {samples.Count(s => s.PassMs![2] > 0)} frames that did)");
+                + $"(of {samples.Count(s => s.TextureCamera)} frames that did)");
         }
         int gen0 = samples.Sum(s => s.Gen0), gen1 = samples.Sum(s => s.Gen1), gen2 = samples.Sum(s => s.Gen2);
         text.Append($"\n  over all frames: gc {gen0}/{gen1}/{gen2} (gen0/1/2), pauses {samples.Sum(s => s.PauseMs):F1} ms, "

@@ -16,7 +16,8 @@ namespace Farstride.Bench;
 /// up the way into the first band, which comes out and fights. Headless, the cost of a frame and the
 /// multiple of real time; in a window at 1280 x 720 (run under a virtual X screen:
 /// <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Farstride.Bench -- missions</c>),
-/// the frame times standing at the start and walking into the fight. The Village is measured alike, for comparison.
+/// the frame times standing at the start and walking into the fight, with the slowest frames and what
+/// happened in them. "Troubled Town" is measured alike, and the first campaign's village, for comparison.
 /// </summary>
 public static class MissionBench
 {
@@ -24,6 +25,8 @@ public static class MissionBench
     {
         (SceneNames.LocalsCheck, SceneNames.Locals),
         (SceneNames.ContractCheck, SceneNames.Contract),
+        // The heaviest of the plain missions, up its long street.
+        (SceneNames.TroubledTownCheck, SceneNames.TroubledTown),
         // The first campaign's village, measured the same way for comparison.
         (SceneNames.VillageCheck, SceneNames.TheVillage),
     };
@@ -52,9 +55,8 @@ public static class MissionBench
     /// <summary>A frame's note: how many enemies came out in it, and whether a checkpoint was reached (its picture taken).</summary>
     private static Func<string?> FrameNote(Host host)
     {
-        // The bands stand in the scene from its start: found once, so the note allocates nothing a frame.
-        var bands = host.Scenes.FindComponents<EnemySpawner_Manager>().ToArray();
-        int Out() { int n = 0; foreach (var band in bands) n += band.enemyList.Count; return n; }
+        // Read after the frame's allocations are counted, so the note's own are not among them.
+        int Out() => EnemiesOut(host);
         int Checkpoints() => Game.Framework.Canvas_Manager.Instance?.checkpointDataHolder.Count ?? 0;
         int last = Out(), lastCheckpoints = Checkpoints();
         return () =>
