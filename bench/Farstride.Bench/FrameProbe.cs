@@ -84,6 +84,13 @@ public sealed class FrameProbe
         return ms;
     }
 
+    /// <summary>The median time of the 10 frames either side of frame <paramref name="index"/>.</summary>
+    private double AroundMs(int index)
+    {
+        var around = samples.Where(s => s.Index != index && Math.Abs(s.Index - index) <= 10).Select(s => s.Ms).Order().ToArray();
+        return around.Length == 0 ? 0 : around[around.Length / 2];
+    }
+
     /// <summary>The <paramref name="count"/> slowest frames, one line each, slowest first, then the totals over all frames.</summary>
     public string Worst(int count = 5)
     {
@@ -100,7 +107,8 @@ public sealed class FrameProbe
         }
         var noted = samples.Where(s => !string.IsNullOrEmpty(s.Note)).ToList();
         if (noted.Count > 0)
-            text.Append("\n  frames with a note: " + string.Join(", ", noted.Select(s => $"#{s.Index} {s.Ms:F1} ms ({s.Note})")));
+            text.Append("\n  frames with a note (and their excess over the median of the 20 frames around them, which a busy machine slows alike): "
+                + string.Join(", ", noted.Select(s => $"#{s.Index} {s.Ms:F1} ms, {s.Ms - AroundMs(s.Index):+0.0;-0.0} ({s.Note})")));
         if (renderStats is not null)
         {
             // A texture camera (the radar) draws every few frames; its pixels are drawn when the UI shows them.

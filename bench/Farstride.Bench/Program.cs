@@ -19,6 +19,7 @@ var runs = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
     ["spawn"] = SpawnBench.Run,
     ["hostage"] = HostageSituationBench.Run,
     ["missions"] = MissionBench.Run,
+    ["pictures"] = PictureBench.Run,
 };
 
 // The empty apps the start-up run compares the game with: this process, doing nothing, and printing
