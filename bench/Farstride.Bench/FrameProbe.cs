@@ -84,6 +84,16 @@ public sealed class FrameProbe
         return ms;
     }
 
+    private static void Line(System.Text.StringBuilder text, Sample s, double? excessMs = null)
+    {
+        text.Append($"\n    #{s.Index} {s.Ms:F1} ms{(excessMs is { } e ? $" ({e:+0.0;-0.0})" : "")}:");
+        for (int p = 0; p < Parts.Length; p++) text.Append($" {Parts[p]} {s.PartMs[p]:F1}");
+        text.Append($"; gc {s.Gen0}/{s.Gen1}/{s.Gen2} pause {s.PauseMs:F1} ms, {s.Bytes / 1024.0:F0} kB allocated, {s.Jitted} jitted ({s.JitMs:F1} ms)");
+        if (s.PassMs is { } pass)
+            text.Append($"; passes gather {pass[0]:F1} shadows {pass[1]:F1} textures {pass[2]:F1} world {pass[3]:F1} ui {pass[4]:F1} present {pass[5]:F1}");
+        if (!string.IsNullOrEmpty(s.Note)) text.Append($"; {s.Note}");
+    }
+
     /// <summary>The median time of the 10 frames either side of frame <paramref name="index"/>.</summary>
     private double AroundMs(int index)
     {
@@ -96,19 +106,11 @@ public sealed class FrameProbe
     {
         var text = new System.Text.StringBuilder();
         text.Append($"  worst {Math.Min(count, samples.Count)} of {samples.Count} frames:");
-        foreach (var s in samples.OrderByDescending(s => s.Ms).Take(count))
-        {
-            text.Append($"\n    #{s.Index} {s.Ms:F1} ms:");
-            for (int p = 0; p < Parts.Length; p++) text.Append($" {Parts[p]} {s.PartMs[p]:F1}");
-            text.Append($"; gc {s.Gen0}/{s.Gen1}/{s.Gen2} pause {s.PauseMs:F1} ms, {s.Bytes / 1024.0:F0} kB allocated, {s.Jitted} jitted ({s.JitMs:F1} ms)");
-            if (s.PassMs is { } pass)
-                text.Append($"; passes gather {pass[0]:F1} shadows {pass[1]:F1} textures {pass[2]:F1} world {pass[3]:F1} ui {pass[4]:F1} present {pass[5]:F1}");
-            if (!string.IsNullOrEmpty(s.Note)) text.Append($"; {s.Note}");
-        }
+        foreach (var s in samples.OrderByDescending(s => s.Ms).Take(count)) Line(text, s);
+        // Their excess over the frames around them: a busy machine slows those alike.
         var noted = samples.Where(s => !string.IsNullOrEmpty(s.Note)).ToList();
-        if (noted.Count > 0)
-            text.Append("\n  frames with a note (and their excess over the median of the 20 frames around them, which a busy machine slows alike): "
-                + string.Join(", ", noted.Select(s => $"#{s.Index} {s.Ms:F1} ms, {s.Ms - AroundMs(s.Index):+0.0;-0.0} ({s.Note})")));
+        if (noted.Count > 0) text.Append("\n  frames with a note, each with its excess over the median of the 20 frames around it:");
+        foreach (var s in noted) Line(text, s, excessMs: s.Ms - AroundMs(s.Index));
         if (renderStats is not null)
         {
             // A texture camera (the radar) draws every few frames; its pixels are drawn when the UI shows them.
