@@ -16,7 +16,8 @@ namespace Farstride.Bench;
 /// up the way into the first band, which comes out and fights. Headless, the cost of a frame and the
 /// multiple of real time; in a window at 1280 x 720 (run under a virtual X screen:
 /// <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Farstride.Bench -- missions</c>),
-/// the frame times standing at the start and walking into the fight. The Village is measured alike, for comparison.
+/// the frame times standing at the start and walking into the fight, with the slowest frames and what
+/// happened in them. "Troubled Town" is measured alike, and the first campaign's village, for comparison.
 /// </summary>
 public static class MissionBench
 {
@@ -24,6 +25,8 @@ public static class MissionBench
     {
         (SceneNames.LocalsCheck, SceneNames.Locals),
         (SceneNames.ContractCheck, SceneNames.Contract),
+        // The heaviest of the plain missions, up its long street.
+        (SceneNames.TroubledTownCheck, SceneNames.TroubledTown),
         // The first campaign's village, measured the same way for comparison.
         (SceneNames.VillageCheck, SceneNames.TheVillage),
     };
@@ -49,6 +52,23 @@ public static class MissionBench
 
     private static int EnemiesOut(Host host) => host.Scenes.FindComponents<EnemySpawner_Manager>().Sum(g => g.enemyList.Count);
 
+    /// <summary>A frame's note: how many enemies came out in it, and whether a checkpoint was reached (its picture taken).</summary>
+    private static Func<string?> FrameNote(Host host)
+    {
+        // Read after the frame's allocations are counted, so the note's own are not among them.
+        int Out() => EnemiesOut(host);
+        int Checkpoints() => Game.Framework.Canvas_Manager.Instance?.checkpointDataHolder.Count ?? 0;
+        int last = Out(), lastCheckpoints = Checkpoints();
+        return () =>
+        {
+            int now = Out(), came = now - last, checkpoints = Checkpoints();
+            bool reached = checkpoints != lastCheckpoints;
+            (last, lastCheckpoints) = (now, checkpoints);
+            if (came == 0 && !reached) return null;
+            return (came == 0 ? "" : $"{came:+#;-#} enemies out ({now})") + (came != 0 && reached ? ", " : "") + (reached ? "checkpoint picture" : "");
+        };
+    }
+
     /// <summary>Holds the joystick forward: the play camera looks up the way, so the player walks on into the first lookout.</summary>
     private static void WalkOn() => MissionDirector.Current?.Character?.variableJoystick?.HoldScripted(new Vector2(0f, 1f));
 
@@ -63,13 +83,16 @@ public static class MissionBench
         if (!InPlay(host)) Console.WriteLine($"headless: {mission} did not reach play");
         var standing = FrameStats.Measure($"headless, {mission}: the player standing at the start", () => host.Step(), warmup: 600, frames: 600);
         WalkOn();
-        var r = FrameStats.Measure($"headless, {mission}: walking up into the first band", () => { WalkOn(); host.Step(); }, warmup: 60, frames: 1500);
+        var probe = new FrameProbe(host);
+        var r = FrameStats.Measure($"headless, {mission}: walking up into the first band", () => { WalkOn(); host.Step(); }, warmup: 60, frames: 1500,
+            probe, FrameNote(host));
         int enemies = EnemiesOut(host);
         host.Dispose();
         if (!report) return;
         Console.WriteLine(standing);
         Console.WriteLine(r);
         Console.WriteLine($"  {FrameBudgetMs / r.MedianMs:F0} x real time at the median, {FrameBudgetMs / r.P99Ms:F0} x at p99; {enemies} enemies out at the end");
+        Console.WriteLine(probe.Worst());
     }
 
     private static void Window(string check, string mission)
@@ -90,8 +113,10 @@ public static class MissionBench
         var stats = window.Renderer.Stats;
         Console.WriteLine(FrameStats.Measure($"window 1280x720, {mission} in play, the player standing", () => window.Step(), warmup: 120, frames: 600));
         Console.WriteLine($"  draw calls {stats.DrawCalls} (3D) + {window.UiDrawList.Count} UI commands, {stats.Objects} renderers, {stats.Triangles} triangles");
-        Console.WriteLine(FrameStats.Measure("  walking up into the first band", () => { WalkOn(); window.Step(); }, warmup: 30, frames: 900));
+        var probe = new FrameProbe(host, stats);
+        Console.WriteLine(FrameStats.Measure("  walking up into the first band", () => { WalkOn(); window.Step(); }, warmup: 30, frames: 900, probe, FrameNote(host)));
         Console.WriteLine($"  draw calls {stats.DrawCalls} (3D) + {window.UiDrawList.Count} UI commands, {stats.Objects} renderers, {stats.Triangles} triangles; {EnemiesOut(host)} enemies out");
+        Console.WriteLine(probe.Worst());
         window.Dispose();
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
     }

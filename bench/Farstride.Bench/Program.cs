@@ -34,6 +34,7 @@ static int RunBenchmarks(string[] args)
         ["spawn"] = SpawnBench.Run,
         ["hostage"] = HostageSituationBench.Run,
         ["missions"] = MissionBench.Run,
+        ["pictures"] = PictureBench.Run,
     };
 
     // "--scene NAME" picks the mission of the town run.

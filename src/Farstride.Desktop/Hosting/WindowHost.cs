@@ -30,10 +30,12 @@ public sealed class WindowHost : IDisposable
     private readonly DebugOverlay overlay = new();
     private readonly PhysicsView physicsView = new();
     private readonly List<CaptureRequest> captures = new();
+    private readonly List<CaptureRequest> screenCaptures = new();
     private readonly DrawList uiList = new();
     private readonly UiRenderer uiRenderer;
     private RaylibAudioOutput? audio;
     private RenderTexture2D captureTarget;
+    private readonly PictureWriter pictures = new();
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private double lastFrameStart;
     private long frame;
@@ -145,6 +147,7 @@ public sealed class WindowHost : IDisposable
         Raylib.BeginDrawing();
         Raylib.ClearBackground(ColourConvert.ToColor(Renderer.Lighting.BackgroundColour));
         Renderer.DrawView(Cameras.View, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        CapturesFromScreen();
         if (host.FindSystem<Engine.Physics.PhysicsWorld>() is { } physics) physicsView.Draw(physics, Cameras.View);
         if (Renderer.FinishEachPass) NativeGl.Finish();
         long t2 = Stopwatch.GetTimestamp();
@@ -180,43 +183,54 @@ public sealed class WindowHost : IDisposable
         }
     }
 
-    /// <summary>Checkpoint pictures: the live view drawn again at the asked size into a texture and saved.</summary>
+    /// <summary>
+    /// Checkpoint pictures, before the screen is drawn. A picture the screen can hold (as tall or
+    /// taller, as wide or wider for its height) is the middle of the live view, taken from the screen
+    /// once the world is drawn on it, before the UI (<see cref="CapturesFromScreen"/>); any other is
+    /// the live view drawn again at its size into a texture. Either way a worker writes the file,
+    /// and the request is answered in a later frame's drawing.
+    /// </summary>
     private void FulfilCaptures()
     {
+        pictures.CompleteWritten();
         var requests = ScreenCapture.Of(host);
         if (requests.PendingCount == 0) return;
         captures.Clear();
         requests.TakePending(captures);
+        int screenWidth = Raylib.GetRenderWidth(), screenHeight = Raylib.GetRenderHeight();
         foreach (var request in captures)
         {
-            try
+            if (screenHeight >= request.Height && (long)screenWidth * request.Height >= (long)request.Width * screenHeight)
             {
-                if (captureTarget.Id == 0 || captureTarget.Texture.Width != request.Width || captureTarget.Texture.Height != request.Height)
-                {
-                    if (captureTarget.Id != 0) Raylib.UnloadRenderTexture(captureTarget);
-                    captureTarget = Raylib.LoadRenderTexture(request.Width, request.Height);
-                }
-                Raylib.BeginTextureMode(captureTarget);
-                Raylib.ClearBackground(ColourConvert.ToColor(Renderer.Lighting.BackgroundColour));
-                Renderer.DrawView(Cameras.View, request.Width, request.Height);
-                Raylib.EndTextureMode();
-
-                var image = Raylib.LoadImageFromTexture(captureTarget.Texture);
-                Raylib.ImageFlipVertical(ref image); // textures are stored bottom row first
-                Directory.CreateDirectory(Path.GetDirectoryName(request.Path)!);
-                bool ok = Raylib.ExportImage(image, request.Path);
-                Raylib.UnloadImage(image);
-                request.Complete(ok, ok ? null : "the PNG could not be written");
+                screenCaptures.Add(request);
+                continue;
             }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            if (captureTarget.Id == 0 || captureTarget.Texture.Width != request.Width || captureTarget.Texture.Height != request.Height)
             {
-                request.Complete(false, ex.Message);
+                if (captureTarget.Id != 0) Raylib.UnloadRenderTexture(captureTarget);
+                captureTarget = Raylib.LoadRenderTexture(request.Width, request.Height);
             }
+            Raylib.BeginTextureMode(captureTarget);
+            Raylib.ClearBackground(ColourConvert.ToColor(Renderer.Lighting.BackgroundColour));
+            Renderer.DrawView(Cameras.View, request.Width, request.Height);
+            Raylib.EndTextureMode();
+            pictures.Write(Raylib.LoadImageFromTexture(captureTarget.Texture), request, bottomRowFirst: true);
         }
+    }
+
+    /// <summary>
+    /// The pictures the screen holds, taken from it with the world drawn: drawing the view a second
+    /// time for them would cost their frame as much again as the world itself.
+    /// </summary>
+    private void CapturesFromScreen()
+    {
+        foreach (var request in screenCaptures) pictures.Write(Raylib.LoadImageFromScreen(), request, bottomRowFirst: false);
+        screenCaptures.Clear();
     }
 
     public void Dispose()
     {
+        pictures.Dispose();
         Renderer.Dispose();
         uiRenderer.Pictures.Dispose();
         if (captureTarget.Id != 0) Raylib.UnloadRenderTexture(captureTarget);
