@@ -15,17 +15,6 @@ namespace Farstride.Game.Tests.Missions;
 /// <summary>What a player hears from the missions' bullets, doors, crates and pick-ups: each its own sound, never a footstep.</summary>
 public class MissionObjectSoundTests
 {
-    /// <summary>An audio output that lists the clips it was told to play.</summary>
-    private sealed class Ears : IAudioOutput
-    {
-        public readonly List<string> Started = new();
-        private int next;
-        public int Play(AudioClip clip, float volume, float pitch, float pan, bool loop) { Started.Add(clip.Name); return ++next; }
-        public void Update(int voice, float volume, float pitch, float pan) { }
-        public void Stop(int voice) { }
-        public void Tick() { }
-    }
-
     private static Vector3 Beside(float metres) => Character_Parent.Instance!.Transform.Position + new Vector3(metres, 1f, metres);
 
     /// <summary>Takes a thing up the way the pick-up button does once it stands in the level.</summary>
