@@ -94,7 +94,7 @@ public static class ClipSynth
         const float every = 0.075f;
         float u = t % every;
         float clank = (MathF.Sin(u * MathF.Tau * 523f) + 0.6f * MathF.Sin(u * MathF.Tau * 1370f) + 0.3f * MathF.Sin(u * MathF.Tau * 2210f)) * Decay(u, 70f);
-        return clank * 0.3f * (1f - t / 0.8f) + LowPass(ref f, n, 0.05f) * 0.8f;
+        return (clank * 0.3f + LowPass(ref f, n, 0.05f) * 0.8f) * (1f - t / 0.8f);
     });
 
     /// <summary>An alarm: two quick rising blips, the second higher, as a guard spots someone.</summary>

@@ -36,6 +36,11 @@ public class MissionObjectSoundTests
             return () => bullet.SetActive(true); // fired again from its pool
         },
         ["the garden gate"] = rig => rig.Host.Scenes.FindComponent<Gate>()!.OpenDoor,
+        ["the ruin's plank gate"] = rig =>
+        {
+            Assert.True(rig.RunUntil(() => rig.Host.Scenes.FindComponent<Plank_Bridge>() is not null, 10f), "the ruin never loaded");
+            return rig.Host.Scenes.FindComponent<Plank_Bridge>()!.OpenDoor;
+        },
         ["a blow on a crate"] = rig => () => rig.Host.Scenes.FindComponents<CrateWithItem>().First(c => !c.explosive).HitReaction(1),
         ["a knife picked up"] = rig => PickUp(rig, MeleeTemplates.Find("Hunting Knife")!),
         ["dynamite picked up"] = rig => PickUp(rig, ThrowableTemplates.Find("Dynamite")!),
@@ -45,6 +50,7 @@ public class MissionObjectSoundTests
     {
         { "an enemy's bullet", 0, SceneNames.TheVillage, new[] { ClipLibrary.BulletImpact } },
         { "the garden gate", 0, SceneNames.HostageSituation, new[] { ClipLibrary.DoorCreak, ClipLibrary.DoorThunk } },
+        { "the ruin's plank gate", 0, SceneNames.TreasureHunt, new[] { ClipLibrary.BridgeDrop } },
         { "a blow on a crate", 2, SceneNames.FalseAlarm, new[] { ClipLibrary.WoodKnock } },
         { "a knife picked up", 0, SceneNames.TheVillage, new[] { ClipLibrary.PickUp } },
         { "dynamite picked up", 0, SceneNames.TheVillage, new[] { ClipLibrary.PickUp } },
