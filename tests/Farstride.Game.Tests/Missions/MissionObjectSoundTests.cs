@@ -43,6 +43,12 @@ public class MissionObjectSoundTests
         },
         ["a blow on a crate"] = rig => () => rig.Host.Scenes.FindComponents<CrateWithItem>().First(c => !c.explosive).HitReaction(1),
         ["a knife picked up"] = rig => PickUp(rig, MeleeTemplates.Find("Hunting Knife")!),
+        ["a knife swung"] = rig =>
+        {
+            var knife = rig.Host.Create(MeleeTemplates.Find("Hunting Knife")!, Beside(3f), Quaternion.Identity);
+            rig.Host.Step();
+            return knife.GetComponent<ClassC_Weapon>()!.PlaySwingSound; // the swing animation's sound hook
+        },
         ["dynamite picked up"] = rig => PickUp(rig, ThrowableTemplates.Find("Dynamite")!),
     };
 
@@ -53,6 +59,7 @@ public class MissionObjectSoundTests
         { "the ruin's plank gate", 0, SceneNames.TreasureHunt, new[] { ClipLibrary.BridgeDrop } },
         { "a blow on a crate", 2, SceneNames.FalseAlarm, new[] { ClipLibrary.WoodKnock } },
         { "a knife picked up", 0, SceneNames.TheVillage, new[] { ClipLibrary.PickUp } },
+        { "a knife swung", 0, SceneNames.TheVillage, new[] { ClipLibrary.BladeWhoosh } },
         { "dynamite picked up", 0, SceneNames.TheVillage, new[] { ClipLibrary.PickUp } },
     };
 
