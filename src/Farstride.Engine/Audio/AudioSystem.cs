@@ -70,6 +70,9 @@ public sealed class AudioSystem
 
     private void Advance()
     {
+        // Clips a scene defines as it loads are made at the end of the frame it loads in, not at
+        // their first play in the middle of a fight; an output that plays nothing never asks for them.
+        if (Output is not SilentAudioOutput && !Clips.AllMade) Clips.MakeAll();
         float dt = host.Time.RealDelta;
         for (int i = sources.Count - 1; i >= 0; i--) sources[i].Advance(this, dt);
         Output.Tick();

@@ -13,6 +13,17 @@ public sealed class ClipLibrary
     public const string Hooves = "hooves";
     public const string Music = "music";
     public const string Alert = "alert";
+    public const string BulletImpact = "bullet impact";
+    public const string BladeWhoosh = "blade whoosh";
+    public const string DoorCreak = "door creak";
+    public const string DoorThunk = "door thunk";
+    public const string BridgeDrop = "bridge drop";
+    public const string SlabCrack = "slab crack";
+    public const string WoodKnock = "wood knock";
+    public const string PickUp = "pick up";
+    public const string BodyHit = "body hit";
+    public const string ZombieGroan = "zombie groan";
+    public const string GateRattle = "gate rattle";
 
     private readonly Dictionary<string, Func<AudioClip>> recipes = new(StringComparer.Ordinal)
     {
@@ -23,6 +34,17 @@ public sealed class ClipLibrary
         [Hooves] = ClipSynth.Hooves,
         [Music] = ClipSynth.MusicLoop,
         [Alert] = ClipSynth.Alert,
+        [BulletImpact] = ClipSynth.BulletImpact,
+        [BladeWhoosh] = ClipSynth.BladeWhoosh,
+        [DoorCreak] = ClipSynth.DoorCreak,
+        [DoorThunk] = ClipSynth.DoorThunk,
+        [BridgeDrop] = ClipSynth.BridgeDrop,
+        [SlabCrack] = ClipSynth.SlabCrack,
+        [WoodKnock] = ClipSynth.WoodKnock,
+        [PickUp] = ClipSynth.PickUp,
+        [BodyHit] = ClipSynth.BodyHit,
+        [ZombieGroan] = ClipSynth.ZombieGroan,
+        [GateRattle] = ClipSynth.GateRattle,
     };
     private readonly Dictionary<string, AudioClip> made = new(StringComparer.Ordinal);
 
@@ -39,11 +61,16 @@ public sealed class ClipLibrary
     }
 
     /// <summary>Adds or replaces a recipe (game-specific sounds).</summary>
+    /// <remarks>Defining the same recipe again (every scene that loads sets up its sounds) keeps the clip already made.</remarks>
     public void Define(string name, Func<AudioClip> recipe)
     {
+        if (recipes.TryGetValue(name, out var known) && known.Equals(recipe)) return;
         recipes[name] = recipe;
         made.Remove(name);
     }
+
+    /// <summary>True when every recipe's clip has been made.</summary>
+    public bool AllMade => made.Count == recipes.Count;
 
     /// <summary>Makes every clip now (the window does this at start, so nothing stalls mid-game).</summary>
     public void MakeAll()

@@ -19,6 +19,84 @@ public static class ClipSynth
     public static AudioClip Footstep() => Make("footstep", 0.12f, (float t, float n, ref float f) =>
         LowPass(ref f, n, 0.25f) * 1.6f * Decay(t, 40f));
 
+    /// <summary>A bullet striking close by: a dull thud in the ground and a thin whine glancing off.</summary>
+    public static AudioClip BulletImpact() => Make("bullet impact", 0.28f, (float t, float n, ref float f) =>
+        LowPass(ref f, n, 0.3f) * 1.4f * Decay(t, 35f) + MathF.Sin(t * MathF.Tau * (2600f - 3000f * t)) * 0.22f * Decay(t, 12f) * MathF.Min(1f, t * 300f));
+
+    /// <summary>A blade cutting the air: noise that brightens and swells through the stroke, then dies away.</summary>
+    public static AudioClip BladeWhoosh() => Make("blade whoosh", 0.3f, (float t, float n, ref float f) =>
+    {
+        float swell = MathF.Sin(MathF.PI * t / 0.3f);
+        return LowPass(ref f, n, 0.04f + 0.4f * swell) * 2.2f * swell * swell;
+    });
+
+    /// <summary>A heavy door swinging on dry hinges: a rasping tone that wavers as it sticks and slips.</summary>
+    public static AudioClip DoorCreak() => Make("door creak", 0.6f, (float t, float n, ref float phase) =>
+    {
+        float pitch = 85f + 70f * t + 20f * MathF.Sin(t * MathF.Tau * 3f);
+        phase = (phase + pitch / SampleRate) % 1f;
+        float stickSlip = 0.6f + 0.4f * MathF.Sin(t * MathF.Tau * 23f);
+        return (2f * phase - 1f) * 0.35f * stickSlip * MathF.Min(1f, t * 20f) * (1f - t / 0.6f);
+    });
+
+    /// <summary>A door's latch giving and the leaf knocking against its stop: a wooden thunk.</summary>
+    public static AudioClip DoorThunk() => Make("door thunk", 0.25f, (float t, float n, ref float f) =>
+        MathF.Sin(t * MathF.Tau * (120f - 80f * t)) * 0.7f * Decay(t, 18f) + LowPass(ref f, n, 0.4f) * 0.6f * Decay(t, 60f));
+
+    /// <summary>A wooden bridge or plank coming down: a deep slam and the boards clattering as they settle.</summary>
+    public static AudioClip BridgeDrop() => Make("bridge drop", 0.6f, (float t, float n, ref float f) =>
+    {
+        float s = MathF.Sin(t * MathF.Tau * (70f - 30f * t)) * 0.8f * Decay(t, 7f);
+        float boards = LowPass(ref f, n, 0.35f) * 1.5f;
+        for (int i = 0; i < BoardKnocks.Length; i++)
+        {
+            float u = t - BoardKnocks[i];
+            if (u >= 0f) s += boards * Decay(u, 45f) / (i + 1);
+        }
+        return s;
+    });
+
+    /// <summary>A slab giving way: a sharp crack, then stone crumbling.</summary>
+    public static AudioClip SlabCrack() => Make("slab crack", 0.5f, (float t, float n, ref float f) =>
+    {
+        float low = LowPass(ref f, n, 0.15f);
+        return (n - low) * 0.9f * Decay(t, 70f) + low * 1.6f * Decay(t, 7f) * MathF.Min(1f, t * 40f);
+    });
+
+    /// <summary>A blow landing on a wooden crate: a short hollow knock.</summary>
+    public static AudioClip WoodKnock() => Make("wood knock", 0.15f, (float t, float n, ref float f) =>
+        (MathF.Sin(t * MathF.Tau * 310f) * 0.5f + MathF.Sin(t * MathF.Tau * 540f) * 0.3f) * Decay(t, 40f) + n * 0.3f * Decay(t, 150f));
+
+    /// <summary>Taking up a weapon or something to throw: a quick upward slide into a bright ping.</summary>
+    public static AudioClip PickUp() => Make("pick up", 0.22f, (float t, float n, ref float phase) =>
+    {
+        float pitch = t < 0.07f ? 600f + 600f / 0.07f * t : 1500f;
+        phase = (phase + pitch / SampleRate) % 1f;
+        return MathF.Sin(phase * MathF.Tau) * 0.45f * (t < 0.07f ? 1f : Decay(t - 0.07f, 20f));
+    });
+
+    /// <summary>A blow landing on a body: a low punch with a short slap on top.</summary>
+    public static AudioClip BodyHit() => Make("body hit", 0.18f, (float t, float n, ref float f) =>
+        MathF.Sin(t * MathF.Tau * (95f - 150f * t)) * 0.8f * Decay(t, 25f) + LowPass(ref f, n, 0.5f) * 0.7f * Decay(t, 80f));
+
+    /// <summary>A dead thing going down: a rough, low groan that sags and rattles out.</summary>
+    public static AudioClip ZombieGroan() => Make("zombie groan", 0.9f, (float t, float n, ref float f) =>
+    {
+        float pitch = 105f - 35f * t;
+        float voice = MathF.Sin(t * MathF.Tau * pitch) + 0.5f * Square(t, pitch * 0.5f);
+        float growl = 0.7f + 0.3f * MathF.Sin(t * MathF.Tau * 11f);
+        return (voice * 0.3f + LowPass(ref f, n, 0.1f) * 0.6f) * growl * MathF.Min(1f, t * 12f) * (1f - t / 0.9f);
+    });
+
+    /// <summary>Iron bars moving in their frame: metal clanks, each a little fainter, over a low grind.</summary>
+    public static AudioClip GateRattle() => Make("gate rattle", 0.7f, (float t, float n, ref float f) =>
+    {
+        const float every = 0.075f;
+        float u = t % every;
+        float clank = (MathF.Sin(u * MathF.Tau * 523f) + 0.6f * MathF.Sin(u * MathF.Tau * 1370f) + 0.3f * MathF.Sin(u * MathF.Tau * 2210f)) * Decay(u, 70f);
+        return (clank * 0.3f + LowPass(ref f, n, 0.05f) * 0.8f) * (1f - t / 0.8f);
+    });
+
     /// <summary>An alarm: two quick rising blips, the second higher, as a guard spots someone.</summary>
     public static AudioClip Alert() => Make("alert", 0.32f, (float t, float n, ref float f) =>
     {
@@ -59,6 +137,7 @@ public static class ClipSynth
     }
 
     private static readonly float[] HoofBeats = { 0f, 0.09f, 0.2f };
+    private static readonly float[] BoardKnocks = { 0f, 0.11f, 0.19f, 0.26f };
 
     private delegate float Sampler(float t, float noise, ref float filter);
 

@@ -210,7 +210,7 @@ public class PlainAndBarPlateTests
         rig.Host.RunSeconds(1f);
         rig.PlacePlayer(DoorsTestScene.StartPosition);
         rig.Host.RunSeconds(1f);
-        Assert.Equal(plays, sounds.Played.Count(c => c == Farstride.Engine.Audio.ClipLibrary.Footstep));
+        Assert.Equal(plays, sounds.Played.Count(c => c == Farstride.Engine.Audio.ClipLibrary.GateRattle));
     }
 
     [Fact]

@@ -11,17 +11,6 @@ namespace Farstride.Game.Tests.Missions;
 /// <summary>In the missions, the first band the player walks into cries out with the alert, not a button's click, and a raider who falls groans rather than taking a step.</summary>
 public class MissionAlertSoundTests
 {
-    /// <summary>An audio output that lists the clips it was told to play.</summary>
-    private sealed class Ears : IAudioOutput
-    {
-        public readonly List<string> Started = new();
-        private int next;
-        public int Play(AudioClip clip, float volume, float pitch, float pan, bool loop) { Started.Add(clip.Name); return ++next; }
-        public void Update(int voice, float volume, float pitch, float pan) { }
-        public void Stop(int voice) { }
-        public void Tick() { }
-    }
-
     public static TheoryData<int, string, Vector3> FirstBands => new()
     {
         { 0, SceneNames.HostageSituation, HostageSituationScene.FarmyardLookout },

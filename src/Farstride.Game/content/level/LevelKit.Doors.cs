@@ -97,7 +97,7 @@ public sealed partial class LevelKit
             new Farstride.Engine.Sequencing.Keyframe(lowerSeconds * 0.7f, Vector3.Zero, MathUtil.Euler(-20f, 0f, 0f)),
             new Farstride.Engine.Sequencing.Keyframe(lowerSeconds, Vector3.Zero, Quaternion.Identity)));
         var icon = Piece("Icon position", root.Transform, new Vector3(0f, 2.4f, -0.6f));
-        return root.AddComponent<Bridge>(b => { b.keyType = key; b.iconPosition = icon.Transform; b.timeline = timeline; b.audioClip = ClipLibrary.Footstep; });
+        return root.AddComponent<Bridge>(b => { b.keyType = key; b.iconPosition = icon.Transform; b.timeline = timeline; b.audioClip = ClipLibrary.BridgeDrop; });
     }
 
     public const string PlankName = "Plank", PlankUpState = "Plank up", PlankDownState = "Plank down";
@@ -117,7 +117,7 @@ public sealed partial class LevelKit
         root.AddComponent<AudioSource>();
         Animated(root, PlankController, plank.Transform, p => p.Pose(PlankDownState, new Vector3(0f, -height, 0f)));
         var icon = Piece("Icon position", root.Transform, new Vector3(0f, height + 0.6f, -0.6f));
-        return root.AddComponent<Plank_Bridge>(b => { b.keyType = key; b.iconPosition = icon.Transform; b.animationName = PlankDownState; b.audioClip = ClipLibrary.Footstep; });
+        return root.AddComponent<Plank_Bridge>(b => { b.keyType = key; b.iconPosition = icon.Transform; b.animationName = PlankDownState; b.audioClip = ClipLibrary.BridgeDrop; });
     }
 
     private Gate DoorLock(SceneObject building, BuildingStyle style, KeyType key)

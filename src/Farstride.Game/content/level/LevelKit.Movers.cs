@@ -68,7 +68,7 @@ public sealed partial class LevelKit
             g.mRenderer = look;
             g.material = new[] { Palette.Stone, new Material(new Farstride.Engine.Colour(1f, 0.85f, 0.3f)) };
             g.canvas = panel;
-            g.gateFX = Farstride.Engine.Audio.ClipLibrary.Click;
+            g.gateFX = Farstride.Engine.Audio.ClipLibrary.GateRattle;
         });
         PanelButtons(panel, (OpenButtonName, gate.OnSwitch));
         return gate;

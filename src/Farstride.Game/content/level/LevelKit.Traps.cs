@@ -145,7 +145,7 @@ public sealed partial class LevelKit
             b.col = top;
             b.animator = animator;
             b.timeDelay = delay;
-            b.audioClips = new[] { ClipLibrary.Footstep };
+            b.audioClips = new[] { ClipLibrary.SlabCrack };
         });
     }
 
@@ -162,7 +162,7 @@ public sealed partial class LevelKit
             c.explosive = explosive;
             c.items.AddRange(items);
             c.crateFX = explosive ? ClipLibrary.Explosion : ClipLibrary.Shot;
-            c.hitFX = ClipLibrary.Footstep;
+            c.hitFX = ClipLibrary.WoodKnock;
             c.spalter = TrapTemplates.Splinters;
             c.remains_prefab = TrapTemplates.CrateRemains;
         });

@@ -74,7 +74,7 @@ public static class DoorsTestScene
         kit.PlateAndDoor<Lever>(SimpleDoorName, SimpleDoorPlate, SimpleDoorPlate + new Vector3(0f, 1.2f, 3f), doorSize, DoorSlide);
         var bars = kit.PlateAndDoor<Lever1Lv4>(BarDoorName, BarDoorPlate, BarDoorPlate + new Vector3(0f, 1.2f, 3f), doorSize, DoorSlide);
         bars.Owner.AddComponent<AudioSource>();
-        bars.gateFX = ClipLibrary.Footstep;
+        bars.gateFX = ClipLibrary.GateRattle;
         bars.ironBar = kit.IronBars(bars, doorSize);
         kit.TwoKeyDoor(TwoKeyDoorName, new Vector3(0f, 0f, -18.5f), KeyPlate1, KeyPlate2, TwoKeyDoorAt, doorSize, DoorSlide);
         for (int k = 0; k < StoneKeyPositions.Length; k++) kit.StoneKey($"Stone key {k + 1}", StoneKeyPositions[k]);
@@ -86,15 +86,14 @@ public static class DoorsTestScene
     {
         var host = Host.RequireCurrent();
         new SceneObject("Save store").AddComponent<SaveLoadGameData>();
+        EnemySounds.Define(AudioSystem.Of(host).Clips);
         new SceneObject("Object database").AddComponent<Object_DataBase>(d =>
         {
             d.btnClick = ClipLibrary.Click;
             d.enemyAlartSound = ClipLibrary.Click;
-            d.swordWing = ClipLibrary.Footstep;
-            d.enemyDyingSound.Add(ClipLibrary.Footstep);
+            d.enemyDyingSound.Add(EnemySounds.Dying);
             d.keySprites.AddRange(new[] { "key gold", "key silver", "key bronze" });
-            d.normalDoorSound.Add(ClipLibrary.Click);
-            d.normalDoorSound.Add(ClipLibrary.Footstep);
+            DatabaseSounds.Register(d);
         });
         SceneLighting.Of(host).SunDirection = new Vector3(-0.4f, -1f, 0.3f);
 

@@ -58,13 +58,13 @@ public static class EnemyTestScene
     {
         var host = Host.RequireCurrent();
         new SceneObject("Save store").AddComponent<SaveLoadGameData>();
+        EnemySounds.Define(AudioSystem.Of(host).Clips);
         new SceneObject("Object database").AddComponent<Object_DataBase>(d =>
         {
             d.btnClick = ClipLibrary.Click;
             d.enemyAlartSound = ClipLibrary.Alert;
-            d.swordWing = ClipLibrary.Footstep;
-            d.enemyDyingSound.Add(ClipLibrary.Footstep);
-            d.bodyHitSound.Add(ClipLibrary.Footstep);
+            d.enemyDyingSound.Add(EnemySounds.Dying);
+            DatabaseSounds.Register(d);
             PickUpTemplates.Register(d);
             WeaponEffectTemplates.Register(d);
             TrapTemplates.Register(d);

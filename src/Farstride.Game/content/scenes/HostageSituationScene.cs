@@ -269,6 +269,6 @@ public static class HostageSituationScene
     {
         if (Object_DataBase.Instance is not { } d) return;
         if (d.keySprites.Count == 0) d.keySprites.AddRange(new[] { "key gold", "key silver", "key bronze" });
-        if (d.normalDoorSound.Count == 0) d.normalDoorSound.AddRange(new[] { ClipLibrary.Click, ClipLibrary.Footstep });
+        DatabaseSounds.Register(d);
     }
 }

@@ -61,13 +61,14 @@ public static class HostageTestScene
     {
         var host = Host.RequireCurrent();
         new SceneObject("Save store").AddComponent<SaveLoadGameData>();
+        EnemySounds.Define(AudioSystem.Of(host).Clips);
         new SceneObject("Object database").AddComponent<Object_DataBase>(d =>
         {
             d.btnClick = ClipLibrary.Click;
             d.enemyAlartSound = ClipLibrary.Click;
-            d.swordWing = ClipLibrary.Footstep;
             d.sellerHmmSound.Add(ClipLibrary.Click);
-            d.enemyDyingSound.Add(ClipLibrary.Footstep);
+            d.enemyDyingSound.Add(EnemySounds.Dying);
+            DatabaseSounds.Register(d);
             d.contactIdentifier = CivilianTemplates.ContactMarker;
         });
         SceneLighting.Of(host).SunDirection = new Vector3(-0.4f, -1f, 0.3f);

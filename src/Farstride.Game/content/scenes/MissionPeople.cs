@@ -59,13 +59,12 @@ public static class MissionPeople
         if (database is { } d)
         {
             d.enemyAlartSound ??= ClipLibrary.Alert;
-            d.swordWing ??= ClipLibrary.Footstep;
+            DatabaseSounds.Register(d);
             if (d.sellerHmmSound.Count == 0) d.sellerHmmSound.Add(ClipLibrary.Click);
             EnemySounds.Define(AudioSystem.Of(canvas.Host).Clips);
             if (d.enemyDyingSound.Count == 0) d.enemyDyingSound.Add(EnemySounds.Dying);
             d.contactIdentifier ??= CivilianTemplates.ContactMarker;
             if (d.keySprites.Count == 0) d.keySprites.AddRange(KeySprites);
-            if (d.normalDoorSound.Count == 0) d.normalDoorSound.AddRange(new[] { ClipLibrary.Click, ClipLibrary.Footstep });
         }
         if (canvas.GetComponent<Canvas_Manager>() is { } manager)
         {

@@ -38,6 +38,7 @@ public static class PersistentObjects
             d.pointerIconHolder = PointerIcon;
             WeaponEffectTemplates.Register(d);
             TrapTemplates.Register(d);
+            DatabaseSounds.Register(d);
         });
     }
 

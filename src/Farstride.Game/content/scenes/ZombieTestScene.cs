@@ -39,9 +39,7 @@ public static class ZombieTestScene
         new SceneObject("Object database").AddComponent<Object_DataBase>(d =>
         {
             d.btnClick = ClipLibrary.Click;
-            d.swordWing = ClipLibrary.Footstep;
-            d.zombieDyingSound.Add(ClipLibrary.Footstep);
-            d.bodyHitSound.Add(ClipLibrary.Footstep);
+            DatabaseSounds.Register(d);
             d.enemyBurningFire = ZombieTemplates.BurningFire;
             PickUpTemplates.Register(d);
         });

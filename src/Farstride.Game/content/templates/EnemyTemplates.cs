@@ -328,7 +328,7 @@ public static class EnemyTemplates
             p.Gravity = new Vector3(0f, -9f, 0f);
             p.MaxParticles = 32;
         });
-        root.AddComponent<EnemyBullet>(b => { b.bloodEffect = bloodEffect; b.soundImpactClip = ClipLibrary.Footstep; });
+        root.AddComponent<EnemyBullet>(b => { b.bloodEffect = bloodEffect; b.soundImpactClip = ClipLibrary.BulletImpact; });
     }
 
     private static SceneObject Child(string name, Transform parent, Vector3 local)

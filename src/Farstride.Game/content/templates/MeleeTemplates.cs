@@ -88,7 +88,7 @@ public static class MeleeTemplates
         });
         var trail = WeaponEffectTemplates.AddSwingTrail(root, new Vector3(0f, 0f, reach * 0.9f) * s);
         root.AddComponent<AudioSource>(a => a.Spatial = true);
-        root.AddComponent<Collectable_Item>(c => { c.m_Class = ActionLetters.Melee; c.sound = ClipLibrary.Footstep; });
+        root.AddComponent<Collectable_Item>(c => { c.m_Class = ActionLetters.Melee; c.sound = ClipLibrary.PickUp; });
         root.AddComponent<ClassC_Weapon>(c => c.hitEffectTrail = trail);
     }
 }

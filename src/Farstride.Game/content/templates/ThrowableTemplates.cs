@@ -68,7 +68,7 @@ public static class ThrowableTemplates
     {
         Look(root, kind);
         root.AddComponent<AudioSource>(a => a.Spatial = true);
-        root.AddComponent<Collectable_Item>(c => { c.m_Class = ActionLetters.Throwable; c.sound = ClipLibrary.Footstep; });
+        root.AddComponent<Collectable_Item>(c => { c.m_Class = ActionLetters.Throwable; c.sound = ClipLibrary.PickUp; });
         // A launch time of one second: the arc's horizontal speed is the distance itself, so the bomb lands a little past the marker.
         root.AddComponent<ClassB_Weapon>(w => { w.object_Prefab = bomb; w.color = kind.Smoke; w.speed = 1f; });
     }

@@ -88,7 +88,7 @@ public static class TrapTemplates
     {
         database.explosiveItem_Prefab = CrateExplosion;
         database.spalter_FX = Splinters;
-        if (database.swingSound.Count == 0) database.swingSound.Add(ClipLibrary.Click);
+        if (database.swingSound.Count == 0) database.swingSound.Add(ClipLibrary.BladeWhoosh);
         // No recorded ambience ships: every region plays the synthesised music bed until its own is made.
         database.forestSound ??= ClipLibrary.Music;
         database.dungeonSound ??= ClipLibrary.Music;
