@@ -40,7 +40,9 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<StaticChunk> goneChunks = new();
     private int chunksGone;
     private long textureFrame;
-    private readonly Func<Raylib_cs.Material, ViewVolume, int> drawCasters;
+    private readonly Func<Raylib_cs.Material, ViewVolume, int> drawStillCasters, drawMovingCasters;
+    // Bumped whenever a static chunk is built or freed: the sun's kept map of still geometry is then drawn again.
+    private int stillVersion;
     private SunShadowMap? shadowMap;
     private bool shadowsThisFrame;
     private Vector3[] worldPositions = new Vector3[256];
@@ -54,7 +56,8 @@ public sealed class SceneRenderer : IDisposable
         // An outline is a highlight drawn over the picture, not a body in the sun's way: its hull,
         // a few centimetres over the shape's own, would only widen the shadow by less than a texel
         // and draw every outlined figure into the map twice.
-        drawCasters = (material, seen) => DrawSolids(material, seen, counted: false, withOutlines: false,
+        drawStillCasters = (material, seen) => DrawChunks(material, seen, counted: false);
+        drawMovingCasters = (material, seen) => DrawMoving(material, seen, withOutlines: false,
             roughShapes: RoughShapesInCoarseViews && ShadowMapSize / ShadowExtent <= RoughPixelsPerMetre);
         opaque = new MovingBuckets(gathering);
         outlines = new MovingBuckets(gathering);
@@ -151,7 +154,8 @@ public sealed class SceneRenderer : IDisposable
         Stats.ShadowMs = 0;
         if (!shadowsThisFrame) return;
         long start = Stopwatch.GetTimestamp();
-        Stats.DrawCalls += shadowMap!.Render(Cameras.View, Lighting.SunDirection, drawCasters);
+        Stats.DrawCalls += shadowMap!.Render(Cameras.View, Lighting.SunDirection, stillVersion, drawStillCasters, drawMovingCasters);
+        Stats.StillShadowsDrawn = shadowMap.DrewKeptMap;
         if (FinishEachPass) NativeGl.Finish();
         Stats.ShadowMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
@@ -178,7 +182,8 @@ public sealed class SceneRenderer : IDisposable
         bool shadows = shadowsThisFrame && !intoTexture;
         lit.ApplyShadows(shadows ? shadowMap : null, Lighting.ShadowBias);
         bool coarse = intoTexture && RoughShapesInCoarseViews && view.OrthographicSize > 0f && height / view.OrthographicSize <= RoughPixelsPerMetre;
-        int calls = DrawSolids(null, ViewVolume.Of(view, height > 0 ? (float)width / height : 1f), counted: !intoTexture, withOutlines: !intoTexture, roughShapes: coarse);
+        var seen = ViewVolume.Of(view, height > 0 ? (float)width / height : 1f);
+        int calls = DrawMoving(null, seen, withOutlines: !intoTexture, roughShapes: coarse) + DrawChunks(null, seen, counted: !intoTexture);
         // See-through surfaces, shadows and particles: after the solids, testing depth without writing it.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
@@ -198,12 +203,10 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// The solid geometry: this frame's moving shapes (with their outlines or without, fine or
-    /// rough) and the static chunks the view can see, all with one material (the sun's depth pass)
-    /// or, given none, each chunk with the lit program of its pattern. Counted: the chunks drawn go
-    /// into the frame's figures (the main view's).
+    /// This frame's moving solid shapes the view can see (with their outlines or without, fine or
+    /// rough), all with one material (the sun's depth pass) or, given none, the lit program.
     /// </summary>
-    private int DrawSolids(Raylib_cs.Material? only, in ViewVolume seen, bool counted, bool withOutlines, bool roughShapes)
+    private int DrawMoving(Raylib_cs.Material? only, in ViewVolume seen, bool withOutlines, bool roughShapes)
     {
         if (roughShapes && !roughGathered)
         {
@@ -212,6 +215,17 @@ public sealed class SceneRenderer : IDisposable
         }
         int calls = DrawBuckets(roughShapes ? rough : opaque, only, seen);
         if (withOutlines) calls += DrawBuckets(outlines, only, seen);
+        return calls;
+    }
+
+    /// <summary>
+    /// The static chunks the view can see, all with one material (the sun's depth pass) or, given
+    /// none, each with the lit program of its pattern. Counted: the chunks drawn go into the frame's
+    /// figures (the main view's).
+    /// </summary>
+    private int DrawChunks(Raylib_cs.Material? only, in ViewVolume seen, bool counted)
+    {
+        int calls = 0;
         var chunks = World.Chunking.Chunks;
         for (int i = 0; i < chunks.Count; i++)
         {
@@ -329,6 +343,7 @@ public sealed class SceneRenderer : IDisposable
             mesh.Upload();
             fixedChunks[chunk] = (chunk.Version, mesh);
             Stats.BatchesBuilt++;
+            stillVersion++;
         }
     }
 
@@ -343,6 +358,7 @@ public sealed class SceneRenderer : IDisposable
         {
             fixedChunks[chunk].Mesh.Dispose();
             fixedChunks.Remove(chunk);
+            stillVersion++;
         }
     }
 

@@ -44,6 +44,22 @@ public static class WindowTestScene
         protected override void OnFrame() => Transform.Rotate(new Vector3(0f, DegreesPerSecond * Time.Delta, 0f));
     }
 
+    /// <summary>Metres the gliding camera comes from, along -X, and the frames it takes to arrive.</summary>
+    public const float GlideMetres = 100f;
+    public const int GlideFrames = 24;
+
+    /// <summary>Slides the camera in from the side, keeping its turn, and stops it where the still scene's camera stands.</summary>
+    private sealed class Glide : Component
+    {
+        private Vector3 end;
+        protected override void OnCreate() => end = Transform.Position;
+        protected override void OnFrame()
+        {
+            float left = MathF.Max(0f, 1f - Time.FrameCount / (float)GlideFrames);
+            Transform.Position = end - new Vector3(GlideMetres * left, 0f, 0f);
+        }
+    }
+
     /// <summary>Asks for a checkpoint picture once, a few frames in.</summary>
     private sealed class Photographer : Component
     {
@@ -53,7 +69,12 @@ public static class WindowTestScene
         }
     }
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => Build(scene, gliding: false);
+
+    /// <summary>The same stage, the camera gliding in from 100 m to the side over the first frames: what the sun's map keeps from frame to frame must follow it.</summary>
+    public static void BuildGliding(Scene scene) => Build(scene, gliding: true);
+
+    private static void Build(Scene scene, bool gliding)
     {
         var lighting = SceneLighting.Of(Host.RequireCurrent());
         lighting.SunDirection = new Vector3(-0.5f, -1f, 0.4f);
@@ -67,6 +88,7 @@ public static class WindowTestScene
         eye.Transform.Position = new Vector3(0f, 3f, -8f);
         eye.Transform.LookAt(new Vector3(0f, 0.8f, 0f));
         eye.AddComponent<VirtualCamera>(c => c.FieldOfView = 55f);
+        if (gliding) eye.AddComponent<Glide>();
 
         Shape("Ground", PrimitiveShape.Plane, new Vector3(0f, 0f, 10f), new Vector3(6f, 1f, 6f), new Colour(0.35f, 0.55f, 0.3f), SurfacePattern.Checker, 2f, isStatic: true);
         // Colliders too, so the debug overlay and the physics view (F3, F4) have something to show.
