@@ -90,8 +90,28 @@ public static class MissionBench
         var stats = window.Renderer.Stats;
         Console.WriteLine(FrameStats.Measure($"window 1280x720, {mission} in play, the player standing", () => window.Step(), warmup: 120, frames: 600));
         Console.WriteLine($"  draw calls {stats.DrawCalls} (3D) + {window.UiDrawList.Count} UI commands, {stats.Objects} renderers, {stats.Triangles} triangles");
-        Console.WriteLine(FrameStats.Measure("  walking up into the first band", () => { WalkOn(); window.Step(); }, warmup: 30, frames: 900));
+        int stillShadows = 0;
+        Console.WriteLine(FrameStats.Measure("  walking up into the first band", () =>
+        {
+            WalkOn();
+            window.Step();
+            if (stats.StillShadowsDrawn) stillShadows++;
+        }, warmup: 30, frames: 900));
+        Console.WriteLine($"  the sun's kept map of still geometry drawn {stillShadows} times in those 930 frames (with the warm-up)");
         Console.WriteLine($"  draw calls {stats.DrawCalls} (3D) + {window.UiDrawList.Count} UI commands, {stats.Objects} renderers, {stats.Triangles} triangles; {EnemiesOut(host)} enemies out");
+        void Walk() { WalkOn(); window.Step(); }
+        Console.WriteLine(PassSplit.Measure(window, Walk));
+        // What the coarse views' rough round parts save, in turns while the walk goes on.
+        var renderer = window.Renderer;
+        var r = Interleaved.Run(new[]
+        {
+            new Interleaved.Side("  walking on, round parts rough in the sun's map and the radar", Walk, () => renderer.RoughShapesInCoarseViews = true),
+            new Interleaved.Side("  walking on, every view fine", Walk, () => renderer.RoughShapesInCoarseViews = false),
+        }, blocks: 10, framesPerBlock: 30, warmup: 30);
+        renderer.RoughShapesInCoarseViews = true;
+        Console.WriteLine(r[0]);
+        Console.WriteLine(r[1]);
+        Console.WriteLine(Interleaved.FormatRatio("rough / fine", r[0], r[1]));
         window.Dispose();
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
     }
