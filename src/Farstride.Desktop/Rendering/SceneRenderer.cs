@@ -81,6 +81,13 @@ public sealed class SceneRenderer : IDisposable
     /// </summary>
     public bool RoughShapesInCoarseViews { get; set; } = true;
 
+    /// <summary>
+    /// Whether the sun's map keeps the level's still geometry from frame to frame, drawing only the
+    /// moving shapes over it (see <see cref="SunShadowMap"/>). Off, everything is drawn into it each
+    /// frame: the same shadows, for measuring what keeping saves.
+    /// </summary>
+    public bool KeepStillShadows { get; set; } = true;
+
     /// <summary>Shadows cast by the sun (a depth map drawn each frame); off, only blob shadows under moving shapes.</summary>
     public bool SunShadows { get; set; }
     /// <summary>
@@ -154,7 +161,7 @@ public sealed class SceneRenderer : IDisposable
         Stats.ShadowMs = 0;
         if (!shadowsThisFrame) return;
         long start = Stopwatch.GetTimestamp();
-        Stats.DrawCalls += shadowMap!.Render(Cameras.View, Lighting.SunDirection, stillVersion, drawStillCasters, drawMovingCasters);
+        Stats.DrawCalls += shadowMap!.Render(Cameras.View, Lighting.SunDirection, stillVersion, drawStillCasters, drawMovingCasters, KeepStillShadows);
         Stats.StillShadowsDrawn = shadowMap.DrewKeptMap;
         if (FinishEachPass) NativeGl.Finish();
         Stats.ShadowMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;

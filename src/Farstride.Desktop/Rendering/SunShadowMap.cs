@@ -97,8 +97,9 @@ internal sealed unsafe class SunShadowMap : IDisposable
     /// of it. Each draws with the material it is given what meets the view it is given; returns the
     /// draw calls made.
     /// </summary>
+    /// <param name="keepStill">False: the still geometry is drawn into the map with the moving shapes every frame, and nothing is kept.</param>
     public int Render(CameraView view, Vector3 sunDirection, int stillVersion,
-        Func<Raylib_cs.Material, ViewVolume, int> drawStill, Func<Raylib_cs.Material, ViewVolume, int> drawMoving)
+        Func<Raylib_cs.Material, ViewVolume, int> drawStill, Func<Raylib_cs.Material, ViewVolume, int> drawMoving, bool keepStill = true)
     {
         var sun = Vector3.Normalize(ToGl(sunDirection));
         var up = ToGl(MathF.Abs(sunDirection.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
@@ -116,6 +117,15 @@ internal sealed unsafe class SunShadowMap : IDisposable
 
         int margin = Size * (KeptScale - 1) / 2;
         DrewKeptMap = false;
+        if (!keepStill)
+        {
+            kept = false;
+            var square = OnGrid(ground, Vector3.Dot(ground, sun));
+            calls += Draw(framebuffer, Size, Extent, square, sun, up, clear: true, drawStill, out _);
+            calls += Draw(framebuffer, Size, Extent, square, sun, up, clear: false, drawMoving, out var everything);
+            LightViewProjection = everything;
+            return calls;
+        }
         bool due = !kept || keptVersion != stillVersion || keptSun != sun || keptUp != up;
         var centre = OnGrid(ground, kept ? Vector3.Dot(keptCentre, sun) : 0f);
         int dx = 0, dy = 0;
