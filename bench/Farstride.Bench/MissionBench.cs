@@ -114,9 +114,38 @@ public static class MissionBench
         Console.WriteLine(FrameStats.Measure($"window 1280x720, {mission} in play, the player standing", () => window.Step(), warmup: 120, frames: 600));
         Console.WriteLine($"  draw calls {stats.DrawCalls} (3D) + {window.UiDrawList.Count} UI commands, {stats.Objects} renderers, {stats.Triangles} triangles");
         var probe = new FrameProbe(host, stats);
-        Console.WriteLine(FrameStats.Measure("  walking up into the first band", () => { WalkOn(); window.Step(); }, warmup: 30, frames: 900, probe, FrameNote(host)));
+        int stillShadows = 0;
+        Console.WriteLine(FrameStats.Measure("  walking up into the first band", () =>
+        {
+            WalkOn();
+            window.Step();
+            if (stats.StillShadowsDrawn) stillShadows++;
+        }, warmup: 30, frames: 900, probe, FrameNote(host)));
+        Console.WriteLine($"  the sun's kept map of still geometry drawn {stillShadows} times in those 930 frames (with the warm-up)");
         Console.WriteLine($"  draw calls {stats.DrawCalls} (3D) + {window.UiDrawList.Count} UI commands, {stats.Objects} renderers, {stats.Triangles} triangles; {EnemiesOut(host)} enemies out");
         Console.WriteLine(probe.Worst());
+        void Walk() { WalkOn(); window.Step(); }
+        Console.WriteLine(PassSplit.Measure(window, Walk));
+        // What the coarse views' rough round parts and the sun's kept map of still geometry save,
+        // in turns while the walk goes on.
+        var renderer = window.Renderer;
+        void Set(bool rough, bool keep)
+        {
+            renderer.RoughShapesInCoarseViews = rough;
+            renderer.KeepStillShadows = keep;
+        }
+        var r = Interleaved.Run(new[]
+        {
+            new Interleaved.Side("  walking on, as drawn", Walk, () => Set(rough: true, keep: true)),
+            new Interleaved.Side("  walking on, every view's round parts fine", Walk, () => Set(rough: false, keep: true)),
+            new Interleaved.Side("  walking on, the sun's map drawn whole each frame", Walk, () => Set(rough: true, keep: false)),
+            new Interleaved.Side("  walking on, both", Walk, () => Set(rough: false, keep: false)),
+        }, blocks: 10, framesPerBlock: 30, warmup: 30);
+        Set(rough: true, keep: true);
+        foreach (var side in r) Console.WriteLine(side);
+        Console.WriteLine(Interleaved.FormatRatio("fine round parts / as drawn", r[1], r[0]));
+        Console.WriteLine(Interleaved.FormatRatio("sun's map whole each frame / as drawn", r[2], r[0]));
+        Console.WriteLine(Interleaved.FormatRatio("both / as drawn", r[3], r[0]));
         window.Dispose();
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
     }

@@ -60,6 +60,7 @@ public static class GameScenes
     public static void RegisterChecks(SceneManager scenes)
     {
         scenes.Register(SceneNames.WindowTest, WindowTestScene.Build);
+        scenes.Register(SceneNames.WindowTestGliding, WindowTestScene.BuildGliding);
         scenes.Register(SceneNames.MovementRunCheck, MovementTestScene.BuildRunning);
         scenes.Register(SceneNames.TheVillageViewCheck, TheVillageScene.BuildViewCheck);
         scenes.Register(SceneNames.MenuCheckEnglish, WindowCheckScenes.Menu(WindowCheckScenes.MenuTarget.StartButton, LanguageIndex.English));

@@ -41,6 +41,9 @@ public static class SceneNames
     /// <summary>The window smoke test's stage: lit shapes, fog, particles and a UI panel in two scripts.</summary>
     public const string WindowTest = "Window test";
 
+    /// <summary>The window smoke test's stage with its camera gliding in from the side.</summary>
+    public const string WindowTestGliding = "Window test gliding";
+
     /// <summary>The movement test level with the avatar running, for the window smoke test's picture of a run.</summary>
     public const string MovementRunCheck = "Movement run check";
 

@@ -22,27 +22,26 @@ internal sealed unsafe class GeometryBatch : IDisposable
     private readonly int meshVertices, meshIndices;
     private readonly List<Mesh> chunks = new();
     private readonly List<(int Vertices, int Indices)> chunkCounts = new();
-    private readonly float[] positions;
-    private readonly float[] normals;
-    private readonly float[] patterns;
-    private readonly byte[] colours;
-    private readonly ushort[] indices;
+    private readonly VertexStaging staging;
 
     /// <param name="fitted">Built once and kept: its GPU meshes are sized to what it holds.</param>
     /// <param name="meshVertices">Vertices per GPU mesh, for a batch refilled every frame that holds little.</param>
-    public GeometryBatch(bool fitted = false, int meshVertices = ChunkVertices)
+    /// <param name="staging">Room shared with batches filled before or after this one; without it the batch has its own.</param>
+    public GeometryBatch(bool fitted = false, int meshVertices = ChunkVertices, VertexStaging? staging = null)
     {
         this.fitted = fitted;
-        this.meshVertices = Math.Clamp(meshVertices, 3, ChunkVertices);
-        meshIndices = this.meshVertices == ChunkVertices ? ChunkIndices : this.meshVertices * 3;
-        positions = new float[this.meshVertices * 3];
-        normals = new float[this.meshVertices * 3];
-        patterns = new float[this.meshVertices * 2];
-        colours = new byte[this.meshVertices * 4];
-        indices = new ushort[meshIndices];
+        this.staging = staging ?? NewStaging(meshVertices);
+        this.meshVertices = Math.Min(Math.Clamp(meshVertices, 3, ChunkVertices), this.staging.VertexCapacity);
+        meshIndices = Math.Min(this.meshVertices == ChunkVertices ? ChunkIndices : this.meshVertices * 3, this.staging.IndexCapacity);
     }
-    private int count;
-    private int indexCount;
+
+    /// <summary>Room for one GPU mesh of up to <paramref name="meshVertices"/> vertices (and as many triangles as a batch of that size takes).</summary>
+    public static VertexStaging NewStaging(int meshVertices = ChunkVertices)
+    {
+        int vertices = Math.Clamp(meshVertices, 3, ChunkVertices);
+        return new VertexStaging(vertices, vertices == ChunkVertices ? ChunkIndices : vertices * 3);
+    }
+
     private int filled;
 
     /// <summary>Vertices sent, shared ones once.</summary>
@@ -57,8 +56,7 @@ internal sealed unsafe class GeometryBatch : IDisposable
     public void Begin()
     {
         if (fitted) Dispose();
-        count = 0;
-        indexCount = 0;
+        if (ReferenceEquals(staging.Holder, this)) staging.Release();
         filled = 0;
         VertexCount = 0;
         TriangleCount = 0;
@@ -70,14 +68,19 @@ internal sealed unsafe class GeometryBatch : IDisposable
     /// <summary>Adds a triangle given in the order it should appear counter-clockwise on screen.</summary>
     public void Triangle(in Vector3 a, in Vector3 b, in Vector3 c, in Vector3 na, in Vector3 nb, in Vector3 nc, Color colour, Vector2 pattern)
     {
-        if (count + 3 > meshVertices || indexCount + 3 > meshIndices) Upload();
-        int first = count;
+        staging.Claim(this);
+        if (staging.Count + 3 > meshVertices || staging.IndexCount + 3 > meshIndices) Upload();
+        staging.Claim(this);
+        int first = staging.Count;
         Put(a, na, colour, pattern);
         Put(b, nb, colour, pattern);
         Put(c, nc, colour, pattern);
-        indices[indexCount++] = (ushort)first;
-        indices[indexCount++] = (ushort)(first + 1);
-        indices[indexCount++] = (ushort)(first + 2);
+        var indices = staging.Indices;
+        int at = staging.IndexCount;
+        indices[at] = (ushort)first;
+        indices[at + 1] = (ushort)(first + 1);
+        indices[at + 2] = (ushort)(first + 2);
+        staging.IndexCount = at + 3;
     }
 
     /// <summary>
@@ -89,27 +92,37 @@ internal sealed unsafe class GeometryBatch : IDisposable
     {
         int n = vertexPositions.Length;
         if (n > meshVertices || triangles.Length > meshIndices) return false;
-        if (count + n > meshVertices || indexCount + triangles.Length > meshIndices) Upload();
-        int first = count;
+        staging.Claim(this);
+        if (staging.Count + n > meshVertices || staging.IndexCount + triangles.Length > meshIndices) Upload();
+        staging.Claim(this);
+        int first = staging.Count;
         for (int v = 0; v < n; v++) Put(vertexPositions[v], vertexNormals[v], colour, pattern);
+        var indices = staging.Indices;
+        int at = staging.IndexCount;
         for (int i = 0; i + 2 < triangles.Length; i += 3)
         {
             int a = triangles[i], b = reverse ? triangles[i + 2] : triangles[i + 1], c = reverse ? triangles[i + 1] : triangles[i + 2];
-            indices[indexCount++] = (ushort)(first + a);
-            indices[indexCount++] = (ushort)(first + b);
-            indices[indexCount++] = (ushort)(first + c);
+            indices[at++] = (ushort)(first + a);
+            indices[at++] = (ushort)(first + b);
+            indices[at++] = (ushort)(first + c);
         }
+        staging.IndexCount = at;
         return true;
     }
 
     private void Put(in Vector3 p, in Vector3 n, Color colour, Vector2 pattern)
     {
+        int count = staging.Count;
         int i3 = count * 3, i2 = count * 2, i4 = count * 4;
+        var positions = staging.Positions;
+        var normals = staging.Normals;
+        var patterns = staging.Patterns;
+        var colours = staging.Colours;
         positions[i3] = p.X; positions[i3 + 1] = p.Y; positions[i3 + 2] = p.Z;
         normals[i3] = n.X; normals[i3 + 1] = n.Y; normals[i3 + 2] = n.Z;
         patterns[i2] = pattern.X; patterns[i2 + 1] = pattern.Y;
         colours[i4] = colour.R; colours[i4 + 1] = colour.G; colours[i4 + 2] = colour.B; colours[i4 + 3] = colour.A;
-        count++;
+        staging.Count = count + 1;
         min = Vector3.Min(min, p);
         max = Vector3.Max(max, p);
     }
@@ -117,20 +130,25 @@ internal sealed unsafe class GeometryBatch : IDisposable
     /// <summary>Sends what was gathered since the last upload into the next GPU mesh.</summary>
     public void Upload()
     {
-        if (indexCount == 0) return;
+        if (!ReferenceEquals(staging.Holder, this)) return;
+        int count = staging.Count, indexCount = staging.IndexCount;
+        if (indexCount == 0)
+        {
+            staging.Release();
+            return;
+        }
         if (filled == chunks.Count) chunks.Add(fitted ? NewChunk(count, indexCount) : NewChunk(meshVertices, meshIndices));
         var mesh = chunks[filled];
-        fixed (float* p = positions) Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexVertices, p, count * 3 * sizeof(float), 0);
-        fixed (float* t = patterns) Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexTexCoords, t, count * 2 * sizeof(float), 0);
-        fixed (float* n = normals) Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexNormals, n, count * 3 * sizeof(float), 0);
-        fixed (byte* c = colours) Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexColors, c, count * 4, 0);
-        fixed (ushort* i = indices) Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexIndices, i, indexCount * sizeof(ushort), 0);
+        fixed (float* p = staging.Positions) Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexVertices, p, count * 3 * sizeof(float), 0);
+        fixed (float* t = staging.Patterns) Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexTexCoords, t, count * 2 * sizeof(float), 0);
+        fixed (float* n = staging.Normals) Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexNormals, n, count * 3 * sizeof(float), 0);
+        fixed (byte* c = staging.Colours) Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexColors, c, count * 4, 0);
+        fixed (ushort* i = staging.Indices) Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexIndices, i, indexCount * sizeof(ushort), 0);
         chunkCounts.Add((count, indexCount));
         VertexCount += count;
         TriangleCount += indexCount / 3;
         filled++;
-        count = 0;
-        indexCount = 0;
+        staging.Release();
     }
 
     /// <summary>Draws every uploaded mesh; returns the number of draw calls made.</summary>

@@ -3,10 +3,10 @@ using System.Runtime.InteropServices;
 namespace Farstride.Desktop.Rendering;
 
 /// <summary>
-/// The two OpenGL calls raylib does not pass on, taken straight from the system's GL library:
-/// waiting for the GPU (only for measuring: a software renderer draws lazily, so without a wait a
-/// pass's pixels are paid for by whichever later call happens to flush them) and setting a texture
-/// parameter raylib has no name for (a depth texture's comparison mode).
+/// The OpenGL calls raylib does not pass on, taken straight from the system's GL library: waiting
+/// for the GPU (only for measuring: a software renderer draws lazily, so without a wait a pass's
+/// pixels are paid for by whichever later call happens to flush them), setting a texture parameter
+/// raylib has no name for (a depth texture's comparison mode) and copying depth between framebuffers.
 /// </summary>
 internal static unsafe class NativeGl
 {
@@ -17,8 +17,24 @@ internal static unsafe class NativeGl
     private static readonly nint library = Load();
     private static readonly delegate* unmanaged<void> finish = (delegate* unmanaged<void>)Export("glFinish");
     private static readonly delegate* unmanaged<int, int, int, void> texParameteri = (delegate* unmanaged<int, int, int, void>)Export("glTexParameteri");
+    private static readonly delegate* unmanaged<int, uint, void> bindFramebuffer = (delegate* unmanaged<int, uint, void>)Export("glBindFramebuffer");
+    private static readonly delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void> blitFramebuffer =
+        (delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void>)Export("glBlitFramebuffer");
+    private const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, DepthBufferBit = 0x100, Nearest = 0x2600;
 
     public static bool CanSetTextureParameters => texParameteri != null;
+    public static bool CanBlitFramebuffers => bindFramebuffer != null && blitFramebuffer != null;
+
+    /// <summary>Copies a square of depth texels, from (<paramref name="x"/>, <paramref name="y"/>) of one framebuffer to the corner of another, texel for texel.</summary>
+    public static void BlitDepth(uint from, int x, int y, uint to, int size)
+    {
+        if (!CanBlitFramebuffers) return;
+        bindFramebuffer(ReadFramebuffer, from);
+        bindFramebuffer(DrawFramebuffer, to);
+        blitFramebuffer(x, y, x + size, y + size, 0, 0, size, size, DepthBufferBit, Nearest);
+        bindFramebuffer(ReadFramebuffer, 0);
+        bindFramebuffer(DrawFramebuffer, 0);
+    }
 
     /// <summary>Sends raylib's pending shapes, then waits until the GPU has drawn everything asked of it.</summary>
     public static void Finish()

@@ -15,6 +15,8 @@ public sealed class RenderStats
     public int BatchesBuilt { get; internal set; }
     /// <summary>Cameras that drew into their texture this frame (the radar draws one frame in a few).</summary>
     public int TextureViews { get; internal set; }
+    /// <summary>Whether the sun's kept map of the level's still geometry was drawn again this frame (it is, once in a while, as the view moves on).</summary>
+    public bool StillShadowsDrawn { get; internal set; }
 
     /// <summary>
     /// Milliseconds spent gathering geometry, drawing the sun's depth map, drawing the cameras that
@@ -29,5 +31,9 @@ public sealed class RenderStats
     public double UiMs { get; internal set; }
     public double PresentMs { get; internal set; }
 
-    internal void Reset() => DrawCalls = Objects = Triangles = Vertices = Particles = BatchesBuilt = TextureViews = StaticChunksDrawn = 0;
+    internal void Reset()
+    {
+        DrawCalls = Objects = Triangles = Vertices = Particles = BatchesBuilt = TextureViews = StaticChunksDrawn = 0;
+        StillShadowsDrawn = false;
+    }
 }

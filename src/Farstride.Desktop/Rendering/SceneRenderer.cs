@@ -18,13 +18,21 @@ public sealed class SceneRenderer : IDisposable
     private const int BlobSegments = 12;
 
     private readonly LitShader lit = new();
+    // Room for the one mesh being gathered at a time: each static chunk as it is rebuilt, then the
+    // moving shapes square by square. See-through things and icons, met all along, have their own.
+    private readonly VertexStaging gathering = GeometryBatch.NewStaging();
     private readonly Dictionary<StaticChunk, (int Version, GeometryBatch Mesh)> fixedChunks = new(ReferenceEqualityComparer.Instance);
-    private readonly MovingBuckets opaque = new();
+    private readonly MovingBuckets opaque;
     // Outline hulls apart: a texture's small picture (the radar) leaves them out.
-    private readonly MovingBuckets outlines = new();
+    private readonly MovingBuckets outlines;
+    // The same moving solids with their round parts in fewer facets, for the views too coarse to
+    // tell them apart (the sun's map, the radar); gathered the first time such a view draws in a frame.
+    private readonly MovingBuckets rough;
+    private bool roughGathered;
+    private readonly Action<GeometryBatch, MeshRenderer> emitSolid, emitOutline, emitRough;
     private readonly GeometryBatch seeThrough = new();
     private readonly GeometryBatch textureOnly = new();
-    private readonly Dictionary<PrimitiveShape, UnitShape> primitives = new();
+    private readonly Dictionary<(PrimitiveShape, bool Rough), UnitShape> primitives = new();
     private readonly Dictionary<ProceduralMesh, (int Version, UnitShape Shape)> meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Engine.Rendering.RenderTexture, RenderTexture2D> targets = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Engine.UI.Sprite, RenderTexture2D> shownBy = new(ReferenceEqualityComparer.Instance);
@@ -32,7 +40,9 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<StaticChunk> goneChunks = new();
     private int chunksGone;
     private long textureFrame;
-    private readonly Func<Raylib_cs.Material, ViewVolume, int> drawCasters;
+    private readonly Func<Raylib_cs.Material, ViewVolume, int> drawStillCasters, drawMovingCasters;
+    // Bumped whenever a static chunk is built or freed: the sun's kept map of still geometry is then drawn again.
+    private int stillVersion;
     private SunShadowMap? shadowMap;
     private bool shadowsThisFrame;
     private Vector3[] worldPositions = new Vector3[256];
@@ -47,8 +57,37 @@ public sealed class SceneRenderer : IDisposable
         // An outline is a highlight drawn over the picture, not a body in the sun's way: its hull,
         // a few centimetres over the shape's own, would only widen the shadow by less than a texel
         // and draw every outlined figure into the map twice.
-        drawCasters = (material, seen) => DrawSolids(material, seen, counted: false, withOutlines: false);
+        drawStillCasters = (material, seen) => DrawChunks(material, seen, counted: false);
+        drawMovingCasters = (material, seen) => DrawMoving(material, seen, withOutlines: false,
+            roughShapes: RoughShapesInCoarseViews && ShadowMapSize / ShadowExtent <= RoughPixelsPerMetre);
+        opaque = new MovingBuckets(gathering);
+        outlines = new MovingBuckets(gathering);
+        rough = new MovingBuckets(gathering);
+        emitSolid = (batch, r) => Emit(batch, r, outline: false);
+        emitOutline = (batch, r) => Emit(batch, r, outline: true);
+        emitRough = (batch, r) => Emit(batch, r, outline: false, rough: true);
     }
+
+    /// <summary>
+    /// Pixels a metre up to which a view takes the moving shapes' round parts in fewer facets: the
+    /// facets' edges then stray from the fine shape's by less than half a pixel (the sun's map at
+    /// 512 texels over 60 m, the radar at 256 pixels over 40 m).
+    /// </summary>
+    public const float RoughPixelsPerMetre = 10f;
+
+    /// <summary>
+    /// Whether views of at most <see cref="RoughPixelsPerMetre"/> (orthographic ones: the sun's map,
+    /// the radar) draw the moving shapes' round parts in fewer facets, a quarter of the triangles,
+    /// which a software renderer pays for in every view. Off, every view draws the fine shapes.
+    /// </summary>
+    public bool RoughShapesInCoarseViews { get; set; } = true;
+
+    /// <summary>
+    /// Whether the sun's map keeps the level's still geometry from frame to frame, drawing only the
+    /// moving shapes over it (see <see cref="SunShadowMap"/>). Off, everything is drawn into it each
+    /// frame: the same shadows, for measuring what keeping saves.
+    /// </summary>
+    public bool KeepStillShadows { get; set; } = true;
 
     /// <summary>Shadows cast by the sun (a depth map drawn each frame); off, only blob shadows under moving shapes.</summary>
     public bool SunShadows { get; set; }
@@ -80,6 +119,8 @@ public sealed class SceneRenderer : IDisposable
 
         opaque.Begin();
         outlines.Begin();
+        rough.Begin();
+        roughGathered = false;
         seeThrough.Begin();
         textureOnly.Begin();
         poses.BeginFrame();
@@ -91,8 +132,13 @@ public sealed class SceneRenderer : IDisposable
             Stats.Objects++;
             if (r.OnlyInTextures) { Emit(textureOnly, r, outline: false); continue; }
             var position = r.Transform.Position;
-            Emit(r.IsTransparent ? seeThrough : opaque.At(position), r, outline: false);
-            if (r.OutlineEnabled) Emit(outlines.At(position), r, outline: true);
+            if (r.IsTransparent) Emit(seeThrough, r, outline: false);
+            else
+            {
+                opaque.Add(r, position);
+                rough.Add(r, position);
+            }
+            if (r.OutlineEnabled) outlines.Add(r, position);
             if (r.CastsBlobShadow && !shadowsThisFrame) BlobShadow(r);
         }
         var statics = World.StaticRenderers;
@@ -103,12 +149,12 @@ public sealed class SceneRenderer : IDisposable
             if (!r.IsActiveAndEnabled) continue;
             // See-through level pieces are drawn with the other see-through things, after the solids.
             if (r.IsTransparent) Emit(seeThrough, r, outline: false);
-            if (r.OutlineEnabled) Emit(outlines.At(r.Transform.Position), r, outline: true);
+            if (r.OutlineEnabled) outlines.Add(r, r.Transform.Position);
         }
         EmitParticles(Cameras.View);
         if (worldBars is not null) EmitWorldBars(worldBars, Cameras.View);
-        opaque.Upload();
-        outlines.Upload();
+        opaque.Fill(emitSolid);
+        outlines.Fill(emitOutline);
         seeThrough.Upload();
         textureOnly.Upload();
         Stats.Triangles += opaque.TriangleCount + outlines.TriangleCount + seeThrough.TriangleCount;
@@ -116,7 +162,8 @@ public sealed class SceneRenderer : IDisposable
         Stats.ShadowMs = 0;
         if (!shadowsThisFrame) return;
         long start = Stopwatch.GetTimestamp();
-        Stats.DrawCalls += shadowMap!.Render(Cameras.View, Lighting.SunDirection, drawCasters);
+        Stats.DrawCalls += shadowMap!.Render(Cameras.View, Lighting.SunDirection, stillVersion, drawStillCasters, drawMovingCasters, KeepStillShadows);
+        Stats.StillShadowsDrawn = shadowMap.DrewKeptMap;
         if (FinishEachPass) NativeGl.Finish();
         Stats.ShadowMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
@@ -142,7 +189,9 @@ public sealed class SceneRenderer : IDisposable
         // for the main view, and at that size they would not show.
         bool shadows = shadowsThisFrame && !intoTexture;
         lit.ApplyShadows(shadows ? shadowMap : null, Lighting.ShadowBias);
-        int calls = DrawSolids(null, ViewVolume.Of(view, height > 0 ? (float)width / height : 1f), counted: !intoTexture, withOutlines: !intoTexture);
+        bool coarse = intoTexture && RoughShapesInCoarseViews && view.OrthographicSize > 0f && height / view.OrthographicSize <= RoughPixelsPerMetre;
+        var seen = ViewVolume.Of(view, height > 0 ? (float)width / height : 1f);
+        int calls = DrawMoving(null, seen, withOutlines: !intoTexture, roughShapes: coarse) + DrawChunks(null, seen, counted: !intoTexture);
         // See-through surfaces, shadows and particles: after the solids, testing depth without writing it.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
@@ -162,15 +211,29 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// The solid geometry: this frame's moving shapes (with their outlines or without) and the
-    /// static chunks the view can see, all with one material (the sun's depth pass) or, given none,
-    /// each chunk with the lit program of its pattern. Counted: the chunks drawn go into the frame's
+    /// This frame's moving solid shapes the view can see (with their outlines or without, fine or
+    /// rough), all with one material (the sun's depth pass) or, given none, the lit program.
+    /// </summary>
+    private int DrawMoving(Raylib_cs.Material? only, in ViewVolume seen, bool withOutlines, bool roughShapes)
+    {
+        if (roughShapes && !roughGathered)
+        {
+            rough.Fill(emitRough);
+            roughGathered = true;
+        }
+        int calls = DrawBuckets(roughShapes ? rough : opaque, only, seen);
+        if (withOutlines) calls += DrawBuckets(outlines, only, seen);
+        return calls;
+    }
+
+    /// <summary>
+    /// The static chunks the view can see, all with one material (the sun's depth pass) or, given
+    /// none, each with the lit program of its pattern. Counted: the chunks drawn go into the frame's
     /// figures (the main view's).
     /// </summary>
-    private int DrawSolids(Raylib_cs.Material? only, in ViewVolume seen, bool counted, bool withOutlines)
+    private int DrawChunks(Raylib_cs.Material? only, in ViewVolume seen, bool counted)
     {
-        int calls = DrawBuckets(opaque, only, seen);
-        if (withOutlines) calls += DrawBuckets(outlines, only, seen);
+        int calls = 0;
         var chunks = World.Chunking.Chunks;
         for (int i = 0; i < chunks.Count; i++)
         {
@@ -280,7 +343,7 @@ public sealed class SceneRenderer : IDisposable
         {
             var chunk = chunks[i];
             if (fixedChunks.TryGetValue(chunk, out var built) && built.Version == chunk.Version) continue;
-            var mesh = built.Mesh ?? new GeometryBatch(fitted: true);
+            var mesh = built.Mesh ?? new GeometryBatch(fitted: true, staging: gathering);
             mesh.Begin();
             var members = chunk.Members;
             for (int m = 0; m < members.Count; m++)
@@ -288,6 +351,7 @@ public sealed class SceneRenderer : IDisposable
             mesh.Upload();
             fixedChunks[chunk] = (chunk.Version, mesh);
             Stats.BatchesBuilt++;
+            stillVersion++;
         }
     }
 
@@ -302,31 +366,33 @@ public sealed class SceneRenderer : IDisposable
         {
             fixedChunks[chunk].Mesh.Dispose();
             fixedChunks.Remove(chunk);
+            stillVersion++;
         }
     }
 
-    private UnitShape? ShapeOf(MeshRenderer r)
+    private UnitShape? ShapeOf(MeshRenderer r, bool rough)
     {
         if (r.Shape != PrimitiveShape.Mesh)
         {
-            if (!primitives.TryGetValue(r.Shape, out var s)) primitives[r.Shape] = s = UnitShape.Build(r.Shape);
+            if (!primitives.TryGetValue((r.Shape, rough), out var s)) primitives[(r.Shape, rough)] = s = UnitShape.Build(r.Shape, rough);
             return s;
         }
         if (r.Mesh is not { } mesh) return null;
         if (!meshes.TryGetValue(mesh, out var cached) || cached.Version != mesh.Version)
         {
-            cached = (mesh.Version, UnitShape.From(mesh));
+            cached = (mesh.Version, UnitShape.From(mesh, cached.Shape));
             meshes[mesh] = cached;
         }
         return cached.Shape;
     }
 
-    private void Emit(GeometryBatch batch, MeshRenderer r, bool outline)
+    /// <param name="rough">For a view of at most <see cref="RoughPixelsPerMetre"/>: round parts small enough to look the same there come in fewer facets.</param>
+    private void Emit(GeometryBatch batch, MeshRenderer r, bool outline, bool rough = false)
     {
-        var shape = ShapeOf(r);
-        if (shape is null || shape.Indices.Length == 0) return;
         // Level pieces never belong to a character; moving shapes may be posed.
         var m = r.IsStatic ? r.ShapeToWorld : poses.ShapeToWorld(r);
+        var shape = ShapeOf(r, rough && LooksAlikeRough(m));
+        if (shape is null || shape.Indices.Length == 0) return;
         if (!Matrix4x4.Invert(m, out var inverse)) return; // squashed flat to nothing
         var normalMatrix = Matrix4x4.Transpose(inverse);
         // A mirrored scale already reverses the winding; then the order stays as authored.
@@ -372,6 +438,14 @@ public sealed class SceneRenderer : IDisposable
             if (reverse) batch.Triangle(worldPositions[a], worldPositions[c], worldPositions[b], worldNormals[a], worldNormals[c], worldNormals[b], col, pattern);
             else batch.Triangle(worldPositions[a], worldPositions[b], worldPositions[c], worldNormals[a], worldNormals[b], worldNormals[c], col, pattern);
         }
+    }
+
+    /// <summary>Whether a unit shape moved by <paramref name="m"/> is small enough that its rough form strays under half a pixel from the fine one at <see cref="RoughPixelsPerMetre"/>.</summary>
+    private static bool LooksAlikeRough(in Matrix4x4 m)
+    {
+        float longest = MathF.Max(new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
+            MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared()));
+        return MathF.Sqrt(longest) * UnitShape.RoughStray * RoughPixelsPerMetre <= 0.5f;
     }
 
     private void BlobShadow(MeshRenderer r)
@@ -456,6 +530,7 @@ public sealed class SceneRenderer : IDisposable
         fixedChunks.Clear();
         opaque.Dispose();
         outlines.Dispose();
+        rough.Dispose();
         seeThrough.Dispose();
         textureOnly.Dispose();
         foreach (var t in targets.Values) Raylib.UnloadRenderTexture(t);

@@ -35,25 +35,48 @@ internal sealed class UnitShape
         return places;
     }
 
-    public static UnitShape Build(PrimitiveShape shape) => shape switch
+    private const int Segments = 12, Rings = 8, RoughSegments = 8, RoughRings = 4;
+
+    /// <summary>
+    /// How far, per metre of a shape's size, the surface of its rough form can stray from the fine
+    /// form's: half a metre (a unit shape's radius) times the most an arc strays from its chord over
+    /// the rough form's step (an eighth of a turn, round the axis and over the poles alike).
+    /// </summary>
+    public static readonly float RoughStray = 0.5f * (1f - MathF.Cos(MathF.PI / MathF.Min(RoughSegments, RoughRings * 2)));
+
+    /// <param name="rough">In fewer facets (round shapes only), for views too coarse to show the difference.</param>
+    public static UnitShape Build(PrimitiveShape shape, bool rough = false) => shape switch
     {
         PrimitiveShape.Box => Box(),
-        PrimitiveShape.Sphere => Round(0.5f, 0f, 12, 8),
-        PrimitiveShape.Capsule => Round(0.5f, 0.5f, 12, 8),
-        PrimitiveShape.Cylinder => Cylinder(12),
+        PrimitiveShape.Sphere => rough ? Round(0.5f, 0f, RoughSegments, RoughRings) : Round(0.5f, 0f, Segments, Rings),
+        PrimitiveShape.Capsule => rough ? Round(0.5f, 0.5f, RoughSegments, RoughRings) : Round(0.5f, 0.5f, Segments, Rings),
+        PrimitiveShape.Cylinder => Cylinder(rough ? RoughSegments : Segments),
         PrimitiveShape.Plane => Plane(),
-        PrimitiveShape.Cone => Cone(12),
+        PrimitiveShape.Cone => Cone(rough ? RoughSegments : Segments),
         _ => new UnitShape().Done(),
     };
 
-    /// <summary>Copies a procedural mesh's vertices and triangles.</summary>
-    public static UnitShape From(ProceduralMesh mesh) => new()
+    /// <summary>
+    /// Copies a procedural mesh's vertices and triangles, into the arrays of <paramref name="reuse"/>
+    /// where they have the right length: a view cone remade every frame keeps its counts, so its
+    /// copy then costs no new arrays.
+    /// </summary>
+    public static UnitShape From(ProceduralMesh mesh, UnitShape? reuse = null)
     {
-        Positions = mesh.Positions.ToArray(),
-        Normals = mesh.Normals.ToArray(),
-        Colours = mesh.Colours.ToArray(),
-        Indices = mesh.Indices.ToArray(),
-    };
+        var shape = reuse ?? new UnitShape();
+        shape.Positions = CopyInto(mesh.Positions, shape.Positions);
+        shape.Normals = CopyInto(mesh.Normals, shape.Normals);
+        shape.Colours = CopyInto(mesh.Colours, shape.Colours ?? Array.Empty<Colour>());
+        shape.Indices = CopyInto(mesh.Indices, shape.Indices);
+        return shape;
+    }
+
+    private static T[] CopyInto<T>(IReadOnlyList<T> from, T[] into)
+    {
+        if (into.Length != from.Count) into = new T[from.Count];
+        for (int i = 0; i < into.Length; i++) into[i] = from[i];
+        return into;
+    }
 
     /// <summary>Turns the triangle list built so far into shared vertices and triangles.</summary>
     private UnitShape Done()

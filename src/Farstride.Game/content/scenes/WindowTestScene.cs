@@ -28,11 +28,36 @@ public static class WindowTestScene
     public const int CaptureFrame = 10;
     public const string PostName = "Outlined post";
     public const float PostX = -0.7f, PostZ = -3.5f, PostOutlineWidth = 0.6f;
+    public const string CapsuleName = "Capsule";
+    public static readonly Vector3 CapsuleAt = new(0f, 1f, 3f);
+    /// <summary>
+    /// A small picture straight down on the capsule, as coarse as the radar's (8 pixels a metre),
+    /// shown at three times its size at the top right.
+    /// </summary>
+    public const string OverheadName = "Overhead";
+    public const int OverheadPixels = 48;
+    public const float OverheadSpan = 6f, OverheadShown = 144f;
 
     private sealed class Spinner : Component
     {
         public float DegreesPerSecond = 45f;
         protected override void OnFrame() => Transform.Rotate(new Vector3(0f, DegreesPerSecond * Time.Delta, 0f));
+    }
+
+    /// <summary>Metres the gliding camera comes from, along -X, and the frames it takes to arrive.</summary>
+    public const float GlideMetres = 100f;
+    public const int GlideFrames = 24;
+
+    /// <summary>Slides the camera in from the side, keeping its turn, and stops it where the still scene's camera stands.</summary>
+    private sealed class Glide : Component
+    {
+        private Vector3 end;
+        protected override void OnCreate() => end = Transform.Position;
+        protected override void OnFrame()
+        {
+            float left = MathF.Max(0f, 1f - Time.FrameCount / (float)GlideFrames);
+            Transform.Position = end - new Vector3(GlideMetres * left, 0f, 0f);
+        }
     }
 
     /// <summary>Asks for a checkpoint picture once, a few frames in.</summary>
@@ -44,7 +69,12 @@ public static class WindowTestScene
         }
     }
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => Build(scene, gliding: false);
+
+    /// <summary>The same stage, the camera gliding in from 100 m to the side over the first frames: what the sun's map keeps from frame to frame must follow it.</summary>
+    public static void BuildGliding(Scene scene) => Build(scene, gliding: true);
+
+    private static void Build(Scene scene, bool gliding)
     {
         var lighting = SceneLighting.Of(Host.RequireCurrent());
         lighting.SunDirection = new Vector3(-0.5f, -1f, 0.4f);
@@ -58,12 +88,13 @@ public static class WindowTestScene
         eye.Transform.Position = new Vector3(0f, 3f, -8f);
         eye.Transform.LookAt(new Vector3(0f, 0.8f, 0f));
         eye.AddComponent<VirtualCamera>(c => c.FieldOfView = 55f);
+        if (gliding) eye.AddComponent<Glide>();
 
         Shape("Ground", PrimitiveShape.Plane, new Vector3(0f, 0f, 10f), new Vector3(6f, 1f, 6f), new Colour(0.35f, 0.55f, 0.3f), SurfacePattern.Checker, 2f, isStatic: true);
         // Colliders too, so the debug overlay and the physics view (F3, F4) have something to show.
         Shape("Red box (right)", PrimitiveShape.Box, new Vector3(3f, 0.75f, 0f), new Vector3(1.5f), new Colour(0.85f, 0.1f, 0.1f)).Owner.AddComponent<Engine.Physics.BoxCollider>();
         Shape("Blue ball (left)", PrimitiveShape.Sphere, new Vector3(-3f, 0.75f, 0f), new Vector3(1.5f), new Colour(0.1f, 0.2f, 0.9f)).Owner.AddComponent<Engine.Physics.SphereCollider>();
-        Shape("Capsule", PrimitiveShape.Capsule, new Vector3(0f, 1f, 3f), Vector3.One, new Colour(0.9f, 0.8f, 0.3f)).CastsBlobShadow = true;
+        Shape(CapsuleName, PrimitiveShape.Capsule, CapsuleAt, Vector3.One, new Colour(0.9f, 0.8f, 0.3f)).CastsBlobShadow = true;
         Shape("Cylinder", PrimitiveShape.Cylinder, new Vector3(-1.5f, 0.5f, 6f), new Vector3(1f, 0.5f, 1f), new Colour(0.6f, 0.6f, 0.6f), SurfacePattern.Stripes, 0.5f, isStatic: true);
         Shape("Cone", PrimitiveShape.Cone, new Vector3(1.5f, 0f, 6f), new Vector3(1.2f, 2f, 1.2f), new Colour(0.9f, 0.5f, 0.2f), isStatic: true);
         var crate = Shape("Spinning crate", PrimitiveShape.Box, new Vector3(0f, 0.5f, 0f), Vector3.One, new Colour(0.6f, 0.45f, 0.25f), SurfacePattern.Planks, 1f);
@@ -100,6 +131,12 @@ public static class WindowTestScene
         above.AddComponent<VirtualCamera>(c => { c.TargetTexture = preview; c.FieldOfView = 40f; });
         above.AddComponent<Photographer>();
 
+        var overhead = new RenderTexture(OverheadPixels, OverheadPixels);
+        var down = new SceneObject("Overhead camera");
+        down.Transform.Position = CapsuleAt + new Vector3(0f, 10f, 0f);
+        down.Transform.Rotation = MathUtil.LookRotation(-Vector3.UnitY, Vector3.UnitZ);
+        down.AddComponent<VirtualCamera>(c => { c.TargetTexture = overhead; c.OrthographicSize = OverheadSpan; });
+
         var sparks = new SceneObject("Sparks");
         sparks.Transform.Position = new Vector3(0f, 1.2f, 0f);
         sparks.AddComponent<ParticleEmitter>(p =>
@@ -122,7 +159,8 @@ public static class WindowTestScene
             .Image("Turned badge", null, i => i.At(Anchors.TopRight, -120f, 60f).Size(160f, 60f).Rotate(30f).Color(new Colour(1f, 0.55f, 0f)).Rounded(10f)
                 .Label("Badge text", "GO", l => l.Stretch().FontSize(40f).TextColor(Colour.Black)))
             .Image(GaugeName, null, i => i.At(Anchors.BottomLeft, 40f, -40f).Size(240f, 240f).Color(new Colour(1f, 0f, 1f)).Fill(FillMethod.Radial360, 0.25f, 0))
-            .Image(PreviewName, null, i => i.At(Anchors.BottomRight, -40f, -40f).Size(480f, 360f).Configure<Image>(img => img.Sprite = preview.Sprite)));
+            .Image(PreviewName, null, i => i.At(Anchors.BottomRight, -40f, -40f).Size(480f, 360f).Configure<Image>(img => img.Sprite = preview.Sprite))
+            .Image(OverheadName, null, i => i.At(Anchors.TopRight, -10f, 10f).Size(OverheadShown, OverheadShown).Configure<Image>(img => img.Sprite = overhead.Sprite)));
     }
 
     /// <summary>A character of primitives on named bones, walking on the spot: the pose is drawn from its animation state.</summary>
