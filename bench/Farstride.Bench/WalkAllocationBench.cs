@@ -87,6 +87,16 @@ public static class WalkAllocationBench
             for (int i = 0; i < LapFrames; i++) Measured(Walk);
             Report(lap == 1 ? "  the player walking about, first lap" : $"  lap {lap}, over ground already walked", LapFrames);
         }
+        // Jumping as it walks: every jump leaves the ground, and the check for a deadly drop starts.
+        int frame = 0;
+        for (int i = 0; i < LapFrames; i++, frame++)
+        {
+            if (frame % 60 == 0 && Game.Player.JumpBtn.Instance is { } jump) jump.jump = true;
+            Measured(Walk);
+        }
+        Report("  lap 4, jumping once a second", LapFrames);
+        var bands = host.Scenes.FindComponents<Game.Characters.Enemies.Groups.EnemySpawner_Manager>(includeInactive: true);
+        Console.WriteLine($"  {bands.Count(b => b.IsBuilt)} of {bands.Count} bands woken by the walk, {host.Exceptions.Count} exceptions");
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
     }
 
