@@ -35,6 +35,7 @@ static int RunBenchmarks(string[] args)
         ["hostage"] = HostageSituationBench.Run,
         ["missions"] = MissionBench.Run,
         ["pictures"] = PictureBench.Run,
+        ["walk-allocations"] = WalkAllocationBench.Run,
     };
 
     // "--scene NAME" picks the mission of the town run.

@@ -62,12 +62,18 @@ public static class TownBench
         Console.WriteLine($"  draw calls {stats.DrawCalls} (3D) + {window.UiDrawList.Count} UI commands, {stats.Objects} renderers, {stats.Triangles} triangles, {stats.Vertices} vertices");
         var stick = MissionDirector.Current?.Character?.variableJoystick;
         float heading = 0f;
-        Console.WriteLine(FrameStats.Measure("  the player walking about", () =>
+        void Walk()
         {
             heading += 0.01f;
             stick?.HoldScripted(new Vector2(MathF.Sin(heading) * 0.8f, MathF.Cos(heading) * 0.8f));
             window.Step();
-        }, warmup: 60, frames: 600));
+        }
+        Console.WriteLine(FrameStats.Measure("  the player walking about", Walk, warmup: 60, frames: 600));
+        // The walk is a circle of about ten seconds: the first lap meets ground and views nothing has met
+        // yet, and lists grow to what they hold; the next lap shows what every walking frame allocates.
+        long walkedBefore = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 600; i++) Walk();
+        Console.WriteLine($"  walking on over ground already walked: {(GC.GetAllocatedBytesForCurrentThread() - walkedBefore) / 600.0:F1} bytes allocated per frame");
         Console.WriteLine($"  draw calls {stats.DrawCalls} (3D) + {window.UiDrawList.Count} UI commands, {stats.Objects} renderers, {stats.Triangles} triangles, {stats.Vertices} vertices");
         // Where a frame goes: the game's own step is what remains of the frame beyond these.
         double gather = 0, world = 0, ui = 0, present = 0;

@@ -65,20 +65,22 @@ public partial class Character_Parent
             hightCoroutine = StartRoutine(ProcessHight());
     }
 
-    public IEnumerator<Wait> ProcessHight()
+    /// <summary>The drop check, from its start: waits out the grace, then looks how far the ground is below.</summary>
+    public IEnumerator<Wait> ProcessHight() => (dropCheck ??= new DropCheck(this)).Armed();
+
+    /// <summary>The wait before the drop is measured, its start marked so a landing can stop it.</summary>
+    private Wait BeginDropCheck(out bool afterJump)
     {
         isProcessingHight = true;
         startHightCoroutine = true;
-        if (onJump)
-        {
-            yield return Wait.Seconds(speed > WalkingSpeed ? RunningJumpGrace : StandingJumpGrace);
-            onJump = false;
-        }
-        else
-        {
-            yield return Wait.Seconds(StepOffGrace);
-        }
+        afterJump = onJump;
+        return Wait.Seconds(onJump ? (speed > WalkingSpeed ? RunningJumpGrace : StandingJumpGrace) : StepOffGrace);
+    }
 
+    /// <summary>The grace is over and the character is still in the air: a long drop below, or none, kills.</summary>
+    private void FinishDropCheck(bool afterJump)
+    {
+        if (afterJump) onJump = false;
         var origin = Transform.Position;
         if (World.Raycast(origin, hightOffSet, out ray, DropRayLength, climbableLayer))
         {

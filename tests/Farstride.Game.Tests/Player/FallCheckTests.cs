@@ -73,4 +73,23 @@ public class FallCheckTests
         Assert.Equal(1, rig.Host.Log.Lines.Count(l => l.Contains("dead from")));
         Assert.Equal(1, rig.Deaths);
     }
+
+    [Fact]
+    public void A_landing_in_the_grace_ends_that_check_and_the_next_fall_waits_its_own_grace()
+    {
+        var rig = HeldInTheAir(5.6f, jumped: true, running: true);
+        rig.Host.RunSeconds(1f); // within the running jump's grace
+        Assert.True(rig.Player.isProcessingHight);
+
+        rig.Player.controller!.Teleport(new Vector3(0f, 0.05f, -12f));
+        Assert.True(rig.Host.RunUntil(() => rig.Grounded && !rig.Player.isProcessingHight, 60));
+        rig.Host.RunSeconds(1f); // past where the stopped check would have measured
+
+        rig.Player.onJump = false;
+        rig.Player.controller!.Teleport(new Vector3(0f, 5.6f, -12f));
+        var died = SecondsUntilDeath(rig);
+        Assert.NotNull(died);
+        Assert.InRange(died!.Value, Character_Parent.StepOffGrace, Character_Parent.StepOffGrace + 0.1f);
+        Assert.Equal(1, rig.Deaths);
+    }
 }
