@@ -95,6 +95,51 @@ public static class MissionBench
         Console.WriteLine(probe.Worst());
     }
 
+    /// <summary>
+    /// The ways of drawing the radar compared on the walk into the first band itself, where the
+    /// slowest frames are: in turns of 30 frames, each way meeting the same stretches of the fight.
+    /// </summary>
+    public static void RunRadar()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.WriteLine("missions-radar: skipped, no display (run it under xvfb-run)");
+            return;
+        }
+        foreach (var (check, mission) in Missions)
+        {
+            var folder = Path.Combine(Path.GetTempPath(), $"farstride-bench-{Environment.ProcessId}");
+            var log = new DebugLog { Sink = TextWriter.Null, Enabled = false };
+            var host = new Host(new HostSettings { Log = log, Device = new DesktopDevice("bench", dataFolder: folder, log: log), RandomSeed = 3 });
+            GameScenes.RegisterAll(host.Scenes);
+            GameScenes.RegisterChecks(host.Scenes);
+            var window = new WindowHost(host, new WindowSettings { VSync = false, Audio = false, FixedFrameTime = 1f / 60f });
+            AudioSystem.Of(host).Clips.MakeAll();
+            host.Scenes.LoadNow(check);
+            for (int i = 0; i < 60 * 60 && !InPlay(host); i++) window.Step();
+            for (int i = 0; i < 120; i++) window.Step();
+            var renderer = window.Renderer;
+            void Walk() { WalkOn(); window.Step(); }
+            var t = RadarTurns($"window, {mission}, walking up into the first band", Walk, renderer, warmup: 0);
+            foreach (var side in t) Console.WriteLine($"{side}; {side.Times.Count(ms => ms > 20.0)} over 20 ms");
+            Console.WriteLine(Interleaved.FormatRatio("shown in the frame it is drawn / as drawn", t[1], t[0]));
+            window.Dispose();
+            try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    /// <summary>The radar's two pictures in turn against one picture shown in the frame it is drawn, in turns of 30 frames.</summary>
+    private static Interleaved.Result[] RadarTurns(string name, Action walk, Farstride.Desktop.Rendering.SceneRenderer renderer, int warmup)
+    {
+        var t = Interleaved.Run(new[]
+        {
+            new Interleaved.Side($"{name}, as drawn", walk, () => renderer.TexturePicturesInTurn = true),
+            new Interleaved.Side("  the radar shown in the frame it is drawn", walk, () => renderer.TexturePicturesInTurn = false),
+        }, blocks: 10, framesPerBlock: 30, warmup: warmup);
+        renderer.TexturePicturesInTurn = true;
+        return t;
+    }
+
     private static void Window(string check, string mission)
     {
         var folder = Path.Combine(Path.GetTempPath(), $"farstride-bench-{Environment.ProcessId}");
@@ -146,6 +191,10 @@ public static class MissionBench
         Console.WriteLine(Interleaved.FormatRatio("fine round parts / as drawn", r[1], r[0]));
         Console.WriteLine(Interleaved.FormatRatio("sun's map whole each frame / as drawn", r[2], r[0]));
         Console.WriteLine(Interleaved.FormatRatio("both / as drawn", r[3], r[0]));
+        // What the radar's two pictures in turn save.
+        var t = RadarTurns("  walking on", Walk, renderer, warmup: 30);
+        foreach (var side in t) Console.WriteLine($"{side}; {side.Times.Count(ms => ms > 20.0)} over 20 ms");
+        Console.WriteLine(Interleaved.FormatRatio("radar shown in the frame it is drawn / as drawn", t[1], t[0]));
         window.Dispose();
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
     }

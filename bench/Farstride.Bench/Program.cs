@@ -34,6 +34,7 @@ static int RunBenchmarks(string[] args)
         ["spawn"] = SpawnBench.Run,
         ["hostage"] = HostageSituationBench.Run,
         ["missions"] = MissionBench.Run,
+        ["missions-radar"] = MissionBench.RunRadar,
         ["pictures"] = PictureBench.Run,
         ["walk-allocations"] = WalkAllocationBench.Run,
     };

@@ -71,6 +71,8 @@ public static class SceneNames
     public const string VillageCheck = "Village check";
     /// <summary>"The Village" after its briefing with the player moved beside the weapon seller, so the seller shows on the radar.</summary>
     public const string VillageRadarCheck = "Village radar check";
+    /// <summary>The radar check with a bright mark on the radar jumping from one side of the player to the other every half second.</summary>
+    public const string VillageRadarJumpCheck = "Village radar jump check";
 
     /// <summary>"An Easy Start" with the jump lesson open, the hand icon over the jump button.</summary>
     public const string TutorialLessonCheck = "Tutorial lesson check";

@@ -34,8 +34,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly GeometryBatch textureOnly = new();
     private readonly Dictionary<(PrimitiveShape, bool Rough), UnitShape> primitives = new();
     private readonly Dictionary<ProceduralMesh, (int Version, UnitShape Shape)> meshes = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<Engine.Rendering.RenderTexture, RenderTexture2D> targets = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<Engine.UI.Sprite, RenderTexture2D> shownBy = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Engine.Rendering.RenderTexture, TexturePictures> targets = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Engine.UI.Sprite, TexturePictures> shownBy = new(ReferenceEqualityComparer.Instance);
     private readonly PoseApplier poses = new();
     private readonly List<StaticChunk> goneChunks = new();
     private int chunksGone;
@@ -88,6 +88,14 @@ public sealed class SceneRenderer : IDisposable
     /// frame: the same shadows, for measuring what keeping saves.
     /// </summary>
     public bool KeepStillShadows { get; set; } = true;
+
+    /// <summary>
+    /// Whether a texture camera draws into two pictures in turn, the screen showing the one finished
+    /// before in the frame the other is drawn (see <see cref="TexturePictures"/>): a frame more before
+    /// the radar shows a change, and no wait for its picture in the UI. Off, the screen shows the
+    /// picture drawn that same frame.
+    /// </summary>
+    public bool TexturePicturesInTurn { get; set; } = true;
 
     /// <summary>Shadows cast by the sun (a depth map drawn each frame); off, only blob shadows under moving shapes.</summary>
     public bool SunShadows { get; set; }
@@ -284,7 +292,8 @@ public sealed class SceneRenderer : IDisposable
             if (cam.TargetTexture is not { } texture) continue;
             if (shown is not null && !Shows(shown, texture.Sprite)) continue;
             if (cam.DrawEveryFrames > 1 && texture.FramesDrawn > 0 && textureFrame % cam.DrawEveryFrames != 0) continue;
-            var target = TargetFor(texture);
+            var pictures = PicturesOf(texture);
+            var target = pictures.DrawInto(textureFrame, TexturePicturesInTurn);
             Raylib.BeginTextureMode(target);
             Raylib.ClearBackground(ColourConvert.ToColor(Lighting.BackgroundColour));
             DrawView(cam.View, texture.Width, texture.Height, intoTexture: true);
@@ -318,20 +327,20 @@ public sealed class SceneRenderer : IDisposable
         return false;
     }
 
-    /// <summary>The GPU texture behind an engine render texture, made on first use.</summary>
-    public RenderTexture2D TargetFor(Engine.Rendering.RenderTexture texture)
+    /// <summary>The GPU pictures behind an engine render texture, made on first use.</summary>
+    private TexturePictures PicturesOf(Engine.Rendering.RenderTexture texture)
     {
-        if (!targets.TryGetValue(texture, out var target))
+        if (!targets.TryGetValue(texture, out var pictures))
         {
-            target = Raylib.LoadRenderTexture(texture.Width, texture.Height);
-            targets[texture] = target;
-            shownBy[texture.Sprite] = target;
+            pictures = new TexturePictures(texture.Width, texture.Height);
+            targets[texture] = pictures;
+            shownBy[texture.Sprite] = pictures;
         }
-        return target;
+        return pictures;
     }
 
-    /// <summary>The picture a UI sprite stands for, when it is a render texture's sprite.</summary>
-    public RenderTexture2D? TextureShownBy(Engine.UI.Sprite sprite) => shownBy.TryGetValue(sprite, out var t) ? t : null;
+    /// <summary>The picture a UI sprite stands for this frame, when it is a render texture's sprite.</summary>
+    public RenderTexture2D? TextureShownBy(Engine.UI.Sprite sprite) => shownBy.TryGetValue(sprite, out var t) ? t.ShownIn(textureFrame) : null;
 
     /// <summary>Builds the mesh of every chunk that is new or whose members changed since it was last built.</summary>
     private void RebuildChangedChunks()
@@ -533,7 +542,7 @@ public sealed class SceneRenderer : IDisposable
         rough.Dispose();
         seeThrough.Dispose();
         textureOnly.Dispose();
-        foreach (var t in targets.Values) Raylib.UnloadRenderTexture(t);
+        foreach (var t in targets.Values) t.Dispose();
         targets.Clear();
         shownBy.Clear();
         shadowMap?.Dispose();

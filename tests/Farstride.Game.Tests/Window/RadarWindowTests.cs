@@ -1,6 +1,7 @@
 using System.Numerics;
 using Farstride.Engine.UI;
 using Farstride.Game.Characters.Civilians;
+using Farstride.Game.Content.Scenes;
 using Farstride.Game.Framework;
 using static Farstride.Game.Tests.Window.PictureCounts;
 
@@ -14,6 +15,7 @@ public sealed class RadarWindowTests
     private static bool Grass((byte R, byte G, byte B) p) => p.G > 120 && p.G > p.R + 20 && p.G > p.B + 20;
     private static bool Road((byte R, byte G, byte B) p) => p.R > 120 && p.R > p.G + 15 && p.G > p.B + 10 && p.B < 130;
     private static bool SellerYellow((byte R, byte G, byte B) p) => p.R > 200 && p.G > 160 && p.B < 90;
+    private static bool Magenta((byte R, byte G, byte B) p) => p.R > 200 && p.B > 200 && p.G < 80;
 
     [WindowFact]
     public void The_radar_shows_the_ground_and_road_around_the_player_and_the_sellers_icon_where_the_seller_stands()
@@ -41,6 +43,35 @@ public sealed class RadarWindowTests
         // At least half the disc (the seller's hat may cover some of it).
         float discArea = MathF.PI * size * size / 4f;
         Assert.True(icon > discArea * 0.5f, $"{icon} seller-yellow pixels around {at} on the radar, of a disc of {discArea:F0}");
+    }
+
+    [WindowFact]
+    public void A_mark_that_jumps_across_the_radar_shows_in_its_new_place_and_not_its_old_three_frames_on()
+    {
+        // The radar is drawn every third frame: a change shows within three frames, however they fall.
+        const int framesOn = 3;
+        int frames = 6 * WindowCheckScenes.RadarJumper.Every + framesOn + 1;
+        using var run = WindowProgram.Run(SceneNames.VillageRadarJumpCheck, frames);
+        var image = run.Picture(SceneNames.TheVillage);
+        var host = WindowProgram.Replay(SceneNames.VillageRadarJumpCheck, frames);
+        var jumper = Assert.Single(host.Scenes.FindComponents<WindowCheckScenes.RadarJumper>());
+        Assert.Equal(framesOn, host.Time.FrameCount - 1 - jumper.JumpedOnFrame);
+
+        var disc = RectOf(host, "Radar map");
+        var camera = Canvas_Manager.Instance!.radiaCAM!.Transform.Position;
+        float perMetre = disc.Width / RadarScreen.Span;
+        float half = WindowCheckScenes.RadarJumper.Side / 2f * perMetre;
+        var now = jumper.Transform.Position;
+        var before = 2f * WindowCheckScenes.RadarCheckPlayerPosition - now;
+        int At(System.Numerics.Vector3 place)
+        {
+            var at = disc.Center + new Vector2(place.X - camera.X, camera.Z - place.Z) * perMetre;
+            // The middle of the square, clear of its edges' blending.
+            return Count(image, new UiRect(at.X - half * 0.7f, at.Y - half * 0.7f, half * 1.4f, half * 1.4f), Magenta);
+        }
+        float area = half * 1.4f * half * 1.4f;
+        Assert.True(At(now) > area * 0.8f, $"{At(now)} magenta pixels where the mark stands now, of {area:F0}: the radar shows an old picture");
+        Assert.True(At(before) < area * 0.1f, $"{At(before)} magenta pixels where the mark stood {framesOn} frames before");
     }
 
     private static int CountOutsideCircle(PngImage image, UiRect area, Vector2 centre, float radius, Func<(byte R, byte G, byte B), bool> kind)

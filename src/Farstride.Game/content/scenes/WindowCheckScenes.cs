@@ -54,6 +54,33 @@ public static class WindowCheckScenes
     /// <summary>"The Village" with the briefing tapped through and the player moved into the market, where the seller comes out onto the radar.</summary>
     public static void VillageRadar(Scene scene) => new SceneObject("Village radar check").AddComponent<VillageDrive>(d => d.toTheSeller = true);
 
+    /// <summary>The radar check with a mark on the radar that jumps from one side of the player to the other (see <see cref="RadarJumper"/>).</summary>
+    public static void VillageRadarJump(Scene scene) =>
+        new SceneObject("Village radar jump check").AddComponent<VillageDrive>(d => { d.toTheSeller = true; d.radarJumper = true; });
+
+    /// <summary>
+    /// A bright square seen only on the radar, <see cref="Offset"/> east or west of where the radar
+    /// check puts the player, jumping to the other side on every frame numbered a multiple of <see cref="Every"/>.
+    /// </summary>
+    public sealed class RadarJumper : Component
+    {
+        public const int Every = 30;
+        public const float Side = 3f;
+        public static readonly System.Numerics.Vector3 Offset = new(8f, 0f, 0f);
+        public static readonly Colour Magenta = new(1f, 0f, 1f);
+
+        /// <summary>The frame of the last jump; -1 before the first.</summary>
+        public long JumpedOnFrame { get; private set; } = -1;
+
+        protected override void OnFrame()
+        {
+            long frame = Time.FrameCount;
+            if (frame % Every != 0) return;
+            Transform.Position = RadarCheckPlayerPosition + (frame / Every % 2 == 0 ? Offset : -Offset);
+            JumpedOnFrame = frame;
+        }
+    }
+
     private sealed class MenuDrive : Component
     {
         public MenuTarget target;
@@ -193,6 +220,7 @@ public static class WindowCheckScenes
     private sealed class VillageDrive : MissionCheckDrive
     {
         public bool toTheSeller;
+        public bool radarJumper;
 
         protected override string Mission => SceneNames.TheVillage;
 
@@ -204,6 +232,18 @@ public static class WindowCheckScenes
             if (!toTheSeller) yield break;
             if (TheVillage_Manager.Instance?.Character?.controller is { } mover) mover.Teleport(RadarCheckPlayerPosition);
             else Log.Error("The village radar check found no player to move.");
+            if (!radarJumper) yield break;
+            var mark = new SceneObject("Radar jumper");
+            mark.Transform.Position = RadarCheckPlayerPosition - RadarJumper.Offset;
+            mark.AddComponent<Engine.Rendering.MeshRenderer>(r =>
+            {
+                r.Shape = Engine.Rendering.PrimitiveShape.Box;
+                r.Size = new System.Numerics.Vector3(RadarJumper.Side, 0.05f, RadarJumper.Side);
+                r.Colour = RadarJumper.Magenta;
+                r.Unlit = true;
+                r.OnlyInTextures = true;
+            });
+            mark.AddComponent<RadarJumper>();
         }
     }
 
