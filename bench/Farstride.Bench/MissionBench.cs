@@ -108,15 +108,7 @@ public static class MissionBench
         }
         foreach (var (check, mission) in Missions)
         {
-            var folder = Path.Combine(Path.GetTempPath(), $"farstride-bench-{Environment.ProcessId}");
-            var log = new DebugLog { Sink = TextWriter.Null, Enabled = false };
-            var host = new Host(new HostSettings { Log = log, Device = new DesktopDevice("bench", dataFolder: folder, log: log), RandomSeed = 3 });
-            GameScenes.RegisterAll(host.Scenes);
-            GameScenes.RegisterChecks(host.Scenes);
-            var window = new WindowHost(host, new WindowSettings { VSync = false, Audio = false, FixedFrameTime = 1f / 60f });
-            AudioSystem.Of(host).Clips.MakeAll();
-            host.Scenes.LoadNow(check);
-            for (int i = 0; i < 60 * 60 && !InPlay(host); i++) window.Step();
+            var (host, window, folder) = OpenWindow(check);
             for (int i = 0; i < 120; i++) window.Step();
             var renderer = window.Renderer;
             void Walk() { WalkOn(); window.Step(); }
@@ -140,7 +132,8 @@ public static class MissionBench
         return t;
     }
 
-    private static void Window(string check, string mission)
+    /// <summary>A window on the mission's check scene, stepped until the player is in play (a minute at most).</summary>
+    private static (Host Host, WindowHost Window, string Folder) OpenWindow(string check)
     {
         var folder = Path.Combine(Path.GetTempPath(), $"farstride-bench-{Environment.ProcessId}");
         var log = new DebugLog { Sink = TextWriter.Null, Enabled = false };
@@ -154,6 +147,12 @@ public static class MissionBench
         AudioSystem.Of(host).Clips.MakeAll();
         host.Scenes.LoadNow(check);
         for (int i = 0; i < 60 * 60 && !InPlay(host); i++) window.Step();
+        return (host, window, folder);
+    }
+
+    private static void Window(string check, string mission)
+    {
+        var (host, window, folder) = OpenWindow(check);
         if (!InPlay(host)) Console.WriteLine($"window: {mission} did not reach play");
         var stats = window.Renderer.Stats;
         Console.WriteLine(FrameStats.Measure($"window 1280x720, {mission} in play, the player standing", () => window.Step(), warmup: 120, frames: 600));
