@@ -133,7 +133,7 @@ public static class MissionBench
     }
 
     /// <summary>A window on the mission's check scene, stepped until the player is in play (a minute at most).</summary>
-    private static (Host Host, WindowHost Window, string Folder) OpenWindow(string check)
+    internal static (Host Host, WindowHost Window, string Folder) OpenWindow(string check)
     {
         var folder = Path.Combine(Path.GetTempPath(), $"farstride-bench-{Environment.ProcessId}");
         var log = new DebugLog { Sink = TextWriter.Null, Enabled = false };

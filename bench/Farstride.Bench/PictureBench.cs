@@ -31,14 +31,7 @@ public static class PictureBench
             Console.WriteLine("pictures: skipped, no display (run it under xvfb-run)");
             return;
         }
-        var folder = Path.Combine(Path.GetTempPath(), $"farstride-bench-{Environment.ProcessId}");
-        var log = new DebugLog { Sink = TextWriter.Null, Enabled = false };
-        var host = new Host(new HostSettings { Log = log, Device = new DesktopDevice("bench", dataFolder: folder, log: log), RandomSeed = 3 });
-        GameScenes.RegisterAll(host.Scenes);
-        GameScenes.RegisterChecks(host.Scenes);
-        var window = new WindowHost(host, new WindowSettings { VSync = false, Audio = false, FixedFrameTime = 1f / 60f });
-        host.Scenes.LoadNow(SceneNames.LocalsCheck);
-        for (int i = 0; i < 60 * 60 && !InPlay(); i++) window.Step();
+        var (host, window, folder) = MissionBench.OpenWindow(SceneNames.LocalsCheck);
         for (int i = 0; i < 120; i++) window.Step();
 
         var drawnAgain = Raylib.LoadRenderTexture(ScreenCapture.DefaultWidth, ScreenCapture.DefaultHeight);
@@ -102,9 +95,6 @@ public static class PictureBench
         Console.WriteLine($"  the window's way (the screen read back, the file written on a worker): {Line(true)}; answered {answeredAfter.DefaultIfEmpty().Average():F1} frames after it was asked");
         Console.WriteLine($"  the view drawn again into a texture and the file written in the frame: {Line(false)}");
     }
-
-    private static bool InPlay() =>
-        MissionDirector.Current is { IsHudRevealed: true } && Canvas_Manager.Instance?.dialoguePanel is { ActiveInHierarchy: false };
 
     /// <summary>A picture as the window once took it: the view drawn a second time at the picture's size, read back, flipped and written.</summary>
     private static void DrawAgainAndWrite(WindowHost window, RenderTexture2D target, string path)
