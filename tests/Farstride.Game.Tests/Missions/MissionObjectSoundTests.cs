@@ -28,12 +28,18 @@ public class MissionObjectSoundTests
     /// <summary>Sets up the source in the entered mission and hands back what makes it sound.</summary>
     private static readonly Dictionary<string, Func<MenuRig, Action>> Sources = new()
     {
-        ["an enemy's bullet"] = rig =>
+        ["an enemy's bullet striking the ground"] = rig =>
         {
             var bullet = rig.Host.Create(EnemyTemplates.EnemyBulletTemplate, Beside(4f), Quaternion.Identity);
             rig.Host.Step();
             bullet.SetActive(false);
-            return () => bullet.SetActive(true); // fired again from its pool
+            return () =>
+            {
+                bullet.SetActive(true); // fired again from its pool, down at the ground a metre below
+                bullet.GetComponent<Engine.Physics.PhysicsBody>()!.Velocity = -10f * Vector3.UnitY;
+                // Off before its flight's end: it struck.
+                Assert.True(rig.RunUntil(() => !bullet.ActiveSelf, 1f), "the bullet flew through the ground");
+            };
         },
         ["the garden gate"] = rig => rig.Host.Scenes.FindComponent<Gate>()!.OpenDoor,
         ["the ruin's plank gate"] = rig =>
@@ -54,7 +60,7 @@ public class MissionObjectSoundTests
 
     public static TheoryData<string, int, string, string[]> Heard => new()
     {
-        { "an enemy's bullet", 0, SceneNames.TheVillage, new[] { ClipLibrary.BulletImpact } },
+        { "an enemy's bullet striking the ground", 0, SceneNames.TheVillage, new[] { ClipLibrary.BulletImpact } },
         { "the garden gate", 0, SceneNames.HostageSituation, new[] { ClipLibrary.DoorCreak, ClipLibrary.DoorThunk } },
         { "the ruin's plank gate", 0, SceneNames.TreasureHunt, new[] { ClipLibrary.BridgeDrop } },
         { "a blow on a crate", 2, SceneNames.FalseAlarm, new[] { ClipLibrary.WoodKnock } },
@@ -98,6 +104,7 @@ public class MissionObjectSoundTests
         Assert.Equal(new[] { ClipLibrary.ZombieGroan }, d.zombieDyingSound);
         Assert.Equal(new[] { ClipLibrary.DoorCreak, ClipLibrary.DoorThunk }, d.normalDoorSound);
         Assert.Equal(new[] { ClipLibrary.BladeWhoosh }, d.swingSound);
+        Assert.Equal(new[] { ClipLibrary.SellerHmm }, d.sellerHmmSound); // the seller's own greeting, not the buttons' click
         // Nothing is left to make at the first shot or groan of the fight.
         Assert.True(AudioSystem.Of(rig.Host).Clips.AllMade);
     }
