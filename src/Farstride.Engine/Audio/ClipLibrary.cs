@@ -24,6 +24,7 @@ public sealed class ClipLibrary
     public const string BodyHit = "body hit";
     public const string ZombieGroan = "zombie groan";
     public const string GateRattle = "gate rattle";
+    public const string SellerHmm = "seller hmm";
 
     private readonly Dictionary<string, Func<AudioClip>> recipes = new(StringComparer.Ordinal)
     {
@@ -45,6 +46,7 @@ public sealed class ClipLibrary
         [BodyHit] = ClipSynth.BodyHit,
         [ZombieGroan] = ClipSynth.ZombieGroan,
         [GateRattle] = ClipSynth.GateRattle,
+        [SellerHmm] = ClipSynth.SellerHmm,
     };
     private readonly Dictionary<string, AudioClip> made = new(StringComparer.Ordinal);
 

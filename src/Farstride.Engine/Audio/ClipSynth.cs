@@ -97,6 +97,17 @@ public static class ClipSynth
         return (clank * 0.3f + LowPass(ref f, n, 0.05f) * 0.8f) * (1f - t / 0.8f);
     });
 
+    /// <summary>A trader's thoughtful "hmm": a hummed, closed-mouth voice that rises a little and settles back down.</summary>
+    public static AudioClip SellerHmm() => Make("seller hmm", 0.55f, (float t, float n, ref float phase) =>
+    {
+        float pitch = 125f * (1f + 0.12f * MathF.Sin(MathF.PI * t / 0.55f)) * (1f + 0.015f * MathF.Sin(t * MathF.Tau * 5.5f));
+        phase = (phase + pitch / SampleRate) % 1f;
+        // Few, soft harmonics: the mouth stays shut, so the hum is dark and nasal.
+        float hum = MathF.Sin(phase * MathF.Tau) + 0.45f * MathF.Sin(2f * phase * MathF.Tau) + 0.2f * MathF.Sin(3f * phase * MathF.Tau);
+        float swell = MathF.Min(1f, t * 14f) * MathF.Min(1f, (0.55f - t) * 6f);
+        return hum * 0.32f * swell;
+    });
+
     /// <summary>An alarm: two quick rising blips, the second higher, as a guard spots someone.</summary>
     public static AudioClip Alert() => Make("alert", 0.32f, (float t, float n, ref float f) =>
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Farstride.Engine.Audio;
 using Farstride.Engine.Core;
+using Farstride.Game.Characters.Civilians;
 using Farstride.Game.Content.Scenes;
 using Farstride.Game.Content.Templates;
 using Farstride.Game.Data;
@@ -56,6 +57,17 @@ public class MissionObjectSoundTests
             return knife.GetComponent<ClassC_Weapon>()!.PlaySwingSound; // the swing animation's sound hook
         },
         ["dynamite picked up"] = rig => PickUp(rig, ThrowableTemplates.Find("Dynamite")!),
+        ["the weapon seller greeting"] = rig =>
+        {
+            var seller = rig.Host.Scenes.FindComponents<Civilian_>(includeInactive: true).Single(c => c.IsSeller);
+            var storeButton = () => seller.identifierIcon?.GetComponentInChildren<Engine.UI.Button>(includeInactive: true);
+            return () =>
+            {
+                // The player arrives in front of him; his stall's awareness volume does the rest.
+                Character_Parent.Instance!.controller!.Teleport(seller.Transform.Position + new Vector3(0f, 0.05f, -1.5f));
+                Assert.True(rig.RunUntil(() => storeButton() is { Interactable: true }, 1f), "the seller never offered his store");
+            };
+        },
     };
 
     public static TheoryData<string, int, string, string[]> Heard => new()
@@ -67,6 +79,7 @@ public class MissionObjectSoundTests
         { "a knife picked up", 0, SceneNames.TheVillage, new[] { ClipLibrary.PickUp } },
         { "a knife swung", 0, SceneNames.TheVillage, new[] { ClipLibrary.BladeWhoosh } },
         { "dynamite picked up", 0, SceneNames.TheVillage, new[] { ClipLibrary.PickUp } },
+        { "the weapon seller greeting", 0, SceneNames.TheVillage, new[] { ClipLibrary.SellerHmm } },
     };
 
     [Theory]
