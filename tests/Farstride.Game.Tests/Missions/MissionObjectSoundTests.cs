@@ -13,7 +13,7 @@ using Farstride.Game.Weapons;
 
 namespace Farstride.Game.Tests.Missions;
 
-/// <summary>What a player hears from the missions' bullets, doors, crates and pick-ups: each its own sound, never a footstep.</summary>
+/// <summary>What a player hears from the missions' bullets, doors, crates, pick-ups, guns, checkpoints and the seller: each its own sound, never a footstep, a click or a shot.</summary>
 public class MissionObjectSoundTests
 {
     private static Vector3 Beside(float metres) => Character_Parent.Instance!.Transform.Position + new Vector3(metres, 1f, metres);
@@ -24,6 +24,16 @@ public class MissionObjectSoundTests
         var item = rig.Host.Create(template, Beside(3f), Quaternion.Identity);
         rig.Host.Step();
         return () => item.GetComponent<Collectable_Item>()!.Effect();
+    }
+
+    /// <summary>A revolver bought at the mission's store and taken up, its magazine spent, with this many cartridges left.</summary>
+    private static ClassA_Weapon GunInHand(MenuRig rig, int cartridges)
+    {
+        var quick = new ScriptedMissionPlayer(rig).BuyAndTakeUpGun("Revolver");
+        var gun = quick.weaponObject!.GetComponent<ClassA_Weapon>()!;
+        gun.bulletLeft = 0;
+        gun.CartridgeLeft = cartridges;
+        return gun;
     }
 
     /// <summary>Sets up the source in the entered mission and hands back what makes it sound.</summary>
@@ -57,6 +67,11 @@ public class MissionObjectSoundTests
             return knife.GetComponent<ClassC_Weapon>()!.PlaySwingSound; // the swing animation's sound hook
         },
         ["dynamite picked up"] = rig => PickUp(rig, ThrowableTemplates.Find("Dynamite")!),
+        ["a revolver picked up"] = rig => PickUp(rig, WeaponTemplates.Find("Revolver")!),
+        ["a crate smashed"] = rig => () => rig.Host.Scenes.FindComponents<CrateWithItem>().First(c => !c.explosive).HitReaction(1000),
+        ["a checkpoint reached"] = rig => rig.Host.Scenes.FindComponents<CheckPoint>().First(c => !c.onChecked).Checked, // as its volume does
+        ["a gun reloaded"] = rig => GunInHand(rig, cartridges: 2).ReloadNow,
+        ["a gun with nothing left to load"] = rig => GunInHand(rig, cartridges: 0).ReloadNow,
         ["the weapon seller greeting"] = rig =>
         {
             var seller = rig.Host.Scenes.FindComponents<Civilian_>(includeInactive: true).Single(c => c.IsSeller);
@@ -79,6 +94,11 @@ public class MissionObjectSoundTests
         { "a knife picked up", 0, SceneNames.TheVillage, new[] { ClipLibrary.PickUp } },
         { "a knife swung", 0, SceneNames.TheVillage, new[] { ClipLibrary.BladeWhoosh } },
         { "dynamite picked up", 0, SceneNames.TheVillage, new[] { ClipLibrary.PickUp } },
+        { "a revolver picked up", 0, SceneNames.TheVillage, new[] { ClipLibrary.PickUp } },
+        { "a crate smashed", 2, SceneNames.FalseAlarm, new[] { ClipLibrary.CrateSmash } },
+        { "a checkpoint reached", 0, SceneNames.TheVillage, new[] { ClipLibrary.CheckpointChime } },
+        { "a gun reloaded", 0, SceneNames.TheVillage, new[] { ClipLibrary.GunReload } },
+        { "a gun with nothing left to load", 0, SceneNames.TheVillage, new[] { ClipLibrary.DryFire } },
         { "the weapon seller greeting", 0, SceneNames.TheVillage, new[] { ClipLibrary.SellerHmm } },
     };
 
@@ -100,6 +120,9 @@ public class MissionObjectSoundTests
 
         Assert.True(heard.Intersect(oneOf).Any(), $"{source} played {string.Join(", ", heard)}");
         Assert.DoesNotContain(ClipLibrary.Footstep, heard);
+        // Nor like a menu button, nor like a gunshot: none of these is one.
+        Assert.DoesNotContain(ClipLibrary.Click, heard);
+        Assert.DoesNotContain(ClipLibrary.Shot, heard);
         Assert.Empty(rig.Host.Exceptions);
     }
 
