@@ -19,22 +19,16 @@ internal sealed class PoseApplier
     private readonly HashSet<Animator> seen = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<string, PoseKind> kinds = new(StringComparer.Ordinal);
     // Bones are looked up once per character (looking them up allocates); a lost bone looks again.
-    private readonly Dictionary<Animator, Transform?[]> bones = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Animator> gone = new();
+    private readonly OwnedCache<Animator, Transform?[]> bones = new();
+
+    /// <summary>Characters whose bones are kept.</summary>
+    public int CharactersKept => bones.Count;
 
     public void BeginFrame()
     {
         turns.Clear();
         worlds.Clear();
         seen.Clear();
-        if (bones.Count > 256) ForgetDestroyed();
-    }
-
-    private void ForgetDestroyed()
-    {
-        gone.Clear();
-        foreach (var a in bones.Keys) if (!a.IsAlive) gone.Add(a);
-        foreach (var a in gone) bones.Remove(a);
     }
 
     private Transform?[] BonesOf(Animator animator)
@@ -47,7 +41,7 @@ internal sealed class PoseApplier
         }
         found = new Transform?[Roles.Length];
         for (int i = 0; i < Roles.Length; i++) found[i] = animator.GetBoneTransform(Roles[i]);
-        bones[animator] = found;
+        bones.Set(animator, found, animator);
         return found;
     }
 

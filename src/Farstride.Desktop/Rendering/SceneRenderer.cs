@@ -33,7 +33,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly GeometryBatch seeThrough = new();
     private readonly GeometryBatch textureOnly = new();
     private readonly Dictionary<(PrimitiveShape, bool Rough), UnitShape> primitives = new();
-    private readonly Dictionary<ProceduralMesh, (int Version, UnitShape Shape)> meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly MeshShapes meshes = new();
     private readonly Dictionary<Engine.Rendering.RenderTexture, TexturePictures> targets = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Engine.UI.Sprite, TexturePictures> shownBy = new(ReferenceEqualityComparer.Instance);
     private readonly PoseApplier poses = new();
@@ -387,12 +387,7 @@ public sealed class SceneRenderer : IDisposable
             return s;
         }
         if (r.Mesh is not { } mesh) return null;
-        if (!meshes.TryGetValue(mesh, out var cached) || cached.Version != mesh.Version)
-        {
-            cached = (mesh.Version, UnitShape.From(mesh, cached.Shape));
-            meshes[mesh] = cached;
-        }
-        return cached.Shape;
+        return meshes.Of(mesh, r);
     }
 
     /// <param name="rough">For a view of at most <see cref="RoughPixelsPerMetre"/>: round parts small enough to look the same there come in fewer facets.</param>

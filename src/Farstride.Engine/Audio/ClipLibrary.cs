@@ -24,6 +24,11 @@ public sealed class ClipLibrary
     public const string BodyHit = "body hit";
     public const string ZombieGroan = "zombie groan";
     public const string GateRattle = "gate rattle";
+    public const string SellerHmm = "seller hmm";
+    public const string GunReload = "gun reload";
+    public const string DryFire = "dry fire";
+    public const string CrateSmash = "crate smash";
+    public const string CheckpointChime = "checkpoint chime";
 
     private readonly Dictionary<string, Func<AudioClip>> recipes = new(StringComparer.Ordinal)
     {
@@ -45,6 +50,11 @@ public sealed class ClipLibrary
         [BodyHit] = ClipSynth.BodyHit,
         [ZombieGroan] = ClipSynth.ZombieGroan,
         [GateRattle] = ClipSynth.GateRattle,
+        [SellerHmm] = ClipSynth.SellerHmm,
+        [GunReload] = ClipSynth.GunReload,
+        [DryFire] = ClipSynth.DryFire,
+        [CrateSmash] = ClipSynth.CrateSmash,
+        [CheckpointChime] = ClipSynth.CheckpointChime,
     };
     private readonly Dictionary<string, AudioClip> made = new(StringComparer.Ordinal);
 

@@ -97,6 +97,63 @@ public static class ClipSynth
         return (clank * 0.3f + LowPass(ref f, n, 0.05f) * 0.8f) * (1f - t / 0.8f);
     });
 
+    /// <summary>A trader's thoughtful "hmm": a hummed, closed-mouth voice that rises a little and settles back down.</summary>
+    public static AudioClip SellerHmm() => Make("seller hmm", 0.55f, (float t, float n, ref float phase) =>
+    {
+        float pitch = 125f * (1f + 0.12f * MathF.Sin(MathF.PI * t / 0.55f)) * (1f + 0.015f * MathF.Sin(t * MathF.Tau * 5.5f));
+        phase = (phase + pitch / SampleRate) % 1f;
+        // Few, soft harmonics: the mouth stays shut, so the hum is dark and nasal.
+        float hum = MathF.Sin(phase * MathF.Tau) + 0.45f * MathF.Sin(2f * phase * MathF.Tau) + 0.2f * MathF.Sin(3f * phase * MathF.Tau);
+        float swell = MathF.Min(1f, t * 14f) * MathF.Min(1f, (0.55f - t) * 6f);
+        return hum * 0.32f * swell;
+    });
+
+    /// <summary>A gun reloaded: a cartridge pushed home, then the action worked back and forward, each a metal clack.</summary>
+    public static AudioClip GunReload() => Make("gun reload", 0.5f, (float t, float n, ref float f) =>
+    {
+        float s = 0f;
+        for (int i = 0; i < ReloadClacks.Length; i++)
+        {
+            float u = t - ReloadClacks[i];
+            if (u < 0f) continue;
+            float ring = MathF.Sin(u * MathF.Tau * (1750f + 600f * i)) + 0.5f * MathF.Sin(u * MathF.Tau * (3900f - 500f * i));
+            s += (ring * 0.3f + n * 0.5f) * Decay(u, 55f);
+        }
+        return s - LowPass(ref f, s, 0.2f) * 0.5f; // the thin, bright edge of steel on steel
+    });
+
+    /// <summary>The hammer falling on an empty chamber: one dull, dry tick.</summary>
+    public static AudioClip DryFire() => Make("dry fire", 0.08f, (float t, float n, ref float f) =>
+        (MathF.Sin(t * MathF.Tau * 1300f) * 0.5f + LowPass(ref f, n, 0.5f) * 0.7f) * Decay(t, 75f));
+
+    /// <summary>A wooden crate smashed: the boards cracking one after another and splinters rattling down.</summary>
+    public static AudioClip CrateSmash() => Make("crate smash", 0.55f, (float t, float n, ref float f) =>
+    {
+        float splinters = LowPass(ref f, n, 0.45f) * 0.8f * Decay(t, 6f);
+        float s = splinters * (0.6f + 0.4f * MathF.Sin(t * MathF.Tau * 37f));
+        for (int i = 0; i < BoardCracks.Length; i++)
+        {
+            float u = t - BoardCracks[i];
+            if (u >= 0f) s += (n * 0.8f + MathF.Sin(u * MathF.Tau * (260f - 40f * i)) * 0.5f) * Decay(u, 40f) / (1f + 0.4f * i);
+        }
+        return s;
+    });
+
+    /// <summary>A checkpoint reached: two bell notes rising a fifth, ringing out.</summary>
+    public static AudioClip CheckpointChime() => Make("checkpoint chime", 0.8f, (float t, float n, ref float f) =>
+    {
+        float s = 0f;
+        foreach (var (at, semitones) in ChimeNotes)
+        {
+            float u = t - at;
+            if (u < 0f) continue;
+            float pitch = Note(semitones);
+            float bell = MathF.Sin(u * MathF.Tau * pitch) + 0.4f * MathF.Sin(u * MathF.Tau * pitch * 2.76f) * Decay(u, 9f);
+            s += bell * 0.3f * Decay(u, 4.5f) * MathF.Min(1f, u * 400f);
+        }
+        return s;
+    });
+
     /// <summary>An alarm: two quick rising blips, the second higher, as a guard spots someone.</summary>
     public static AudioClip Alert() => Make("alert", 0.32f, (float t, float n, ref float f) =>
     {
@@ -138,6 +195,9 @@ public static class ClipSynth
 
     private static readonly float[] HoofBeats = { 0f, 0.09f, 0.2f };
     private static readonly float[] BoardKnocks = { 0f, 0.11f, 0.19f, 0.26f };
+    private static readonly float[] ReloadClacks = { 0f, 0.2f, 0.32f };
+    private static readonly float[] BoardCracks = { 0f, 0.05f, 0.13f, 0.22f };
+    private static readonly (float At, float Semitones)[] ChimeNotes = { (0f, 7f), (0.14f, 14f) };
 
     private delegate float Sampler(float t, float noise, ref float filter);
 

@@ -41,8 +41,8 @@ public class ClassA_Weapon : Parent, IGunWeapon
     /// <summary>The muzzle: bullets leave it along its forward axis.</summary>
     public Transform? gunHole;
     public string? fireClip = ClipLibrary.Shot;
-    public string? reloadClip = ClipLibrary.Click;
-    public string? emptyClip = ClipLibrary.Click;
+    public string? reloadClip = ClipLibrary.GunReload;
+    public string? emptyClip = ClipLibrary.DryFire;
     public ParticleEmitter? flash_FX;
     /// <summary>The bright burst on the muzzle, shown for <see cref="FlareSeconds"/> after each shot.</summary>
     public SceneObject? muzzleFlare;

@@ -14,6 +14,8 @@ public class ClipSynthTests
         { ClipLibrary.DoorCreak, 0.6f }, { ClipLibrary.DoorThunk, 0.25f }, { ClipLibrary.BridgeDrop, 0.6f },
         { ClipLibrary.SlabCrack, 0.5f }, { ClipLibrary.WoodKnock, 0.15f }, { ClipLibrary.PickUp, 0.22f },
         { ClipLibrary.BodyHit, 0.18f }, { ClipLibrary.ZombieGroan, 0.9f }, { ClipLibrary.GateRattle, 0.7f },
+        { ClipLibrary.SellerHmm, 0.55f }, { ClipLibrary.GunReload, 0.5f }, { ClipLibrary.DryFire, 0.08f },
+        { ClipLibrary.CrateSmash, 0.55f }, { ClipLibrary.CheckpointChime, 0.8f },
     };
 
     [Theory]

@@ -37,7 +37,7 @@ public class SellerTests
 
     private static Button StoreButton(Civilian_ seller) => seller.identifierIcon!.GetComponentInChildren<Button>(includeInactive: true)!;
 
-    private static int Greetings(ClipCounter sounds) => sounds.Played.Count(c => c == ClipLibrary.Click);
+    private static int Greetings(ClipCounter sounds) => sounds.Played.Count(c => c == ClipLibrary.SellerHmm);
 
     [Fact]
     public void The_store_button_works_only_within_reach_of_the_stall_and_the_seller_greets_once_per_approach()

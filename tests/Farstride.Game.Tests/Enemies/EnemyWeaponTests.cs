@@ -65,7 +65,7 @@ public class EnemyWeaponTests
     [InlineData(Target.PlayerLayer, true, true)]
     [InlineData(Target.Player, true, true)]
     [InlineData(Target.Unlisted, false, false)]
-    public void An_enemy_bullet_stops_at_what_its_table_lists_and_hurts_only_the_player(Target target, bool stops, bool hurts)
+    public void An_enemy_bullet_stops_and_sounds_at_what_its_table_lists_and_hurts_only_the_player(Target target, bool stops, bool hurts)
     {
         var rig = new EnemyLevelRig();
         rig.PlacePlayer(PlayerAt);
@@ -75,13 +75,18 @@ public class EnemyWeaponTests
         rig.Host.RunFrames(2);
         float health = rig.Hud.healthValue;
 
+        var ears = new Missions.Ears();
+        Engine.Audio.AudioSystem.Of(rig.Host).Output = ears;
         var bullet = rig.Host.Create(EnemyTemplates.EnemyBulletTemplate, from, Quaternion.Identity);
         bullet.GetComponent<EnemyBullet>()!.damage = 20;
         rig.Host.Step();
         bullet.GetComponent<PhysicsBody>()!.Velocity = Vector3.UnitZ * 30f;
+        Assert.DoesNotContain(Engine.Audio.ClipLibrary.BulletImpact, ears.Started); // silent as it leaves the muzzle
         rig.Host.RunSeconds(0.5f);
 
         Assert.Equal(!stops, bullet.ActiveSelf);
+        // It sounds once, where it struck, and only when it struck something.
+        Assert.Equal(stops ? 1 : 0, ears.Started.Count(c => c == Engine.Audio.ClipLibrary.BulletImpact));
         Assert.Equal(hurts, rig.Hud.healthValue < health);
         if (hurts) Assert.True(bullet.GetComponent<EnemyBullet>()!.LastHitDrewBlood);
         if (crate is not null) Assert.Equal(20, crate.taken);

@@ -66,6 +66,41 @@ public class SurvivalWaveDirectorTests
         Assert.Equal(1, Objective_Manager.Instance.waveCount);
     }
 
+    /// <summary>Counts its object's switches on and off and its first frame.</summary>
+    private sealed class SwitchCounter : Component
+    {
+        public int enables, disables, firstFrames;
+        public string nameAtFirstFrame = "";
+        protected override void OnEnable() => enables++;
+        protected override void OnDisable() => disables++;
+        protected override void OnFirstFrame()
+        {
+            firstFrames++;
+            nameAtFirstFrame = Owner.Name;
+        }
+    }
+
+    [Fact]
+    public void Each_zombie_a_wave_brings_is_switched_on_once_and_starts_once_with_its_name_already_given()
+    {
+        var rig = new ZombieLevelRig();
+        // Every copy of the walker in this level carries a counter.
+        rig.Host.Prototype(ZombieTemplates.Zombie).AddComponent<SwitchCounter>();
+        var d = Director(rig, 0, 0, rig.Player.Transform.Position + new Vector3(12f, 0f, 0f));
+        foreach (var (record, i) in d.zombieSpawner.Select((r, i) => (r, i))) record.Rank = i == 0 ? Rank.none : Rank.cover;
+        d.StartRoutine(d.StartCountDown());
+        Assert.True(rig.Host.RunUntil(() => d.zombieList.Count >= 3, 60 * 30), "the first wave never came");
+        rig.Host.Step();
+
+        foreach (var zombie in d.zombieList)
+        {
+            var counter = zombie.GetComponent<SwitchCounter>()!;
+            Assert.Equal((1, 0, 1), (counter.enables, counter.disables, counter.firstFrames));
+            Assert.Equal(zombie.GetComponent<ZombieSurvival>()!.n_name, counter.nameAtFirstFrame);
+        }
+        Assert.Empty(rig.Host.Exceptions);
+    }
+
     [Fact]
     public void With_every_spawn_point_far_off_the_nearest_one_is_taken_instead_of_drawing_for_ever()
     {

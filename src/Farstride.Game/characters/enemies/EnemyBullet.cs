@@ -16,7 +16,8 @@ namespace Farstride.Game.Characters.Enemies;
 /// One bullet of a gunner's pool: flies from the muzzle for 1.3 s and hands its damage to what it
 /// meets, sorted by layer and tag (the player's carriage, civilians, crates, animals, the level, the
 /// player); anything else it flies through. Reactions it starts run as its own routines, so switching
-/// the bullet off ends them after their first step.
+/// the bullet off ends them after their first step. It sounds where it strikes, not as it leaves the
+/// muzzle (the gunner's own shot covers that).
 /// </summary>
 public class EnemyBullet : Parent
 {
@@ -61,7 +62,6 @@ public class EnemyBullet : Parent
 
     protected override void OnEnable()
     {
-        if (audioSource?.ClipName is not null) audioSource.Play();
         if (trail is not null) { trail.Clear(); trail.Play(); }
         if (body is not null)
         {
@@ -137,11 +137,15 @@ public class EnemyBullet : Parent
             effect.Transform.Position = Transform.Position;
             effect.Burst(EffectParticles);
         }
+        // A one-shot outlives the bullet switching off, and is placed where the bullet now stands.
+        if (SoundOn && audioSource?.ClipName is { } impact) audioSource.PlayOneShot(impact);
         Stop();
         if (hitVolume is not null) hitVolume.Enabled = false;
         trail?.Stop();
         Owner.SetActive(false);
     }
+
+    private static bool SoundOn => SaveLoadGameData.Instance?.gameData?.isMusicFXvolume ?? false;
 
     private void Stop()
     {

@@ -25,8 +25,9 @@ public sealed class ZombieSpawner
     public ZombieSurvival? Spawn(Host host, int index, int healthDivided = 1, Transform? parent = null)
     {
         if (enemyPrefab is null) return null;
+        // Live at once: the zombie reads what is set below only from its first frame on, so it needs no
+        // switching off and on again around the set-up (each switch re-registers every part of it).
         var o = host.Create(enemyPrefab, point?.Position ?? default, point?.Rotation ?? System.Numerics.Quaternion.Identity, parent);
-        o.SetActive(false);
         var zombie = o.GetComponent<ZombieSurvival>() ?? throw new InvalidOperationException($"Template '{enemyPrefab.Name}' has no zombie on its root.");
         zombie.n_name = ActionName.Length > 0 ? ActionName : enemyPrefab.Name + index;
         o.Name = zombie.n_name;
@@ -45,7 +46,6 @@ public sealed class ZombieSpawner
         // A zombie that an objective is named after carries a red target.
         if (ObjectiveMarker.Place(Canvas_Manager.Instance, zombie.n_name, zombie.iconPosition) is { } marker) zombie.statusIcon = marker;
         if (o.GetComponent<NavMeshAgent>() is { } agent) agent.Enabled = Rank != Rank.cover;
-        o.SetActive(true);
         return zombie;
     }
 }

@@ -66,7 +66,7 @@ public sealed partial class LevelKit
             c.idPosition = label.Transform;
             c.ps = effect;
             c.audioSource = chime;
-            c.clip = ClipLibrary.Click;
+            c.clip = ClipLibrary.CheckpointChime;
         });
         return o;
     }

@@ -161,7 +161,7 @@ public sealed partial class LevelKit
             c.spawn = true;
             c.explosive = explosive;
             c.items.AddRange(items);
-            c.crateFX = explosive ? ClipLibrary.Explosion : ClipLibrary.Shot;
+            c.crateFX = explosive ? ClipLibrary.Explosion : ClipLibrary.CrateSmash;
             c.hitFX = ClipLibrary.WoodKnock;
             c.spalter = TrapTemplates.Splinters;
             c.remains_prefab = TrapTemplates.CrateRemains;

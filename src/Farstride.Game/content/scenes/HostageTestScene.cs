@@ -66,7 +66,6 @@ public static class HostageTestScene
         {
             d.btnClick = ClipLibrary.Click;
             d.enemyAlartSound = ClipLibrary.Click;
-            d.sellerHmmSound.Add(ClipLibrary.Click);
             d.enemyDyingSound.Add(EnemySounds.Dying);
             DatabaseSounds.Register(d);
             d.contactIdentifier = CivilianTemplates.ContactMarker;

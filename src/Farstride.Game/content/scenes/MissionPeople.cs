@@ -60,7 +60,6 @@ public static class MissionPeople
         {
             d.enemyAlartSound ??= ClipLibrary.Alert;
             DatabaseSounds.Register(d);
-            if (d.sellerHmmSound.Count == 0) d.sellerHmmSound.Add(ClipLibrary.Click);
             EnemySounds.Define(AudioSystem.Of(canvas.Host).Clips);
             if (d.enemyDyingSound.Count == 0) d.enemyDyingSound.Add(EnemySounds.Dying);
             d.contactIdentifier ??= CivilianTemplates.ContactMarker;

@@ -5,7 +5,7 @@ namespace Farstride.Game.Content.Templates;
 
 /// <summary>
 /// The registry's shared fight and door sounds: the blade's whoosh, a blow landing, a zombie's
-/// groan and a door swinging open. Fields a scene has already filled are left as they are.
+/// groan, a door swinging open and the weapon seller's greeting. Fields a scene has already filled are left as they are.
 /// </summary>
 public static class DatabaseSounds
 {
@@ -15,5 +15,6 @@ public static class DatabaseSounds
         if (database.bodyHitSound.Count == 0) database.bodyHitSound.Add(ClipLibrary.BodyHit);
         if (database.zombieDyingSound.Count == 0) database.zombieDyingSound.Add(ClipLibrary.ZombieGroan);
         if (database.normalDoorSound.Count == 0) database.normalDoorSound.AddRange(new[] { ClipLibrary.DoorCreak, ClipLibrary.DoorThunk });
+        if (database.sellerHmmSound.Count == 0) database.sellerHmmSound.Add(ClipLibrary.SellerHmm);
     }
 }

@@ -115,7 +115,7 @@ public static class WeaponTemplates
     {
         look.Build(new WeaponParts(root));
         root.AddComponent<AudioSource>(a => a.Spatial = true);
-        root.AddComponent<Collectable_Item>(c => { c.m_Class = ActionLetters.Gun; c.weight = look.Weight; c.sound = ClipLibrary.Shot; });
+        root.AddComponent<Collectable_Item>(c => { c.m_Class = ActionLetters.Gun; c.weight = look.Weight; c.sound = ClipLibrary.PickUp; });
 
         var muzzle = new SceneObject(MuzzleName, root.Transform);
         muzzle.Transform.LocalPosition = new Vector3(0f, look.MuzzleY, look.MuzzleZ) * GunScale;
