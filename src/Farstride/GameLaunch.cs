@@ -61,7 +61,7 @@ public static class GameLaunch
     public static HeadlessHost RehearseScene(string scene)
     {
         var host = new HeadlessHost { Strict = false };
-        GameScenes.RegisterAll(host.Scenes);
+        GameScenes.RegisterFrontEnd(host.Scenes); // not waiting for the missions' names, which another worker reads
         host.Scenes.LoadNow(scene);
         return host;
     }
