@@ -56,15 +56,15 @@ public static class GameLaunch
     /// <summary>
     /// The scene built and woken in a throwaway headless host that writes nothing: a test device whose
     /// folder is never created, preferences in memory, the log kept in memory. It is never stepped, so
-    /// none of the scene's first-frame work (saving, files, services) runs. The boot scene's rehearsal
-    /// also copies an empty catalogue, as the boot does at the intro's end.
+    /// none of the scene's first-frame work (saving, files, services) runs, but the boot scene's rehearsal
+    /// goes on with what of its later work writes nothing (<see cref="BootRehearsal"/>).
     /// </summary>
     public static HeadlessHost RehearseScene(string scene)
     {
         var host = new HeadlessHost { Strict = false };
         GameScenes.RegisterFrontEnd(host.Scenes); // not waiting for the missions' names, which another worker reads
         host.Scenes.LoadNow(scene);
-        if (scene == SceneNames.Intro) CatalogueLoader.RehearseCopy(host); // the store copies it at the intro's end
+        if (scene == SceneNames.Intro) BootRehearsal.AfterBootScene(host);
         return host;
     }
 
