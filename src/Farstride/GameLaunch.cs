@@ -63,8 +63,8 @@ public static class GameLaunch
     {
         var host = new HeadlessHost { Strict = false };
         GameScenes.RegisterFrontEnd(host.Scenes); // not waiting for the missions' names, which another worker reads
-        host.Scenes.LoadNow(scene);
-        if (scene == SceneNames.Intro) BootRehearsal.AfterBootScene(host);
+        if (scene == SceneNames.Intro) BootRehearsal.BootScene(host);
+        else host.Scenes.LoadNow(scene);
         return host;
     }
 
