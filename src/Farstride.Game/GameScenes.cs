@@ -10,8 +10,7 @@ public static class GameScenes
 {
     public static void RegisterAll(SceneManager scenes)
     {
-        scenes.Register(SceneNames.Intro, IntroScene.Build);
-        scenes.Register(SceneNames.MainMenu, MainMenuScene.Build);
+        RegisterFrontEnd(scenes);
         scenes.Register(SceneNames.HudTest, HudTestScene.Build);
         scenes.Register(SceneNames.MovementTest, MovementTestScene.Build);
         scenes.Register(SceneNames.AnEasyStart, AnEasyStartMission.Build);
@@ -41,6 +40,16 @@ public static class GameScenes
         scenes.Register(SceneNames.TrapTest, TrapTestScene.Build);
         scenes.Register(SceneNames.TreasureHuntRuin, TreasureHuntRuinScene.Build);
         scenes.Register(SceneNames.HostageSituationHouse, HostageSituationHouseScene.Build);
+    }
+
+    /// <summary>
+    /// The boot scene and the main menu alone, with the build indices they have among all scenes: all a
+    /// run needs that never leaves the menu, and ready before the missions' names are read.
+    /// </summary>
+    public static void RegisterFrontEnd(SceneManager scenes)
+    {
+        scenes.Register(SceneNames.Intro, IntroScene.Build);
+        scenes.Register(SceneNames.MainMenu, MainMenuScene.Build);
     }
 
     /// <summary>

@@ -56,13 +56,15 @@ public static class GameLaunch
     /// <summary>
     /// The scene built and woken in a throwaway headless host that writes nothing: a test device whose
     /// folder is never created, preferences in memory, the log kept in memory. It is never stepped, so
-    /// none of the scene's first-frame work (saving, files, services) runs.
+    /// none of the scene's first-frame work (saving, files, services) runs, but the boot scene's rehearsal
+    /// goes on with what of its later work writes nothing (<see cref="BootRehearsal"/>).
     /// </summary>
     public static HeadlessHost RehearseScene(string scene)
     {
         var host = new HeadlessHost { Strict = false };
-        GameScenes.RegisterAll(host.Scenes);
-        host.Scenes.LoadNow(scene);
+        GameScenes.RegisterFrontEnd(host.Scenes); // not waiting for the missions' names, which another worker reads
+        if (scene == SceneNames.Intro) BootRehearsal.BootScene(host);
+        else host.Scenes.LoadNow(scene);
         return host;
     }
 

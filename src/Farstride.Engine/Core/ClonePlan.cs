@@ -9,18 +9,52 @@ namespace Farstride.Engine.Core;
 /// What copying a component of one type takes after its fields were copied whole: each field that can
 /// hold a part of the copied tree or a collection is read, redirected or copied, and written back.
 /// Fields that cannot (numbers, strings, sealed types such as a template or a mesh) are never
-/// visited. Made once per type and shared by every host; compiled to code where the runtime allows.
+/// visited. Made once per type and shared by every host; compiled to code where the runtime allows,
+/// once the type has been copied a few times.
 /// </summary>
 internal static class ClonePlan
 {
-    private static readonly ConcurrentDictionary<Type, Action<Component, CopyRun>?> Compiled = new();
-    private static readonly ConcurrentDictionary<Type, Action<Component, CopyRun>?> Reflected = new();
+    /// <summary>
+    /// Copies of a type made by reflection before its plan is compiled. Most types are copied once or
+    /// twice, as a scene starts, where compiling costs far more than it saves; a wave of copies pays it once.
+    /// </summary>
+    internal const int CopiesBeforeCompiling = 4;
+
+    private static readonly ConcurrentDictionary<Type, TypePlans> Plans = new();
     private static readonly ConcurrentDictionary<Type, Func<object, CopyRun, object>> ListCopiers = new();
 
-    /// <summary>The plan of a component type; null when none of its fields needs anything after the whole copy.</summary>
+    /// <summary>
+    /// The plan for one more copy of a component type; null when none of its fields needs anything after
+    /// the whole copy. <paramref name="compiled"/> false always visits the fields by reflection.
+    /// </summary>
     public static Action<Component, CopyRun>? Of(Type type, bool compiled) =>
-        compiled ? Compiled.GetOrAdd(type, static t => Compile(t, FieldsToVisit(t)))
-                 : Reflected.GetOrAdd(type, static t => Reflect(FieldsToVisit(t)));
+        Plans.GetOrAdd(type, static t => new TypePlans(t)).ForNextCopy(compiled);
+
+    /// <summary>Whether the type's plan has been compiled.</summary>
+    internal static bool IsCompiled(Type type) => Plans.TryGetValue(type, out var plans) && plans.IsCompiled;
+
+    /// <summary>A type's two plans, each made on first use, and how many copies have asked for the compiled one.</summary>
+    private sealed class TypePlans
+    {
+        private readonly Lazy<Action<Component, CopyRun>?> reflected, compiled;
+        private int copies;
+
+        public TypePlans(Type type)
+        {
+            var fields = new Lazy<FieldInfo[]>(() => FieldsToVisit(type));
+            reflected = new Lazy<Action<Component, CopyRun>?>(() => Reflect(fields.Value));
+            compiled = new Lazy<Action<Component, CopyRun>?>(() => Compile(type, fields.Value));
+        }
+
+        public bool IsCompiled => compiled.IsValueCreated;
+
+        public Action<Component, CopyRun>? ForNextCopy(bool compiledWanted)
+        {
+            if (!compiledWanted) return reflected.Value;
+            if (compiled.IsValueCreated || Interlocked.Increment(ref copies) > CopiesBeforeCompiling) return compiled.Value;
+            return reflected.Value;
+        }
+    }
 
     /// <summary>
     /// The fields of the type and its bases (up to <see cref="Component"/>, whose own state the copy

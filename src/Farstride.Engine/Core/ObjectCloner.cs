@@ -23,7 +23,10 @@ internal static class ObjectCloner
 
     public static SceneObject Clone(SceneObject original, Host host) => Clone(original, host, compiledPlans: true);
 
-    /// <summary>As <see cref="Clone(SceneObject, Host)"/>; <paramref name="compiledPlans"/> false visits the fields by reflection, as a runtime without code generation does.</summary>
+    /// <summary>
+    /// As <see cref="Clone(SceneObject, Host)"/>; <paramref name="compiledPlans"/> false visits the fields by
+    /// reflection, as a runtime without code generation does (and every run for a type's first copies).
+    /// </summary>
     internal static SceneObject Clone(SceneObject original, Host host, bool compiledPlans)
     {
         var run = spareRun ?? new CopyRun();

@@ -91,11 +91,45 @@ public class ObjectCopyTests
         h.PartSlot.Item = part;
         h.MaybeSlot = new Slot<Part> { Item = part };
 
+        // A type's first copies visit its fields by reflection; the copies after them run its compiled plan.
+        if (compiledPlans)
+            for (int i = 0; i < ClonePlan.CopiesBeforeCompiling; i++) ObjectCloner.Clone(root, host, compiledPlans: true);
         var copy = ObjectCloner.Clone(root, host, compiledPlans).GetComponent<Holder>()!;
         return (h, copy, outsidePart);
     }
 
     public static TheoryData<bool> Plans => new() { true, false };
+
+    private sealed class Pointer : Component
+    {
+        public SceneObject? Target;
+        public List<Transform> Route = new();
+    }
+
+    [Fact]
+    public void A_type_is_copied_by_reflection_until_it_has_been_copied_a_few_times_then_by_its_compiled_plan()
+    {
+        var host = TestHosts.WithEmptyScene();
+        var root = new SceneObject("Root");
+        var child = new SceneObject("Child", root.Transform);
+        var pointer = root.AddComponent<Pointer>();
+        pointer.Target = child;
+        pointer.Route.Add(child.Transform);
+
+        var compiledAfter = new List<bool>();
+        for (int i = 0; i < ClonePlan.CopiesBeforeCompiling + 2; i++)
+        {
+            var copy = host.Instantiate(root, Vector3.Zero, Quaternion.Identity);
+            compiledAfter.Add(ClonePlan.IsCompiled(typeof(Pointer)));
+            var own = copy.Transform.GetChild(0);
+            var p = copy.GetComponent<Pointer>()!;
+            Assert.Same(own.Object, p.Target);
+            Assert.NotSame(pointer.Route, p.Route);
+            Assert.Same(own, Assert.Single(p.Route));
+        }
+        var expected = Enumerable.Range(1, ClonePlan.CopiesBeforeCompiling + 2).Select(n => n > ClonePlan.CopiesBeforeCompiling).ToList();
+        Assert.Equal(expected, compiledAfter);
+    }
 
     [Theory]
     [MemberData(nameof(Plans))]

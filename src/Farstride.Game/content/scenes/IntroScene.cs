@@ -24,7 +24,12 @@ public static class IntroScene
         var introTable = new SceneObject("Intro_Language").AddComponent<Intro_Language>();
         introTable.Owner.AddComponent<IntroLanguageStart>(s => s.table = introTable);
         SceneServices.PlaceReminder(introTable);
+        PlaceCanvas();
+    }
 
+    /// <summary>The intro's canvas: the title motion with the controller it starts, the loading line and the two boxes.</summary>
+    public static void PlaceCanvas()
+    {
         Label? loading = null, allowApp = null, accept = null, title = null;
         SceneObject? welcome = null, message = null;
         AudioSource? click = null;

@@ -211,6 +211,13 @@ public static class CatalogueLoader
     /// <summary>The same, with the catalogue made only when the store first creates it.</summary>
     public static Template CreateTemplate(Lazy<Catalogue> catalogue) =>
         new("Asset_Manager", root => root.AddComponent<Asset_Manager>(a => a.Fill(catalogue.Value)));
+
+    /// <summary>
+    /// Creates a copy of a catalogue template over an empty catalogue in a throwaway host: the code that
+    /// copies the store's first catalogue (the template's prototype, the copy plans of the catalogue's
+    /// lists) is then ready, for the game's start to run on a spare thread before the intro ends.
+    /// </summary>
+    public static void RehearseCopy(Host host) => host.Create(CreateTemplate(new Catalogue()));
 }
 
 /// <summary>The catalogue's serialisation code, generated when the game is built.</summary>
