@@ -25,6 +25,40 @@ public class LeaderboardFaultTests
         Assert.Contains(rig.Host.Log.Lines, l => l.StartsWith("Error", StringComparison.Ordinal));
     }
 
+    // Two reads of the board under way at once (a mission picked, then its panel opened): whichever
+    // reply lands first, only the newer read sets the rows and ends the wait.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Of_two_reads_under_way_only_the_newer_one_sets_the_rows(bool olderAnswersFirst)
+    {
+        var db = new ScriptedDatabase();
+        var rig = new LeaderboardRig(database: db, userId: "p1");
+        static string Board(string name, int kills) => JsonSerializer.Serialize(new Dictionary<string, LeaderDataSave>
+        {
+            [LeaderboardNames.NodeKey(name)] = new()
+            {
+                name = LeaderboardNames.FrameName(name),
+                waveCount = LeaderboardNames.FrameWaves(1),
+                killCount = LeaderboardNames.FrameKills(kills),
+            },
+        });
+
+        rig.Db.ReadData(LeaderboardRig.Table);
+        Assert.True(rig.RunUntil(() => db.Gets.Count == 1), "the first read never reached the database");
+        rig.Db.ReadData(LeaderboardRig.Table);
+        Assert.True(rig.RunUntil(() => db.Gets.Count == 2), "the second read never reached the database");
+        var (first, second) = olderAnswersFirst ? (0, 1) : (1, 0);
+        db.Get(first).SetResult(first == 0 ? Board("Old", 1) : Board("New", 2));
+        Assert.True(rig.RunUntil(() => rig.Db.PendingCalls == 1));
+        Assert.Equal(olderAnswersFirst ? DbReadState.Pending : DbReadState.Succeeded, rig.Db.LastTableRead);
+        db.Get(second).SetResult(second == 0 ? Board("Old", 1) : Board("New", 2));
+        Assert.True(rig.RunUntil(() => rig.Db.PendingCalls == 0));
+
+        Assert.Equal(DbReadState.Succeeded, rig.Db.LastTableRead);
+        Assert.Equal(["New"], rig.Db.leaderData.Select(r => r.name));
+    }
+
     [Fact]
     public void A_delayed_reply_is_waited_for_and_then_applied_on_the_main_thread()
     {

@@ -38,6 +38,8 @@ public sealed class CloudDbServices : Parent
 
     // Only the newest game-over read may set the flag; an older reply arriving late is dropped.
     private int gameOverReadTicket;
+    // Likewise for table reads: a read overtaken by a newer one neither sets the rows nor ends the wait.
+    private int tableReadTicket;
 
     /// <summary>The latest table read's state (a failed one leaves the rows as they were).</summary>
     public DbReadState LastTableRead { get; private set; }
@@ -112,6 +114,7 @@ public sealed class CloudDbServices : Parent
     private void ReadTable(string table, int? cap, bool marksNameAdded)
     {
         sData.Clear();
+        int ticket = ++tableReadTicket;
         if (!CheckTable(table))
         {
             LastTableRead = DbReadState.Failed;
@@ -123,11 +126,14 @@ public sealed class CloudDbServices : Parent
         {
             var reply = await db.GetAsync(path).ConfigureAwait(false);
             var parsed = ParseTable(reply, cap);
-            return (Action)(() => ApplyTable(parsed, cap is not null, marksNameAdded));
+            return (Action)(() =>
+            {
+                if (ticket == tableReadTicket) ApplyTable(parsed, cap is not null, marksNameAdded);
+            });
         }, error =>
         {
             Log.Error("Error: the leaderboard could not be read: " + error);
-            LastTableRead = DbReadState.Failed;
+            if (ticket == tableReadTicket) LastTableRead = DbReadState.Failed;
         });
     }
 
