@@ -29,13 +29,21 @@ public static class GameLaunch
             Rehearse(SceneNames.Intro);
             Rehearse(SceneNames.MainMenu);
         }
-        _ = Task.Run(SaveRecordXml.Prepare);
-        _ = Task.Run(CatalogueLoader.Prefetch);
-        _ = Task.Run(() =>
+        // From a thread of its own: the thread pool's first use takes a few milliseconds to set up.
+        new Thread(() =>
         {
-            DesCbcEncryption.Prepare();
-            Game.Services.FileReminderSchedule.Prepare();
-        });
+            _ = Task.Run(SaveRecordXml.Prepare);
+            _ = Task.Run(() =>
+            {
+                DesCbcEncryption.Prepare();
+                Game.Services.FileReminderSchedule.Prepare();
+            });
+            CatalogueLoader.Prefetch();
+        })
+        {
+            IsBackground = true,
+            Name = "Warm-up",
+        }.Start();
     }
 
     /// <summary>
