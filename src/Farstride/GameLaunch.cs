@@ -17,7 +17,7 @@ public static class GameLaunch
     /// Starts on worker threads what the boot needs a moment later and costs most to make ready: the
     /// save record's reading and writing (the boot scene reads the save as it is built), the catalogue's
     /// parse (the store takes it at the end of the intro), the cipher and the reminder file's
-    /// serialisation code. The catalogue is parsed once per process, and whoever needs it first waits
+    /// serialisation code, the console. The catalogue is parsed once per process, and whoever needs it first waits
     /// for its thread; the others are only made ready. So the boot overlaps them with its own set-up,
     /// and a failure here is met again, and reported, where the boot uses them itself.
     /// A run that starts at the boot scene also rehearses it and the main menu (<see cref="Rehearse"/>).
@@ -29,13 +29,22 @@ public static class GameLaunch
             Rehearse(SceneNames.Intro);
             Rehearse(SceneNames.MainMenu);
         }
-        _ = Task.Run(SaveRecordXml.Prepare);
-        _ = Task.Run(CatalogueLoader.Prefetch);
-        _ = Task.Run(() =>
+        // From a thread of its own: the thread pool's first use takes a few milliseconds to set up.
+        new Thread(() =>
         {
-            DesCbcEncryption.Prepare();
-            Game.Services.FileReminderSchedule.Prepare();
-        });
+            _ = Task.Run(ConsoleWriter.Open);
+            _ = Task.Run(SaveRecordXml.Prepare);
+            _ = Task.Run(() =>
+            {
+                DesCbcEncryption.Prepare();
+                Game.Services.FileReminderSchedule.Prepare();
+            });
+            CatalogueLoader.Prefetch();
+        })
+        {
+            IsBackground = true,
+            Name = "Warm-up",
+        }.Start();
     }
 
     /// <summary>
@@ -71,7 +80,7 @@ public static class GameLaunch
     /// <summary>The host's parts for a run with these options; preferences live in the data folder.</summary>
     public static HostSettings Settings(CommandLine options, string? dataFolder)
     {
-        var log = new DebugLog { Sink = Console.Error, Enabled = !options.Quiet };
+        var log = new DebugLog { Sink = ConsoleWriter.Error, Enabled = !options.Quiet };
         var device = new DesktopDevice(AppInfo.Version, dataFolder: dataFolder, log: log);
         return new HostSettings
         {
@@ -89,7 +98,7 @@ public static class GameLaunch
     /// </summary>
     public static string? Prepare(Host host, CommandLine options, TextWriter stdout, Action<Engine.Scenes.SceneManager>? register)
     {
-        host.Log.Sink = Console.Error;
+        host.Log.Sink = ConsoleWriter.Error;
         host.Scenes.SceneLoaded += scene => stdout.WriteLine($"scene: {scene.Name}");
         if (register is not null) register(host.Scenes);
         else

@@ -1,4 +1,5 @@
 using Farstride;
+using Farstride.Engine.Diagnostics;
 
 if (args.Length > 0 && args[0] == "leaderboard-server") return LeaderboardServerCommand.Run(args[1..]);
 var options = CommandLine.Parse(args);
@@ -10,4 +11,4 @@ if (options.Error is not null)
 }
 
 GameLaunch.WarmUp(options);
-return options.Headless ? HeadlessRun.Run(options, Console.Out) : WindowRun.Run(options, Console.Out);
+return options.Headless ? HeadlessRun.Run(options, ConsoleWriter.Out) : WindowRun.Run(options, ConsoleWriter.Out);

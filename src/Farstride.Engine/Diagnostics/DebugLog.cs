@@ -15,8 +15,8 @@ public sealed class DebugLog
     /// <summary>Whether info lines are written at all.</summary>
     public bool Enabled { get; set; } = true;
 
-    /// <summary>Where lines are echoed (standard error by default; null to keep them in memory only).</summary>
-    public TextWriter? Sink { get; set; } = Console.Error;
+    /// <summary>Where lines are echoed (standard error by default, looked up as each line is written; null to keep them in memory only).</summary>
+    public TextWriter? Sink { get; set; } = ConsoleWriter.Error;
 
     public void Info(string text)
     {

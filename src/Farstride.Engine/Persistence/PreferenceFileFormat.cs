@@ -12,8 +12,16 @@ namespace Farstride.Engine.Persistence;
 /// </summary>
 internal static class PreferenceFileFormat
 {
-    /// <summary>The file's values when the text is a plain object of strings; false leaves the text to the serializer.</summary>
-    public static bool TryRead(ReadOnlySpan<byte> bytes, out Dictionary<string, string>? values)
+    /// <summary>
+    /// The file's values when the text is a plain object of strings; false leaves the text to the serializer.
+    /// The file the game wrote is taken by the small reader of that shape alone; the general JSON reader
+    /// decides on whatever it refuses.
+    /// </summary>
+    public static bool TryRead(ReadOnlySpan<byte> bytes, out Dictionary<string, string>? values) =>
+        FlatJsonObject.TryRead(bytes, out values) || TryReadWithJsonReader(bytes, out values);
+
+    /// <summary>The same shape read by the general JSON reader.</summary>
+    internal static bool TryReadWithJsonReader(ReadOnlySpan<byte> bytes, out Dictionary<string, string>? values)
     {
         values = null;
         var read = new Dictionary<string, string>(StringComparer.Ordinal);

@@ -139,6 +139,12 @@ public static class CatalogueLoader
     public static List<string> ReadMissionSceneNames(ReadOnlySpan<byte> json)
     {
         if (json.StartsWith(Utf8Bom)) json = json[Utf8Bom.Length..];
+        return MissionNameScan.TryRead(json) ?? ReadMissionSceneNamesWithJsonReader(json);
+    }
+
+    /// <summary>The same names read by the general JSON reader, which also takes comments and trailing commas.</summary>
+    internal static List<string> ReadMissionSceneNamesWithJsonReader(ReadOnlySpan<byte> json)
+    {
         var reader = new Utf8JsonReader(json, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
         var names = new List<string>();
         if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) return names;
