@@ -35,6 +35,7 @@ static int RunBenchmarks(string[] args)
         ["hostage"] = HostageSituationBench.Run,
         ["missions"] = MissionBench.Run,
         ["missions-radar"] = MissionBench.RunRadar,
+        ["missions-detail"] = MissionBench.RunPlayDetail,
         ["pictures"] = PictureBench.Run,
         ["walk-allocations"] = WalkAllocationBench.Run,
     };
