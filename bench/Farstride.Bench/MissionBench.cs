@@ -33,18 +33,23 @@ public static class MissionBench
 
     private const double FrameBudgetMs = 1000.0 / 60.0;
 
+    /// <summary>The one mission to measure (its scene name), or null for all four.</summary>
+    public static string? Only { get; set; }
+
+    private static IEnumerable<(string Check, string Mission)> Chosen => Missions.Where(m => Only is null || string.Equals(m.Mission, Only, StringComparison.OrdinalIgnoreCase));
+
     public static void Run()
     {
         // A first, unreported pass through every mission: the frames of whichever ran first would
         // otherwise carry the just-in-time compiler's first, unoptimised code.
-        foreach (var (check, mission) in Missions) Headless(check, mission, report: false);
-        foreach (var (check, mission) in Missions) Headless(check, mission, report: true);
+        foreach (var (check, mission) in Chosen) Headless(check, mission, report: false);
+        foreach (var (check, mission) in Chosen) Headless(check, mission, report: true);
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             Console.WriteLine("missions window: skipped, no display (run it under xvfb-run)");
             return;
         }
-        foreach (var (check, mission) in Missions) Window(check, mission);
+        foreach (var (check, mission) in Chosen) Window(check, mission);
     }
 
     private static bool InPlay(Host host) =>
@@ -121,7 +126,7 @@ public static class MissionBench
             Console.WriteLine($"{name}: skipped, no display (run it under xvfb-run)");
             return;
         }
-        foreach (var (check, mission) in Missions)
+        foreach (var (check, mission) in Chosen)
         {
             var (host, window, folder) = OpenWindow(check);
             for (int i = 0; i < 120; i++) window.Step();
@@ -211,6 +216,7 @@ public static class MissionBench
         }, warmup: 30, frames: 900, probe, FrameNote(host)));
         Console.WriteLine($"  the sun's kept map of still geometry drawn {stillShadows} times in those 930 frames (with the warm-up)");
         Console.WriteLine($"  draw calls {stats.DrawCalls} (3D) + {window.UiDrawList.Count} UI commands, {stats.Objects} renderers, {stats.Triangles} triangles; {EnemiesOut(host)} enemies out");
+        Console.WriteLine($"  of the triangles: moving solids {stats.MovingTriangles}, their outlines {stats.OutlineTriangles}, see-through {stats.SeeThroughTriangles}, the level's static chunks {stats.Triangles - stats.MovingTriangles - stats.OutlineTriangles - stats.SeeThroughTriangles}");
         Console.WriteLine(probe.Worst());
         void Walk() { WalkOn(); window.Step(); }
         Console.WriteLine(PassSplit.Measure(window, Walk));

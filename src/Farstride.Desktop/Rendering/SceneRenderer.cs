@@ -30,7 +30,7 @@ public sealed class SceneRenderer : IDisposable
     // Every moving solid and hull as it is, for any other view that is not coarse (a store preview, a
     // picture of another size); gathered the first time such a view draws in a frame.
     private readonly MovingBuckets fine, fineOutlines;
-    private bool fineGathered;
+    private bool fineGathered, fineOutlinesGathered;
     // The same moving solids with their round parts in fewer facets, for the views too coarse to
     // tell them apart (the sun's map, the radar); gathered the first time such a view draws in a frame.
     private readonly MovingBuckets rough;
@@ -148,7 +148,7 @@ public sealed class SceneRenderer : IDisposable
         roughGathered = false;
         fine.Begin();
         fineOutlines.Begin();
-        fineGathered = false;
+        fineGathered = fineOutlinesGathered = false;
         seeThrough.Begin();
         textureOnly.Begin();
         poses.BeginFrame();
@@ -186,6 +186,9 @@ public sealed class SceneRenderer : IDisposable
         outlines.Fill(emitPlayOutline);
         seeThrough.Upload();
         textureOnly.Upload();
+        Stats.MovingTriangles = opaque.TriangleCount;
+        Stats.OutlineTriangles = outlines.TriangleCount;
+        Stats.SeeThroughTriangles = seeThrough.TriangleCount;
         Stats.Triangles += opaque.TriangleCount + outlines.TriangleCount + seeThrough.TriangleCount;
         Stats.Vertices += opaque.VertexCount + outlines.VertexCount + seeThrough.VertexCount;
         Stats.ShadowMs = 0;
@@ -255,13 +258,17 @@ public sealed class SceneRenderer : IDisposable
         if (movers == Movers.Fine && !fineGathered)
         {
             fine.Fill(emitSolid);
-            fineOutlines.Fill(emitOutline);
             fineGathered = true;
         }
         int calls = DrawBuckets(movers switch { Movers.Rough => rough, Movers.Fine => fine, _ => opaque }, only, seen);
+        if (!withOutlines) return calls;
         // Rough shapes are only for views that leave the hulls out.
-        if (withOutlines) calls += DrawBuckets(movers == Movers.Fine ? fineOutlines : outlines, only, seen);
-        return calls;
+        if (movers == Movers.Fine && !fineOutlinesGathered)
+        {
+            fineOutlines.Fill(emitOutline);
+            fineOutlinesGathered = true;
+        }
+        return calls + DrawBuckets(movers == Movers.Fine ? fineOutlines : outlines, only, seen);
     }
 
     /// <summary>Which of this frame's gatherings of the moving shapes a view draws.</summary>
