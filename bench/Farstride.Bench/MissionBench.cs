@@ -33,18 +33,23 @@ public static class MissionBench
 
     private const double FrameBudgetMs = 1000.0 / 60.0;
 
+    /// <summary>The one mission to measure (its scene name), or null for all four.</summary>
+    public static string? Only { get; set; }
+
+    private static IEnumerable<(string Check, string Mission)> Chosen => Missions.Where(m => Only is null || string.Equals(m.Mission, Only, StringComparison.OrdinalIgnoreCase));
+
     public static void Run()
     {
         // A first, unreported pass through every mission: the frames of whichever ran first would
         // otherwise carry the just-in-time compiler's first, unoptimised code.
-        foreach (var (check, mission) in Missions) Headless(check, mission, report: false);
-        foreach (var (check, mission) in Missions) Headless(check, mission, report: true);
+        foreach (var (check, mission) in Chosen) Headless(check, mission, report: false);
+        foreach (var (check, mission) in Chosen) Headless(check, mission, report: true);
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             Console.WriteLine("missions window: skipped, no display (run it under xvfb-run)");
             return;
         }
-        foreach (var (check, mission) in Missions) Window(check, mission);
+        foreach (var (check, mission) in Chosen) Window(check, mission);
     }
 
     private static bool InPlay(Host host) =>
@@ -99,25 +104,69 @@ public static class MissionBench
     /// The ways of drawing the radar compared on the walk into the first band itself, where the
     /// slowest frames are: in turns of 30 frames, each way meeting the same stretches of the fight.
     /// </summary>
-    public static void RunRadar()
+    public static void RunRadar() => RunOverTheWalk("missions-radar", (mission, window, walk) =>
+    {
+        var t = RadarTurns($"window, {mission}, walking up into the first band", walk, window.Renderer, warmup: 0);
+        foreach (var side in t) Console.WriteLine($"{side}; {side.Times.Count(ms => ms > 20.0)} over 20 ms");
+        Console.WriteLine(Interleaved.FormatRatio("shown in the frame it is drawn / as drawn", t[1], t[0]));
+    });
+
+    /// <summary>
+    /// What the play camera spares (far round parts in fewer facets, moving shapes out of its view left
+    /// out) on the walk into the first band itself, in turns of 30 frames.
+    /// </summary>
+    public static void RunPlayDetail() => RunOverTheWalk("missions-detail", (mission, window, walk) =>
+        PlayDetailTurns($"window, {mission}, walking up into the first band", walk, window, warmup: 0));
+
+    /// <summary>Opens each mission's window and hands its walk into the first band, from the start, to <paramref name="turns"/>.</summary>
+    private static void RunOverTheWalk(string name, Action<string, WindowHost, Action> turns)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
-            Console.WriteLine("missions-radar: skipped, no display (run it under xvfb-run)");
+            Console.WriteLine($"{name}: skipped, no display (run it under xvfb-run)");
             return;
         }
-        foreach (var (check, mission) in Missions)
+        foreach (var (check, mission) in Chosen)
         {
             var (host, window, folder) = OpenWindow(check);
             for (int i = 0; i < 120; i++) window.Step();
-            var renderer = window.Renderer;
-            void Walk() { WalkOn(); window.Step(); }
-            var t = RadarTurns($"window, {mission}, walking up into the first band", Walk, renderer, warmup: 0);
-            foreach (var side in t) Console.WriteLine($"{side}; {side.Times.Count(ms => ms > 20.0)} over 20 ms");
-            Console.WriteLine(Interleaved.FormatRatio("shown in the frame it is drawn / as drawn", t[1], t[0]));
+            turns(mission, window, () => { WalkOn(); window.Step(); });
             window.Dispose();
             try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
         }
+    }
+
+    /// <summary>The play camera's far round parts in fewer facets and unseen moving shapes left out, against either or both drawn anyway, in turns of 30 frames.</summary>
+    private static void PlayDetailTurns(string name, Action walk, WindowHost window, int warmup)
+    {
+        var renderer = window.Renderer;
+        var stats = renderer.Stats;
+        void Set(bool rough, bool leaveOut)
+        {
+            renderer.World.FarRoundPartsInFewerFacets = rough;
+            renderer.LeaveOutUnseenMovers = leaveOut;
+        }
+        var sides = new (string Name, bool Rough, bool LeaveOut)[]
+        {
+            ($"{name}, as drawn", true, true),
+            ("  the play camera's far round parts fine", false, true),
+            ("  moving shapes out of the play camera's view drawn anyway", true, false),
+            ("  both", false, false),
+        };
+        var triangles = new long[sides.Length];
+        var frames = new int[sides.Length];
+        var r = Interleaved.Run(sides.Select((side, i) => new Interleaved.Side(side.Name, () =>
+        {
+            walk();
+            triangles[i] += stats.Triangles;
+            frames[i]++;
+        }, () => Set(side.Rough, side.LeaveOut))).ToArray(), blocks: 10, framesPerBlock: 30, warmup: warmup);
+        Set(rough: true, leaveOut: true);
+        for (int i = 0; i < r.Length; i++)
+            Console.WriteLine($"{r[i]}; {r[i].Times.Count(ms => ms > 20.0)} over 20 ms; {triangles[i] / Math.Max(1, frames[i])} triangles a frame");
+        Console.WriteLine(Interleaved.FormatRatio("far round parts fine / as drawn", r[1], r[0]));
+        Console.WriteLine(Interleaved.FormatRatio("unseen movers drawn / as drawn", r[2], r[0]));
+        Console.WriteLine(Interleaved.FormatRatio("both / as drawn", r[3], r[0]));
     }
 
     /// <summary>The radar's two pictures in turn against one picture shown in the frame it is drawn, in turns of 30 frames.</summary>
@@ -167,6 +216,7 @@ public static class MissionBench
         }, warmup: 30, frames: 900, probe, FrameNote(host)));
         Console.WriteLine($"  the sun's kept map of still geometry drawn {stillShadows} times in those 930 frames (with the warm-up)");
         Console.WriteLine($"  draw calls {stats.DrawCalls} (3D) + {window.UiDrawList.Count} UI commands, {stats.Objects} renderers, {stats.Triangles} triangles; {EnemiesOut(host)} enemies out");
+        Console.WriteLine($"  of the triangles: moving solids {stats.MovingTriangles}, their outlines {stats.OutlineTriangles}, see-through {stats.SeeThroughTriangles}, the level's static chunks {stats.Triangles - stats.MovingTriangles - stats.OutlineTriangles - stats.SeeThroughTriangles}");
         Console.WriteLine(probe.Worst());
         void Walk() { WalkOn(); window.Step(); }
         Console.WriteLine(PassSplit.Measure(window, Walk));
@@ -190,6 +240,8 @@ public static class MissionBench
         Console.WriteLine(Interleaved.FormatRatio("fine round parts / as drawn", r[1], r[0]));
         Console.WriteLine(Interleaved.FormatRatio("sun's map whole each frame / as drawn", r[2], r[0]));
         Console.WriteLine(Interleaved.FormatRatio("both / as drawn", r[3], r[0]));
+        // What the play camera spares.
+        PlayDetailTurns("  walking on", Walk, window, warmup: 30);
         // What the radar's two pictures in turn save.
         var t = RadarTurns("  walking on", Walk, renderer, warmup: 30);
         foreach (var side in t) Console.WriteLine($"{side}; {side.Times.Count(ms => ms > 20.0)} over 20 ms");

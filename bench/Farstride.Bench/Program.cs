@@ -35,6 +35,7 @@ static int RunBenchmarks(string[] args)
         ["hostage"] = HostageSituationBench.Run,
         ["missions"] = MissionBench.Run,
         ["missions-radar"] = MissionBench.RunRadar,
+        ["missions-detail"] = MissionBench.RunPlayDetail,
         ["pictures"] = PictureBench.Run,
         ["walk-allocations"] = WalkAllocationBench.Run,
     };
@@ -46,6 +47,13 @@ static int RunBenchmarks(string[] args)
     {
         TownBench.Scene = rest[sceneAt + 1];
         rest.RemoveRange(sceneAt, 2);
+    }
+    // "--mission NAME" keeps the missions runs to that one mission.
+    int missionAt = rest.IndexOf("--mission");
+    if (missionAt >= 0 && missionAt + 1 < rest.Count)
+    {
+        MissionBench.Only = rest[missionAt + 1];
+        rest.RemoveRange(missionAt, 2);
     }
     var wanted = rest.Count == 0 ? new[] { "all" } : rest.ToArray();
     foreach (var name in wanted)

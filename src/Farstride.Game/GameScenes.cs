@@ -70,6 +70,8 @@ public static class GameScenes
     {
         scenes.Register(SceneNames.WindowTest, WindowTestScene.Build);
         scenes.Register(SceneNames.WindowTestGliding, WindowTestScene.BuildGliding);
+        scenes.Register(SceneNames.FarShapesCheck, FarShapesScene.Build);
+        scenes.Register(SceneNames.FarShapesFineCheck, FarShapesScene.BuildAllFine);
         scenes.Register(SceneNames.MovementRunCheck, MovementTestScene.BuildRunning);
         scenes.Register(SceneNames.TheVillageViewCheck, TheVillageScene.BuildViewCheck);
         scenes.Register(SceneNames.MenuCheckEnglish, WindowCheckScenes.Menu(WindowCheckScenes.MenuTarget.StartButton, LanguageIndex.English));

@@ -44,6 +44,10 @@ public static class SceneNames
     /// <summary>The window smoke test's stage with its camera gliding in from the side.</summary>
     public const string WindowTestGliding = "Window test gliding";
 
+    /// <summary>Moving round shapes near and far in clear air, as the window draws them, and the same with every round part in full.</summary>
+    public const string FarShapesCheck = "Far shapes check";
+    public const string FarShapesFineCheck = "Far shapes check, all fine";
+
     /// <summary>The movement test level with the avatar running, for the window smoke test's picture of a run.</summary>
     public const string MovementRunCheck = "Movement run check";
 

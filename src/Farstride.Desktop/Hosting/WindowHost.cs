@@ -175,6 +175,8 @@ public sealed class WindowHost : IDisposable
             var image = Raylib.LoadImageFromScreen();
             screenshotSaved = Raylib.ExportImage(image, path);
             Raylib.UnloadImage(image);
+            // What the pictured frame cost to draw, for checks that compare two ways of drawing it.
+            if (screenshotSaved) Console.WriteLine($"screenshot frame: {Renderer.Stats.Triangles} triangles, {Renderer.Stats.DrawCalls} draw calls");
             if (!screenshotSaved) screenshotError = "the PNG could not be written";
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

@@ -6,6 +6,10 @@ public sealed class RenderStats
     public int DrawCalls { get; internal set; }
     public int Objects { get; internal set; }
     public int Triangles { get; internal set; }
+    /// <summary>Of <see cref="Triangles"/>: the moving solids', their outline hulls', and the see-through things' (blob shadows, particles, bars); the rest are the level's static chunks.</summary>
+    public int MovingTriangles { get; internal set; }
+    public int OutlineTriangles { get; internal set; }
+    public int SeeThroughTriangles { get; internal set; }
     /// <summary>Vertices sent to the GPU for the world this frame (shared ones once).</summary>
     public int Vertices { get; internal set; }
     public int Particles { get; internal set; }
@@ -33,7 +37,7 @@ public sealed class RenderStats
 
     internal void Reset()
     {
-        DrawCalls = Objects = Triangles = Vertices = Particles = BatchesBuilt = TextureViews = StaticChunksDrawn = 0;
+        DrawCalls = Objects = Triangles = MovingTriangles = OutlineTriangles = SeeThroughTriangles = Vertices = Particles = BatchesBuilt = TextureViews = StaticChunksDrawn = 0;
         StillShadowsDrawn = false;
     }
 }

@@ -22,14 +22,20 @@ public sealed class SceneRenderer : IDisposable
     // moving shapes square by square. See-through things and icons, met all along, have their own.
     private readonly VertexStaging gathering = GeometryBatch.NewStaging();
     private readonly Dictionary<StaticChunk, (int Version, GeometryBatch Mesh)> fixedChunks = new(ReferenceEqualityComparer.Instance);
+    // The play camera's moving solids and outline hulls (a texture's small picture, the radar, leaves
+    // the hulls out): those wholly out of its view left out, far round parts in fewer facets.
     private readonly MovingBuckets opaque;
-    // Outline hulls apart: a texture's small picture (the radar) leaves them out.
     private readonly MovingBuckets outlines;
+    private PlayViewDetail play;
+    // Every moving solid and hull as it is, for any other view that is not coarse (a store preview, a
+    // picture of another size); gathered the first time such a view draws in a frame.
+    private readonly MovingBuckets fine, fineOutlines;
+    private bool fineGathered, fineOutlinesGathered;
     // The same moving solids with their round parts in fewer facets, for the views too coarse to
     // tell them apart (the sun's map, the radar); gathered the first time such a view draws in a frame.
     private readonly MovingBuckets rough;
     private bool roughGathered;
-    private readonly Action<GeometryBatch, MeshRenderer> emitSolid, emitOutline, emitRough;
+    private readonly Action<GeometryBatch, MeshRenderer> emitSolid, emitOutline, emitRough, emitPlaySolid, emitPlayOutline;
     private readonly GeometryBatch seeThrough = new();
     private readonly GeometryBatch textureOnly = new();
     private readonly Dictionary<(PrimitiveShape, bool Rough), UnitShape> primitives = new();
@@ -59,13 +65,17 @@ public sealed class SceneRenderer : IDisposable
         // and draw every outlined figure into the map twice.
         drawStillCasters = (material, seen) => DrawChunks(material, seen, counted: false);
         drawMovingCasters = (material, seen) => DrawMoving(material, seen, withOutlines: false,
-            roughShapes: RoughShapesInCoarseViews && ShadowMapSize / ShadowExtent <= RoughPixelsPerMetre);
+            RoughShapesInCoarseViews && ShadowMapSize / ShadowExtent <= RoughPixelsPerMetre ? Movers.Rough : Movers.Fine);
         opaque = new MovingBuckets(gathering);
         outlines = new MovingBuckets(gathering);
         rough = new MovingBuckets(gathering);
+        fine = new MovingBuckets(gathering);
+        fineOutlines = new MovingBuckets(gathering);
         emitSolid = (batch, r) => Emit(batch, r, outline: false);
         emitOutline = (batch, r) => Emit(batch, r, outline: true);
-        emitRough = (batch, r) => Emit(batch, r, outline: false, rough: true);
+        emitRough = (batch, r) => Emit(batch, r, outline: false, Detail.Rough);
+        emitPlaySolid = (batch, r) => Emit(batch, r, outline: false, Detail.ForPlayCamera);
+        emitPlayOutline = (batch, r) => Emit(batch, r, outline: true, Detail.ForPlayCamera);
     }
 
     /// <summary>
@@ -81,6 +91,12 @@ public sealed class SceneRenderer : IDisposable
     /// which a software renderer pays for in every view. Off, every view draws the fine shapes.
     /// </summary>
     public bool RoughShapesInCoarseViews { get; set; } = true;
+
+    /// <summary>
+    /// Whether the play camera leaves out the moving shapes and outlines wholly outside its view
+    /// (behind it, to its sides, past its far clip) instead of sending them to be clipped away.
+    /// </summary>
+    public bool LeaveOutUnseenMovers { get; set; } = true;
 
     /// <summary>
     /// Whether the sun's map keeps the level's still geometry from frame to frame, drawing only the
@@ -125,10 +141,14 @@ public sealed class SceneRenderer : IDisposable
         RebuildChangedChunks();
         shadowsThisFrame = SunShadows && Lighting.SunIntensity > 0f && ShadowMap() is { IsReady: true };
 
+        play = new PlayViewDetail(Cameras.View, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), World.FarRoundPartsInFewerFacets, LeaveOutUnseenMovers);
         opaque.Begin();
         outlines.Begin();
         rough.Begin();
         roughGathered = false;
+        fine.Begin();
+        fineOutlines.Begin();
+        fineGathered = fineOutlinesGathered = false;
         seeThrough.Begin();
         textureOnly.Begin();
         poses.BeginFrame();
@@ -145,8 +165,9 @@ public sealed class SceneRenderer : IDisposable
             {
                 opaque.Add(r, position);
                 rough.Add(r, position);
+                fine.Add(r, position);
             }
-            if (r.OutlineEnabled) outlines.Add(r, position);
+            if (r.OutlineEnabled) AddOutline(r, position);
             if (r.CastsBlobShadow && !shadowsThisFrame) BlobShadow(r);
         }
         var statics = World.StaticRenderers;
@@ -157,14 +178,17 @@ public sealed class SceneRenderer : IDisposable
             if (!r.IsActiveAndEnabled) continue;
             // See-through level pieces are drawn with the other see-through things, after the solids.
             if (r.IsTransparent) Emit(seeThrough, r, outline: false);
-            if (r.OutlineEnabled) outlines.Add(r, r.Transform.Position);
+            if (r.OutlineEnabled) AddOutline(r, r.Transform.Position);
         }
         EmitParticles(Cameras.View);
         if (worldBars is not null) EmitWorldBars(worldBars, Cameras.View);
-        opaque.Fill(emitSolid);
-        outlines.Fill(emitOutline);
+        opaque.Fill(emitPlaySolid);
+        outlines.Fill(emitPlayOutline);
         seeThrough.Upload();
         textureOnly.Upload();
+        Stats.MovingTriangles = opaque.TriangleCount;
+        Stats.OutlineTriangles = outlines.TriangleCount;
+        Stats.SeeThroughTriangles = seeThrough.TriangleCount;
         Stats.Triangles += opaque.TriangleCount + outlines.TriangleCount + seeThrough.TriangleCount;
         Stats.Vertices += opaque.VertexCount + outlines.VertexCount + seeThrough.VertexCount;
         Stats.ShadowMs = 0;
@@ -198,8 +222,9 @@ public sealed class SceneRenderer : IDisposable
         bool shadows = shadowsThisFrame && !intoTexture;
         lit.ApplyShadows(shadows ? shadowMap : null, Lighting.ShadowBias);
         bool coarse = intoTexture && RoughShapesInCoarseViews && view.OrthographicSize > 0f && height / view.OrthographicSize <= RoughPixelsPerMetre;
+        var movers = coarse ? Movers.Rough : !intoTexture && play.Covers(view, width, height) ? Movers.ForPlayCamera : Movers.Fine;
         var seen = ViewVolume.Of(view, height > 0 ? (float)width / height : 1f);
-        int calls = DrawMoving(null, seen, withOutlines: !intoTexture, roughShapes: coarse) + DrawChunks(null, seen, counted: !intoTexture);
+        int calls = DrawMoving(null, seen, withOutlines: !intoTexture, movers) + DrawChunks(null, seen, counted: !intoTexture);
         // See-through surfaces, shadows and particles: after the solids, testing depth without writing it.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
@@ -219,19 +244,43 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// This frame's moving solid shapes the view can see (with their outlines or without, fine or
-    /// rough), all with one material (the sun's depth pass) or, given none, the lit program.
+    /// This frame's moving solid shapes the view can see (with their outlines or without, as the play
+    /// camera takes them, fine or rough), all with one material (the sun's depth pass) or, given none,
+    /// the lit program.
     /// </summary>
-    private int DrawMoving(Raylib_cs.Material? only, in ViewVolume seen, bool withOutlines, bool roughShapes)
+    private int DrawMoving(Raylib_cs.Material? only, in ViewVolume seen, bool withOutlines, Movers movers)
     {
-        if (roughShapes && !roughGathered)
+        if (movers == Movers.Rough && !roughGathered)
         {
             rough.Fill(emitRough);
             roughGathered = true;
         }
-        int calls = DrawBuckets(roughShapes ? rough : opaque, only, seen);
-        if (withOutlines) calls += DrawBuckets(outlines, only, seen);
-        return calls;
+        if (movers == Movers.Fine && !fineGathered)
+        {
+            fine.Fill(emitSolid);
+            fineGathered = true;
+        }
+        int calls = DrawBuckets(movers switch { Movers.Rough => rough, Movers.Fine => fine, _ => opaque }, only, seen);
+        if (!withOutlines) return calls;
+        // Rough shapes are only for views that leave the hulls out.
+        if (movers == Movers.Fine && !fineOutlinesGathered)
+        {
+            fineOutlines.Fill(emitOutline);
+            fineOutlinesGathered = true;
+        }
+        return calls + DrawBuckets(movers == Movers.Fine ? fineOutlines : outlines, only, seen);
+    }
+
+    /// <summary>Which of this frame's gatherings of the moving shapes a view draws.</summary>
+    private enum Movers { ForPlayCamera, Fine, Rough }
+
+    /// <summary>How an emitted shape's round parts are taken.</summary>
+    private enum Detail { Fine, Rough, ForPlayCamera }
+
+    private void AddOutline(MeshRenderer r, Vector3 position)
+    {
+        outlines.Add(r, position);
+        fineOutlines.Add(r, position);
     }
 
     /// <summary>
@@ -390,12 +439,23 @@ public sealed class SceneRenderer : IDisposable
         return meshes.Of(mesh, r);
     }
 
-    /// <param name="rough">For a view of at most <see cref="RoughPixelsPerMetre"/>: round parts small enough to look the same there come in fewer facets.</param>
-    private void Emit(GeometryBatch batch, MeshRenderer r, bool outline, bool rough = false)
+    /// <param name="detail">
+    /// Rough, for a view of at most <see cref="RoughPixelsPerMetre"/>: round parts small enough to look
+    /// the same there come in fewer facets. For the play camera: shapes wholly out of its view are left
+    /// out, and round parts far enough off to look the same come in fewer facets.
+    /// </param>
+    private void Emit(GeometryBatch batch, MeshRenderer r, bool outline, Detail detail = Detail.Fine)
     {
         // Level pieces never belong to a character; moving shapes may be posed.
         var m = r.IsStatic ? r.ShapeToWorld : poses.ShapeToWorld(r);
-        var shape = ShapeOf(r, rough && LooksAlikeRough(m));
+        float inflate = outline ? r.OutlineWidth : 0f;
+        bool rough = detail == Detail.Rough && LooksAlikeRough(m);
+        if (detail == Detail.ForPlayCamera && r.Shape is not (PrimitiveShape.Mesh or PrimitiveShape.Plane))
+        {
+            if (!play.MayShow(m, inflate)) return;
+            rough = play.LooksAlikeRough(m, inflate);
+        }
+        var shape = ShapeOf(r, rough);
         if (shape is null || shape.Indices.Length == 0) return;
         if (!Matrix4x4.Invert(m, out var inverse)) return; // squashed flat to nothing
         var normalMatrix = Matrix4x4.Transpose(inverse);
@@ -406,7 +466,6 @@ public sealed class SceneRenderer : IDisposable
         var colour = outline ? ColourConvert.ToColor(r.OutlineColour) : ColourConvert.ToColor(r.EffectiveColour);
         float scale = r.EffectivePatternScale <= 0f ? 1f : r.EffectivePatternScale;
         var pattern = outline ? new Vector2(0f, -1f) : new Vector2((int)r.EffectivePattern, r.EffectiveUnlit ? -scale : scale);
-        float inflate = outline ? r.OutlineWidth : 0f;
         var tints = outline ? null : shape.Colours;
         var baseColour = r.EffectiveColour;
 
@@ -445,12 +504,7 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Whether a unit shape moved by <paramref name="m"/> is small enough that its rough form strays under half a pixel from the fine one at <see cref="RoughPixelsPerMetre"/>.</summary>
-    private static bool LooksAlikeRough(in Matrix4x4 m)
-    {
-        float longest = MathF.Max(new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
-            MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared()));
-        return MathF.Sqrt(longest) * UnitShape.RoughStray * RoughPixelsPerMetre <= 0.5f;
-    }
+    private static bool LooksAlikeRough(in Matrix4x4 m) => UnitShape.LongestAxis(m) * UnitShape.RoughStray * RoughPixelsPerMetre <= 0.5f;
 
     private void BlobShadow(MeshRenderer r)
     {
@@ -535,6 +589,8 @@ public sealed class SceneRenderer : IDisposable
         opaque.Dispose();
         outlines.Dispose();
         rough.Dispose();
+        fine.Dispose();
+        fineOutlines.Dispose();
         seeThrough.Dispose();
         textureOnly.Dispose();
         foreach (var t in targets.Values) t.Dispose();

@@ -44,6 +44,10 @@ internal sealed class UnitShape
     /// </summary>
     public static readonly float RoughStray = 0.5f * (1f - MathF.Cos(MathF.PI / MathF.Min(RoughSegments, RoughRings * 2)));
 
+    /// <summary>The length of the longest of a unit shape's three axes once moved by <paramref name="m"/>: its size in metres, at most.</summary>
+    public static float LongestAxis(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
+        MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
+
     /// <param name="rough">In fewer facets (round shapes only), for views too coarse to show the difference.</param>
     public static UnitShape Build(PrimitiveShape shape, bool rough = false) => shape switch
     {

@@ -32,6 +32,13 @@ public sealed class RenderWorld
     /// <summary>The batches cut up by pattern and ground cell; the window draws one mesh per chunk, those a view can see.</summary>
     public StaticChunks Chunking { get; }
 
+    /// <summary>
+    /// Whether the play camera may take moving shapes' round parts in fewer facets where they stand
+    /// so far off that the facets' edges stray less than half a pixel (on by default; a check scene
+    /// turns it off to compare the two pictures).
+    /// </summary>
+    public bool FarRoundPartsInFewerFacets { get; set; } = true;
+
     /// <summary>Bumped whenever a static renderer joins or leaves, so merged level meshes are rebuilt.</summary>
     public int StaticVersion { get; private set; }
 
