@@ -114,21 +114,40 @@ public static class MissionBench
             void Walk() { WalkOn(); window.Step(); }
             var t = RadarTurns($"window, {mission}, walking up into the first band", Walk, renderer, warmup: 0);
             foreach (var side in t) Console.WriteLine($"{side}; {side.Times.Count(ms => ms > 20.0)} over 20 ms");
-            Console.WriteLine(Interleaved.FormatRatio("shown in the frame it is drawn / as drawn", t[1], t[0]));
+            Console.WriteLine(Interleaved.FormatRatio("drawn whole each time / as drawn", t[1], t[0]));
+            Console.WriteLine(Interleaved.FormatRatio("shown in the frame it is drawn / as drawn", t[2], t[0]));
+            // The radar's own frames, pass by pass, over its kept picture and drawn whole, in turns.
+            for (int turn = 0; turn < 2; turn++)
+                foreach (bool keep in new[] { true, false })
+                {
+                    renderer.KeepStillTexturePictures = keep;
+                    Console.WriteLine((keep ? "  the radar as drawn;" : "  the radar drawn whole each time;") + PassSplit.Measure(window, Walk, frames: 90));
+                }
+            renderer.KeepStillTexturePictures = true;
             window.Dispose();
             try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
         }
     }
 
-    /// <summary>The radar's two pictures in turn against one picture shown in the frame it is drawn, in turns of 30 frames.</summary>
+    /// <summary>
+    /// The radar as drawn (over its kept picture of still geometry, two pictures in turn) against the
+    /// radar drawing everything each time and against one picture shown in the frame it is drawn, in
+    /// turns of 30 frames.
+    /// </summary>
     private static Interleaved.Result[] RadarTurns(string name, Action walk, Farstride.Desktop.Rendering.SceneRenderer renderer, int warmup)
     {
+        void Set(bool keep, bool inTurn)
+        {
+            renderer.KeepStillTexturePictures = keep;
+            renderer.TexturePicturesInTurn = inTurn;
+        }
         var t = Interleaved.Run(new[]
         {
-            new Interleaved.Side($"{name}, as drawn", walk, () => renderer.TexturePicturesInTurn = true),
-            new Interleaved.Side("  the radar shown in the frame it is drawn", walk, () => renderer.TexturePicturesInTurn = false),
+            new Interleaved.Side($"{name}, as drawn", walk, () => Set(keep: true, inTurn: true)),
+            new Interleaved.Side("  the radar drawn whole each time", walk, () => Set(keep: false, inTurn: true)),
+            new Interleaved.Side("  the radar shown in the frame it is drawn", walk, () => Set(keep: true, inTurn: false)),
         }, blocks: 10, framesPerBlock: 30, warmup: warmup);
-        renderer.TexturePicturesInTurn = true;
+        Set(keep: true, inTurn: true);
         return t;
     }
 
@@ -158,14 +177,15 @@ public static class MissionBench
         Console.WriteLine(FrameStats.Measure($"window 1280x720, {mission} in play, the player standing", () => window.Step(), warmup: 120, frames: 600));
         Console.WriteLine($"  draw calls {stats.DrawCalls} (3D) + {window.UiDrawList.Count} UI commands, {stats.Objects} renderers, {stats.Triangles} triangles");
         var probe = new FrameProbe(host, stats);
-        int stillShadows = 0;
+        int stillShadows = 0, stillPictures = 0;
         Console.WriteLine(FrameStats.Measure("  walking up into the first band", () =>
         {
             WalkOn();
             window.Step();
             if (stats.StillShadowsDrawn) stillShadows++;
+            stillPictures += stats.StillPicturesDrawn;
         }, warmup: 30, frames: 900, probe, FrameNote(host)));
-        Console.WriteLine($"  the sun's kept map of still geometry drawn {stillShadows} times in those 930 frames (with the warm-up)");
+        Console.WriteLine($"  the sun's kept map of still geometry drawn {stillShadows} times in those 930 frames (with the warm-up), the radar's {stillPictures} times");
         Console.WriteLine($"  draw calls {stats.DrawCalls} (3D) + {window.UiDrawList.Count} UI commands, {stats.Objects} renderers, {stats.Triangles} triangles; {EnemiesOut(host)} enemies out");
         Console.WriteLine(probe.Worst());
         void Walk() { WalkOn(); window.Step(); }
@@ -193,7 +213,8 @@ public static class MissionBench
         // What the radar's two pictures in turn save.
         var t = RadarTurns("  walking on", Walk, renderer, warmup: 30);
         foreach (var side in t) Console.WriteLine($"{side}; {side.Times.Count(ms => ms > 20.0)} over 20 ms");
-        Console.WriteLine(Interleaved.FormatRatio("radar shown in the frame it is drawn / as drawn", t[1], t[0]));
+        Console.WriteLine(Interleaved.FormatRatio("radar drawn whole each time / as drawn", t[1], t[0]));
+        Console.WriteLine(Interleaved.FormatRatio("radar shown in the frame it is drawn / as drawn", t[2], t[0]));
         window.Dispose();
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
     }

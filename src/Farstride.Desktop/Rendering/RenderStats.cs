@@ -17,6 +17,8 @@ public sealed class RenderStats
     public int TextureViews { get; internal set; }
     /// <summary>Whether the sun's kept map of the level's still geometry was drawn again this frame (it is, once in a while, as the view moves on).</summary>
     public bool StillShadowsDrawn { get; internal set; }
+    /// <summary>Kept pictures of still geometry drawn again for texture cameras this frame (the radar's, once in a while, as the player walks on).</summary>
+    public int StillPicturesDrawn { get; internal set; }
 
     /// <summary>
     /// Milliseconds spent gathering geometry, drawing the sun's depth map, drawing the cameras that
@@ -33,7 +35,7 @@ public sealed class RenderStats
 
     internal void Reset()
     {
-        DrawCalls = Objects = Triangles = Vertices = Particles = BatchesBuilt = TextureViews = StaticChunksDrawn = 0;
+        DrawCalls = Objects = Triangles = Vertices = Particles = BatchesBuilt = TextureViews = StaticChunksDrawn = StillPicturesDrawn = 0;
         StillShadowsDrawn = false;
     }
 }
