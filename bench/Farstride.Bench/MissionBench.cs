@@ -18,6 +18,7 @@ namespace Farstride.Bench;
 /// <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Farstride.Bench -- missions</c>),
 /// the frame times standing at the start and walking into the fight, with the slowest frames and what
 /// happened in them. "Troubled Town" is measured alike, and the first campaign's village, for comparison.
+/// With FARSTRIDE_BENCH_MISSION set, only the missions whose name holds it are run.
 /// </summary>
 public static class MissionBench
 {
@@ -33,18 +34,23 @@ public static class MissionBench
 
     private const double FrameBudgetMs = 1000.0 / 60.0;
 
+    private static IEnumerable<(string Check, string Mission)> Chosen =>
+        Environment.GetEnvironmentVariable("FARSTRIDE_BENCH_MISSION") is { Length: > 0 } only
+            ? Missions.Where(m => m.Mission.Contains(only, StringComparison.OrdinalIgnoreCase))
+            : Missions;
+
     public static void Run()
     {
         // A first, unreported pass through every mission: the frames of whichever ran first would
         // otherwise carry the just-in-time compiler's first, unoptimised code.
-        foreach (var (check, mission) in Missions) Headless(check, mission, report: false);
-        foreach (var (check, mission) in Missions) Headless(check, mission, report: true);
+        foreach (var (check, mission) in Chosen) Headless(check, mission, report: false);
+        foreach (var (check, mission) in Chosen) Headless(check, mission, report: true);
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             Console.WriteLine("missions window: skipped, no display (run it under xvfb-run)");
             return;
         }
-        foreach (var (check, mission) in Missions) Window(check, mission);
+        foreach (var (check, mission) in Chosen) Window(check, mission);
     }
 
     private static bool InPlay(Host host) =>
@@ -106,7 +112,7 @@ public static class MissionBench
             Console.WriteLine("missions-radar: skipped, no display (run it under xvfb-run)");
             return;
         }
-        foreach (var (check, mission) in Missions)
+        foreach (var (check, mission) in Chosen)
         {
             var (host, window, folder) = OpenWindow(check);
             for (int i = 0; i < 120; i++) window.Step();
@@ -116,12 +122,13 @@ public static class MissionBench
             foreach (var side in t) Console.WriteLine($"{side}; {side.Times.Count(ms => ms > 20.0)} over 20 ms");
             Console.WriteLine(Interleaved.FormatRatio("drawn whole each time / as drawn", t[1], t[0]));
             Console.WriteLine(Interleaved.FormatRatio("shown in the frame it is drawn / as drawn", t[2], t[0]));
-            // The radar's own frames, pass by pass, over its kept picture and drawn whole, in turns.
+            // The radar's own frames, pass by pass and in triangles, over its kept picture and drawn whole, in turns.
             for (int turn = 0; turn < 2; turn++)
                 foreach (bool keep in new[] { true, false })
                 {
                     renderer.KeepStillTexturePictures = keep;
                     Console.WriteLine((keep ? "  the radar as drawn;" : "  the radar drawn whole each time;") + PassSplit.Measure(window, Walk, frames: 90));
+                    Console.WriteLine("   " + RadarTriangles(window, Walk, frames: 90));
                 }
             renderer.KeepStillTexturePictures = true;
             window.Dispose();
@@ -149,6 +156,23 @@ public static class MissionBench
         }, blocks: 10, framesPerBlock: 30, warmup: warmup);
         Set(keep: true, inTurn: true);
         return t;
+    }
+
+    /// <summary>The triangles the texture cameras drew, over the frames they drew in (the radar's), and how often a kept picture was drawn again.</summary>
+    private static string RadarTriangles(WindowHost window, Action frame, int frames)
+    {
+        var stats = window.Renderer.Stats;
+        var drawn = new List<int>();
+        int kept = 0;
+        for (int i = 0; i < frames; i++)
+        {
+            frame();
+            kept += stats.StillPicturesDrawn;
+            if (stats.TextureViews > 0 || stats.StillPicturesDrawn > 0) drawn.Add(stats.TextureTriangles);
+        }
+        drawn.Sort();
+        return drawn.Count == 0 ? "no texture camera drew" :
+            $"texture cameras' triangles in the {drawn.Count} frames they drew in: median {drawn[drawn.Count / 2]}, most {drawn[^1]}; kept pictures drawn {kept} times";
     }
 
     /// <summary>A window on the mission's check scene, stepped until the player is in play (a minute at most).</summary>
@@ -186,6 +210,7 @@ public static class MissionBench
             stillPictures += stats.StillPicturesDrawn;
         }, warmup: 30, frames: 900, probe, FrameNote(host)));
         Console.WriteLine($"  the sun's kept map of still geometry drawn {stillShadows} times in those 930 frames (with the warm-up), the radar's {stillPictures} times");
+        Console.WriteLine("  walking on: " + RadarTriangles(window, () => { WalkOn(); window.Step(); }, frames: 90));
         Console.WriteLine($"  draw calls {stats.DrawCalls} (3D) + {window.UiDrawList.Count} UI commands, {stats.Objects} renderers, {stats.Triangles} triangles; {EnemiesOut(host)} enemies out");
         Console.WriteLine(probe.Worst());
         void Walk() { WalkOn(); window.Step(); }

@@ -19,6 +19,8 @@ public sealed class RenderStats
     public bool StillShadowsDrawn { get; internal set; }
     /// <summary>Kept pictures of still geometry drawn again for texture cameras this frame (the radar's, once in a while, as the player walks on).</summary>
     public int StillPicturesDrawn { get; internal set; }
+    /// <summary>Triangles the texture cameras drew this frame (the radar's, in the frames it draws), kept pictures of still geometry included.</summary>
+    public int TextureTriangles { get; internal set; }
 
     /// <summary>
     /// Milliseconds spent gathering geometry, drawing the sun's depth map, drawing the cameras that
@@ -35,7 +37,7 @@ public sealed class RenderStats
 
     internal void Reset()
     {
-        DrawCalls = Objects = Triangles = Vertices = Particles = BatchesBuilt = TextureViews = StaticChunksDrawn = StillPicturesDrawn = 0;
+        DrawCalls = Objects = Triangles = Vertices = Particles = BatchesBuilt = TextureViews = StaticChunksDrawn = StillPicturesDrawn = TextureTriangles = 0;
         StillShadowsDrawn = false;
     }
 }

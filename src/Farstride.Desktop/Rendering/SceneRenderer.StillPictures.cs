@@ -44,7 +44,9 @@ public sealed partial class SceneRenderer
         else if (view.OrthographicSize > 0f) view = StillPicture.OnGrid(view, texture.Height);
         Raylib.BeginTextureMode(target);
         if (still is null) Raylib.ClearBackground(ColourConvert.ToColor(Lighting.BackgroundColour));
-        DrawView(view, texture.Width, texture.Height, intoTexture: true, still is null ? ViewParts.All : ViewParts.Moving);
+        var parts = still is null ? ViewParts.All : ViewParts.Moving;
+        DrawView(view, texture.Width, texture.Height, intoTexture: true, parts);
+        Stats.TextureTriangles += TrianglesMet(view, texture.Width, texture.Height, parts);
         if (texture.Circular) ClearCorners(texture);
         Raylib.EndTextureMode();
     }
@@ -63,7 +65,33 @@ public sealed partial class SceneRenderer
         Raylib.ClearBackground(ColourConvert.ToColor(Lighting.BackgroundColour));
         DrawView(from, still.Width * StillPicture.Scale, still.Height * StillPicture.Scale, intoTexture: true, ViewParts.Still);
         Raylib.EndTextureMode();
+        Stats.TextureTriangles += TrianglesMet(from, still.Width, still.Height, ViewParts.Still);
         Stats.StillPicturesDrawn++;
+    }
+
+    /// <summary>For the figures: the triangles a texture view drew (those of every chunk and bucket it meets, as its draws send them).</summary>
+    private int TrianglesMet(CameraView view, int width, int height, ViewParts parts)
+    {
+        var seen = ViewVolume.Of(view, (float)width / height);
+        int triangles = 0;
+        if ((parts & ViewParts.Still) != 0)
+        {
+            var chunks = World.Chunking.Chunks;
+            for (int i = 0; i < chunks.Count; i++)
+            {
+                var mesh = fixedChunks[chunks[i]].Mesh;
+                if (mesh.TriangleCount > 0 && seen.Meets(mesh.BoundsMin, mesh.BoundsMax)) triangles += mesh.TriangleCount;
+            }
+        }
+        if ((parts & ViewParts.Moving) == 0) return triangles;
+        bool coarse = RoughShapesInCoarseViews && view.OrthographicSize > 0f && height / view.OrthographicSize <= RoughPixelsPerMetre;
+        var shapes = coarse ? rough : opaque;
+        for (int i = 0; i < shapes.Buckets.Count; i++)
+        {
+            var bucket = shapes.Buckets[i];
+            if (bucket.TriangleCount > 0 && seen.Meets(bucket.BoundsMin, bucket.BoundsMax)) triangles += bucket.TriangleCount;
+        }
+        return triangles + seeThrough.TriangleCount + textureOnly.TriangleCount;
     }
 
     /// <summary>The kept picture a texture camera draws over, or none when it must draw everything itself.</summary>
