@@ -33,7 +33,8 @@ public sealed partial class SceneRenderer
     {
         var target = PicturesOf(texture).DrawInto(textureFrame, TexturePicturesInTurn);
         var view = cam.View;
-        var still = StillPictureFor(cam, texture);
+        bool unfogged = view.OrthographicSize > 0f && FogMissesStill(view, texture);
+        var still = unfogged ? StillPictureFor(cam, texture) : null;
         if (still is not null)
         {
             if (!still.Holds(view, stillVersion, 1f, out _, out _, out _)) DrawStillPicture(still, view);
@@ -45,7 +46,7 @@ public sealed partial class SceneRenderer
         Raylib.BeginTextureMode(target);
         if (still is null) Raylib.ClearBackground(ColourConvert.ToColor(Lighting.BackgroundColour));
         var parts = still is null ? ViewParts.All : ViewParts.Moving;
-        DrawView(view, texture.Width, texture.Height, intoTexture: true, parts);
+        DrawView(view, texture.Width, texture.Height, intoTexture: true, parts, fog: !unfogged);
         Stats.TextureTriangles += TrianglesMet(view, texture.Width, texture.Height, parts);
         if (texture.Circular) ClearCorners(texture);
         Raylib.EndTextureMode();
@@ -54,7 +55,7 @@ public sealed partial class SceneRenderer
     /// <summary>In a frame a texture camera does not draw: its kept picture drawn again now if the view nears its edge or the still geometry changed.</summary>
     private void KeepStillPictureAhead(VirtualCamera cam, Engine.Rendering.RenderTexture texture)
     {
-        if (StillPictureFor(cam, texture) is { } still && !still.Holds(cam.View, stillVersion, StillPictureAheadReach, out _, out _, out _))
+        if (FogMissesStill(cam.View, texture) && StillPictureFor(cam, texture) is { } still && !still.Holds(cam.View, stillVersion, StillPictureAheadReach, out _, out _, out _))
             DrawStillPicture(still, cam.View);
     }
 
@@ -63,7 +64,7 @@ public sealed partial class SceneRenderer
         var (target, from) = still.Begin(view, stillVersion);
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(ColourConvert.ToColor(Lighting.BackgroundColour));
-        DrawView(from, still.Width * StillPicture.Scale, still.Height * StillPicture.Scale, intoTexture: true, ViewParts.Still);
+        DrawView(from, still.Width * StillPicture.Scale, still.Height * StillPicture.Scale, intoTexture: true, ViewParts.Still, fog: false);
         Raylib.EndTextureMode();
         Stats.TextureTriangles += TrianglesMet(from, still.Width, still.Height, ViewParts.Still);
         Stats.StillPicturesDrawn++;
@@ -100,12 +101,15 @@ public sealed partial class SceneRenderer
         if (!KeepStillTexturePictures || !cam.KeepsStillGeometry || cam.OrthographicSize <= 0f) return null;
         if (!stillPictures.TryGetValue(texture, out var still))
             stillPictures[texture] = still = new StillPicture(texture.Width, texture.Height);
-        return still.IsReady && FogMissesStill(cam.View, texture) ? still : null;
+        return still.IsReady ? still : null;
     }
 
     /// <summary>
-    /// Whether no still surface the view shows is far enough from its eye to be fogged: the kept
-    /// picture is drawn without fog, which is measured from an eye it does not keep.
+    /// Whether no still surface a view without perspective shows is far enough from its eye to be
+    /// fogged. Such a view (the radar from above) is then drawn without fog, kept picture or not:
+    /// fog is worked out at the vertices, and a large ground triangle's far corners would otherwise
+    /// haze ground that lies well inside the fog's start, by an amount that changes with the eye,
+    /// which a kept picture does not follow.
     /// </summary>
     private bool FogMissesStill(CameraView view, Engine.Rendering.RenderTexture texture)
     {

@@ -180,8 +180,9 @@ public sealed partial class SceneRenderer : IDisposable
     /// <param name="width">Pixels across what is bound, with <paramref name="height"/> the shape of the picture (what the view sees to its sides).</param>
     public void DrawView(CameraView view, int width, int height) => DrawView(view, width, height, intoTexture: false);
 
-    /// <param name="parts">What of the world to draw: the still geometry alone goes without fog (see <see cref="StillPicture"/>).</param>
-    private void DrawView(CameraView view, int width, int height, bool intoTexture, ViewParts parts = ViewParts.All)
+    /// <param name="parts">What of the world to draw (see <see cref="StillPicture"/>).</param>
+    /// <param name="fog">False: drawn without fog, for a view no fog can reach (see <see cref="FogMissesStill"/>).</param>
+    private void DrawView(CameraView view, int width, int height, bool intoTexture, ViewParts parts = ViewParts.All, bool fog = true)
     {
         var camera = new Camera3D
         {
@@ -194,7 +195,7 @@ public sealed partial class SceneRenderer : IDisposable
         };
         Raylib.BeginMode3D(camera);
         bool still = (parts & ViewParts.Still) != 0, moving = (parts & ViewParts.Moving) != 0;
-        lit.Apply(Lighting, camera.Position, fog: moving);
+        lit.Apply(Lighting, camera.Position, fog);
         // A texture's small picture (the radar) goes without the sun's shadows: the map is laid out
         // for the main view, and at that size they would not show.
         bool shadows = shadowsThisFrame && !intoTexture;

@@ -105,7 +105,7 @@ public sealed class RadarWindowTests
                 if (from.Length() > radius || (MathF.Abs(from.X) < arrow && MathF.Abs(from.Y) < arrow)) continue;
                 var (a, b) = (image[x, y], image[x + dx, y + dy]);
                 compared++;
-                if (Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B))) > 40) differing++;
+                if (Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B))) > 24) differing++;
             }
         Assert.True(differing < compared * 0.01f, $"{differing} of {compared} radar pixels differ from its twin's drawn whole, on frame {frames}");
 

@@ -314,9 +314,12 @@ public static class WindowCheckScenes
             c.DrawEveryFrames = RadarScreen.DrawEveryFrames;
             c.KeepsStillGeometry = false;
         });
+        // On the same dark backing as the radar's own picture: the disc shows it wherever the picture lets it through.
         var area = RadarTwinArea;
         Ui.Canvas("Radar twin canvas", canvas => canvas
-            .Image(RadarTwinName, null, i => i.At(Anchors.TopLeft, area.X, area.Y).Size(area.Width, area.Height).Configure<Image>(img => img.Sprite = picture.Sprite).PassThrough()),
+            .Panel("Radar twin backing", n => n.At(Anchors.TopLeft, area.X - 10f, area.Y - 10f).Size(area.Width + 20f, area.Height + 20f)
+                .Color(Templates.InGameCanvas.BarBack).Rounded((area.Width + 20f) / 2f)
+                .Image(RadarTwinName, null, i => i.Stretch(10, 10, 10, 10).Configure<Image>(img => img.Sprite = picture.Sprite).PassThrough())),
             sortOrder: 100);
         new SceneObject("Radar stepper").AddComponent<RadarStepper>();
         return true;
