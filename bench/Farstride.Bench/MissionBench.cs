@@ -18,7 +18,9 @@ namespace Farstride.Bench;
 /// <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Farstride.Bench -- missions</c>),
 /// the frame times standing at the start and walking into the fight, with the slowest frames and what
 /// happened in them. "Troubled Town" is measured alike, and the first campaign's village, for comparison.
-/// With FARSTRIDE_BENCH_MISSION set, only the missions whose name holds it are run.
+/// With FARSTRIDE_BENCH_MISSION set, only the missions whose name holds it are run; with
+/// FARSTRIDE_BENCH_RADAR_WHOLE=1 the window runs draw the radar whole each time (for before/after
+/// runs in alternating processes).
 /// </summary>
 public static class MissionBench
 {
@@ -197,6 +199,11 @@ public static class MissionBench
     {
         var (host, window, folder) = OpenWindow(check);
         if (!InPlay(host)) Console.WriteLine($"window: {mission} did not reach play");
+        if (Environment.GetEnvironmentVariable("FARSTRIDE_BENCH_RADAR_WHOLE") == "1")
+        {
+            window.Renderer.KeepStillTexturePictures = false;
+            Console.WriteLine("  (the radar drawn whole each time)");
+        }
         var stats = window.Renderer.Stats;
         Console.WriteLine(FrameStats.Measure($"window 1280x720, {mission} in play, the player standing", () => window.Step(), warmup: 120, frames: 600));
         Console.WriteLine($"  draw calls {stats.DrawCalls} (3D) + {window.UiDrawList.Count} UI commands, {stats.Objects} renderers, {stats.Triangles} triangles");
