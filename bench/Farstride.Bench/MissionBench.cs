@@ -18,6 +18,9 @@ namespace Farstride.Bench;
 /// <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Farstride.Bench -- missions</c>),
 /// the frame times standing at the start and walking into the fight, with the slowest frames and what
 /// happened in them. "Troubled Town" is measured alike, and the first campaign's village, for comparison.
+/// With FARSTRIDE_BENCH_MISSION set, only the missions whose name holds it are run; with
+/// FARSTRIDE_BENCH_RADAR_WHOLE=1 the window runs draw the radar whole each time (for before/after
+/// runs in alternating processes).
 /// </summary>
 public static class MissionBench
 {
@@ -33,10 +36,13 @@ public static class MissionBench
 
     private const double FrameBudgetMs = 1000.0 / 60.0;
 
-    /// <summary>The one mission to measure (its scene name), or null for all four.</summary>
+    /// <summary>The one mission to measure (its scene name, or part of it), or null for all four; FARSTRIDE_BENCH_MISSION sets it too.</summary>
     public static string? Only { get; set; }
 
-    private static IEnumerable<(string Check, string Mission)> Chosen => Missions.Where(m => Only is null || string.Equals(m.Mission, Only, StringComparison.OrdinalIgnoreCase));
+    private static IEnumerable<(string Check, string Mission)> Chosen =>
+        (Only ?? Environment.GetEnvironmentVariable("FARSTRIDE_BENCH_MISSION")) is { Length: > 0 } only
+            ? Missions.Where(m => m.Mission.Contains(only, StringComparison.OrdinalIgnoreCase))
+            : Missions;
 
     public static void Run()
     {
@@ -106,9 +112,20 @@ public static class MissionBench
     /// </summary>
     public static void RunRadar() => RunOverTheWalk("missions-radar", (mission, window, walk) =>
     {
-        var t = RadarTurns($"window, {mission}, walking up into the first band", walk, window.Renderer, warmup: 0);
+        var renderer = window.Renderer;
+        var t = RadarTurns($"window, {mission}, walking up into the first band", walk, renderer, warmup: 0);
         foreach (var side in t) Console.WriteLine($"{side}; {side.Times.Count(ms => ms > 20.0)} over 20 ms");
-        Console.WriteLine(Interleaved.FormatRatio("shown in the frame it is drawn / as drawn", t[1], t[0]));
+        Console.WriteLine(Interleaved.FormatRatio("drawn whole each time / as drawn", t[1], t[0]));
+        Console.WriteLine(Interleaved.FormatRatio("shown in the frame it is drawn / as drawn", t[2], t[0]));
+        // The radar's own frames, pass by pass and in triangles, over its kept picture and drawn whole, in turns.
+        for (int turn = 0; turn < 2; turn++)
+            foreach (bool keep in new[] { true, false })
+            {
+                renderer.KeepStillTexturePictures = keep;
+                Console.WriteLine((keep ? "  the radar as drawn;" : "  the radar drawn whole each time;") + PassSplit.Measure(window, walk, frames: 90));
+                Console.WriteLine("   " + RadarTriangles(window, walk, frames: 90));
+            }
+        renderer.KeepStillTexturePictures = true;
     });
 
     /// <summary>
@@ -169,16 +186,43 @@ public static class MissionBench
         Console.WriteLine(Interleaved.FormatRatio("both / as drawn", r[3], r[0]));
     }
 
-    /// <summary>The radar's two pictures in turn against one picture shown in the frame it is drawn, in turns of 30 frames.</summary>
+    /// <summary>
+    /// The radar as drawn (over its kept picture of still geometry, two pictures in turn) against the
+    /// radar drawing everything each time and against one picture shown in the frame it is drawn, in
+    /// turns of 30 frames.
+    /// </summary>
     private static Interleaved.Result[] RadarTurns(string name, Action walk, Farstride.Desktop.Rendering.SceneRenderer renderer, int warmup)
     {
+        void Set(bool keep, bool inTurn)
+        {
+            renderer.KeepStillTexturePictures = keep;
+            renderer.TexturePicturesInTurn = inTurn;
+        }
         var t = Interleaved.Run(new[]
         {
-            new Interleaved.Side($"{name}, as drawn", walk, () => renderer.TexturePicturesInTurn = true),
-            new Interleaved.Side("  the radar shown in the frame it is drawn", walk, () => renderer.TexturePicturesInTurn = false),
+            new Interleaved.Side($"{name}, as drawn", walk, () => Set(keep: true, inTurn: true)),
+            new Interleaved.Side("  the radar drawn whole each time", walk, () => Set(keep: false, inTurn: true)),
+            new Interleaved.Side("  the radar shown in the frame it is drawn", walk, () => Set(keep: true, inTurn: false)),
         }, blocks: 10, framesPerBlock: 30, warmup: warmup);
-        renderer.TexturePicturesInTurn = true;
+        Set(keep: true, inTurn: true);
         return t;
+    }
+
+    /// <summary>The triangles the texture cameras drew, over the frames they drew in (the radar's), and how often a kept picture was drawn again.</summary>
+    private static string RadarTriangles(WindowHost window, Action frame, int frames)
+    {
+        var stats = window.Renderer.Stats;
+        var drawn = new List<int>();
+        int kept = 0;
+        for (int i = 0; i < frames; i++)
+        {
+            frame();
+            kept += stats.StillPicturesDrawn;
+            if (stats.TextureViews > 0 || stats.StillPicturesDrawn > 0) drawn.Add(stats.TextureTriangles);
+        }
+        drawn.Sort();
+        return drawn.Count == 0 ? "no texture camera drew" :
+            $"texture cameras' triangles in the {drawn.Count} frames they drew in: median {drawn[drawn.Count / 2]}, most {drawn[^1]}; kept pictures drawn {kept} times";
     }
 
     /// <summary>A window on the mission's check scene, stepped until the player is in play (a minute at most).</summary>
@@ -203,18 +247,25 @@ public static class MissionBench
     {
         var (host, window, folder) = OpenWindow(check);
         if (!InPlay(host)) Console.WriteLine($"window: {mission} did not reach play");
+        if (Environment.GetEnvironmentVariable("FARSTRIDE_BENCH_RADAR_WHOLE") == "1")
+        {
+            window.Renderer.KeepStillTexturePictures = false;
+            Console.WriteLine("  (the radar drawn whole each time)");
+        }
         var stats = window.Renderer.Stats;
         Console.WriteLine(FrameStats.Measure($"window 1280x720, {mission} in play, the player standing", () => window.Step(), warmup: 120, frames: 600));
         Console.WriteLine($"  draw calls {stats.DrawCalls} (3D) + {window.UiDrawList.Count} UI commands, {stats.Objects} renderers, {stats.Triangles} triangles");
         var probe = new FrameProbe(host, stats);
-        int stillShadows = 0;
+        int stillShadows = 0, stillPictures = 0;
         Console.WriteLine(FrameStats.Measure("  walking up into the first band", () =>
         {
             WalkOn();
             window.Step();
             if (stats.StillShadowsDrawn) stillShadows++;
+            stillPictures += stats.StillPicturesDrawn;
         }, warmup: 30, frames: 900, probe, FrameNote(host)));
-        Console.WriteLine($"  the sun's kept map of still geometry drawn {stillShadows} times in those 930 frames (with the warm-up)");
+        Console.WriteLine($"  the sun's kept map of still geometry drawn {stillShadows} times in those 930 frames (with the warm-up), the radar's {stillPictures} times");
+        Console.WriteLine("  walking on: " + RadarTriangles(window, () => { WalkOn(); window.Step(); }, frames: 90));
         Console.WriteLine($"  draw calls {stats.DrawCalls} (3D) + {window.UiDrawList.Count} UI commands, {stats.Objects} renderers, {stats.Triangles} triangles; {EnemiesOut(host)} enemies out");
         Console.WriteLine($"  of the triangles: moving solids {stats.MovingTriangles}, their outlines {stats.OutlineTriangles}, see-through {stats.SeeThroughTriangles}, the level's static chunks {stats.Triangles - stats.MovingTriangles - stats.OutlineTriangles - stats.SeeThroughTriangles}");
         Console.WriteLine(probe.Worst());
@@ -245,7 +296,8 @@ public static class MissionBench
         // What the radar's two pictures in turn save.
         var t = RadarTurns("  walking on", Walk, renderer, warmup: 30);
         foreach (var side in t) Console.WriteLine($"{side}; {side.Times.Count(ms => ms > 20.0)} over 20 ms");
-        Console.WriteLine(Interleaved.FormatRatio("radar shown in the frame it is drawn / as drawn", t[1], t[0]));
+        Console.WriteLine(Interleaved.FormatRatio("radar drawn whole each time / as drawn", t[1], t[0]));
+        Console.WriteLine(Interleaved.FormatRatio("radar shown in the frame it is drawn / as drawn", t[2], t[0]));
         window.Dispose();
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
     }

@@ -82,6 +82,7 @@ public static class GameScenes
         scenes.Register(SceneNames.VillageCheck, WindowCheckScenes.Village);
         scenes.Register(SceneNames.VillageRadarCheck, WindowCheckScenes.VillageRadar);
         scenes.Register(SceneNames.VillageRadarJumpCheck, WindowCheckScenes.VillageRadarJump);
+        scenes.Register(SceneNames.VillageRadarTwinCheck, WindowCheckScenes.VillageRadarTwin);
         scenes.Register(SceneNames.TutorialLessonCheck, WindowCheckScenes.TutorialLesson);
         scenes.Register(SceneNames.GameOverCheck, WindowCheckScenes.GameOver);
         scenes.Register(SceneNames.ShootingCheck, WindowCheckScenes.Shooting);

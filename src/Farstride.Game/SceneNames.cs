@@ -77,6 +77,8 @@ public static class SceneNames
     public const string VillageRadarCheck = "Village radar check";
     /// <summary>The radar check with a bright mark on the radar jumping from one side of the player to the other every half second.</summary>
     public const string VillageRadarJumpCheck = "Village radar jump check";
+    /// <summary>The radar check with a second disc beside the radar showing its view drawn whole each time, while the player is moved on and the level changes.</summary>
+    public const string VillageRadarTwinCheck = "Village radar twin check";
 
     /// <summary>"An Easy Start" with the jump lesson open, the hand icon over the jump button.</summary>
     public const string TutorialLessonCheck = "Tutorial lesson check";

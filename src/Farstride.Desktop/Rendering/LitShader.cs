@@ -179,14 +179,15 @@ internal sealed class LitShader : IDisposable
     /// <summary>The material that draws any pattern.</summary>
     public Raylib_cs.Material Material => For(AnyPattern);
 
-    public void Apply(SceneLighting light, Vector3 viewPositionGl)
+    /// <param name="fog">False: the next draws go without fog, whatever the lighting says.</param>
+    public void Apply(SceneLighting light, Vector3 viewPositionGl, bool fog = true)
     {
         stamp++;
         sunDirectionGl = Handedness.ToGl(light.SunDirection);
         sunColourValue = Rgb(light.SunColour) * light.SunIntensity;
         ambientValue = Rgb(light.AmbientColour) * light.AmbientIntensity;
         fogColourValue = Rgb(light.FogColour);
-        fogRangeValue = new Vector3(light.FogStart, light.FogEnd, light.FogEnabled ? 1f : 0f);
+        fogRangeValue = new Vector3(light.FogStart, light.FogEnd, light.FogEnabled && fog ? 1f : 0f);
         this.viewPositionGl = viewPositionGl;
     }
 

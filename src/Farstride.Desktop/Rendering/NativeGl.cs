@@ -6,7 +6,7 @@ namespace Farstride.Desktop.Rendering;
 /// The OpenGL calls raylib does not pass on, taken straight from the system's GL library: waiting
 /// for the GPU (only for measuring: a software renderer draws lazily, so without a wait a pass's
 /// pixels are paid for by whichever later call happens to flush them), setting a texture parameter
-/// raylib has no name for (a depth texture's comparison mode) and copying depth between framebuffers.
+/// raylib has no name for (a depth texture's comparison mode) and copying depth and colour between framebuffers.
 /// </summary>
 internal static unsafe class NativeGl
 {
@@ -20,18 +20,23 @@ internal static unsafe class NativeGl
     private static readonly delegate* unmanaged<int, uint, void> bindFramebuffer = (delegate* unmanaged<int, uint, void>)Export("glBindFramebuffer");
     private static readonly delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void> blitFramebuffer =
         (delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void>)Export("glBlitFramebuffer");
-    private const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, DepthBufferBit = 0x100, Nearest = 0x2600;
+    private const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, DepthBufferBit = 0x100, ColourBufferBit = 0x4000, Nearest = 0x2600;
 
     public static bool CanSetTextureParameters => texParameteri != null;
     public static bool CanBlitFramebuffers => bindFramebuffer != null && blitFramebuffer != null;
 
     /// <summary>Copies a square of depth texels, from (<paramref name="x"/>, <paramref name="y"/>) of one framebuffer to the corner of another, texel for texel.</summary>
-    public static void BlitDepth(uint from, int x, int y, uint to, int size)
+    public static void BlitDepth(uint from, int x, int y, uint to, int size) => Blit(from, x, y, to, size, size, DepthBufferBit);
+
+    /// <summary>Copies a rectangle of colour and depth, from (<paramref name="x"/>, <paramref name="y"/>) of one framebuffer to the corner of another, pixel for pixel.</summary>
+    public static void BlitPicture(uint from, int x, int y, uint to, int width, int height) => Blit(from, x, y, to, width, height, ColourBufferBit | DepthBufferBit);
+
+    private static void Blit(uint from, int x, int y, uint to, int width, int height, int buffers)
     {
         if (!CanBlitFramebuffers) return;
         bindFramebuffer(ReadFramebuffer, from);
         bindFramebuffer(DrawFramebuffer, to);
-        blitFramebuffer(x, y, x + size, y + size, 0, 0, size, size, DepthBufferBit, Nearest);
+        blitFramebuffer(x, y, x + width, y + height, 0, 0, width, height, buffers, Nearest);
         bindFramebuffer(ReadFramebuffer, 0);
         bindFramebuffer(DrawFramebuffer, 0);
     }

@@ -21,6 +21,10 @@ public sealed class RenderStats
     public int TextureViews { get; internal set; }
     /// <summary>Whether the sun's kept map of the level's still geometry was drawn again this frame (it is, once in a while, as the view moves on).</summary>
     public bool StillShadowsDrawn { get; internal set; }
+    /// <summary>Kept pictures of still geometry drawn again for texture cameras this frame (the radar's, once in a while, as the player walks on).</summary>
+    public int StillPicturesDrawn { get; internal set; }
+    /// <summary>Triangles the texture cameras drew this frame (the radar's, in the frames it draws), kept pictures of still geometry included.</summary>
+    public int TextureTriangles { get; internal set; }
 
     /// <summary>
     /// Milliseconds spent gathering geometry, drawing the sun's depth map, drawing the cameras that
@@ -37,7 +41,7 @@ public sealed class RenderStats
 
     internal void Reset()
     {
-        DrawCalls = Objects = Triangles = MovingTriangles = OutlineTriangles = SeeThroughTriangles = Vertices = Particles = BatchesBuilt = TextureViews = StaticChunksDrawn = 0;
+        DrawCalls = Objects = Triangles = MovingTriangles = OutlineTriangles = SeeThroughTriangles = Vertices = Particles = BatchesBuilt = TextureViews = StaticChunksDrawn = StillPicturesDrawn = TextureTriangles = 0;
         StillShadowsDrawn = false;
     }
 }

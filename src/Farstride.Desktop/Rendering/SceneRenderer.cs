@@ -13,7 +13,7 @@ namespace Farstride.Desktop.Rendering;
 /// shadows and particles are gathered each frame into batches, so a frame costs a handful of draw
 /// calls whatever the number of objects.
 /// </summary>
-public sealed class SceneRenderer : IDisposable
+public sealed partial class SceneRenderer : IDisposable
 {
     private const int BlobSegments = 12;
 
@@ -204,7 +204,9 @@ public sealed class SceneRenderer : IDisposable
     /// <param name="width">Pixels across what is bound, with <paramref name="height"/> the shape of the picture (what the view sees to its sides).</param>
     public void DrawView(CameraView view, int width, int height) => DrawView(view, width, height, intoTexture: false);
 
-    private void DrawView(CameraView view, int width, int height, bool intoTexture)
+    /// <param name="parts">What of the world to draw (see <see cref="StillPicture"/>).</param>
+    /// <param name="fog">False: drawn without fog, for a view no fog can reach (see <see cref="FogMissesStill"/>).</param>
+    private void DrawView(CameraView view, int width, int height, bool intoTexture, ViewParts parts = ViewParts.All, bool fog = true)
     {
         var camera = new Camera3D
         {
@@ -216,7 +218,8 @@ public sealed class SceneRenderer : IDisposable
             Projection = view.OrthographicSize > 0f ? CameraProjection.Orthographic : CameraProjection.Perspective,
         };
         Raylib.BeginMode3D(camera);
-        lit.Apply(Lighting, camera.Position);
+        bool still = (parts & ViewParts.Still) != 0, moving = (parts & ViewParts.Moving) != 0;
+        lit.Apply(Lighting, camera.Position, fog);
         // A texture's small picture (the radar) goes without the sun's shadows: the map is laid out
         // for the main view, and at that size they would not show.
         bool shadows = shadowsThisFrame && !intoTexture;
@@ -224,7 +227,14 @@ public sealed class SceneRenderer : IDisposable
         bool coarse = intoTexture && RoughShapesInCoarseViews && view.OrthographicSize > 0f && height / view.OrthographicSize <= RoughPixelsPerMetre;
         var movers = coarse ? Movers.Rough : !intoTexture && play.Covers(view, width, height) ? Movers.ForPlayCamera : Movers.Fine;
         var seen = ViewVolume.Of(view, height > 0 ? (float)width / height : 1f);
-        int calls = DrawMoving(null, seen, withOutlines: !intoTexture, movers) + DrawChunks(null, seen, counted: !intoTexture);
+        int calls = moving ? DrawMoving(null, seen, withOutlines: !intoTexture, movers) : 0;
+        if (still) calls += DrawChunks(null, seen, counted: !intoTexture);
+        if (!moving)
+        {
+            Raylib.EndMode3D();
+            Stats.DrawCalls += calls;
+            return;
+        }
         // See-through surfaces, shadows and particles: after the solids, testing depth without writing it.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
@@ -340,14 +350,12 @@ public sealed class SceneRenderer : IDisposable
             var cam = cams[i];
             if (cam.TargetTexture is not { } texture) continue;
             if (shown is not null && !Shows(shown, texture.Sprite)) continue;
-            if (cam.DrawEveryFrames > 1 && texture.FramesDrawn > 0 && textureFrame % cam.DrawEveryFrames != 0) continue;
-            var pictures = PicturesOf(texture);
-            var target = pictures.DrawInto(textureFrame, TexturePicturesInTurn);
-            Raylib.BeginTextureMode(target);
-            Raylib.ClearBackground(ColourConvert.ToColor(Lighting.BackgroundColour));
-            DrawView(cam.View, texture.Width, texture.Height, intoTexture: true);
-            if (texture.Circular) ClearCorners(texture);
-            Raylib.EndTextureMode();
+            if (cam.DrawEveryFrames > 1 && texture.FramesDrawn > 0 && textureFrame % cam.DrawEveryFrames != 0)
+            {
+                KeepStillPictureAhead(cam, texture);
+                continue;
+            }
+            DrawTextureCamera(cam, texture);
             texture.MarkDrawn();
             Stats.TextureViews++;
         }
@@ -595,6 +603,8 @@ public sealed class SceneRenderer : IDisposable
         textureOnly.Dispose();
         foreach (var t in targets.Values) t.Dispose();
         targets.Clear();
+        foreach (var s in stillPictures.Values) s.Dispose();
+        stillPictures.Clear();
         shownBy.Clear();
         shadowMap?.Dispose();
         lit.Dispose();

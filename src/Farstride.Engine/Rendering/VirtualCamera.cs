@@ -41,6 +41,12 @@ public class VirtualCamera : Component
     public RenderTexture? TargetTexture;
     /// <summary>A texture camera draws one frame in this many (at least its first), keeping its last picture between.</summary>
     public int DrawEveryFrames = 1;
+    /// <summary>
+    /// Whether a texture camera seeing without perspective may keep the level's still geometry drawn
+    /// between its draws and draw only what moves over it (the same picture, for much less). Off, it
+    /// draws everything each time.
+    /// </summary>
+    public bool KeepsStillGeometry = true;
 
     internal long EnabledOrder;
     private bool snapNext = true;

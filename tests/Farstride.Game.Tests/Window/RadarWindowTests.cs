@@ -74,6 +74,52 @@ public sealed class RadarWindowTests
         Assert.True(At(before) < area * 0.1f, $"{At(before)} magenta pixels where the mark stood {framesOn} frames before");
     }
 
+    /// <summary>
+    /// The radar keeps the level's still geometry drawn between its draws and draws only what moves
+    /// over it; its twin at the same place draws everything each time. Their pictures agree standing,
+    /// after a short step (the kept picture copied from a new place), after a walk past the kept
+    /// picture's edge (drawn again) and after a still slab is laid (the level changed).
+    /// </summary>
+    [WindowTheory]
+    [InlineData(WindowCheckScenes.RadarStepper.StepFrame - 10)]
+    [InlineData(WindowCheckScenes.RadarStepper.WalkFrame - 10)]
+    [InlineData(WindowCheckScenes.RadarStepper.SlabFrame - 10)]
+    [InlineData(WindowCheckScenes.RadarStepper.SlabFrame + 50)]
+    public void The_radar_shows_the_same_picture_as_its_twin_drawn_whole_as_the_player_moves_on_and_the_level_changes(int frames)
+    {
+        using var run = WindowProgram.Run(SceneNames.VillageRadarTwinCheck, frames);
+        var image = run.Picture(SceneNames.TheVillage);
+        var host = WindowProgram.Replay(SceneNames.VillageRadarTwinCheck, frames);
+        var disc = RectOf(host, "Radar map");
+        var twin = RectOf(host, WindowCheckScenes.RadarTwinName);
+        Assert.Equal((disc.Width, disc.Height), (twin.Width, twin.Height));
+        int dx = (int)MathF.Round(twin.X - disc.X), dy = (int)MathF.Round(twin.Y - disc.Y);
+
+        // Inside the disc, clear of its frame and of the player's arrow over its middle.
+        float radius = disc.Width / 2f * 0.85f, arrow = disc.Width * 0.12f;
+        int compared = 0, differing = 0;
+        for (int y = (int)disc.Y; y < (int)disc.Bottom; y++)
+            for (int x = (int)disc.X; x < (int)disc.Right; x++)
+            {
+                var from = new Vector2(x + 0.5f, y + 0.5f) - disc.Center;
+                if (from.Length() > radius || (MathF.Abs(from.X) < arrow && MathF.Abs(from.Y) < arrow)) continue;
+                var (a, b) = (image[x, y], image[x + dx, y + dy]);
+                compared++;
+                if (Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B))) > 24) differing++;
+            }
+        Assert.True(differing < compared * 0.01f, $"{differing} of {compared} radar pixels differ from its twin's drawn whole, on frame {frames}");
+
+        if (frames < WindowCheckScenes.RadarStepper.SlabFrame) return;
+        // The slab laid beside the player shows on the radar itself.
+        var camera = Canvas_Manager.Instance!.radiaCAM!.Transform.Position;
+        float perMetre = disc.Width / RadarScreen.Span;
+        var slab = WindowCheckScenes.RadarStepper.SlabAt;
+        var at = disc.Center + new Vector2(slab.X - camera.X, camera.Z - slab.Z) * perMetre;
+        float half = WindowCheckScenes.RadarStepper.SlabSide / 2f * perMetre * 0.7f;
+        int cyan = Count(image, new UiRect(at.X - half, at.Y - half, 2f * half, 2f * half), p => p.R < 80 && p.G > 200 && p.B > 200);
+        Assert.True(cyan > half * half * 4f * 0.8f, $"{cyan} cyan pixels where the slab lies on the radar, of {half * half * 4f:F0}: the radar shows the level as it was");
+    }
+
     private static int CountOutsideCircle(PngImage image, UiRect area, Vector2 centre, float radius, Func<(byte R, byte G, byte B), bool> kind)
     {
         int n = 0;

@@ -81,6 +81,58 @@ public static class WindowCheckScenes
         }
     }
 
+    /// <summary>
+    /// The radar check with a twin of the radar's camera, at its place and drawing everything each
+    /// time, shown in a second disc at the top left (see <see cref="RadarStepper"/> for what changes).
+    /// </summary>
+    public static void VillageRadarTwin(Scene scene) =>
+        new SceneObject("Village radar twin check").AddComponent<VillageDrive>(d => { d.toTheSeller = true; d.radarTwin = true; });
+
+    /// <summary>Where the radar's twin shows, in the canvas's 1920 x 1080 layout: as large as the radar's own picture, at the same share of a pixel.</summary>
+    public static readonly UiRect RadarTwinArea = new(60f, 210f, 280f, 280f);
+    public const string RadarTwinName = "Radar twin";
+
+    /// <summary>
+    /// Moves the player on at set frames and changes the level: a short step (the radar's view
+    /// stays inside what it kept of the level), a long walk up the road (past it), then a bright
+    /// still slab laid beside the player.
+    /// </summary>
+    public sealed class RadarStepper : Component
+    {
+        public const int StepFrame = 230, WalkFrame = 290, SlabFrame = 350;
+        public static readonly System.Numerics.Vector3 StepTo = new(0f, 0.05f, -31f);
+        public static readonly System.Numerics.Vector3 WalkTo = new(4f, 0.05f, -4f);
+        public static readonly System.Numerics.Vector3 SlabAt = WalkTo + new System.Numerics.Vector3(6f, 0f, -6f);
+        public const float SlabSide = 3f;
+        public static readonly Colour Cyan = new(0f, 1f, 1f);
+
+        protected override void OnFrame()
+        {
+            long frame = Time.FrameCount;
+            if (frame == StepFrame) Teleport(StepTo);
+            else if (frame == WalkFrame) Teleport(WalkTo);
+            else if (frame == SlabFrame)
+            {
+                var slab = new SceneObject("Radar slab");
+                slab.Transform.Position = SlabAt;
+                slab.AddComponent<Engine.Rendering.MeshRenderer>(r =>
+                {
+                    r.Shape = Engine.Rendering.PrimitiveShape.Box;
+                    r.Size = new System.Numerics.Vector3(SlabSide, 0.1f, SlabSide);
+                    r.Colour = Cyan;
+                    r.Unlit = true;
+                    r.IsStatic = true;
+                });
+            }
+        }
+
+        private void Teleport(System.Numerics.Vector3 to)
+        {
+            if (MissionDirector.Current?.Character?.controller is { } mover) mover.Teleport(to);
+            else Log.Error("The radar twin check found no player to move.");
+        }
+    }
+
     private sealed class MenuDrive : Component
     {
         public MenuTarget target;
@@ -221,6 +273,7 @@ public static class WindowCheckScenes
     {
         public bool toTheSeller;
         public bool radarJumper;
+        public bool radarTwin;
 
         protected override string Mission => SceneNames.TheVillage;
 
@@ -232,6 +285,7 @@ public static class WindowCheckScenes
             if (!toTheSeller) yield break;
             if (TheVillage_Manager.Instance?.Character?.controller is { } mover) mover.Teleport(RadarCheckPlayerPosition);
             else Log.Error("The village radar check found no player to move.");
+            if (radarTwin && !RadarTwin()) Log.Error("The radar twin check found no radar camera.");
             if (!radarJumper) yield break;
             var mark = new SceneObject("Radar jumper");
             mark.Transform.Position = RadarCheckPlayerPosition - RadarJumper.Offset;
@@ -245,6 +299,30 @@ public static class WindowCheckScenes
             });
             mark.AddComponent<RadarJumper>();
         }
+    }
+
+    /// <summary>The radar's twin camera and disc, and the stepper; false when there is no radar camera to twin.</summary>
+    private static bool RadarTwin()
+    {
+        if (Canvas_Manager.Instance?.radiaCAM is not { } radar) return false;
+        var picture = new Engine.Rendering.RenderTexture(RadarScreen.TextureSize, RadarScreen.TextureSize) { Circular = true };
+        new SceneObject("Radar twin camera", radar.Transform).AddComponent<Engine.Rendering.VirtualCamera>(c =>
+        {
+            c.FarClip = 200f;
+            c.TargetTexture = picture;
+            c.OrthographicSize = RadarScreen.Span;
+            c.DrawEveryFrames = RadarScreen.DrawEveryFrames;
+            c.KeepsStillGeometry = false;
+        });
+        // On the same dark backing as the radar's own picture: the disc shows it wherever the picture lets it through.
+        var area = RadarTwinArea;
+        Ui.Canvas("Radar twin canvas", canvas => canvas
+            .Panel("Radar twin backing", n => n.At(Anchors.TopLeft, area.X - 10f, area.Y - 10f).Size(area.Width + 20f, area.Height + 20f)
+                .Color(Templates.InGameCanvas.BarBack).Rounded((area.Width + 20f) / 2f)
+                .Image(RadarTwinName, null, i => i.Stretch(10, 10, 10, 10).Configure<Image>(img => img.Sprite = picture.Sprite).PassThrough())),
+            sortOrder: 100);
+        new SceneObject("Radar stepper").AddComponent<RadarStepper>();
+        return true;
     }
 
     /// <summary>"An Easy Start" with its walkthrough tapped through and the jump lesson open: the hand over the jump button.</summary>

@@ -55,7 +55,7 @@ public static class InGameCanvas
 
     private static readonly Colour Backdrop = new(0f, 0f, 0f, 0.72f);
     private static readonly Colour Box = new(0.12f, 0.13f, 0.16f, 1f);
-    private static readonly Colour BarBack = new(0f, 0f, 0f, 0.55f);
+    internal static readonly Colour BarBack = new(0f, 0f, 0f, 0.55f);
     private static readonly Colour ButtonFace = new(0.95f, 0.78f, 0.25f, 1f);
     private static readonly Colour ControlFace = new(1f, 1f, 1f, 0.28f);
 
