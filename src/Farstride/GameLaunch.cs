@@ -17,7 +17,8 @@ public static class GameLaunch
     /// Starts on worker threads what the boot needs a moment later and costs most to make ready: the
     /// save record's reading and writing (the boot scene reads the save as it is built), the catalogue's
     /// parse (the store takes it at the end of the intro), the cipher and the reminder file's
-    /// serialisation code, the console. The catalogue is parsed once per process, and whoever needs it first waits
+    /// serialisation code, the leaderboard's JSON writing (the boot scene's first frame opens the board),
+    /// the console. The catalogue is parsed once per process, and whoever needs it first waits
     /// for its thread; the others are only made ready. So the boot overlaps them with its own set-up,
     /// and a failure here is met again, and reported, where the boot uses them itself.
     /// A run that starts at the boot scene also rehearses it and the main menu (<see cref="Rehearse"/>).
@@ -34,6 +35,7 @@ public static class GameLaunch
         {
             _ = Task.Run(ConsoleWriter.Open);
             _ = Task.Run(SaveRecordXml.Prepare);
+            _ = Task.Run(Game.Services.EmbeddedJsonDatabase.Prepare);
             _ = Task.Run(() =>
             {
                 DesCbcEncryption.Prepare();

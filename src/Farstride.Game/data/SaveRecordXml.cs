@@ -10,8 +10,21 @@ namespace Farstride.Game.Data;
 /// </summary>
 public static class SaveRecordXml
 {
-    /// <summary>Writes and reads back an empty record, so the game's start can run that code once on a worker thread.</summary>
-    public static void Prepare() => _ = TryRead(Write(new SLData()), out _, out _);
+    /// <summary>
+    /// Runs the record's reading and writing once, so the game's start can do it on a worker thread:
+    /// a bare record read first (the boot scene reads the save as it is built, long before anything
+    /// is saved), then an empty one written and read back.
+    /// </summary>
+    public static void Prepare()
+    {
+        _ = TryRead(BareRecord, out _, out _);
+        _ = TryRead(Write(new SLData()), out _, out _);
+    }
+
+    // A record with no fields, as the writer opens one.
+    private const string BareRecord =
+        "<?xml version=\"1.0\" encoding=\"utf-16\"?>\n" +
+        "<SLData xmlns:xsi=\"" + SaveXml.InstanceNamespace + "\" xmlns:xsd=\"" + SaveXml.SchemaNamespace + "\" />";
 
     // The platform serializer's writer settings for a text writer; the declaration names the string
     // writer's encoding, utf-16. Characters XML cannot hold fail the write (ArgumentException).

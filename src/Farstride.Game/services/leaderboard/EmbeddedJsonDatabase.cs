@@ -44,6 +44,12 @@ public sealed class EmbeddedJsonDatabase : IRealtimeDatabase
         sizeBytes = onDisk.Length;
     }
 
+    /// <summary>
+    /// Makes the board's opening ready by writing an empty board in memory; the game's start does it on
+    /// a worker thread, before the boot scene's first frame opens the board.
+    /// </summary>
+    public static void Prepare() => _ = Encoding.UTF8.GetBytes(JsonTree.Write(new JsonObject()));
+
     public string FilePath { get; }
 
     public long MaxBytes { get; }
