@@ -12,7 +12,7 @@ namespace Farstride.Bench;
 /// </summary>
 public static class StartupBench
 {
-    private const int Rounds = 10;
+    private const int Rounds = 30;
     private const float VillageSeconds = 120f;
 
     public static void Run()
