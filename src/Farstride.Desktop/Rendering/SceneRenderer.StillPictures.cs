@@ -37,8 +37,12 @@ public sealed partial class SceneRenderer
         var still = unfogged ? StillPictureFor(cam, texture) : null;
         if (still is not null)
         {
-            if (!still.Holds(view, stillVersion, 1f, out _, out _, out _)) DrawStillPicture(still, view);
-            still.Holds(view, stillVersion, 1f, out view, out int x, out int y);
+            if (!still.Holds(view, stillVersion, 1f, out var drawn, out int x, out int y))
+            {
+                DrawStillPicture(still, view);
+                still.Holds(view, stillVersion, 1f, out drawn, out x, out y);
+            }
+            view = drawn;
             Rlgl.DrawRenderBatchActive();
             still.CopyInto(target, x, y);
         }
@@ -85,8 +89,7 @@ public sealed partial class SceneRenderer
             }
         }
         if ((parts & ViewParts.Moving) == 0) return triangles;
-        bool coarse = RoughShapesInCoarseViews && view.OrthographicSize > 0f && height / view.OrthographicSize <= RoughPixelsPerMetre;
-        var shapes = coarse ? rough : opaque;
+        var shapes = SolidsOf(MoversFor(view, width, height, intoTexture: true));
         for (int i = 0; i < shapes.Buckets.Count; i++)
         {
             var bucket = shapes.Buckets[i];

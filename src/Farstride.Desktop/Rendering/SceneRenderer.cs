@@ -65,7 +65,7 @@ public sealed partial class SceneRenderer : IDisposable
         // and draw every outlined figure into the map twice.
         drawStillCasters = (material, seen) => DrawChunks(material, seen, counted: false);
         drawMovingCasters = (material, seen) => DrawMoving(material, seen, withOutlines: false,
-            RoughShapesInCoarseViews && ShadowMapSize / ShadowExtent <= RoughPixelsPerMetre ? Movers.Rough : Movers.Fine);
+            RoughShapesInCoarseViews && ShadowMapSize / ShadowExtent <= RoughPixelsPerMetre ? Detail.Rough : Detail.Fine);
         opaque = new MovingBuckets(gathering);
         outlines = new MovingBuckets(gathering);
         rough = new MovingBuckets(gathering);
@@ -224,8 +224,7 @@ public sealed partial class SceneRenderer : IDisposable
         // for the main view, and at that size they would not show.
         bool shadows = shadowsThisFrame && !intoTexture;
         lit.ApplyShadows(shadows ? shadowMap : null, Lighting.ShadowBias);
-        bool coarse = intoTexture && RoughShapesInCoarseViews && view.OrthographicSize > 0f && height / view.OrthographicSize <= RoughPixelsPerMetre;
-        var movers = coarse ? Movers.Rough : !intoTexture && play.Covers(view, width, height) ? Movers.ForPlayCamera : Movers.Fine;
+        var movers = MoversFor(view, width, height, intoTexture);
         var seen = ViewVolume.Of(view, height > 0 ? (float)width / height : 1f);
         int calls = moving ? DrawMoving(null, seen, withOutlines: !intoTexture, movers) : 0;
         if (still) calls += DrawChunks(null, seen, counted: !intoTexture);
@@ -258,34 +257,45 @@ public sealed partial class SceneRenderer : IDisposable
     /// camera takes them, fine or rough), all with one material (the sun's depth pass) or, given none,
     /// the lit program.
     /// </summary>
-    private int DrawMoving(Raylib_cs.Material? only, in ViewVolume seen, bool withOutlines, Movers movers)
+    private int DrawMoving(Raylib_cs.Material? only, in ViewVolume seen, bool withOutlines, Detail movers)
     {
-        if (movers == Movers.Rough && !roughGathered)
+        if (movers == Detail.Rough && !roughGathered)
         {
             rough.Fill(emitRough);
             roughGathered = true;
         }
-        if (movers == Movers.Fine && !fineGathered)
+        if (movers == Detail.Fine && !fineGathered)
         {
             fine.Fill(emitSolid);
             fineGathered = true;
         }
-        int calls = DrawBuckets(movers switch { Movers.Rough => rough, Movers.Fine => fine, _ => opaque }, only, seen);
+        int calls = DrawBuckets(SolidsOf(movers), only, seen);
         if (!withOutlines) return calls;
         // Rough shapes are only for views that leave the hulls out.
-        if (movers == Movers.Fine && !fineOutlinesGathered)
+        if (movers == Detail.Fine && !fineOutlinesGathered)
         {
             fineOutlines.Fill(emitOutline);
             fineOutlinesGathered = true;
         }
-        return calls + DrawBuckets(movers == Movers.Fine ? fineOutlines : outlines, only, seen);
+        return calls + DrawBuckets(movers == Detail.Fine ? fineOutlines : outlines, only, seen);
     }
 
-    /// <summary>Which of this frame's gatherings of the moving shapes a view draws.</summary>
-    private enum Movers { ForPlayCamera, Fine, Rough }
-
-    /// <summary>How an emitted shape's round parts are taken.</summary>
+    /// <summary>
+    /// How the moving shapes are taken for a view, each way gathered into buckets of its own: fine;
+    /// rough (round parts in fewer facets, for views too coarse to tell); or as the play camera
+    /// takes them (those out of its view left out, far round parts in fewer facets).
+    /// </summary>
     private enum Detail { Fine, Rough, ForPlayCamera }
+
+    /// <summary>How a picture of <paramref name="view"/> this size takes the moving shapes.</summary>
+    private Detail MoversFor(CameraView view, int width, int height, bool intoTexture)
+    {
+        bool coarse = intoTexture && RoughShapesInCoarseViews && view.OrthographicSize > 0f && height / view.OrthographicSize <= RoughPixelsPerMetre;
+        return coarse ? Detail.Rough : !intoTexture && play.Covers(view, width, height) ? Detail.ForPlayCamera : Detail.Fine;
+    }
+
+    /// <summary>This frame's moving solids gathered that way.</summary>
+    private MovingBuckets SolidsOf(Detail detail) => detail switch { Detail.Rough => rough, Detail.Fine => fine, _ => opaque };
 
     private void AddOutline(MeshRenderer r, Vector3 position)
     {
