@@ -29,6 +29,9 @@ public partial class SaveLoadGameData : Parent, IEncryption
         set => Host.RequireCurrent().Singletons.Set(value);
     }
 
+    /// <summary>Whether the player's record has sound effects on; off while there is no record.</summary>
+    public static bool SoundEffectsOn => Instance?.gameData?.isMusicFXvolume ?? false;
+
     /// <summary>The mission scene was entered without the main menu; the menu's start clears it.</summary>
     public bool isTesting = true;
     /// <summary>At creation, clear the stored record first.</summary>

@@ -84,7 +84,7 @@ public sealed class CheckPoint : Component, ICheckPoint
         if (GetComponent<BoxCollider>() is { } volume) volume.Enabled = false;
         if (audioSource is not null)
         {
-            bool sound = SaveLoadGameData.Instance?.gameData?.isMusicFXvolume ?? false;
+            bool sound = SaveLoadGameData.SoundEffectsOn;
             audioSource.Enabled = sound;
             if (sound) audioSource.Play();
         }

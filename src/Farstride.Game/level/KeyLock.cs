@@ -31,7 +31,7 @@ public abstract class KeyLock : Parent
     /// <summary>The player's colliders in the lock's volume: the player comes near with the first and leaves with the last.</summary>
     private readonly HashSet<Collider> playerNear = new();
 
-    protected static bool SoundOn => SaveLoadGameData.Instance?.gameData?.isMusicFXvolume ?? false;
+    protected static bool SoundOn => SaveLoadGameData.SoundEffectsOn;
 
     protected override void OnFirstFrame()
     {

@@ -21,7 +21,7 @@ public abstract class LeverBase : Parent
 
     private readonly HashSet<Collider> pressers = new();
 
-    protected static bool SoundOn => SaveLoadGameData.Instance?.gameData?.isMusicFXvolume ?? false;
+    protected static bool SoundOn => SaveLoadGameData.SoundEffectsOn;
 
     /// <summary>The speed of the switch part.</summary>
     protected abstract float SwitchSpeed { get; }

@@ -27,7 +27,7 @@ public sealed class PassTroughGate : Component
     public AudioSource? audioSource;
     public string? gateFX;
 
-    private static bool SoundOn => SaveLoadGameData.Instance?.gameData?.isMusicFXvolume ?? false;
+    private static bool SoundOn => SaveLoadGameData.SoundEffectsOn;
 
     protected override void OnFirstFrame()
     {

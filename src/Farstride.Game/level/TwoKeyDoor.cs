@@ -23,7 +23,7 @@ public sealed class TwoKeyDoor : Parent
     public bool playAud = true;
     public bool playendAud;
 
-    private static bool SoundOn => SaveLoadGameData.Instance?.gameData?.isMusicFXvolume ?? false;
+    private static bool SoundOn => SaveLoadGameData.SoundEffectsOn;
 
     public bool BothKeysIn => doorCensor1 is { isKeyInserted: true } && doorCensor2 is { isKeyInserted: true };
 

@@ -145,7 +145,7 @@ public class EnemyBullet : Parent
         Owner.SetActive(false);
     }
 
-    private static bool SoundOn => SaveLoadGameData.Instance?.gameData?.isMusicFXvolume ?? false;
+    private static bool SoundOn => SaveLoadGameData.SoundEffectsOn;
 
     private void Stop()
     {

@@ -40,7 +40,7 @@ public class Enemy_MeleeWeapon : Parent, IWeaponDamage
 
     private Routine? swing;
 
-    private static bool SoundOn => SaveLoadGameData.Instance?.gameData?.isMusicFXvolume ?? false;
+    private static bool SoundOn => SaveLoadGameData.SoundEffectsOn;
 
     /// <summary>The hit box is open.</summary>
     public bool IsLive => boxCollider is { Enabled: true };

@@ -163,7 +163,7 @@ public partial class Enemy_Parent : Parent
     /// <summary>The animator's float that paces a gunner's shots.</summary>
     public const string AttackRateParameter = "attack Rate";
 
-    private static bool SoundOn => SaveLoadGameData.Instance?.gameData?.isMusicFXvolume ?? false;
+    private static bool SoundOn => SaveLoadGameData.SoundEffectsOn;
 
     /// <summary>The HUD says the player is dead.</summary>
     private static bool PlayerDead => InGameInfor.Instance?.isDead ?? false;

@@ -123,5 +123,5 @@ public partial class ZombieSurvival : IZombieBulletReaction, IZombieBladeReactio
         GetComponent<EnemyRemover>()?.DestroyEnemyObject(bodyCollider?.Transform);
     }
 
-    private static bool SoundOn => SaveLoadGameData.Instance?.gameData?.isMusicFXvolume ?? false;
+    private static bool SoundOn => SaveLoadGameData.SoundEffectsOn;
 }
