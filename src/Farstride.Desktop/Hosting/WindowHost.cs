@@ -216,7 +216,7 @@ public sealed class WindowHost : IDisposable
             Raylib.ClearBackground(ColourConvert.ToColor(Renderer.Lighting.BackgroundColour));
             Renderer.DrawView(Cameras.View, request.Width, request.Height);
             Raylib.EndTextureMode();
-            pictures.Write(Raylib.LoadImageFromTexture(captureTarget.Texture), request, bottomRowFirst: true);
+            pictures.Write(Raylib.LoadImageFromTexture(captureTarget.Texture), request, bottomRowFirst: true, opaque: false);
         }
     }
 
@@ -226,8 +226,22 @@ public sealed class WindowHost : IDisposable
     /// </summary>
     private void CapturesFromScreen()
     {
-        foreach (var request in screenCaptures) pictures.Write(Raylib.LoadImageFromScreen(), request, bottomRowFirst: false);
+        foreach (var request in screenCaptures) pictures.Write(ReadScreen(), request, bottomRowFirst: true, opaque: true);
         screenCaptures.Clear();
+    }
+
+    /// <summary>
+    /// The screen's pixels as OpenGL holds them (rows bottom first, alpha as drawn), for the worker to
+    /// turn upright and opaque: raylib's own read-back does both byte by byte in the frame, which cost
+    /// a checkpoint's frame some 8 ms at 1280 x 720.
+    /// </summary>
+    private static unsafe Raylib_cs.Image ReadScreen()
+    {
+        if (!NativeGl.CanReadPixels) return Raylib.LoadImageFromScreen();
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        var data = (byte*)Raylib.MemAlloc((uint)(width * height * 4));
+        NativeGl.ReadPixels(width, height, data);
+        return new Raylib_cs.Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
     public void Dispose()
