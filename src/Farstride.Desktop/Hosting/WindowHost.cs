@@ -149,7 +149,10 @@ public sealed class WindowHost : IDisposable
         Renderer.DrawView(Cameras.View, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         CapturesFromScreen();
         if (host.FindSystem<Engine.Physics.PhysicsWorld>() is { } physics) physicsView.Draw(physics, Cameras.View);
+        // The world is handed over before the UI is asked for: a software renderer would otherwise
+        // start on its pixels only at the swap, after the UI, with the frame's whole drawing still ahead.
         if (Renderer.FinishEachPass) NativeGl.Finish();
+        else NativeGl.Flush();
         long t2 = Stopwatch.GetTimestamp();
         uiRenderer.Draw(uiList);
         DrawOverlay?.Invoke(this);
