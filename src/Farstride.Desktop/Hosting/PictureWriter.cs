@@ -17,23 +17,25 @@ internal sealed unsafe class PictureWriter : IDisposable
     private Task last = Task.CompletedTask;
 
     /// <summary>
-    /// Takes <paramref name="image"/> and frees it once written: a texture's picture (rows bottom
-    /// first) of the asked size, or the screen's (rows top first), whose middle is cut to the
-    /// picture's shape and scaled to its size.
+    /// Takes <paramref name="image"/> and frees it once written: a texture's picture of the asked size,
+    /// or the screen's, whose middle is cut to the picture's shape and scaled to its size.
     /// </summary>
-    public void Write(Image image, CaptureRequest request, bool bottomRowFirst)
+    /// <param name="bottomRowFirst">The rows lie as OpenGL keeps them, to be turned upright.</param>
+    /// <param name="opaque">Every pixel is made fully opaque (the screen's alpha is whatever its surfaces wrote).</param>
+    public void Write(Image image, CaptureRequest request, bool bottomRowFirst, bool opaque)
     {
-        last = last.ContinueWith(_ => written.Enqueue(Save(image, request, bottomRowFirst)), CancellationToken.None,
+        last = last.ContinueWith(_ => written.Enqueue(Save(image, request, bottomRowFirst, opaque)), CancellationToken.None,
             TaskContinuationOptions.None, TaskScheduler.Default);
     }
 
     // Encoded in memory and written here: raylib's own file export reads the file name through
     // shared text buffers the main thread may be using at the same time.
-    private static (CaptureRequest, bool, string?) Save(Image image, CaptureRequest request, bool bottomRowFirst)
+    private static (CaptureRequest, bool, string?) Save(Image image, CaptureRequest request, bool bottomRowFirst, bool opaque)
     {
         try
         {
             if (bottomRowFirst) Raylib.ImageFlipVertical(ref image);
+            if (opaque) MakeOpaque(image);
             if (image.Width != request.Width || image.Height != request.Height)
             {
                 // A view with the same height seen and a narrower shape sees the middle of a wider one.
@@ -66,6 +68,13 @@ internal sealed unsafe class PictureWriter : IDisposable
         {
             Raylib.UnloadImage(image);
         }
+    }
+
+    private static void MakeOpaque(Image image)
+    {
+        if (image.Format != PixelFormat.UncompressedR8G8B8A8) return;
+        var bytes = new Span<byte>(image.Data, image.Width * image.Height * 4);
+        for (int i = 3; i < bytes.Length; i += 4) bytes[i] = 255;
     }
 
     /// <summary>Answers, on the calling (main) thread, every request whose file has been written since the last call.</summary>

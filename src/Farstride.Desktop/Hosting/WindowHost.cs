@@ -31,6 +31,8 @@ public sealed class WindowHost : IDisposable
     private readonly PhysicsView physicsView = new();
     private readonly List<CaptureRequest> captures = new();
     private readonly List<CaptureRequest> screenCaptures = new();
+    // A frame drawn and handed to the GPU, not yet shown (see DrawFrame).
+    private bool drawn;
     private readonly DrawList uiList = new();
     private readonly UiRenderer uiRenderer;
     private RaylibAudioOutput? audio;
@@ -102,6 +104,7 @@ public sealed class WindowHost : IDisposable
     public int Run()
     {
         while (Step()) { }
+        ShowDrawnFrame();
         if (settings.ScreenshotPath is not null && !screenshotSaved)
         {
             Console.Error.WriteLine($"error: no screenshot saved to {settings.ScreenshotPath}{(screenshotError is null ? "" : ": " + screenshotError)}");
@@ -143,13 +146,19 @@ public sealed class WindowHost : IDisposable
         long t1 = Stopwatch.GetTimestamp();
         Renderer.DrawTextureCameras(uiList);
         FulfilCaptures();
+        // The last frame is shown only now, with this frame's update and gathering done while the GPU
+        // was still drawing it: a software renderer's threads and the game's own then work side by side.
+        double shown = ShowDrawnFrame();
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(ColourConvert.ToColor(Renderer.Lighting.BackgroundColour));
         Renderer.DrawView(Cameras.View, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         CapturesFromScreen();
         if (host.FindSystem<Engine.Physics.PhysicsWorld>() is { } physics) physicsView.Draw(physics, Cameras.View);
+        // The world is handed over before the UI is asked for: a software renderer would otherwise
+        // start on its pixels only at the swap, after the UI, with the frame's whole drawing still ahead.
         if (Renderer.FinishEachPass) NativeGl.Finish();
+        else NativeGl.Flush();
         long t2 = Stopwatch.GetTimestamp();
         uiRenderer.Draw(uiList);
         DrawOverlay?.Invoke(this);
@@ -158,12 +167,24 @@ public sealed class WindowHost : IDisposable
         if (Renderer.FinishEachPass) NativeGl.Finish();
         long t3 = Stopwatch.GetTimestamp();
         if (settings.ScreenshotPath is { } path && IsLastFrame) SaveScreenshot(path);
-        Raylib.EndDrawing();
-        long t4 = Stopwatch.GetTimestamp();
+        drawn = true;
+        // Measuring each pass: the frame is shown at once, so its wait is counted here as before.
+        if (Renderer.FinishEachPass) shown = ShowDrawnFrame();
+        else NativeGl.Flush();
         stats.GatherMs = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds - stats.ShadowMs;
-        stats.WorldMs = Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds - stats.TexturesMs;
+        stats.WorldMs = Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds - stats.TexturesMs - shown;
         stats.UiMs = Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds;
-        stats.PresentMs = Stopwatch.GetElapsedTime(t3, t4).TotalMilliseconds;
+        stats.PresentMs = shown;
+    }
+
+    /// <summary>Shows the frame drawn last, if it is not on screen yet (the swap also reads the window's input); returns the milliseconds it took.</summary>
+    private double ShowDrawnFrame()
+    {
+        if (!drawn) return 0;
+        long start = Stopwatch.GetTimestamp();
+        Raylib.EndDrawing();
+        drawn = false;
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
     private void SaveScreenshot(string path)
@@ -216,7 +237,7 @@ public sealed class WindowHost : IDisposable
             Raylib.ClearBackground(ColourConvert.ToColor(Renderer.Lighting.BackgroundColour));
             Renderer.DrawView(Cameras.View, request.Width, request.Height);
             Raylib.EndTextureMode();
-            pictures.Write(Raylib.LoadImageFromTexture(captureTarget.Texture), request, bottomRowFirst: true);
+            pictures.Write(Raylib.LoadImageFromTexture(captureTarget.Texture), request, bottomRowFirst: true, opaque: false);
         }
     }
 
@@ -226,12 +247,27 @@ public sealed class WindowHost : IDisposable
     /// </summary>
     private void CapturesFromScreen()
     {
-        foreach (var request in screenCaptures) pictures.Write(Raylib.LoadImageFromScreen(), request, bottomRowFirst: false);
+        foreach (var request in screenCaptures) pictures.Write(ReadScreen(), request, bottomRowFirst: true, opaque: true);
         screenCaptures.Clear();
+    }
+
+    /// <summary>
+    /// The screen's pixels as OpenGL holds them (rows bottom first, alpha as drawn), for the worker to
+    /// turn upright and opaque: raylib's own read-back does both byte by byte in the frame, which cost
+    /// a checkpoint's frame some 8 ms at 1280 x 720.
+    /// </summary>
+    private static unsafe Raylib_cs.Image ReadScreen()
+    {
+        if (!NativeGl.CanReadPixels) return Raylib.LoadImageFromScreen();
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        var data = (byte*)Raylib.MemAlloc((uint)(width * height * 4));
+        NativeGl.ReadPixels(width, height, data);
+        return new Raylib_cs.Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
     public void Dispose()
     {
+        ShowDrawnFrame();
         pictures.Dispose();
         Renderer.Dispose();
         uiRenderer.Pictures.Dispose();

@@ -3,10 +3,12 @@ using System.Runtime.InteropServices;
 namespace Farstride.Desktop.Rendering;
 
 /// <summary>
-/// The OpenGL calls raylib does not pass on, taken straight from the system's GL library: waiting
-/// for the GPU (only for measuring: a software renderer draws lazily, so without a wait a pass's
-/// pixels are paid for by whichever later call happens to flush them), setting a texture parameter
-/// raylib has no name for (a depth texture's comparison mode) and copying depth and colour between framebuffers.
+/// The OpenGL calls raylib does not pass on, taken straight from the system's GL library: handing
+/// the work asked so far to the GPU, waiting for it (only for measuring: a software renderer draws
+/// lazily, so without a wait a pass's pixels are paid for by whichever later call happens to flush
+/// them), setting a texture parameter
+/// raylib has no name for (a depth texture's comparison mode), copying depth and colour between framebuffers
+/// and reading the screen's pixels as they lie.
 /// </summary>
 internal static unsafe class NativeGl
 {
@@ -16,10 +18,13 @@ internal static unsafe class NativeGl
 
     private static readonly nint library = Load();
     private static readonly delegate* unmanaged<void> finish = (delegate* unmanaged<void>)Export("glFinish");
+    private static readonly delegate* unmanaged<void> flush = (delegate* unmanaged<void>)Export("glFlush");
     private static readonly delegate* unmanaged<int, int, int, void> texParameteri = (delegate* unmanaged<int, int, int, void>)Export("glTexParameteri");
     private static readonly delegate* unmanaged<int, uint, void> bindFramebuffer = (delegate* unmanaged<int, uint, void>)Export("glBindFramebuffer");
     private static readonly delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void> blitFramebuffer =
         (delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void>)Export("glBlitFramebuffer");
+    private static readonly delegate* unmanaged<int, int, int, int, int, int, void*, void> readPixels =
+        (delegate* unmanaged<int, int, int, int, int, int, void*, void>)Export("glReadPixels");
     private const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, DepthBufferBit = 0x100, ColourBufferBit = 0x4000, Nearest = 0x2600;
 
     public static bool CanSetTextureParameters => texParameteri != null;
@@ -39,6 +44,29 @@ internal static unsafe class NativeGl
         blitFramebuffer(x, y, x + width, y + height, 0, 0, width, height, buffers, Nearest);
         bindFramebuffer(ReadFramebuffer, 0);
         bindFramebuffer(DrawFramebuffer, 0);
+    }
+
+    public static bool CanReadPixels => readPixels != null;
+
+    /// <summary>
+    /// Reads a rectangle of what is bound for drawing into <paramref name="rgba"/>, four bytes a pixel,
+    /// bottom row first (as OpenGL keeps it): with no copy, flip or per-byte pass on the calling thread.
+    /// </summary>
+    public static void ReadPixels(int width, int height, byte* rgba)
+    {
+        const int Rgba = 0x1908, UnsignedByte = 0x1401;
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        if (readPixels != null) readPixels(0, 0, width, height, Rgba, UnsignedByte, rgba);
+    }
+
+    /// <summary>
+    /// Sends raylib's pending shapes and hands everything asked so far to the GPU without waiting: a
+    /// software renderer starts on those pixels while the caller goes on asking for more.
+    /// </summary>
+    public static void Flush()
+    {
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        if (flush != null) flush();
     }
 
     /// <summary>Sends raylib's pending shapes, then waits until the GPU has drawn everything asked of it.</summary>
