@@ -247,22 +247,26 @@ public sealed class WindowHost : IDisposable
     /// </summary>
     private void CapturesFromScreen()
     {
-        foreach (var request in screenCaptures) pictures.Write(ReadScreen(), request, bottomRowFirst: true, opaque: true);
+        foreach (var request in screenCaptures)
+        {
+            var (image, bottomRowFirst) = ReadScreen();
+            pictures.Write(image, request, bottomRowFirst, opaque: true);
+        }
         screenCaptures.Clear();
     }
 
     /// <summary>
     /// The screen's pixels as OpenGL holds them (rows bottom first, alpha as drawn), for the worker to
     /// turn upright and opaque: raylib's own read-back does both byte by byte in the frame, which cost
-    /// a checkpoint's frame some 8 ms at 1280 x 720.
+    /// a checkpoint's frame some 8 ms at 1280 x 720. Without the call, raylib's (rows top first).
     /// </summary>
-    private static unsafe Raylib_cs.Image ReadScreen()
+    private static unsafe (Raylib_cs.Image Image, bool BottomRowFirst) ReadScreen()
     {
-        if (!NativeGl.CanReadPixels) return Raylib.LoadImageFromScreen();
+        if (!NativeGl.CanReadPixels) return (Raylib.LoadImageFromScreen(), false);
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         var data = (byte*)Raylib.MemAlloc((uint)(width * height * 4));
         NativeGl.ReadPixels(width, height, data);
-        return new Raylib_cs.Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        return (new Raylib_cs.Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, true);
     }
 
     public void Dispose()

@@ -6,9 +6,8 @@ namespace Farstride.Desktop.Rendering;
 /// The OpenGL calls raylib does not pass on, taken straight from the system's GL library: handing
 /// the work asked so far to the GPU, waiting for it (only for measuring: a software renderer draws
 /// lazily, so without a wait a pass's pixels are paid for by whichever later call happens to flush
-/// them), setting a texture parameter
-/// raylib has no name for (a depth texture's comparison mode), copying depth and colour between framebuffers
-/// and reading the screen's pixels as they lie.
+/// them), setting a texture parameter raylib has no name for (a depth texture's comparison mode),
+/// copying depth and colour between framebuffers and reading the screen's pixels as they lie.
 /// </summary>
 internal static unsafe class NativeGl
 {
@@ -49,8 +48,8 @@ internal static unsafe class NativeGl
     public static bool CanReadPixels => readPixels != null;
 
     /// <summary>
-    /// Reads a rectangle of what is bound for drawing into <paramref name="rgba"/>, four bytes a pixel,
-    /// bottom row first (as OpenGL keeps it): with no copy, flip or per-byte pass on the calling thread.
+    /// Reads the bound framebuffer's pixels, from its bottom left corner, into <paramref name="rgba"/>:
+    /// four bytes a pixel, bottom row first (as OpenGL keeps them), with no copy, flip or per-byte pass.
     /// </summary>
     public static void ReadPixels(int width, int height, byte* rgba)
     {
